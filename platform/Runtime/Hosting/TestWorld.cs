@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// A world on a manual clock with a seeded random source, for tests and bots: build a scene, step frames or
+/// seconds, script the pointer and keys, read the log ring and the count of caught exceptions.
+/// </summary>
+public sealed class TestWorld
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private readonly List<Key> _pressedThisFrame = new();
+
+    public TestWorld(int seed = 1, PreferenceStore? prefs = null)
+    {
+        Clock = new ManualClock();
+        World = new World(new WorldOptions { Clock = Clock, Seed = seed, Prefs = prefs });
+    }
+
+    public World World { get; }
+
+    public ManualClock Clock { get; }
+
+    public MemoryLogSink Log => World.LogRing;
+
+    public int ExceptionsCaught => World.ExceptionsCaught;
+
+    /// <summary>Builds objects with their hooks held back until the builder returns, as a scene load does.</summary>
+    public TestWorld Build(Action<World> build)
+    {
+        World.MakeCurrent();
+        using (World.DeferLifecycle())
+        {
+            build(World);
+        }
+        return this;
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> real seconds.</summary>
+    public void Frame(float frameTime = DefaultFrameTime)
+    {
+        Clock.Advance(frameTime);
+        World.Tick();
+        // Keys pressed for one frame go up before the next.
+        World.Input.BeginFrame();
+        foreach (var key in _pressedThisFrame)
+        {
+            World.Input.SetKey(key, false);
+        }
+        _pressedThisFrame.Clear();
+    }
+
+    public void Frames(int count, float frameTime = DefaultFrameTime)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Frame(frameTime);
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void Seconds(double seconds, float frameTime = DefaultFrameTime)
+    {
+        int frames = (int)Math.Ceiling(seconds / frameTime - 1e-6);
+        Frames(frames, frameTime);
+    }
+
+    /// <summary>Presses a key for the next frame.</summary>
+    public void PressKey(Key key)
+    {
+        World.Input.SetKey(key, true);
+        _pressedThisFrame.Add(key);
+    }
+
+    /// <summary>Holds the pointer down at a window pixel; the next frame sees it go down.</summary>
+    public void PointerDown(Vector2 position) => World.Input.SetPointer(position, held: true);
+
+    /// <summary>Moves the held pointer; the next frame sees the new position.</summary>
+    public void PointerMove(Vector2 position) => World.Input.SetPointer(position, World.Input.PointerHeld);
+
+    public void PointerUp(Vector2 position) => World.Input.SetPointer(position, held: false);
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        PointerDown(from);
+        Frame();
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Frame();
+        }
+        PointerUp(to);
+        Frame();
+    }
+
+    /// <summary>Presses and releases at a point over two frames.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        Frame();
+        PointerUp(position);
+        Frame();
+    }
+}

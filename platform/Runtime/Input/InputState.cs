@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// The pointer and keys as of this frame. The host writes it before each frame; code reads it during the frame.
+/// Pointer positions are window pixels, origin top left.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _up = new();
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+
+    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+    public bool GetKeyUp(Key key) => _up.Contains(key);
+
+    /// <summary>Starts a new frame of input: the went-down and went-up flags of the last frame are cleared.</summary>
+    public void BeginFrame()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        _down.Clear();
+        _up.Clear();
+    }
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        if (held && !PointerHeld)
+        {
+            PointerDown = true;
+        }
+        else if (!held && PointerHeld)
+        {
+            PointerUp = true;
+        }
+        PointerHeld = held;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held && _held.Add(key))
+        {
+            _down.Add(key);
+        }
+        else if (!held && _held.Remove(key))
+        {
+            _up.Add(key);
+        }
+    }
+}

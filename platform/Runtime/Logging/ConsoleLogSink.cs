@@ -1,0 +1,17 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>Writes warnings and errors to standard error and the rest to standard output.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(entry.ToString());
+    }
+
+    public void Flush()
+    {
+        Console.Out.Flush();
+        Console.Error.Flush();
+    }
+}

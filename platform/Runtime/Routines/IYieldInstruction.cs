@@ -1,0 +1,7 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>Something a routine can yield to wait on: it resumes in the first frame in which this stops waiting.</summary>
+public interface IYieldInstruction
+{
+    bool KeepWaiting { get; }
+}

@@ -1,0 +1,18 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// While alive, holds back Awake and OnEnable for objects built in it; disposing wakes them in creation order.
+/// Scene builders and template instantiation run inside one.
+/// </summary>
+public readonly struct LifecycleBatch : IDisposable
+{
+    private readonly World _world;
+
+    internal LifecycleBatch(World world)
+    {
+        _world = world;
+        world.BeginBatch();
+    }
+
+    public void Dispose() => _world?.EndBatch();
+}

@@ -1,0 +1,31 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// A registered scene: a builder that makes its objects. A stepped builder yields its progress (0..1) between
+/// pieces of work, so a background load can spread it over frames.
+/// </summary>
+public sealed class SceneDefinition
+{
+    private readonly Func<World, IEnumerable<float>> _steps;
+
+    public SceneDefinition(string name, Action<World> build)
+        : this(name, world => RunOnce(world, build))
+    {
+    }
+
+    public SceneDefinition(string name, Func<World, IEnumerable<float>> buildInSteps)
+    {
+        Name = name;
+        _steps = buildInSteps;
+    }
+
+    public string Name { get; }
+
+    internal IEnumerable<float> Steps(World world) => _steps(world);
+
+    private static IEnumerable<float> RunOnce(World world, Action<World> build)
+    {
+        build(world);
+        yield return 1f;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>What a world is made with. Everything has a default that suits a test.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>The only source of real time; a <see cref="ManualClock"/> by default.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>Seed of the world's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The preference store; an in-memory one by default.</summary>
+    public PreferenceStore? Prefs { get; init; }
+
+    /// <summary>Lines kept in the in-memory log ring.</summary>
+    public int LogRingCapacity { get; init; } = 2048;
+
+    /// <summary>Also write the log to the console.</summary>
+    public bool LogToConsole { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>The world's only source of real time: seconds since some fixed origin, never going backwards.</summary>
+public interface IClock
+{
+    double Seconds { get; }
+}
