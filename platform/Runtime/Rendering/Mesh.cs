@@ -5,7 +5,7 @@ namespace Aerovinth.Runtime;
 /// <summary>
 /// Triangles as arrays the host uploads as they are: positions, normals, texture coordinates, vertex colours and
 /// 16-bit indices, three per triangle. Normals, coordinates and colours are either empty (not given: zero normals,
-/// zero coordinates, white) or one per position.
+/// zero coordinates, white) or one per position. Texture coordinate (0, 0) is the texture's top left, its row 0.
 /// <para>
 /// Winding: a front face is clockwise when seen from outside, in this left-handed Y-up, +Z-forward world. So for a
 /// triangle (a, b, c), <c>Vector3.Cross(b - a, c - a)</c> points outward, the same way as its normals. The host mirrors
