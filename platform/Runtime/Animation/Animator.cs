@@ -16,7 +16,8 @@ public sealed class Animator : Component
     private readonly Dictionary<string, Action> _handlers = new();
     private readonly HashSet<string> _warned = new();
     private AnimatorState? _current;
-    private float _time;
+    // Double, so sixty 1/60 s frames add up to a whole second rather than a hair under it.
+    private double _time;
     private bool _finished;
     private bool _firstPass;
     private int _playSerial;
@@ -43,10 +44,10 @@ public sealed class Animator : Component
     public string? CurrentStateName => _current?.Name;
 
     /// <summary>Seconds into the current state's clip.</summary>
-    public float StateTime => _time;
+    public float StateTime => (float)_time;
 
     /// <summary>How far through the current pass of the clip, 0..1.</summary>
-    public float NormalizedTime => _current is null || _current.Clip.Length <= 0f ? (_finished ? 1f : 0f) : _time / _current.Clip.Length;
+    public float NormalizedTime => _current is null || _current.Clip.Length <= 0f ? (_finished ? 1f : 0f) : (float)(_time / _current.Clip.Length);
 
     /// <summary>True once a non-looping state has reached its end.</summary>
     public bool IsFinished => _finished;
@@ -155,8 +156,8 @@ public sealed class Animator : Component
         state.Bindings ??= Bind(clip);
         float length = clip.Length;
         int serial = _playSerial;
-        float from = _time;
-        float to = _time + delta;
+        double from = _time;
+        double to = _time + delta;
 
         if (clip.Loop)
         {
@@ -175,7 +176,7 @@ public sealed class Animator : Component
                 return;
             }
             _time = to;
-            ApplyPose(state, _time);
+            ApplyPose(state, (float)_time);
             return;
         }
 
@@ -189,7 +190,7 @@ public sealed class Animator : Component
             return;
         }
         _time = to;
-        ApplyPose(state, _time);
+        ApplyPose(state, (float)_time);
         if (ends)
         {
             _finished = true;
@@ -201,7 +202,7 @@ public sealed class Animator : Component
     /// Fires the events in (from, to], or [from, to] on the first pass after entering a state or looping.
     /// Returns false when a callback played another state, which ends this update's work on the old one.
     /// </summary>
-    private bool FireEvents(AnimationClip clip, float from, float to, int serial)
+    private bool FireEvents(AnimationClip clip, double from, double to, int serial)
     {
         bool inclusive = _firstPass;
         _firstPass = false;
