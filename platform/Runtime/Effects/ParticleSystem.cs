@@ -22,8 +22,9 @@ public sealed class ParticleSystem : Component
     private readonly List<ParticleBurst> _bursts = new();
     private int _count;
     private float _duration = 5f;
-    private float _cycleTime;
-    private float _emitCarry;
+    // Double, so frame times add up to a cycle's end on time rather than a frame late.
+    private double _cycleTime;
+    private double _emitCarry;
     private bool _playing;
     private bool _emitting;
     private bool _autoPlayPending;
@@ -118,7 +119,7 @@ public sealed class ParticleSystem : Component
     public int ParticleCount => _count;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float CycleTime => _cycleTime;
+    public float CycleTime => (float)_cycleTime;
 
     /// <summary>True while particles are alive here (or under it) or more are still to come.</summary>
     public bool IsAlive(bool withChildren = true)
@@ -296,8 +297,8 @@ public sealed class ParticleSystem : Component
         }
         _playing = true;
         _emitting = true;
-        _cycleTime = 0f;
-        _emitCarry = 0f;
+        _cycleTime = 0.0;
+        _emitCarry = 0.0;
     }
 
     /// <summary>Ages and moves the live particles by <paramref name="deltaTime"/>, then emits what the span owes.</summary>
@@ -340,17 +341,20 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits over one step; each particle starts aged by the part of the step after its emission moment.</summary>
     private void Emit(float deltaTime)
     {
-        float elapsed = 0f;
+        double elapsed = 0.0;
         while (true)
         {
-            float span = MathF.Min(deltaTime - elapsed, _duration - _cycleTime);
-            float spanEnd = _cycleTime + span;
+            // Never negative, even when Duration was shortened below the time already played.
+            double cycleLeft = Math.Max(0.0, _duration - _cycleTime);
+            bool endsCycle = cycleLeft <= deltaTime - elapsed;
+            double span = endsCycle ? cycleLeft : deltaTime - elapsed;
+            double spanEnd = endsCycle ? _duration : _cycleTime + span;
             for (int b = 0; b < _bursts.Count; b++)
             {
                 var burst = _bursts[b];
                 if (burst.Time >= _cycleTime && burst.Time < spanEnd)
                 {
-                    float preAge = deltaTime - (elapsed + burst.Time - _cycleTime);
+                    float preAge = (float)(deltaTime - (elapsed + burst.Time - _cycleTime));
                     for (int n = 0; n < burst.Count; n++)
                     {
                         Spawn(preAge);
@@ -360,23 +364,25 @@ public sealed class ParticleSystem : Component
             if (RateOverTime > 0f)
             {
                 _emitCarry += span * RateOverTime;
-                while (_emitCarry >= 1f)
+                while (_emitCarry >= 1.0)
                 {
-                    _emitCarry -= 1f;
-                    Spawn(deltaTime - (elapsed + span - _emitCarry / RateOverTime));
+                    _emitCarry -= 1.0;
+                    Spawn((float)(deltaTime - (elapsed + span - _emitCarry / RateOverTime)));
                 }
             }
-            _cycleTime = spanEnd;
             elapsed += span;
-            if (_cycleTime >= _duration)
+            if (!endsCycle)
             {
-                if (!Looping)
-                {
-                    _emitting = false;
-                    return;
-                }
-                _cycleTime = 0f;
+                _cycleTime = spanEnd;
+                return;
             }
+            if (!Looping)
+            {
+                _cycleTime = _duration;
+                _emitting = false;
+                return;
+            }
+            _cycleTime = 0.0;
             if (elapsed >= deltaTime)
             {
                 return;
