@@ -112,10 +112,8 @@ public sealed class ClipBuilder
 
     public AnimationClip Build()
     {
-        var events = _events.ToArray();
-        // Stable, so events at one time fire in the order they were added.
-        var ordered = events.OrderBy(e => e.Time).ToArray();
-        return new AnimationClip(_name, _length, _loop, _tracks.ToArray(), ordered);
+        // OrderBy is stable, so events at one time fire in the order they were added.
+        return new AnimationClip(_name, _length, _loop, _tracks.ToArray(), _events.OrderBy(e => e.Time).ToArray());
     }
 
     private ClipBuilder Vector(string path, TrackProperty property, (float Time, Vector3 Value)[] keys)

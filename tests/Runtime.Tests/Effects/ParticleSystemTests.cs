@@ -268,10 +268,13 @@ public class ParticleSystemTests
         Assert.True(system.IsPlaying);
         Assert.Equal(3, system.ParticleCount);
 
+        test.Frames(59);
         fx.SetActive(false);
         test.Frames(2);
         fx.SetActive(true);
         test.Frame();
+        // The second-old particles are gone and the burst fired again.
         Assert.Equal(3, system.ParticleCount);
+        Assert.True(system.GetParticle(0).AgeFraction < 0.01f);
     }
 }
