@@ -13,7 +13,7 @@ public sealed class AudioListener
     public float Volume
     {
         get => _volume;
-        set => _volume = value >= 0f ? MathF.Min(value, 1f) : 0f;
+        set => _volume = AudioLevel.Clamp(value);
     }
 
     /// <summary>Holds every voice where it is, except those of sources that ignore the listener's pause.</summary>

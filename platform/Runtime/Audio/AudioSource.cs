@@ -43,7 +43,7 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => _volume;
-        set => _volume = value >= 0f ? MathF.Min(value, 1f) : 0f;
+        set => _volume = AudioLevel.Clamp(value);
     }
 
     /// <summary>Playback speed for every voice of this source, 0..<see cref="MaxPitch"/> (clamped); 1 is normal.</summary>
@@ -188,7 +188,7 @@ public sealed class AudioSource : Component
                 slot = i;
             }
         }
-        float scale = volumeScale >= 0f ? MathF.Min(volumeScale, 1f) : 0f;
+        float scale = AudioLevel.Clamp(volumeScale);
         if (ActiveVoiceCount == 0)
         {
             // A pause holds voices; with none left there is nothing to hold this one back for.

@@ -42,7 +42,7 @@ public static class SoundPresets
         Synth.LowPass(noise, 4000f, 120f);
         new Envelope(0.005f, 0.2f, 0.5f, 1.0f).Apply(noise, Rate);
         var thump = Synth.Sweep(Waveform.Sine, 110f, 35f, 0.5f, SweepCurve.Exponential, Envelope.Percussive(0.004f));
-        return Finish("Explosion", Mix(noise, 1f, thump, 0.9f));
+        return Finish("Explosion", Layer(noise, thump, 0.9f));
     }
 
     /// <summary>A quick rising major arpeggio.</summary>
@@ -60,7 +60,7 @@ public static class SoundPresets
         ReadOnlySpan<float> chord = [Notes.Frequency("A4"), Notes.Frequency("E5"), Notes.Frequency("A5") + 1.5f];
         var pad = Synth.Chord(Waveform.Sine, chord, 0.7f, swell);
         var glide = Synth.Sweep(Waveform.Triangle, 330f, 990f, 0.7f, SweepCurve.Exponential, swell);
-        return Finish("Shield", Mix(pad, 1f, glide, 0.3f));
+        return Finish("Shield", Layer(pad, glide, 0.3f));
     }
 
     /// <summary>A crunch and a sinking tone.</summary>
@@ -70,7 +70,7 @@ public static class SoundPresets
         Synth.LowPass(noise, 2500f, 200f);
         var fall = Synth.Sweep(Waveform.Saw, 420f, 70f, 0.9f, SweepCurve.Exponential, new Envelope(0.005f, 0.1f, 0.6f, 0.5f));
         Synth.LowPass(fall, 3000f, 800f);
-        return Finish("Crash", Mix(noise, 1f, fall, 0.5f));
+        return Finish("Crash", Layer(noise, fall, 0.5f));
     }
 
     /// <summary>A short fanfare: three rising notes into a held major chord.</summary>
@@ -147,20 +147,17 @@ public static class SoundPresets
     private static float[] Bell(float hz, float seconds)
     {
         var strike = Envelope.Percussive(0.002f);
-        return Mix(Synth.Tone(Waveform.Sine, hz, seconds, strike), 1f,
-            Synth.Tone(Waveform.Sine, hz * 2, seconds * 0.6f, strike), 0.35f,
-            Synth.Tone(Waveform.Sine, hz * 3, seconds * 0.3f, strike), 0.15f);
+        var overtones = Layer(Synth.Tone(Waveform.Sine, hz * 2, seconds * 0.6f, strike),
+            Synth.Tone(Waveform.Sine, hz * 3, seconds * 0.3f, strike), 0.43f);
+        return Layer(Synth.Tone(Waveform.Sine, hz, seconds, strike), overtones, 0.35f);
     }
 
-    private static float[] Mix(float[] a, float gainA, float[] b, float gainB, float[]? c = null, float gainC = 0f)
+    /// <summary>A new buffer of both, as long as the longer, with <paramref name="over"/> scaled by <paramref name="gain"/>.</summary>
+    private static float[] Layer(float[] under, float[] over, float gain)
     {
-        var samples = new float[Math.Max(a.Length, Math.Max(b.Length, c?.Length ?? 0))];
-        Synth.MixInto(samples, a, 0, gainA);
-        Synth.MixInto(samples, b, 0, gainB);
-        if (c is not null)
-        {
-            Synth.MixInto(samples, c, 0, gainC);
-        }
+        var samples = new float[Math.Max(under.Length, over.Length)];
+        Synth.MixInto(samples, under, 0);
+        Synth.MixInto(samples, over, 0, gain);
         return samples;
     }
 

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime.Tests;
+namespace Aerovinth.Runtime.Tests.Audio;
 
 public class AudioSourceTests
 {
@@ -217,6 +217,7 @@ public class AudioSourceTests
     [InlineData(false, 1f, 0f, 1f, 0f)]
     [InlineData(false, 2f, 3f, 1f, 1f)]
     [InlineData(false, -1f, 1f, 1f, 0f)]
+    [InlineData(false, float.NaN, 1f, 1f, 0f)]
     public void A_voice_sounds_at_source_volume_times_one_shot_scale_times_listener_volume_unless_muted(
         bool mute, float volume, float listener, float scale, float gain)
     {

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime.Tests;
+namespace Aerovinth.Runtime.Tests.Audio;
 
 /// <summary>Measurements on sample buffers for the audio tests.</summary>
 internal static class SignalMeasure

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime.Tests;
+namespace Aerovinth.Runtime.Tests.Audio;
 
 public class SoundPresetTests
 {

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime.Tests;
+namespace Aerovinth.Runtime.Tests.Audio;
 
 public class SynthTests
 {
@@ -70,7 +70,7 @@ public class SynthTests
 
     [Theory]
     [MemberData(nameof(Envelopes))]
-    public void An_envelope_starts_and_ends_silent_and_never_jumps(string name, Envelope envelope, float seconds)
+    public void An_envelope_rises_to_full_level_starts_and_ends_silent_and_never_jumps(string name, Envelope envelope, float seconds)
     {
         var level = new float[Synth.FramesFor(seconds)];
         Array.Fill(level, 1f);
@@ -79,6 +79,7 @@ public class SynthTests
         Assert.True(level[0] == 0f, name);
         Assert.True(level[^1] == 0f, name);
         Assert.All(level, v => Assert.InRange(v, 0f, 1f));
+        Assert.True(level.Max() > 0.99f, name);
         // The steepest segment is a few milliseconds, so no step may approach a jump.
         Assert.True(SignalMeasure.Steps(level).Max() < 0.02f, name);
     }

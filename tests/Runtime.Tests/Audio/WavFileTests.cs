@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Aerovinth.Runtime.Tests;
+namespace Aerovinth.Runtime.Tests.Audio;
 
 public class WavFileTests
 {
