@@ -82,18 +82,7 @@ public sealed class TestWorld
     public void PointerUp(Vector2 position) => World.Input.SetPointer(position, held: false);
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, releases.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames)
-    {
-        PointerDown(from);
-        Frame();
-        for (int i = 1; i <= frames; i++)
-        {
-            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
-            Frame();
-        }
-        PointerUp(to);
-        Frame();
-    }
+    public void Drag(Vector2 from, Vector2 to, int frames) => Drag(from, to, frames, holdFrames: 0);
 
     /// <summary>
     /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, keeps the

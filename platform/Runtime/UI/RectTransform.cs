@@ -59,18 +59,31 @@ public sealed class RectTransform : Component
     /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
-        get => _anchoredPosition;
-        set => Set(ref _anchoredPosition, value);
+        get
+        {
+            AdoptTransformMove();
+            return _anchoredPosition;
+        }
+        set
+        {
+            AdoptTransformMove();
+            Set(ref _anchoredPosition, value);
+        }
     }
 
     /// <summary>The anchored position with a depth, for UI that tilts or layers in 3D.</summary>
     public Vector3 AnchoredPosition3D
     {
-        get => new(_anchoredPosition, _z);
+        get
+        {
+            AdoptTransformMove();
+            return new(_anchoredPosition, _z);
+        }
         set
         {
+            AdoptTransformMove();
             _z = value.Z;
-            Set(ref _anchoredPosition, new Vector2(value.X, value.Y));
+            _anchoredPosition = new Vector2(value.X, value.Y);
             _dirty = true;
         }
     }
@@ -85,7 +98,7 @@ public sealed class RectTransform : Component
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => _anchoredPosition - _sizeDelta * _pivot;
+        get => AnchoredPosition - _sizeDelta * _pivot;
         set
         {
             var offsetMax = OffsetMax;
@@ -98,7 +111,7 @@ public sealed class RectTransform : Component
     /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        get => AnchoredPosition + _sizeDelta * (Vector2.One - _pivot);
         set
         {
             var offsetMin = OffsetMin;
@@ -262,14 +275,7 @@ public sealed class RectTransform : Component
             _dirty = true;
         }
 
-        var localPosition = transform.LocalPosition;
-        if (_positionWritten && localPosition != _writtenPosition)
-        {
-            // Someone moved the transform (a tween, game code): take it as a move of the anchored position.
-            _anchoredPosition += new Vector2(localPosition.X - _writtenPosition.X, localPosition.Y - _writtenPosition.Y);
-            _z = localPosition.Z;
-            _dirty = true;
-        }
+        AdoptTransformMove();
         var scale = transform.LocalScale;
         var rotation = transform.LocalRotation;
         if (scale != _seenScale || rotation != _seenRotation)
@@ -285,6 +291,23 @@ public sealed class RectTransform : Component
         _dirty = false;
         _stamp++;
         Compute(transform, scale, rotation);
+    }
+
+    /// <summary>Someone moved the transform (a tween, game code): take it as a move of the anchored position.</summary>
+    private void AdoptTransformMove()
+    {
+        if (!_positionWritten || Transform.Parent != _parentTransform)
+        {
+            return;
+        }
+        var localPosition = Transform.LocalPosition;
+        if (localPosition != _writtenPosition)
+        {
+            _anchoredPosition += new Vector2(localPosition.X - _writtenPosition.X, localPosition.Y - _writtenPosition.Y);
+            _z = localPosition.Z;
+            _writtenPosition = localPosition;
+            _dirty = true;
+        }
     }
 
     private void Compute(Transform transform, Vector3 scale, Quaternion rotation)
