@@ -20,7 +20,7 @@ public sealed class Canvas : Component
 
     public UIContext Context => UIContext.Of(World);
 
-    public RectTransform Rect => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     public Vector2 ReferenceResolution
     {
@@ -88,7 +88,7 @@ public sealed class Canvas : Component
         return MathF.Exp(logWidth + (logHeight - logWidth) * matchWidthOrHeight);
     }
 
-    protected override void Awake() => Rect.CanvasAttached();
+    protected override void Awake() => RectTransform.CanvasAttached();
 
     protected override void OnEnable() => Context.Register(this);
 

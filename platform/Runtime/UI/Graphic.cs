@@ -10,7 +10,7 @@ public abstract class Graphic : Component
     /// <summary>When false the pointer passes through this graphic to whatever is below.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform Rect
+    public RectTransform RectTransform
     {
         get
         {
@@ -25,5 +25,5 @@ public abstract class Graphic : Component
     /// <summary>The selectable whose state tints this graphic (set by <see cref="Selectable.TargetGraphic"/>).</summary>
     internal Selectable? TintSource { get; set; }
 
-    protected override void Awake() => _ = Rect;
+    protected override void Awake() => _ = RectTransform;
 }

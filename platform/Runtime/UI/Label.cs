@@ -144,7 +144,7 @@ public sealed class Label : Graphic
 
     internal void EnsureLayout()
     {
-        var size = Rect.Rect.Size;
+        var size = RectTransform.Rect.Size;
         var measurer = UIContext.Of(World).TextMeasurer;
         if (!_layoutDirty && size == _laidOutSize && ReferenceEquals(measurer, _laidOutWith))
         {

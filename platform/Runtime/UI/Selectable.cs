@@ -29,7 +29,7 @@ public abstract class Selectable : Component
         }
     }
 
-    public RectTransform Rect
+    public RectTransform RectTransform
     {
         get
         {
@@ -59,7 +59,7 @@ public abstract class Selectable : Component
 
     protected override void Awake()
     {
-        _ = Rect;
+        _ = RectTransform;
         if (_targetGraphic is null && GetComponent<Graphic>() is { } graphic)
         {
             TargetGraphic = graphic;

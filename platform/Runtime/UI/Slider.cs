@@ -100,7 +100,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     private void SetFromPointer(Vector2 screenPoint)
     {
-        var track = Track ?? Rect;
+        var track = Track ?? RectTransform;
         var local = track.ScreenToLocal(screenPoint);
         var rect = track.Rect;
         NormalizedValue = rect.Width > 0f ? MathX.Clamp01((local.X - rect.X) / rect.Width) : 0f;

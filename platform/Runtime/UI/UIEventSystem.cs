@@ -104,7 +104,7 @@ public sealed class UIEventSystem : IFrameHook
             return;
         }
         _pressed = true;
-        _pressScale = hit.Graphic.Rect.Canvas?.ScaleFactor ?? 1f;
+        _pressScale = hit.Graphic.RectTransform.Canvas?.ScaleFactor ?? 1f;
         _lastPosition = position;
         var target = hit.Graphic.SceneObject;
         _downHandler = hit.Interactable ? FindHandler<IPointerDownHandler>(target) : null;

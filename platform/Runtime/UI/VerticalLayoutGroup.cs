@@ -94,7 +94,7 @@ public sealed class VerticalLayoutGroup : Component
     /// <summary>The height the children take, with padding and spacing.</summary>
     public float PreferredHeight { get; private set; }
 
-    public RectTransform Rect
+    public RectTransform RectTransform
     {
         get
         {
@@ -119,7 +119,7 @@ public sealed class VerticalLayoutGroup : Component
             contentHeight += _children[i].Rect.Height;
         }
         PreferredHeight = contentHeight;
-        var group = Rect;
+        var group = RectTransform;
         if (FitHeightToChildren && !(ControlChildHeight && ChildForceExpandHeight))
         {
             FitOwnHeight(group, contentHeight);
@@ -204,12 +204,12 @@ public sealed class VerticalLayoutGroup : Component
             _seenChildren.Add(_children[i]);
             _seenSizes.Add(_children[i].Rect.Size);
         }
-        _seenSize = Rect.Rect.Size;
+        _seenSize = RectTransform.Rect.Size;
     }
 
     private bool ChildrenChanged()
     {
-        if (Rect.Rect.Size != _seenSize)
+        if (RectTransform.Rect.Size != _seenSize)
         {
             return true;
         }

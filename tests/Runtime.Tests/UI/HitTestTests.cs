@@ -69,7 +69,7 @@ public class HitTestTests
             case "outside a mask":
                 // The holder masks; its child is moved so the point lies outside the holder but on the child.
                 holder.SceneObject.AddComponent<Mask>();
-                above.Rect.AnchoredPosition = new Vector2(80, 0);
+                above.RectTransform.AnchoredPosition = new Vector2(80, 0);
                 point = Center(above) + new Vector2(20, 0);
                 break;
         }
@@ -126,7 +126,7 @@ public class HitTestTests
         var bar = Image(canvas.Transform, "Bar", Vector2.Zero, new Vector2(400, 40));
         bar.Transform.LocalRotation = Rotations.Euler(0, 0, 45);
         var events = UIContext.Of(test.World).EventSystem;
-        var bounds = bar.Rect.ScreenRect;
+        var bounds = bar.RectTransform.ScreenRect;
         // The bounds' corner is empty; the diagonal is on the bar.
         Assert.Null(events.RaycastAt(bounds.Min + new Vector2(5, 5)));
         Assert.Same(bar, events.RaycastAt(bounds.Center + new Vector2(40, -40)));

@@ -86,7 +86,7 @@ public class LabelTests
 
         // A resize lays the text out again.
         int lines = label.Lines.Length;
-        label.Rect.SizeDelta = new Vector2(600f, 500f);
+        label.RectTransform.SizeDelta = new Vector2(600f, 500f);
         Assert.True(label.Lines.Length < lines);
     }
 
