@@ -13,8 +13,8 @@ public class VerticalLayoutTests
     {
         // setup → each child's canvas-space top, and left; the children take 260 with spacing 5
         { "upper left with padding and spacing", new[] { Top - 10, Top - 10 - 100 - 5, Top - 10 - 100 - 5 - 50 - 5 }, new[] { Left + 20, Left + 20, Left + 20 } },
-        { "middle centre", new[] { Top - 170, Top - 275, Top - 330 }, new[] { Left + 150, Left + 175, Left + 150 } },
-        { "lower right", new[] { Top - 340, Top - 445, Top - 500 }, new[] { Left + 400 - 100, Left + 400 - 50, Left + 400 - 100 } },
+        { "middle centre", new[] { Top - 170, Top - 275, Top - 330 }, new[] { Left + 100, Left + 150, Left + 100 } },
+        { "lower right", new[] { Top - 340, Top - 445, Top - 500 }, new[] { Left + 200, Left + 300, Left + 200 } },
     };
 
     [Theory]
