@@ -72,7 +72,8 @@ public sealed class ScrollView : Component, IDragHandler
         }
         _dragging = true;
         _velocity = 0f;
-        _dragStartLocal = Viewport.ScreenToLocal(eventData.Position);
+        // From where the finger went down, so the content stays under it rather than lagging by the drag threshold.
+        _dragStartLocal = Viewport.ScreenToLocal(eventData.PressPosition);
         _dragStartContentY = Content.AnchoredPosition.Y;
         _previousContentY = _dragStartContentY;
     }
