@@ -246,13 +246,17 @@ public sealed class RectTransform : Component
         }
         var transform = Transform;
         var parentTransform = transform.Parent;
-        if (parentTransform != _parentTransform)
+        if (parentTransform != _parentTransform || (_parentRect is null && parentTransform is not null))
         {
-            _parentTransform = parentTransform;
-            _parentRect = parentTransform?.SceneObject.GetComponent<RectTransform>();
-            // Under a new parent the layout places the element afresh; the transform's old local position means nothing there.
-            _positionWritten = false;
-            _dirty = true;
+            var parentRect = parentTransform?.SceneObject.GetComponent<RectTransform>();
+            if (parentTransform != _parentTransform || parentRect is not null)
+            {
+                // Under a new parent the layout places the element afresh; the transform's old local position means nothing there.
+                _parentTransform = parentTransform;
+                _parentRect = parentRect;
+                _positionWritten = false;
+                _dirty = true;
+            }
         }
 
         int parentStamp;

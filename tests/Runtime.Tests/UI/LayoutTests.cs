@@ -121,6 +121,20 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_child_read_before_its_parent_had_a_rect_is_placed_once_the_parent_gets_one()
+    {
+        var (test, canvas) = NewCanvas();
+        var panel = test.World.CreateObject("Panel", canvas.Transform);
+        var child = Element(panel.Transform, "Child", new Vector2(0, 1), Vector2.Zero, new Vector2(100, 100));
+        _ = child.ScreenRect;
+
+        var panelRect = panel.AddComponent<RectTransform>();
+        panelRect.SizeDelta = new Vector2(400, 400);
+        // The child sits in the panel's top left corner, not the canvas's.
+        AssertRect(new UIRect(170, 380, 50, 50), child.ScreenRect);
+    }
+
+    [Fact]
     public void Screen_points_map_to_local_points_and_back()
     {
         var (_, canvas) = NewCanvas();

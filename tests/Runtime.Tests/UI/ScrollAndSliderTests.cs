@@ -88,6 +88,27 @@ public class ScrollAndSliderTests
     }
 
     [Fact]
+    public void Elastic_content_gives_a_little_past_the_end_and_springs_back()
+    {
+        var (test, scroll, content, _) = NewScrollView();
+        scroll.MovementType = MovementType.Elastic;
+        var view = Center(scroll);
+        test.PointerDown(view);
+        test.Frame();
+        test.PointerMove(view + new Vector2(0, 150));
+        test.Frame();
+        // Pulled down 300 reference pixels at the top: it follows, but less than the finger.
+        float pulled = -content.AnchoredPosition.Y;
+        Assert.InRange(pulled, 10f, 299f);
+
+        test.PointerUp(view + new Vector2(0, 150));
+        test.Frame();
+        test.Seconds(2);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
+        Assert.Equal(0f, scroll.Velocity);
+    }
+
+    [Fact]
     public void Dragging_from_a_button_in_the_list_scrolls_without_clicking_it_and_a_tap_still_clicks()
     {
         var (test, _, content, button) = NewScrollView();
