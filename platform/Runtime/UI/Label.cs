@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Aerovinth.Runtime;
 
@@ -103,7 +104,7 @@ public sealed class Label : Graphic
         get
         {
             EnsureLayout();
-            return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lines);
+            return CollectionsMarshal.AsSpan(_lines);
         }
     }
 

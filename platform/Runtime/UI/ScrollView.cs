@@ -24,7 +24,7 @@ public sealed class ScrollView : Component, IDragHandler
 
     public MovementType MovementType { get; set; } = MovementType.Clamped;
 
-    /// <summary>Seconds-scale softness of the elastic spring-back.</summary>
+    /// <summary>Roughly how many seconds elastic content takes to spring back.</summary>
     public float Elasticity { get; set; } = 0.1f;
 
     public bool Inertia { get; set; } = true;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Aerovinth.Runtime;
@@ -113,7 +114,7 @@ public sealed class UIDrawList
         var across = corners.TopRight - corners.TopLeft;
         var down = corners.BottomLeft - corners.TopLeft;
         var size = rect.Rect.Size;
-        var scale = new System.Numerics.Vector2(
+        var scale = new Vector2(
             size.X != 0f ? across.Length() / MathF.Abs(size.X) : 0f,
             size.Y != 0f ? down.Length() / MathF.Abs(size.Y) : 0f);
         float rotation = MathF.Atan2(across.Y, across.X) * MathX.Rad2Deg;
