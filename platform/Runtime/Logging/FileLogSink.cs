@@ -6,7 +6,8 @@ namespace Aerovinth.Runtime;
 /// <summary>
 /// Writes the log to <c>logs/&lt;start time&gt;.log</c> in the data folder, one file per run, keeping only the newest
 /// few. Lines are buffered in memory and written by <see cref="Flush"/> or a timer on a pool thread, so the frame
-/// never waits for the disk. IO errors never reach the game: a line that cannot be written is dropped and counted.
+/// never waits for the disk. IO errors never reach the game: lines that cannot be written are kept for a retry up to a limit,
+/// then dropped with a note in the file.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StringBuilder _pending = new(4096);
     private StringBuilder _unwritten = new(4096);
     private StreamWriter? _writer;
-    private int _droppedLines;
+    private bool _dropped;
     private bool _closed;
 
     /// <param name="startTime">Names the file; the current UTC time when null.</param>
@@ -68,7 +69,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             if (_pending.Length > MaxBufferedChars)
             {
-                _droppedLines++;
+                _dropped = true;
                 return;
             }
             AppendLine(_pending, entry);
@@ -85,10 +86,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             lock (_bufferGate)
             {
-                if (_droppedLines > 0 && _unwritten.Length == 0)
+                if (_dropped && _unwritten.Length == 0)
                 {
-                    _unwritten.Append(CultureInfo.InvariantCulture, $"[log] {_droppedLines} lines dropped: the file could not be written\n");
-                    _droppedLines = 0;
+                    _unwritten.Append("[log] lines were dropped here: the file could not be written\n");
+                    _dropped = false;
                 }
                 // Swap rather than copy when nothing is left over from a failed write.
                 if (_unwritten.Length == 0)
@@ -116,6 +117,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 if (_unwritten.Length > MaxBufferedChars)
                 {
                     _unwritten.Clear();
+                    lock (_bufferGate)
+                    {
+                        _dropped = true;
+                    }
                 }
             }
         }

@@ -242,8 +242,9 @@ public sealed class PreferenceStore : IDisposable
                 PreferenceFile.Serialize(_snapshot, _bytes);
                 PreferenceFile.WriteAtomically(_folder!, _bytes.WrittenSpan);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
+                // Any failure, not only IO: an exception here would end the writer thread and with it the process.
                 lock (_gate)
                 {
                     // Retry later, timed from now; say so once per run of failures.
