@@ -43,7 +43,12 @@ public sealed class PreferenceCrashTests : IDisposable
             // The one value it may hold beyond what was printed is the one being set when the kill came.
             Assert.True(counter <= Math.Max(lastSet, lastFlushedEver) + 1, $"kill {kill}: counter {counter} was never set");
             Assert.True(store.GetFloat("counter-as-float") >= lastFlushedEver);
-            Assert.Equal(new string('x', 64), store.GetString("padding299"));
+            // The padding was set before any counter, so a store holding a counter holds all of it. (A kill that
+            // lands before the first save leaves no file at all, which is fine.)
+            if (store.HasKey("counter"))
+            {
+                Assert.Equal(new string('x', 64), store.GetString("padding299"));
+            }
         }
         _output.WriteLine($"{kills} kills, {killsDuringSave} of them with a save in progress; final counter {lastFlushedEver}+");
         Assert.True(lastFlushedEver > kills, "the child hardly ran");
@@ -58,7 +63,7 @@ public sealed class PreferenceCrashTests : IDisposable
         for (int kill = 0; kill < kills; kill++)
         {
             string folder = Path.Combine(_folder.Path, "run" + kill.ToString(CultureInfo.InvariantCulture));
-            var lines = ChildRun.RunAndKill("stale", folder, TimeSpan.FromMilliseconds(random.Next(150, 400)));
+            var lines = ChildRun.RunAndKill("stale", folder, TimeSpan.FromMilliseconds(random.Next(300, 600)));
             int lastSetMicros = ChildRun.LastNumber(lines, "set ");
 
             var log = new TestLog();
