@@ -9,9 +9,10 @@ namespace Aerovinth.Runtime;
 /// trigger and at least one of its objects (or an ancestor) has a rigid body; colliders of the same body never pair.
 /// <list type="bullet">
 /// <item>Enter on the first step a pair overlaps, Stay on each later step it still does, Exit on the first step it
-/// does not, or once either collider was disabled, deactivated or destroyed. A destroyed side hears no Exit.</item>
+/// does not, or once either collider was disabled, deactivated or destroyed.</item>
 /// <item>Pairs raise their events in the order their colliders were registered (enabled), the first one's object
-/// first. Every awake, not destroyed component of the object that overrides a trigger hook hears it.</item>
+/// first. Every awake, not destroyed component that overrides a trigger hook hears it, enabled or not, while its
+/// object is active: a side whose object was destroyed or deactivated hears no Exit.</item>
 /// <item>Handlers may disable, destroy or move colliders: pairs of a collider removed earlier in the step raise
 /// nothing more (only the Exit they owe), and moves are seen at the next step.</item>
 /// </list>
@@ -193,7 +194,8 @@ public sealed class PhysicsWorld
 
     private void RaiseOn(Collider self, Collider other, Hook hook)
     {
-        if (self.IsDestroyed)
+        // A side that went away with its object (destroyed or deactivated) hears nothing.
+        if (self.IsDestroyed || !self.SceneObject.ActiveInHierarchy)
         {
             return;
         }
