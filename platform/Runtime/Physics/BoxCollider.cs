@@ -5,16 +5,34 @@ namespace Aerovinth.Runtime;
 /// <summary>A box along its object's axes, so it turns with the object (an oriented box).</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            MarkShapeChanged();
+        }
+    }
 
     /// <summary>Full size along the local axes.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            MarkShapeChanged();
+        }
+    }
 
-    internal override void ComputeWorldShape(out WorldShape shape)
+    private protected override void ComputeWorldShape(in Matrix4x4 matrix, out WorldShape shape)
     {
         var transform = Transform;
-        var matrix = transform.LocalToWorldMatrix;
         var rotation = transform.Rotation;
         shape = new WorldShape
         {

@@ -9,19 +9,55 @@ namespace Aerovinth.Runtime;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private CapsuleDirection _direction = CapsuleDirection.Y;
+
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            MarkShapeChanged();
+        }
+    }
 
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            MarkShapeChanged();
+        }
+    }
 
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            MarkShapeChanged();
+        }
+    }
 
-    public CapsuleDirection Direction { get; set; } = CapsuleDirection.Y;
+    public CapsuleDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            MarkShapeChanged();
+        }
+    }
 
-    internal override void ComputeWorldShape(out WorldShape shape)
+    private protected override void ComputeWorldShape(in Matrix4x4 matrix, out WorldShape shape)
     {
         var transform = Transform;
-        var matrix = transform.LocalToWorldMatrix;
         var scale = AxisScales(matrix);
         Vector3 localAxis;
         float heightScale, radiusScale;

@@ -34,15 +34,36 @@ public abstract class Collider : Component
         }
     }
 
-    // Owned by the physics world: the registration id (0 while not registered), the shape of the current step,
-    // and the attached body looked up at most once per step.
+    // Owned by the physics world: the registration id (0 while not registered), the shape of the current step and
+    // the transform it was placed from, and the attached body looked up at most once per step.
     internal int PhysicsId;
     internal WorldShape Shape;
     internal long BodyLookupStep = -1;
     internal Rigidbody? BodyThisStep;
+    private Matrix4x4 _placedFrom;
+    private bool _shapeChanged = true;
 
     /// <summary>Places the shape in the world from the transform as it is now.</summary>
-    internal abstract void ComputeWorldShape(out WorldShape shape);
+    internal void ComputeWorldShape(out WorldShape shape) => ComputeWorldShape(Transform.LocalToWorldMatrix, out shape);
+
+    /// <summary>Brings <see cref="Shape"/> up to date; false when neither the transform nor a dimension changed.</summary>
+    internal bool UpdateShape()
+    {
+        var matrix = Transform.LocalToWorldMatrix;
+        if (!_shapeChanged && matrix == _placedFrom)
+        {
+            return false;
+        }
+        _placedFrom = matrix;
+        _shapeChanged = false;
+        ComputeWorldShape(matrix, out Shape);
+        return true;
+    }
+
+    /// <summary>Makes the next <see cref="UpdateShape"/> recompute (a dimension changed, or the last shape is not known).</summary>
+    internal void MarkShapeChanged() => _shapeChanged = true;
+
+    private protected abstract void ComputeWorldShape(in Matrix4x4 matrix, out WorldShape shape);
 
     protected override void OnEnable() => World.Physics.Register(this);
 

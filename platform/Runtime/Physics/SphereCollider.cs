@@ -5,14 +5,32 @@ namespace Aerovinth.Runtime;
 /// <summary>A sphere; under uneven scale its radius follows the largest axis scale.</summary>
 public sealed class SphereCollider : Collider
 {
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
-
-    public float Radius { get; set; } = 0.5f;
-
-    internal override void ComputeWorldShape(out WorldShape shape)
+    public Vector3 Center
     {
-        var matrix = Transform.LocalToWorldMatrix;
+        get => _center;
+        set
+        {
+            _center = value;
+            MarkShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            MarkShapeChanged();
+        }
+    }
+
+    private protected override void ComputeWorldShape(in Matrix4x4 matrix, out WorldShape shape)
+    {
         var scale = AxisScales(matrix);
         shape = WorldShape.Sphere(Vector3.Transform(Center, matrix), MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }

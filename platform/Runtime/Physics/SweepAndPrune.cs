@@ -36,6 +36,7 @@ internal sealed class SweepAndPrune
         {
             Array.Resize(ref _entries, _entries.Length * 2);
         }
+        collider.MarkShapeChanged();
         _entries[_count++] = new Entry { Collider = collider, Id = collider.PhysicsId, Skip = true };
     }
 
@@ -49,7 +50,7 @@ internal sealed class SweepAndPrune
         return entry.Collider.PhysicsId == entry.Id ? entry.Collider : null;
     }
 
-    /// <summary>Drops unregistered colliders, places every shape for this step and restores the order.</summary>
+    /// <summary>Drops unregistered colliders, places the shapes that moved or changed and restores the order.</summary>
     public void Refresh()
     {
         if (_removed > 0)
@@ -60,11 +61,13 @@ internal sealed class SweepAndPrune
         {
             ref var entry = ref _entries[i];
             var collider = entry.Collider;
-            collider.ComputeWorldShape(out collider.Shape);
-            collider.Shape.GetBounds(out var min, out var max);
-            var slop = new Vector3(ShapeOverlap.Slop);
-            entry.Min = min - slop;
-            entry.Max = max + slop;
+            if (collider.UpdateShape())
+            {
+                collider.Shape.GetBounds(out var min, out var max);
+                var slop = new Vector3(ShapeOverlap.Slop);
+                entry.Min = min - slop;
+                entry.Max = max + slop;
+            }
             entry.IsTrigger = collider.IsTrigger;
             entry.Skip = collider.IsDestroyed;
         }

@@ -60,6 +60,30 @@ public class TriggerEventTests
         }, lines);
     }
 
+    [Fact]
+    public void A_resized_collider_or_a_moved_parent_is_seen_at_the_next_step()
+    {
+        var test = new TestWorld();
+        var probe = Sphere(test.World, "Probe", Vector3.Zero, radius: 0.2f, trigger: true);
+        HeldBody(probe.SceneObject);
+        var parent = Object(test.World, "Parent", new(0, 5, 0));
+        var wall = Box(test.World, "Wall", new(1, 0, 0));
+        var carried = Box(test.World, "Carried", new(0, 5, 0));
+        carried.Transform.SetParent(parent.Transform);
+        var lines = Log(probe.SceneObject);
+        test.Frame();
+        Assert.Empty(lines);
+
+        probe.Radius = 0.6f;
+        test.Frame();
+        Assert.Equal(new[] { "Probe.Enter(Wall)" }, lines);
+
+        lines.Clear();
+        parent.Transform.Position = new(0, 0, -0.5f);
+        test.Frame();
+        Assert.Equal(new[] { "Probe.Stay(Wall)", "Probe.Enter(Carried)" }, lines);
+    }
+
     public static TheoryData<string, bool> RuleCases => new()
     {
         { "trigger with a body, solid without", true },
