@@ -12,7 +12,8 @@ namespace Aerovinth.Runtime;
 /// does not, or once either collider was disabled, deactivated or destroyed.</item>
 /// <item>Pairs raise their events in the order their colliders were registered (enabled), the first one's object
 /// first. Every awake, not destroyed component that overrides a trigger hook hears it, enabled or not, while its
-/// object is active: a side whose object was destroyed or deactivated hears no Exit.</item>
+/// object is active: a side whose collider or object was destroyed, or whose object was deactivated, hears no
+/// Exit.</item>
 /// <item>Handlers may disable, destroy or move colliders: pairs of a collider removed earlier in the step raise
 /// nothing more (only the Exit they owe), and moves are seen at the next step.</item>
 /// </list>
@@ -28,6 +29,7 @@ public sealed class PhysicsWorld
     private List<ContactPair> _touching = new();
     private List<ContactPair> _spare = new();
 
+    // Registration ids are never reused, so a pair's key names one registration of each collider.
     private int _lastId;
     private long _stepCount;
 

@@ -20,14 +20,14 @@ public class PhysicsColumnTests
         protected override void FixedUpdate() => Body.MovePosition(Home + new Vector3(0, 1.2f * MathF.Sin((float)Time.FixedTime * MathF.PI), 0));
     }
 
-    private static (TestWorld Test, List<TriggerCounter> Counters, List<Bobbing> Movers) Column()
+    private static (TestWorld Test, List<TriggerCounter> Counters, List<Bobbing> Movers) Column(int count = 1000)
     {
         var test = new TestWorld();
         var counters = new List<TriggerCounter>();
         var movers = new List<Bobbing>();
         test.Build(world =>
         {
-            for (int i = 0; i < 1000; i++)
+            for (int i = 0; i < count; i++)
             {
                 float angle = i % 4 * MathF.PI / 2;
                 var position = new Vector3(2 * MathF.Cos(angle), i / 4 * 1.5f, 2 * MathF.Sin(angle));
@@ -51,8 +51,8 @@ public class PhysicsColumnTests
                 }
             }
         });
-        Assert.Equal(1000, test.World.Physics.ColliderCount);
-        Assert.Equal(400, test.World.Physics.BodyCount);
+        Assert.Equal(count, test.World.Physics.ColliderCount);
+        Assert.Equal(count * 4 / 10, test.World.Physics.BodyCount);
         return (test, counters, movers);
     }
 
@@ -75,32 +75,47 @@ public class PhysicsColumnTests
     }
 
     [Fact]
-    public void A_step_of_the_column_costs_little()
+    public void A_step_costs_little_and_grows_in_step_with_the_column()
     {
-        var (test, counters, movers) = Column();
-        var physics = test.World.Physics;
+        // Steps of a column four times as tall are timed between the steps of the normal one, so both see the same
+        // machine load; losing the broad phase would make the tall one cost about sixteen times as much.
+        var (normal, counters, normalMovers) = Column();
+        var (tall, _, tallMovers) = Column(4000);
         const float dt = 1f / 60f;
-        var times = new double[600];
-        for (int i = -120; i < times.Length; i++)
+        var normalTimes = new double[300];
+        var tallTimes = new double[300];
+        for (int i = -60; i < normalTimes.Length; i++)
         {
             float offset = 1.2f * MathF.Sin(i * dt * MathF.PI);
-            foreach (var mover in movers)
-            {
-                mover.Body.MovePosition(mover.Home + new Vector3(0, offset, 0));
-            }
-            long start = Stopwatch.GetTimestamp();
-            physics.Step(dt);
+            double normalTime = TimeStep(normal, normalMovers, offset, dt);
+            double tallTime = TimeStep(tall, tallMovers, offset, dt);
             if (i >= 0)
             {
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                normalTimes[i] = normalTime;
+                tallTimes[i] = tallTime;
             }
         }
+        double median = Median(normalTimes), tallMedian = Median(tallTimes);
+        _output.WriteLine($"physics step, 1,000 colliders: median {median:F3} ms, p99 {normalTimes[normalTimes.Length * 99 / 100]:F3} ms; "
+            + $"4,000 colliders: median {tallMedian:F3} ms; {Sum(counters, c => c.Enters)} enters");
+        Assert.True(tallMedian < 8 * median, $"1,000 colliders {median:F3} ms, 4,000 colliders {tallMedian:F3} ms");
+    }
+
+    private static double TimeStep(TestWorld test, List<Bobbing> movers, float offset, float dt)
+    {
+        foreach (var mover in movers)
+        {
+            mover.Body.MovePosition(mover.Home + new Vector3(0, offset, 0));
+        }
+        long start = Stopwatch.GetTimestamp();
+        test.World.Physics.Step(dt);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Median(double[] times)
+    {
         Array.Sort(times);
-        double median = times[times.Length / 2];
-        _output.WriteLine($"physics step, 1,000 colliders: median {median:F3} ms, p99 {times[times.Length * 99 / 100]:F3} ms, "
-            + $"{Sum(counters, c => c.Enters)} enters");
-        // A loose guard against losing the broad phase; the figure itself is printed above.
-        Assert.True(median < 1.0, $"median step {median:F3} ms");
+        return times[times.Length / 2];
     }
 
     private static int Sum(List<TriggerCounter> counters, Func<TriggerCounter, int> count)
