@@ -17,9 +17,11 @@ internal sealed class SweepAndPrune
         public Vector3 Max;
         public bool IsTrigger;
 
-        // Set for a collider destroyed but not yet torn down, or one registered after the last refresh.
+        // Set for a collider destroyed but not yet torn down.
         public bool Skip;
     }
+
+    private static readonly Vector3 SlopReach = new(ShapeOverlap.Slop);
 
     private Entry[] _entries = new Entry[64];
     private int _count;
@@ -37,7 +39,7 @@ internal sealed class SweepAndPrune
             Array.Resize(ref _entries, _entries.Length * 2);
         }
         collider.MarkShapeChanged();
-        _entries[_count++] = new Entry { Collider = collider, Id = collider.PhysicsId, Skip = true };
+        _entries[_count++] = new Entry { Collider = collider, Id = collider.PhysicsId };
     }
 
     /// <summary>Notes that one entry's collider was unregistered; the entry goes at the next refresh.</summary>
@@ -64,9 +66,8 @@ internal sealed class SweepAndPrune
             if (collider.UpdateShape())
             {
                 collider.Shape.GetBounds(out var min, out var max);
-                var slop = new Vector3(ShapeOverlap.Slop);
-                entry.Min = min - slop;
-                entry.Max = max + slop;
+                entry.Min = min - SlopReach;
+                entry.Max = max + SlopReach;
             }
             entry.IsTrigger = collider.IsTrigger;
             entry.Skip = collider.IsDestroyed;
