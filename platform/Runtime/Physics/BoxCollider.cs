@@ -36,7 +36,7 @@ public sealed class BoxCollider : Collider
         var rotation = transform.Rotation;
         shape = new WorldShape
         {
-            Kind = ShapeKind.Box,
+            Kind = ColliderShape.Box,
             Center = Vector3.Transform(Center, matrix),
             AxisX = Vector3.Transform(Vector3.UnitX, rotation),
             AxisY = Vector3.Transform(Vector3.UnitY, rotation),

@@ -85,7 +85,7 @@ public sealed class CapsuleCollider : Collider
         var reach = Vector3.Transform(localAxis, transform.Rotation) * halfSegment;
         shape = new WorldShape
         {
-            Kind = ShapeKind.Capsule,
+            Kind = ColliderShape.Capsule,
             Center = center,
             Radius = radius,
             SegmentStart = center - reach,

@@ -15,25 +15,25 @@ internal static class ShapeOverlap
     {
         switch (a.Kind)
         {
-            case ShapeKind.Sphere:
+            case ColliderShape.Sphere:
                 return b.Kind switch
                 {
-                    ShapeKind.Sphere => Within(Vector3.DistanceSquared(a.Center, b.Center), a.Radius + b.Radius),
-                    ShapeKind.Box => SphereBox(a, b),
+                    ColliderShape.Sphere => Within(Vector3.DistanceSquared(a.Center, b.Center), a.Radius + b.Radius),
+                    ColliderShape.Box => SphereBox(a, b),
                     _ => SphereCapsule(a, b),
                 };
-            case ShapeKind.Box:
+            case ColliderShape.Box:
                 return b.Kind switch
                 {
-                    ShapeKind.Sphere => SphereBox(b, a),
-                    ShapeKind.Box => BoxBox(a, b),
+                    ColliderShape.Sphere => SphereBox(b, a),
+                    ColliderShape.Box => BoxBox(a, b),
                     _ => BoxCapsule(a, b),
                 };
             default:
                 return b.Kind switch
                 {
-                    ShapeKind.Sphere => SphereCapsule(b, a),
-                    ShapeKind.Box => BoxCapsule(b, a),
+                    ColliderShape.Sphere => SphereCapsule(b, a),
+                    ColliderShape.Box => BoxCapsule(b, a),
                     _ => Within(SegmentSegmentDistanceSquared(a.SegmentStart, a.SegmentEnd, b.SegmentStart, b.SegmentEnd),
                         a.Radius + b.Radius),
                 };

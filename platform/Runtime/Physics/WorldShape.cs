@@ -2,17 +2,10 @@ using System.Numerics;
 
 namespace Aerovinth.Runtime;
 
-internal enum ShapeKind : byte
-{
-    Sphere,
-    Box,
-    Capsule,
-}
-
 /// <summary>A collider's shape placed in the world for one step: scaled, rotated and moved by its transform.</summary>
 internal struct WorldShape
 {
-    public ShapeKind Kind;
+    public ColliderShape Kind;
 
     /// <summary>Sphere or box centre, or the middle of a capsule's segment.</summary>
     public Vector3 Center;
@@ -28,7 +21,7 @@ internal struct WorldShape
     public Vector3 SegmentStart, SegmentEnd;
 
     public static WorldShape Sphere(Vector3 center, float radius) =>
-        new() { Kind = ShapeKind.Sphere, Center = center, Radius = radius };
+        new() { Kind = ColliderShape.Sphere, Center = center, Radius = radius };
 
     /// <summary>The axis-aligned box that holds the shape.</summary>
     public readonly void GetBounds(out Vector3 min, out Vector3 max)
@@ -36,11 +29,11 @@ internal struct WorldShape
         Vector3 reach;
         switch (Kind)
         {
-            case ShapeKind.Box:
+            case ColliderShape.Box:
                 reach = Vector3.Abs(AxisX) * HalfExtents.X + Vector3.Abs(AxisY) * HalfExtents.Y
                     + Vector3.Abs(AxisZ) * HalfExtents.Z;
                 break;
-            case ShapeKind.Capsule:
+            case ColliderShape.Capsule:
                 reach = Vector3.Abs(SegmentEnd - SegmentStart) * 0.5f + new Vector3(Radius);
                 break;
             default:
