@@ -32,7 +32,7 @@ public static class TweenHandles
         return handle;
     }
 
-    /// <summary>Multiplies the time this tween receives (not used inside a sequence).</summary>
+    /// <summary>Multiplies the time this tween receives, its delay included (not used inside a sequence).</summary>
     public static T SetTimeScale<T>(this T handle, float timeScale) where T : struct, ITweenHandle
     {
         TweenEngine.CheckSeconds(timeScale, nameof(timeScale));
