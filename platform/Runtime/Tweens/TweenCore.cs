@@ -330,7 +330,7 @@ internal abstract class TweenCore
         Generation++;
         if (Parent is null)
         {
-            Engine.OnTopLevelKilled();
+            Engine.OnLeftTopLevel();
         }
         KillNested();
         OnKill?.Invoke();
