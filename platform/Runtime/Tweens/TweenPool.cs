@@ -8,8 +8,6 @@ internal sealed class TweenPool<T> where T : TweenCore, new()
 {
     private T? _head;
 
-    public int FreeCount { get; private set; }
-
     public T Rent()
     {
         var core = _head;
@@ -19,7 +17,6 @@ internal sealed class TweenPool<T> where T : TweenCore, new()
         }
         _head = (T?)core.NextFree;
         core.NextFree = null;
-        FreeCount--;
         return core;
     }
 
@@ -27,7 +24,6 @@ internal sealed class TweenPool<T> where T : TweenCore, new()
     {
         core.NextFree = _head;
         _head = core;
-        FreeCount++;
     }
 }
 
