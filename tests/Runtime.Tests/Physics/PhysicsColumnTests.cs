@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Aerovinth.Runtime.Tests;
 
 /// <summary>The game's shape of scene: a tall column of 1,000 colliders, 100 of them moving triggers, 300 spinning bodies.</summary>
+[Collection(AllocationCollection.Name)]
 public class PhysicsColumnTests
 {
     private readonly ITestOutputHelper _output;

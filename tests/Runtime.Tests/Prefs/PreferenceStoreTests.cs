@@ -3,6 +3,7 @@ using System.Text.Json;
 
 namespace Aerovinth.Runtime.Tests.Prefs;
 
+[Collection(AllocationCollection.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Aerovinth.Runtime.Tests.Services;
 
+[Collection(AllocationCollection.Name)]
 public sealed class FileLogSinkTests : IDisposable
 {
     private static readonly DateTime Start = new(2025, 3, 14, 15, 9, 26, 535, DateTimeKind.Utc);

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Aerovinth.Runtime.Tests.Tweens;
 
+[Collection(AllocationCollection.Name)]
 public class AllocationTests
 {
     /// <summary>Starts a new tween through its own transform helper whenever its last one has ended.</summary>

@@ -3,6 +3,7 @@ using static Aerovinth.Runtime.Tests.UI.UIFixture;
 
 namespace Aerovinth.Runtime.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class AllocationTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using static Aerovinth.Runtime.Tests.UI.UIFixture;
 
 namespace Aerovinth.Runtime.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class LabelTests
 {
     // Font size 20 with the approximate measurer: 11 reference pixels a character, 24 a line.
