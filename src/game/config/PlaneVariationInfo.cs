@@ -1,0 +1,27 @@
+namespace HalvoricSDKSlim;
+
+/// <summary>A plane skin and one of its colour variations; two are the same when both numbers match.</summary>
+[Serializable]
+public sealed class PlaneVariationInfo : IEquatable<PlaneVariationInfo>
+{
+    public int ID;
+    public int Color;
+
+    public PlaneVariationInfo()
+    {
+    }
+
+    public PlaneVariationInfo(int i_Id, int i_Color)
+    {
+        ID = i_Id;
+        Color = i_Color;
+    }
+
+    public bool Equals(PlaneVariationInfo? i_Other) => i_Other is not null && i_Other.ID == ID && i_Other.Color == Color;
+
+    public override bool Equals(object? i_Other) => Equals(i_Other as PlaneVariationInfo);
+
+    public override int GetHashCode() => HashCode.Combine(ID, Color);
+
+    public override string ToString() => $"Skin {ID} colour {Color}";
+}

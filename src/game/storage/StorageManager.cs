@@ -1,0 +1,58 @@
+namespace HalvoricSDKSlim;
+
+/// <summary>The game's stored values on top of the kit's: stars, world and level progress, rewards, skins, rate-us marks.</summary>
+public class StorageManager : StorageManagerBase
+{
+    public int Diamonds { get => Prefs.GetInt("Diamonds"); set => Prefs.SetInt("Diamonds", value); }
+    public int LastWorld { get => Prefs.GetInt("LastWorld"); set => Prefs.SetInt("LastWorld", value); }
+
+    /// <summary>Where play resumes in <see cref="LastWorld"/>; setting it also sets <see cref="StorageManagerBase.CurrentLevel"/>.</summary>
+    public int LastLevel
+    {
+        get => Prefs.GetInt("LastLevel");
+        set
+        {
+            Prefs.SetInt("LastLevel", value);
+            CurrentLevel = value;
+        }
+    }
+
+    public int HighScoreWorld { get => Prefs.GetInt("HighScoreWorld"); set => Prefs.SetInt("HighScoreWorld", value); }
+    public int HighScoreLevel2 { get => Prefs.GetInt("HighScoreLevel2"); set => Prefs.SetInt("HighScoreLevel2", value); }
+    public int OpenMap { get => Prefs.GetInt("OpenMap"); set => Prefs.SetInt("OpenMap", value); }
+    public int LifeReward { get => Prefs.GetInt("LifeReward"); set => Prefs.SetInt("LifeReward", value); }
+    public int ShieldReward { get => Prefs.GetInt("ShieldReward"); set => Prefs.SetInt("ShieldReward", value); }
+
+    public PlaneVariationInfo CurrVariation
+    {
+        get => GetJson("CurrVariation", static () => new PlaneVariationInfo());
+        set => SetJson("CurrVariation", value);
+    }
+
+    public SkinListWrapper SkinsBought
+    {
+        get => GetJson("SkinsBought", static () => new SkinListWrapper());
+        set => SetJson("SkinsBought", value);
+    }
+
+    public SkinListWrapper TryOnceSkins
+    {
+        get => GetJson("TryOnceSkins", static () => new SkinListWrapper());
+        set => SetJson("TryOnceSkins", value);
+    }
+
+    public SkinListWrapper TriedOnceSkins
+    {
+        get => GetJson("TriedOnceSkins", static () => new SkinListWrapper());
+        set => SetJson("TriedOnceSkins", value);
+    }
+
+    public PlaneVariationInfo PreviousVariation
+    {
+        get => GetJson("PreviousVariation", static () => new PlaneVariationInfo());
+        set => SetJson("PreviousVariation", value);
+    }
+
+    public bool HaveShownRateUs { get => GetFlag("HaveShownRateUs"); set => SetFlag("HaveShownRateUs", value); }
+    public int LastRateUsShown { get => Prefs.GetInt("LastRateUsShown"); set => Prefs.SetInt("LastRateUsShown", value); }
+}

@@ -1,0 +1,95 @@
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>Operations several kit parts share: the store link, quitting, and small container helpers.</summary>
+public static partial class Utils
+{
+    public const string k_StoreUrlFormat = "market://details?id={0}";
+
+    /// <summary>Returns its argument: callers print their own operation name after their class name.</summary>
+    public static string GetFuncName(string i_Name) => i_Name;
+
+    /// <summary>Opens the game's store page. The App Store id is accepted and not used: the link is always the market scheme.</summary>
+    public static void OpenUrlStore(string i_GooglePlayId, string i_AppStoreId) =>
+        OpenStore(i_GooglePlayId, "Utils-OpenUrlStore GooglePlayId is Empty", "OpenStoreURL");
+
+    /// <summary>Opens a promoted game's store page.</summary>
+    public static void OpenCrossPromoUrlStore(string i_GooglePlayId, string i_AppStoreId) =>
+        OpenStore(i_GooglePlayId, "Utils-OpenCrossPromoUrlStore GooglePlayId is Empty", "OpenCrossPromoUrlStore");
+
+    public static string GetUrlStore(string i_GooglePlayId, string i_AppStoreId)
+    {
+        if (string.IsNullOrEmpty(i_GooglePlayId))
+        {
+            Log.Error("Utils-GetUrlStore GooglePlayId is Empty");
+            return "";
+        }
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, k_StoreUrlFormat, i_GooglePlayId);
+    }
+
+    /// <summary>Opens a web address through the platform's safe opener.</summary>
+    public static void OpenUrl(string i_Url) => UrlOpener?.Invoke(i_Url);
+
+    /// <summary>How URLs are opened; the app wires the platform's opener. Nothing opens when unset.</summary>
+    public static Func<string, bool>? UrlOpener { get; set; }
+
+    /// <summary>Hook for the analytics dispatcher: (category, action, label, value).</summary>
+    public static Action<string, string, string, long>? StoreEventSink { get; set; }
+
+    public static void QuitApplication() => World.Current?.Quit();
+
+    public static void ToggleBool(ref bool i_Value) => i_Value = !i_Value;
+
+    public static int GetEnumLength(Type i_EnumType) => Enum.GetNames(i_EnumType).Length;
+
+    public static void ClearNullInList<T>(List<T?> i_List) where T : class
+    {
+        for (int i = i_List.Count - 1; i >= 0; i--)
+        {
+            if (i_List[i] is null)
+            {
+                i_List.RemoveAt(i);
+            }
+        }
+    }
+
+    public static void ClearNullInDic<TKey, TValue>(Dictionary<TKey, TValue?>? i_Dictionary) where TKey : notnull
+    {
+        if (i_Dictionary is null || i_Dictionary.Count == 0)
+        {
+            return;
+        }
+        var nullKeys = new List<TKey>();
+        foreach (var pair in i_Dictionary)
+        {
+            if (pair.Value is null)
+            {
+                nullKeys.Add(pair.Key);
+            }
+        }
+        foreach (var key in nullKeys)
+        {
+            i_Dictionary.Remove(key);
+        }
+    }
+
+    public static void InitAndClearDic<T>(ref SortedList<int, T>? i_List)
+    {
+        i_List ??= new SortedList<int, T>();
+        i_List.Clear();
+    }
+
+    private static void OpenStore(string i_GooglePlayId, string i_EmptyMessage, string i_EventCategory)
+    {
+        if (string.IsNullOrEmpty(i_GooglePlayId))
+        {
+            Log.Error(i_EmptyMessage);
+            return;
+        }
+        string url = string.Format(System.Globalization.CultureInfo.InvariantCulture, k_StoreUrlFormat, i_GooglePlayId);
+        OpenUrl(url);
+        Log.Error("OpenStore: " + url);
+        StoreEventSink?.Invoke(i_EventCategory, i_GooglePlayId, "None", 0);
+    }
+}

@@ -1,0 +1,7 @@
+namespace HalvoricSDKSlim;
+
+public enum RemoteSettingsUpdateState
+{
+    ServerUpdate = 0,
+    Timeout = 1,
+}

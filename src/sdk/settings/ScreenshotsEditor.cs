@@ -1,0 +1,6 @@
+namespace HalvoricSDKSlim;
+
+/// <summary>Screenshot tooling settings; none are needed at run time.</summary>
+public sealed class ScreenshotsEditor
+{
+}

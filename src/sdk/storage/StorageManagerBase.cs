@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Text.Json;
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>
+/// The kit's stored values: launch and install data, attempt counters, audio switches, the remove-ads flag and
+/// the ad counters, each read from and written to the preference store at once under its own name as key.
+/// Also four counters that live only for the app's run.
+/// </summary>
+public abstract class StorageManagerBase : Singleton<StorageManager>
+{
+    public const string k_UnSet = "UnSet";
+    public const string k_DateFormat = "yyyy-MM-dd HH:mm:ss";
+
+    private static readonly JsonSerializerOptions s_JsonOptions = new() { IncludeFields = true };
+
+    private int m_CurrentLevel;
+    private int m_CurrentScore;
+    private int m_GameOverSessionAttempts;
+
+    /// <summary>The local clock; tests replace it.</summary>
+    public static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+
+    public int GameLaunchCount { get => Prefs.GetInt("GameLaunchCount"); set => Prefs.SetInt("GameLaunchCount", value); }
+    public string DateInstalled { get => Prefs.GetString("DateInstalled", k_UnSet); set => Prefs.SetString("DateInstalled", value); }
+    public int TotalAttempts { get => Prefs.GetInt("TotalAttempts"); private set => Prefs.SetInt("TotalAttempts", value); }
+    public int HighScore { get => Prefs.GetInt("HighScore"); private set => Prefs.SetInt("HighScore", value); }
+    public int HighScoreLevel { get => Prefs.GetInt("HighScoreLevel"); private set => Prefs.SetInt("HighScoreLevel", value); }
+    public bool IsSFXMuted { get => GetFlag("IsSFXMuted"); set => SetFlag("IsSFXMuted", value); }
+    public bool IsMusicMuted { get => GetFlag("IsMusicMuted"); set => SetFlag("IsMusicMuted", value); }
+    public bool IsVibrationOn { get => GetFlag("IsVibrationOn"); set => SetFlag("IsVibrationOn", value); }
+    public bool RemovedAds { get => PrefsBool.GetBool("RemovedAds", false); set => PrefsBool.SetBool("RemovedAds", value); }
+    public int TotalVideosWatched { get => Prefs.GetInt("TotalVideosWatched"); set => Prefs.SetInt("TotalVideosWatched", value); }
+    public int TotalVideosWatchedInDay { get => Prefs.GetInt("TotalVideosWatchedInDay"); set => Prefs.SetInt("TotalVideosWatchedInDay", value); }
+    public string LastRewardVideoTimeStampString { get => Prefs.GetString("LastRewardVideoTimeStampString", k_UnSet); set => Prefs.SetString("LastRewardVideoTimeStampString", value); }
+    public int TotalInterstitialsWatched { get => Prefs.GetInt("TotalInterstitialsWatched"); set => Prefs.SetInt("TotalInterstitialsWatched", value); }
+    public int TotalInterstitialViewedInDay { get => Prefs.GetInt("TotalInterstitialViewedInDay"); set => Prefs.SetInt("TotalInterstitialViewedInDay", value); }
+    public string LastInterstitialTimeStampString { get => Prefs.GetString("LastInterstitialTimeStampString", k_UnSet); set => Prefs.SetString("LastInterstitialTimeStampString", value); }
+
+    /// <summary>In memory only; a new best is stored as <see cref="HighScoreLevel"/>.</summary>
+    public int CurrentLevel
+    {
+        get => m_CurrentLevel;
+        set
+        {
+            m_CurrentLevel = value;
+            if (value > HighScoreLevel)
+            {
+                HighScoreLevel = value;
+            }
+        }
+    }
+
+    /// <summary>In memory only; a new best is stored as <see cref="HighScore"/>.</summary>
+    public int CurrentScore
+    {
+        get => m_CurrentScore;
+        set
+        {
+            m_CurrentScore = value;
+            if (value > HighScore)
+            {
+                HighScore = value;
+            }
+        }
+    }
+
+    /// <summary>In memory only; each rise adds one to the stored <see cref="TotalAttempts"/>.</summary>
+    public int GameOverSessionAttempts
+    {
+        get => m_GameOverSessionAttempts;
+        set
+        {
+            if (value > m_GameOverSessionAttempts)
+            {
+                TotalAttempts += 1;
+            }
+            m_GameOverSessionAttempts = value;
+        }
+    }
+
+    public int GameWonSessionAttempts { get; set; }
+
+    /// <summary>Whole days since the first launch; -1 while the install date is unknown.</summary>
+    public int DateInstalledElapsedDays =>
+        DateTime.TryParse(DateInstalled, CultureInfo.CurrentCulture, DateTimeStyles.None, out var installed)
+            ? (int)(Now() - installed).TotalDays
+            : -1;
+
+    public DateTime LastRewardVideoTimeStamp
+    {
+        get => ParseStamp(LastRewardVideoTimeStampString);
+        set => LastRewardVideoTimeStampString = FormatStamp(value);
+    }
+
+    public DateTime LastInterstitialTimeStamp
+    {
+        get => ParseStamp(LastInterstitialTimeStampString);
+        set => LastInterstitialTimeStampString = FormatStamp(value);
+    }
+
+    /// <summary>Opens the data folder in the system's file browser (a developer aid).</summary>
+    public void OpenPersistentPath() => Utils.OpenUrl("file://" + DataFolder);
+
+    /// <summary>The app's persistent data folder, as the app reports it.</summary>
+    public static string DataFolder { get; set; } = "";
+
+    protected override void OnAwakeEvent()
+    {
+        base.OnAwakeEvent();
+        var now = Now();
+        GameLaunchCount += 1;
+        if (DateInstalled == k_UnSet)
+        {
+            DateInstalled = FormatStamp(now);
+        }
+        if ((now - LastRewardVideoTimeStamp).TotalDays >= 1.0)
+        {
+            Log.Info("TotalVideosWatchedInDay: Different Day! Total Videos watched in previous day: {0} resetting to: 0",
+                TotalVideosWatchedInDay);
+            LastRewardVideoTimeStamp = DateTime.MinValue;
+            TotalVideosWatchedInDay = 0;
+        }
+        if ((now - LastInterstitialTimeStamp).TotalDays >= 1.0)
+        {
+            Log.Info("TotalInterstitialViewedInDay: Different Day! Total Interstitial viewed in previous day: {0} resetting to: 0",
+                TotalInterstitialViewedInDay);
+            LastInterstitialTimeStamp = DateTime.MinValue;
+            TotalInterstitialViewedInDay = 0;
+        }
+    }
+
+    protected static bool GetFlag(string i_Key) => Prefs.GetInt(i_Key) == 1;
+
+    protected static void SetFlag(string i_Key, bool i_Value) => Prefs.SetInt(i_Key, i_Value ? 1 : 0);
+
+    /// <summary>Reads a stored JSON record; text that does not parse reads as the default and is logged with its key.</summary>
+    protected static T GetJson<T>(string i_Key, Func<T> i_Default) where T : class
+    {
+        if (!Prefs.HasKey(i_Key))
+        {
+            return i_Default();
+        }
+        string text = Prefs.GetString(i_Key);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, s_JsonOptions) ?? i_Default();
+        }
+        catch (JsonException exception)
+        {
+            Log.Error("StorageManager-{0}: stored text does not parse, using the default: {1}", i_Key, exception.Message);
+            return i_Default();
+        }
+    }
+
+    protected static void SetJson<T>(string i_Key, T i_Value) => Prefs.SetString(i_Key, JsonSerializer.Serialize(i_Value, s_JsonOptions));
+
+    private static DateTime ParseStamp(string i_Text) =>
+        DateTime.TryParse(i_Text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var stamp) ? stamp : DateTime.MinValue;
+
+    private static string FormatStamp(DateTime i_Stamp) => i_Stamp.ToString(k_DateFormat, CultureInfo.CurrentCulture);
+}

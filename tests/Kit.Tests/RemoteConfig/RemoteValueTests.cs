@@ -1,0 +1,62 @@
+namespace HalvoricSDKSlim.Tests;
+
+public class RemoteValueTests
+{
+    [Fact]
+    public void Values_read_the_store_with_their_defaults_and_bools_are_true_only_for_one()
+    {
+        var test = new TestWorld();
+        var config = new FirebaseRemoteConfig();
+        Assert.Equal(1, config.MaxContinueAmount.Value);
+        Assert.True(config.IsAdsEnabled.Value);
+        Assert.False(config.IsBannerEnabled.Value);
+        Assert.Equal("12,25,40,60", config.RateUsLevels.Value);
+        Assert.Equal("Default : 5", config.InterstitialGameOverCounter.m_DefaultValueStr);
+
+        test.World.Prefs.SetInt("IsAdsEnabled", 2);
+        Assert.False(config.IsAdsEnabled.Value);
+        config.InvertedControls.Value = true;
+        Assert.Equal(1, test.World.Prefs.GetInt("InvertedControls"));
+        config.MaxContinueAmount.Value = 3;
+        Assert.Equal(3, new FirebaseRemoteConfig().MaxContinueAmount.Value);
+    }
+
+    [Fact]
+    public void Prefs_bool_reads_only_a_stored_one_as_true()
+    {
+        var test = new TestWorld();
+        Assert.True(PrefsBool.GetBool("Missing", true));
+        test.World.Prefs.SetInt("Two", 2);
+        Assert.False(PrefsBool.GetBool("Two", true));
+        PrefsBool.SetBool("Flag", true);
+        Assert.Equal(1, test.World.Prefs.GetInt("Flag"));
+    }
+
+    [Fact]
+    public void The_store_link_opens_the_market_page_or_reports_an_empty_id()
+    {
+        var test = new TestWorld();
+        var opened = new List<string>();
+        var events = new List<string>();
+        Utils.UrlOpener = url => { opened.Add(url); return true; };
+        Utils.StoreEventSink = (category, action, label, value) => events.Add($"{category}|{action}|{label}|{value}");
+        try
+        {
+            Utils.OpenUrlStore("", "ignored");
+            Assert.Empty(opened);
+            Assert.Empty(events);
+            Assert.True(test.Log.Contains("Utils-OpenUrlStore GooglePlayId is Empty", LogLevel.Error));
+
+            Utils.OpenUrlStore("com.example.game", "ignored");
+            Assert.Equal(new[] { "market://details?id=com.example.game" }, opened);
+            Assert.Equal(new[] { "OpenStoreURL|com.example.game|None|0" }, events);
+            Assert.True(test.Log.Contains("OpenStore: market://details?id=com.example.game", LogLevel.Error));
+            Assert.Equal("", Utils.GetUrlStore("", ""));
+        }
+        finally
+        {
+            Utils.UrlOpener = null;
+            Utils.StoreEventSink = null;
+        }
+    }
+}

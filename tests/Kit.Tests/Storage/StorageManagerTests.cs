@@ -1,0 +1,121 @@
+namespace HalvoricSDKSlim.Tests;
+
+public class StorageManagerTests : IDisposable
+{
+    private static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0);
+    private DateTime _now = Start;
+
+    public StorageManagerTests() => StorageManagerBase.Now = () => _now;
+
+    public void Dispose() => StorageManagerBase.Now = static () => DateTime.Now;
+
+    private static StorageManager Launch(TestWorld test) => test.World.CreateObject("Storage").AddComponent<StorageManager>();
+
+    [Fact]
+    public void A_first_launch_counts_itself_stamps_the_install_date_and_resets_both_day_counters()
+    {
+        var test = new TestWorld();
+        var storage = Launch(test);
+        Assert.Equal(1, storage.GameLaunchCount);
+        Assert.Equal("2026-03-14 09:30:00", storage.DateInstalled);
+        Assert.Equal(DateTime.MinValue, storage.LastRewardVideoTimeStamp);
+        Assert.True(test.Log.Contains("TotalVideosWatchedInDay: Different Day! Total Videos watched in previous day: 0 resetting to: 0"));
+        Assert.True(test.Log.Contains("TotalInterstitialViewedInDay: Different Day! Total Interstitial viewed in previous day: 0 resetting to: 0"));
+        Assert.Equal(0, storage.DateInstalledElapsedDays);
+    }
+
+    [Theory]
+    // hours since the last video, expected count after the next launch
+    [InlineData(23.9, 3)]
+    [InlineData(24.0, 0)]
+    [InlineData(70.0, 0)]
+    public void The_day_counter_resets_after_twenty_four_hours_not_at_midnight(double hoursLater, int expected)
+    {
+        var prefs = new PreferenceStore();
+        var first = new TestWorld(prefs: prefs);
+        var storage = Launch(first);
+        storage.TotalVideosWatchedInDay = 3;
+        storage.LastRewardVideoTimeStamp = _now;
+
+        _now = Start.AddHours(hoursLater);
+        var second = new TestWorld(prefs: prefs);
+        var again = Launch(second);
+        Assert.Equal(2, again.GameLaunchCount);
+        Assert.Equal(expected, again.TotalVideosWatchedInDay);
+        Assert.Equal((int)(hoursLater / 24), again.DateInstalledElapsedDays);
+    }
+
+    [Fact]
+    public void Session_counters_and_best_values_have_their_side_effects()
+    {
+        var test = new TestWorld();
+        var storage = Launch(test);
+        storage.GameOverSessionAttempts = 2;
+        storage.GameOverSessionAttempts = 3;
+        Assert.Equal(2, storage.TotalAttempts);
+        storage.GameOverSessionAttempts = 0;
+        Assert.Equal(2, storage.TotalAttempts);
+
+        test.World.Prefs.SetInt("HighScoreLevel", 3);
+        storage.LastLevel = 5;
+        Assert.Equal(5, test.World.Prefs.GetInt("LastLevel"));
+        Assert.Equal(5, storage.HighScoreLevel);
+        Assert.Equal(5, storage.CurrentLevel);
+
+        storage.CurrentScore = 120;
+        storage.CurrentScore = 80;
+        Assert.Equal(120, storage.HighScore);
+    }
+
+    [Fact]
+    public void Skins_and_variations_are_stored_in_their_json_forms()
+    {
+        var test = new TestWorld();
+        var storage = Launch(test);
+        Assert.Empty(storage.SkinsBought.objects);
+        Assert.Equal(new PlaneVariationInfo(0, 0), storage.CurrVariation);
+
+        storage.SkinsBought = new SkinListWrapper(new List<PlaneVariationInfo> { new(2, 1) });
+        Assert.Equal("{\"objects\":[{\"ID\":2,\"Color\":1}]}", test.World.Prefs.GetString("SkinsBought"));
+        storage.CurrVariation = new PlaneVariationInfo(3, 4);
+        Assert.Equal("{\"ID\":3,\"Color\":4}", test.World.Prefs.GetString("CurrVariation"));
+        Assert.Equal(new PlaneVariationInfo(3, 4), storage.CurrVariation);
+    }
+
+    [Theory]
+    [InlineData("SkinsBought", "{\"objects\":[{\"ID\":")]
+    [InlineData("SkinsBought", "[1,2,3]")]
+    [InlineData("CurrVariation", "{\"ID\":99999999999,\"Color\":0}")]
+    [InlineData("CurrVariation", "null")]
+    public void A_stored_record_that_does_not_parse_reads_as_the_default_and_names_its_key(string key, string stored)
+    {
+        var test = new TestWorld();
+        var storage = Launch(test);
+        test.World.Prefs.SetString(key, stored);
+        if (key == "SkinsBought")
+        {
+            Assert.Empty(storage.SkinsBought.objects);
+        }
+        else
+        {
+            Assert.Equal(new PlaneVariationInfo(0, 0), storage.CurrVariation);
+        }
+        Assert.Equal(stored != "null", test.Log.Contains("StorageManager-" + key, LogLevel.Error));
+    }
+
+    [Fact]
+    public void Flags_read_true_only_for_one_and_bad_dates_read_as_unset()
+    {
+        var test = new TestWorld();
+        var storage = Launch(test);
+        test.World.Prefs.SetInt("IsMusicMuted", 2);
+        Assert.False(storage.IsMusicMuted);
+        storage.IsSFXMuted = true;
+        Assert.Equal(1, test.World.Prefs.GetInt("IsSFXMuted"));
+
+        storage.DateInstalled = "not a date";
+        Assert.Equal(-1, storage.DateInstalledElapsedDays);
+        storage.LastInterstitialTimeStampString = "32/13/2020";
+        Assert.Equal(DateTime.MinValue, storage.LastInterstitialTimeStamp);
+    }
+}
