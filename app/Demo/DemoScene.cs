@@ -25,15 +25,15 @@ internal static class DemoScene
     public static void Build(World world)
     {
         var camera = world.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 4.2f, -10.5f);
-        camera.Transform.LookAt(new Vector3(0f, 3.2f, 0f));
+        camera.Transform.Position = new Vector3(0f, 4.8f, -15f);
+        camera.Transform.LookAt(new Vector3(0f, 3.7f, 0f));
         camera.AddComponent(new InterimView
         {
-            FieldOfView = 55f,
+            FieldOfView = 50f,
             SkyTop = SkyTop,
             SkyBottom = SkyBottom,
-            FogStart = 9f,
-            FogEnd = 30f,
+            FogStart = 14f,
+            FogEnd = 42f,
         });
 
         var column = world.CreateObject("Column");
@@ -43,23 +43,30 @@ internal static class DemoScene
         var ground = world.CreateObject("Ground");
         ground.AddComponent(new InterimMeshRenderer
         {
-            Mesh = new MeshBuilder().Box(new Vector3(0f, -0.35f, 0f), new Vector3(30f, 0.5f, 30f), Quaternion.Identity, Color.FromHex("#9FD8A8")).Build(),
+            Mesh = new MeshBuilder().Box(new Vector3(0f, -0.35f, 0f), new Vector3(160f, 0.5f, 160f), Quaternion.Identity, Color.FromHex("#9FD8A8")).Build(),
         });
 
         var orb = world.CreateObject("Orb");
-        orb.Transform.Position = new Vector3(-2.2f, 1.6f, -3.2f);
+        orb.Transform.Position = new Vector3(-2.1f, 1.3f, -3.4f);
         orb.AddComponent(new InterimMeshRenderer
         {
-            Mesh = new MeshBuilder().Sphere(Vector3.Zero, 0.9f, 32, 20, Color.FromHex("#FFFFFF"), Color.FromHex("#C9B8FF")).Build(),
+            Mesh = new MeshBuilder().Sphere(Vector3.Zero, 0.75f, 32, 20, Color.FromHex("#FFFFFF"), Color.FromHex("#C9B8FF")).Build(),
             Color = Color.FromHex("#E9E4FF"),
             EdgeColor = new Color(1f, 0.55f, 0.15f),
         });
         orb.AddComponent<DissolveCycle>();
 
         var sparks = world.CreateObject("Sparks");
-        sparks.Transform.Position = new Vector3(2.4f, 0.2f, -3.4f);
+        sparks.Transform.Position = new Vector3(2.3f, 1.1f, -3.6f);
         var fountain = sparks.AddComponent<Sparks>();
-        sparks.AddComponent(new InterimMeshRenderer { Mesh = fountain.Mesh, Lit = false, Blend = InterimBlend.Additive, TwoSided = true });
+        sparks.AddComponent(new InterimMeshRenderer
+        {
+            Mesh = fountain.Mesh,
+            MainTexture = SoftDot(32),
+            Lit = false,
+            Blend = InterimBlend.Alpha,
+            TwoSided = true,
+        });
 
         var plane = world.CreateObject("Plane");
         plane.AddComponent(new Orbit { Centre = new Vector3(0f, 4.4f, 0f), Radius = 3.1f });
@@ -127,6 +134,24 @@ internal static class DemoScene
             }
         }
         return builder.Build();
+    }
+
+    /// <summary>A white disc that fades to clear at its rim, for round particles.</summary>
+    private static Texture2D SoftDot(int size)
+    {
+        var texture = new Texture2D(size, size, "soft-dot");
+        float centre = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / centre;
+                float alpha = MathX.Clamp01(1f - d);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha * alpha * (3f - 2f * alpha)));
+            }
+        }
+        texture.MarkChanged();
+        return texture;
     }
 
     /// <summary>A toy plane: fuselage, wings and a tail fin, nose along +Z.</summary>

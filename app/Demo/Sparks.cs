@@ -34,8 +34,8 @@ internal sealed class Sparks : Component
 
     public float Rate { get; set; } = 45f;
     public float Size { get; set; } = 0.16f;
-    public Color Young { get; set; } = new(1f, 0.9f, 0.45f, 1f);
-    public Color Old { get; set; } = new(1f, 0.35f, 0.1f, 0f);
+    public Color Young { get; set; } = new(1f, 0.85f, 0.3f, 1f);
+    public Color Old { get; set; } = new(1f, 0.3f, 0.35f, 0f);
 
     public InterimMesh Mesh => _mesh;
 
@@ -44,7 +44,8 @@ internal sealed class Sparks : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        var origin = Transform.Position;
+        // Particles live in the object's own space, where its renderer draws them.
+        var origin = Vector3.Zero;
         _spawnDebt += Rate * dt;
         for (int i = 0; i < Capacity; i++)
         {

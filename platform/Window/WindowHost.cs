@@ -40,7 +40,7 @@ public sealed class WindowHost
             using var scene = new SceneDrawer();
             using var fonts = new FontLibrary();
             using var audio = new AudioOutput(_world.Log, _options.Audio);
-            var ui = new InterimUiDrawer(fonts);
+            using var ui = new InterimUiDrawer(fonts);
             Loop(scene, ui);
             if (_options.ScreenshotPath is { } path)
             {
@@ -63,7 +63,8 @@ public sealed class WindowHost
 
     private void Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib prints its trace to standard output, which carries the report: keep it to errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && !_options.Uncapped)
         {

@@ -16,8 +16,8 @@ internal sealed class AudioOutput : IDisposable
             return;
         }
         Raylib.InitAudioDevice();
-        _opened = true;
         Ready = Raylib.IsAudioDeviceReady();
+        _opened = Ready;
         log.Info(Ready ? "Audio: device ready." : "Audio: no sound device, the game runs silent.");
     }
 

@@ -28,4 +28,25 @@ internal static class CameraMath
             0f, 0f, (far + near) / (near - far), -1f,
             0f, 0f, 2f * far * near / (near - far), 0f);
     }
+
+    /// <summary>
+    /// The window row (0 at the top) where the horizon crosses the screen centre: the image of a far point
+    /// straight ahead at the camera's height. Returns the bottom or top edge when the horizon is off screen.
+    /// </summary>
+    public static float HorizonY(Vector3 forward, Matrix4x4 viewProjection, int height)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-8f)
+        {
+            return forward.Y > 0 ? height : 0f;
+        }
+        // A direction (w = 0) projects to where infinitely far points along it land.
+        var clip = Vector4.Transform(new Vector4(Vector3.Normalize(flat), 0f), viewProjection);
+        if (clip.W <= 1e-6f)
+        {
+            return forward.Y > 0 ? height : 0f;
+        }
+        float ndcY = clip.Y / clip.W;
+        return (1f - ndcY) * 0.5f * height;
+    }
 }

@@ -5,17 +5,14 @@ using Raylib_cs;
 namespace Aerovinth.Window;
 
 /// <summary>Draws the interim labels and panels on a 1080×1920 reference screen fitted into the window.</summary>
-internal sealed class InterimUiDrawer(FontLibrary fonts)
+internal sealed class InterimUiDrawer(FontLibrary fonts) : IDisposable
 {
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
-    private static readonly Vector2[] OutlineOffsets =
-    [
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
-    ];
-
     private readonly List<InterimLabel> _labels = new();
+    private readonly Dictionary<InterimLabel, TextImage> _images = new(ReferenceEqualityComparer.Instance);
+    private readonly List<InterimLabel> _gone = new();
 
     /// <summary>Reference pixels to window pixels: the whole reference screen fits, like a phone letterboxed.</summary>
     public static float Scale(int width, int height) => MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
@@ -33,6 +30,16 @@ internal sealed class InterimUiDrawer(FontLibrary fonts)
                 DrawLabel(label, width, height, scale);
             }
         }
+        ReleaseDestroyed();
+    }
+
+    public void Dispose()
+    {
+        foreach (var image in _images.Values)
+        {
+            image.Dispose();
+        }
+        _images.Clear();
     }
 
     private void DrawLabel(InterimLabel label, int width, int height, float scale)
@@ -49,22 +56,38 @@ internal sealed class InterimUiDrawer(FontLibrary fonts)
         {
             return;
         }
-        float fontSize = label.FontSize * scale;
-        var extent = fonts.Measure(label.Text, fontSize);
-        var topLeft = new Vector2(MathF.Round(centre.X - extent.X / 2), MathF.Round(centre.Y - extent.Y / 2));
-        if (label.ShadowColor.A > 0f)
+        var style = new TextStyle(
+            label.Text,
+            MathF.Round(label.FontSize * scale),
+            SceneDrawer.ToRaylib(label.Color),
+            SceneDrawer.ToRaylib(label.OutlineColor),
+            SceneDrawer.ToRaylib(label.ShadowColor));
+        if (!_images.TryGetValue(label, out var image))
         {
-            fonts.Draw(label.Text, topLeft + new Vector2(0, MathF.Max(2f, fontSize * 0.06f)), fontSize, SceneDrawer.ToRaylib(label.ShadowColor));
+            image = new TextImage();
+            _images.Add(label, image);
         }
-        if (label.OutlineColor.A > 0f)
+        if (!image.Matches(style))
         {
-            float thickness = MathF.Max(1f, fontSize * 0.04f);
-            var outline = SceneDrawer.ToRaylib(label.OutlineColor);
-            foreach (var offset in OutlineOffsets)
+            image.Render(fonts, style);
+        }
+        image.Draw(centre - image.TextSize / 2);
+    }
+
+    private void ReleaseDestroyed()
+    {
+        foreach (var (label, image) in _images)
+        {
+            if (label.IsDestroyed)
             {
-                fonts.Draw(label.Text, topLeft + offset * thickness, fontSize, outline);
+                image.Dispose();
+                _gone.Add(label);
             }
         }
-        fonts.Draw(label.Text, topLeft, fontSize, SceneDrawer.ToRaylib(label.Color));
+        for (int i = 0; i < _gone.Count; i++)
+        {
+            _images.Remove(_gone[i]);
+        }
+        _gone.Clear();
     }
 }

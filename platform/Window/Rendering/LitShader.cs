@@ -7,6 +7,8 @@ namespace Aerovinth.Window;
 /// The one 3D shader: a directional light with wrapped diffuse and sky/ground ambient, vertex colours, a main
 /// texture, fog towards the sky colour, alpha fades, and a dissolve with a glowing edge driven by
 /// "_DesintegrationAmount" (0..1) that eats the object from below, or from above when "_DesintegrateBack" is 1.
+/// The dissolve is compiled into its own program: a shader that may discard loses early depth testing, which
+/// software GL pays for on every pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -91,6 +93,7 @@ internal sealed class LitShader : IDisposable
             }
 
             vec3 glow = vec3(0.0);
+        #ifdef DISSOLVE
             if (_DesintegrationAmount > 0.0)
             {
                 const float edge = 0.08;
@@ -102,6 +105,7 @@ internal sealed class LitShader : IDisposable
                 if (v <= t - edge) discard;
                 if (v < t) glow = _EdgeColor.rgb * _EdgeColor.a * (1.0 - (t - v) / edge) * 2.0;
             }
+        #endif
 
             float distance = length(fragWorld - _ViewPos);
             float fog = clamp((distance - _FogRange.x) / max(_FogRange.y - _FogRange.x, 0.0001), 0.0, 1.0);
@@ -123,9 +127,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _edgeColor;
     private readonly int _dissolveSpan;
 
-    public LitShader()
+    public LitShader(bool dissolve)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        string fragment = dissolve ? FragmentSource.Replace("#version 330\n", "#version 330\n#define DISSOLVE\n", StringComparison.Ordinal) : FragmentSource;
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
             throw new WindowStartException("the 3D shader did not compile on this OpenGL driver");

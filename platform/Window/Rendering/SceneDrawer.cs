@@ -12,31 +12,33 @@ namespace Aerovinth.Window;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plain = new(dissolve: false);
+    private readonly LitShader _dissolving = new(dissolve: true);
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly List<InterimMeshRenderer> _renderers = new();
     private readonly List<InterimView> _views = new();
-    private readonly List<TransparentItem> _transparent = new();
-    private readonly Material _material;
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly Material _plainMaterial;
+    private readonly Material _dissolveMaterial;
 
-    private readonly struct TransparentItem(InterimMeshRenderer renderer, float depth)
+    private readonly struct DrawItem(InterimMeshRenderer renderer, float depth)
     {
         public InterimMeshRenderer Renderer { get; } = renderer;
         public float Depth { get; } = depth;
     }
 
-    private sealed class FarthestFirst : IComparer<TransparentItem>
-    {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare(TransparentItem a, TransparentItem b) => b.Depth.CompareTo(a.Depth);
-    }
+    // Sort through cached delegates: List.Sort with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<DrawItem> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<DrawItem> NearestFirst = (a, b) => a.Depth.CompareTo(b.Depth);
 
     public SceneDrawer()
     {
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        _plainMaterial.Shader = _plain.Shader;
+        _dissolveMaterial = Raylib.LoadMaterialDefault();
+        _dissolveMaterial.Shader = _dissolving.Shader;
     }
 
     /// <summary>The sky's lower colour as last drawn; the UI and screenshot checks read it.</summary>
@@ -53,11 +55,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
             return;
         }
         SkyBottom = view.SkyBottom;
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(view.SkyTop), ToRaylib(view.SkyBottom));
+        Raylib.ClearBackground(ToRaylib(view.SkyBottom));
 
         var cameraPosition = view.Transform.Position;
         var viewMatrix = CameraMath.View(cameraPosition, view.Transform.Rotation);
         var projection = CameraMath.Perspective(view.FieldOfView, width / (float)Math.Max(height, 1), view.Near, view.Far);
+
+        // The sky fades from its top colour to the fog colour at the horizon, so distant ground melts into it.
+        int horizon = (int)MathF.Round(CameraMath.HorizonY(view.Transform.Forward, viewMatrix * projection, height));
+        Raylib.DrawRectangleGradientV(0, 0, width, Math.Clamp(horizon, height / 5, height), ToRaylib(view.SkyTop), ToRaylib(view.SkyBottom));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -70,18 +76,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var fog = view.SkyBottom;
-        _shader.SetEnvironment(new SceneLighting(
+        var lighting = new SceneLighting(
             view.LightDirection,
             Rgb(view.LightColor),
             Rgb(view.SkyAmbient),
             Rgb(view.GroundAmbient),
-            Rgb(fog),
+            Rgb(view.SkyBottom),
             view.FogStart,
-            view.FogEnd), cameraPosition);
+            view.FogEnd);
+        _plain.SetEnvironment(lighting, cameraPosition);
+        _dissolving.SetEnvironment(lighting, cameraPosition);
 
         _renderers.Clear();
         world.FindAll(_renderers);
+        _opaque.Clear();
         _transparent.Clear();
         var forward = view.Transform.Forward;
         for (int i = 0; i < _renderers.Count; i++)
@@ -91,18 +99,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
             {
                 continue;
             }
-            if (renderer.Blend == InterimBlend.Opaque)
-            {
-                DrawOne(renderer);
-            }
-            else
-            {
-                float depth = Vector3.Dot(renderer.Transform.Position - cameraPosition, forward);
-                _transparent.Add(new TransparentItem(renderer, depth));
-            }
+            float depth = Vector3.Dot(renderer.Transform.Position - cameraPosition, forward);
+            (renderer.Blend == InterimBlend.Opaque ? _opaque : _transparent).Add(new DrawItem(renderer, depth));
         }
 
-        _transparent.Sort(FarthestFirst.Instance);
+        // Opaque nearest first, so the depth test rejects hidden pixels before they are shaded.
+        _opaque.Sort(NearestFirst);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            DrawOne(_opaque[i].Renderer);
+        }
+        _transparent.Sort(FarthestFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)
@@ -127,8 +134,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         // The material's shader is ours and unloaded with it; the default material only owns its map array.
-        Raylib.MemFree(_material.Maps);
-        _shader.Dispose();
+        Raylib.MemFree(_plainMaterial.Maps);
+        Raylib.MemFree(_dissolveMaterial.Maps);
+        _plain.Dispose();
+        _dissolving.Dispose();
     }
 
     private void DrawOne(InterimMeshRenderer renderer)
@@ -138,23 +147,25 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             return;
         }
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        bool dissolving = renderer.DesintegrationAmount > 0f;
+        var material = dissolving ? _dissolveMaterial : _plainMaterial;
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRaylib(renderer.Color);
         map->Texture = renderer.MainTexture is null
             ? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
             : _textures.Get(renderer.MainTexture);
         var edge = renderer.EdgeColor;
-        _shader.SetSurface(
+        (dissolving ? _dissolving : _plain).SetSurface(
             renderer.Lit,
             renderer.DesintegrationAmount,
             renderer.DesintegrateBack,
             new Vector4(edge.R, edge.G, edge.B, edge.A),
-            renderer.DesintegrationAmount > 0f ? renderer.DissolveSpan(mesh) : Vector2.Zero);
+            dissolving ? renderer.DissolveSpan(mesh) : Vector2.Zero);
         if (renderer.TwoSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
-        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
         if (renderer.TwoSided)
         {
             Rlgl.EnableBackfaceCulling();
