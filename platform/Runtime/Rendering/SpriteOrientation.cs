@@ -1,0 +1,10 @@
+namespace Aerovinth.Runtime;
+
+public enum SpriteOrientation
+{
+    /// <summary>Always faces the camera.</summary>
+    Billboard,
+
+    /// <summary>Lies in its transform's XY plane, facing -Z.</summary>
+    Fixed,
+}
