@@ -30,21 +30,29 @@ internal static class AppRunner
         }
 
         FileLogSink? fileLog = null;
+        PreferenceStore? prefs = null;
         World? world = null;
         try
         {
             string dataDir = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(dataDir);
-            fileLog = new FileLogSink(Path.Combine(dataDir, "logs", "aerovinth.log"));
+            fileLog = new FileLogSink(dataDir);
+            var errorSink = new ErrorConsoleSink(error);
+            // The store opens before the world exists, so it reports to a logger of its own with the same sinks.
+            var storeLog = new Logger();
+            storeLog.AddSink(fileLog);
+            storeLog.AddSink(errorSink);
+            prefs = PreferenceStore.Open(dataDir, storeLog);
 
             var manualClock = options.Headless ? new ManualClock() : null;
             world = new World(new WorldOptions
             {
                 Clock = manualClock ?? (IClock)new StopwatchClock(),
                 Seed = options.Seed,
+                Prefs = prefs,
             });
             world.Log.AddSink(fileLog);
-            world.Log.AddSink(new ErrorConsoleSink(error));
+            world.Log.AddSink(errorSink);
             world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}.", options.Headless ? "headless" : "window", dataDir, options.Seed);
 
             world.Scenes.Register("demo", DemoScene.Build);
@@ -89,18 +97,13 @@ internal static class AppRunner
         catch (Exception ex)
         {
             error.WriteLine($"aerovinth: fatal error: {ex.GetType().Name}: {ex.Message}");
-            try
-            {
-                fileLog?.Write(new LogEntry(LogLevel.Error, ex.ToString(), 0));
-            }
-            catch (IOException)
-            {
-            }
+            fileLog?.Write(new LogEntry(LogLevel.Error, ex.ToString(), 0));
             return Fatal;
         }
         finally
         {
             world?.Shutdown();
+            prefs?.Dispose();
             fileLog?.Dispose();
         }
     }

@@ -22,8 +22,13 @@ internal static class DemoScene
         Color.FromHex("#A78BFA"), Color.FromHex("#5BC0EB"), Color.FromHex("#F7A072"),
     ];
 
+    /// <summary>Preference key counting the demo's launches, so a run shows the store persisting.</summary>
+    public const string LaunchesKey = "demo.launches";
+
     public static void Build(World world)
     {
+        world.Prefs.SetInt(LaunchesKey, world.Prefs.GetInt(LaunchesKey) + 1);
+
         var camera = world.CreateObject("Camera");
         camera.Transform.Position = new Vector3(0f, 4.8f, -15f);
         camera.Transform.LookAt(new Vector3(0f, 3.7f, 0f));

@@ -39,6 +39,7 @@ public sealed class WindowHost
             Open();
             using var scene = new SceneDrawer();
             using var fonts = new FontLibrary();
+            UIContext.Of(_world).TextMeasurer = fonts;
             using var audio = new AudioOutput(_world.Log, _options.Audio);
             using var ui = new InterimUiDrawer(fonts);
             Loop(scene, ui);
@@ -118,6 +119,11 @@ public sealed class WindowHost
 
             InterimScreen.Width = Raylib.GetScreenWidth();
             InterimScreen.Height = Raylib.GetScreenHeight();
+            if (InterimScreen.Width > 0 && InterimScreen.Height > 0)
+            {
+                // A minimised window can report no size; keep the last real one.
+                UIContext.Of(_world).Screen.SetSize(InterimScreen.Width, InterimScreen.Height);
+            }
             _world.Input.BeginFrame();
             InputReader.Read(_world.Input);
             long logicStart = Stopwatch.GetTimestamp();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerovinth.Runtime;
 using Raylib_cs;
+using BlendMode = Raylib_cs.BlendMode;
 
 namespace Aerovinth.Window;
 

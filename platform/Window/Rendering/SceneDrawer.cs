@@ -3,6 +3,8 @@ using Aerovinth.Runtime;
 using Raylib_cs;
 using Color = Aerovinth.Runtime.Color;
 using RColor = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+using BlendMode = Raylib_cs.BlendMode;
 
 namespace Aerovinth.Window;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using BlendMode = Raylib_cs.BlendMode;
 
 namespace Aerovinth.Window;
 

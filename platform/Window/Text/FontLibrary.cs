@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Aerovinth.Runtime;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -9,7 +10,7 @@ namespace Aerovinth.Window;
 /// The bundled font (Quicksand Bold, OFL), rasterised once at a large size with mipmaps so it stays smooth when
 /// drawn small. It covers printable ASCII, Latin-1 and the typographic marks the game's text uses.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
     public const int BaseSize = 96;
@@ -39,6 +40,30 @@ internal sealed class FontLibrary : IDisposable
     public static float Spacing(float size) => size * 0.02f;
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
+
+    /// <summary>Width from the glyph advances, without making a string (layout may measure every frame).</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        float scale = fontSize / Font.BaseSize;
+        float width = 0f;
+        int count = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length)
+            {
+                codepoint = char.ConvertToUtf32(text[i], text[++i]);
+            }
+            int index = Raylib.GetGlyphIndex(Font, codepoint);
+            float advance = Font.Glyphs[index].AdvanceX;
+            width += (advance != 0 ? advance : Font.Recs[index].Width) * scale;
+            count++;
+        }
+        return count == 0 ? 0f : width + Spacing(fontSize) * (count - 1);
+    }
+
+    /// <summary>Quicksand's ascent plus descent is about 1.25 em.</summary>
+    public float LineHeight(float fontSize) => fontSize * 1.25f;
 
     public void Draw(string text, Vector2 topLeft, float size, RColor color) =>
         Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), color);

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Aerovinth.App;
+using Aerovinth.App.Demo;
+using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.App;
 
@@ -41,8 +43,21 @@ public sealed class HeadlessRunTests : IDisposable
         }
         Assert.False(root.TryGetProperty("fps_median", out _));
 
-        string log = File.ReadAllText(Path.Combine(_dataDir, "logs", "aerovinth.log"));
+        string log = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(_dataDir, "logs"), "*.log")));
         Assert.Contains("Aerovinth starting: headless", log);
         Assert.Contains("stopped after 600 frames", log);
+    }
+
+    [Fact]
+    public void Each_run_ends_with_the_preference_store_saved()
+    {
+        for (int run = 1; run <= 2; run++)
+        {
+            int code = AppRunner.Run(["--headless", "--frames", "3", "--data-dir", _dataDir], TextWriter.Null, TextWriter.Null);
+            Assert.Equal(AppRunner.Success, code);
+
+            using var saved = PreferenceStore.Open(_dataDir, new Logger());
+            Assert.Equal(run, saved.GetInt(DemoScene.LaunchesKey));
+        }
     }
 }

@@ -68,6 +68,11 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.True(report.RootElement.GetProperty("fps_median").GetDouble() > 0);
             Assert.Equal(0, report.RootElement.GetProperty("exceptions_caught").GetInt32());
         }
+        // Stopping at the frame limit saved the preference store.
+        using (var saved = PreferenceStore.Open(Path.Combine(_folder, "data"), new Logger()))
+        {
+            Assert.Equal(1, saved.GetInt(DemoScene.LaunchesKey));
+        }
         // Raylib's own capture must not have dropped files into the working folder.
         Assert.Empty(Directory.GetFiles(_folder, "*.png"));
 
