@@ -43,6 +43,7 @@ internal static class AppRunner
             storeLog.AddSink(fileLog);
             storeLog.AddSink(errorSink);
             prefs = PreferenceStore.Open(dataDir, storeLog);
+            var app = new AppServices(dataDir, storeLog);
 
             var manualClock = options.Headless ? new ManualClock() : null;
             world = new World(new WorldOptions
@@ -50,6 +51,7 @@ internal static class AppRunner
                 Clock = manualClock ?? (IClock)new StopwatchClock(),
                 Seed = options.Seed,
                 Prefs = prefs,
+                App = app,
             });
             world.Log.AddSink(fileLog);
             world.Log.AddSink(errorSink);

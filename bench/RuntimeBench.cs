@@ -6,8 +6,9 @@ using Aerovinth.Runtime;
 namespace Aerovinth.Bench;
 
 /// <summary>
-/// A synthetic scene sized like the game's busiest moments: 1,000 objects in a turning column, 50 routines that
-/// wait a frame at a time, 20 trails and 10 particle systems, stepped 10,000 frames after a warm-up.
+/// A synthetic scene sized like the game's busiest moments: 1,000 objects in a turning column, 300 colliders of
+/// which 100 triggers sweep through the others, 500 tweens restarted as they end, 50 routines that wait a frame at
+/// a time, 20 trails, 10 particle systems and 200 animated UI elements, stepped 10,000 frames after a warm-up.
 /// </summary>
 internal static class RuntimeBench
 {
@@ -15,6 +16,10 @@ internal static class RuntimeBench
     private const int RoutineCount = 50;
     private const int TrailCount = 20;
     private const int ParticleSystemCount = 10;
+    private const int ColliderCount = 300;
+    private const int TriggerCount = 100;
+    private const int TweenCount = 500;
+    private const int UiElementCount = 200;
 
     public static int Run(ReadOnlySpan<string> args)
     {
@@ -31,12 +36,22 @@ internal static class RuntimeBench
         var result = FrameMeter.Measure(world, clock, warmupFrames: 600, frames);
         Console.WriteLine($"logic_ms_per_frame_median: {result.MedianMs.ToString("0.0000", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"alloc_bytes_per_frame: {Math.Round(result.AllocBytesPerFrame).ToString(CultureInfo.InvariantCulture)}");
+        // What the scene was doing, so a figure that looks too good can be checked.
+        Console.Error.WriteLine($"p99 {result.P99Ms:0.0000} ms; tweens {world.Tweens.ActiveCount}; colliders {world.Physics.ColliderCount}; " +
+            $"touching pairs {world.Physics.TouchingPairCount}; routines {world.Routines.Count}; exceptions {world.ExceptionsCaught}");
         return world.ExceptionsCaught == 0 ? 0 : 1;
     }
 
     private static void Build(World world)
     {
         using var batch = world.DeferLifecycle();
+        BuildColumn(world);
+        BuildTriggers(world);
+        BuildUi(world);
+    }
+
+    private static void BuildColumn(World world)
+    {
         var column = world.CreateObject("Column");
         column.AddComponent<Spinner>();
         for (int i = 0; i < ObjectCount; i++)
@@ -47,6 +62,14 @@ internal static class RuntimeBench
             if (i < RoutineCount)
             {
                 tile.AddComponent<Ticker>();
+            }
+            if (i < TweenCount)
+            {
+                tile.AddComponent<TweenRestarter>().Index = i;
+            }
+            if (i < ColliderCount - TriggerCount)
+            {
+                tile.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.4f, 0.8f);
             }
             if (i % (ObjectCount / TrailCount) == 0)
             {
@@ -66,10 +89,123 @@ internal static class RuntimeBench
         }
     }
 
+    /// <summary>100 triggers with bodies sweep up and down through the column, entering and leaving its boxes.</summary>
+    private static void BuildTriggers(World world)
+    {
+        for (int i = 0; i < TriggerCount; i++)
+        {
+            var probe = world.CreateObject($"Probe{i}");
+            float angle = i * 0.37f * 10f;
+            probe.Transform.Position = new Vector3(MathF.Cos(angle) * 3f, i * 5f, MathF.Sin(angle) * 3f);
+            var sensor = probe.AddComponent<SphereCollider>();
+            sensor.IsTrigger = true;
+            sensor.Radius = 1.5f;
+            probe.AddComponent<Rigidbody>().IsKinematic = true;
+            probe.AddComponent<Sweeper>().Phase = i * 0.1f;
+            probe.AddComponent<ContactCounter>();
+        }
+    }
+
+    /// <summary>200 UI elements whose colour, fill and place change every frame.</summary>
+    private static void BuildUi(World world)
+    {
+        UIContext.Of(world).Screen.SetSize(540, 960);
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        for (int i = 0; i < UiElementCount; i++)
+        {
+            var rect = world.CreateObject($"Element{i}", canvas.Transform).AddComponent<RectTransform>();
+            rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            rect.SizeDelta = new Vector2(120f, 40f);
+            var image = rect.SceneObject.AddComponent<Image>();
+            image.Type = ImageType.Filled;
+            image.FillMethod = FillMethod.Radial360;
+            rect.SceneObject.AddComponent<UiAnimator>().Index = i;
+        }
+    }
+
     /// <summary>Turns the column a little every fixed step, as steering does.</summary>
     private sealed class Spinner : Component
     {
         protected override void FixedUpdate() => Transform.Rotate(new Vector3(0f, 30f * Time.DeltaTime, 0f));
+    }
+
+    /// <summary>Starts its next tween through the transform helpers whenever the last one ends.</summary>
+    private sealed class TweenRestarter : Component
+    {
+        private Tween _tween;
+        private int _round;
+
+        public int Index { get; set; }
+
+        protected override void Update()
+        {
+            if (_tween.IsActive())
+            {
+                return;
+            }
+            _round++;
+            float duration = 0.2f + (Index + _round) % 5 * 0.1f;
+            _tween = (Index % 3) switch
+            {
+                0 => Transform.TweenScale(1f + _round % 2 * 0.2f, duration).SetEase(Ease.OutBack),
+                1 => Transform.TweenRotateBy(new Vector3(0f, 45f, 0f), duration),
+                _ => Transform.TweenLocalMoveY(Transform.LocalPosition.Y + (_round % 2 == 0 ? 0.1f : -0.1f), duration),
+            };
+        }
+    }
+
+    /// <summary>Moves a trigger up and down the column on the fixed step.</summary>
+    private sealed class Sweeper : Component
+    {
+        private Rigidbody? _body;
+        private Vector3 _origin;
+
+        public float Phase { get; set; }
+
+        protected override void Start()
+        {
+            _body = GetComponent<Rigidbody>();
+            _origin = Transform.Position;
+        }
+
+        protected override void FixedUpdate()
+        {
+            float t = (float)World.Time.FixedTime + Phase;
+            _body!.MovePosition(_origin + new Vector3(0f, MathF.Sin(t) * 20f, 0f));
+        }
+    }
+
+    /// <summary>Listens to the trigger events so every contact reaches a component.</summary>
+    private sealed class ContactCounter : Component
+    {
+        public int Contacts;
+
+        protected override void OnTriggerEnter(Collider other) => Contacts++;
+
+        protected override void OnTriggerExit(Collider other) => Contacts--;
+    }
+
+    /// <summary>Changes an element's colour, fill and place every frame.</summary>
+    private sealed class UiAnimator : Component
+    {
+        private Image? _image;
+        private RectTransform? _rect;
+
+        public int Index { get; set; }
+
+        protected override void Start()
+        {
+            _image = GetComponent<Image>();
+            _rect = GetComponent<RectTransform>();
+        }
+
+        protected override void Update()
+        {
+            int frame = World.Time.FrameCount;
+            _image!.Color = new Color(Index / (float)UiElementCount, frame % 60 / 60f, 0.5f, 0.8f);
+            _image.FillAmount = (frame + Index) % 100 / 100f;
+            _rect!.AnchoredPosition = new Vector2(MathF.Sin(frame * 0.05f + Index) * 400f, (Index - 100) * 9f);
+        }
     }
 
     /// <summary>A long-running routine that waits a frame at a time and reads a world position.</summary>

@@ -43,6 +43,7 @@ public sealed class World
         Time = new GameTime(Clock);
         Random = new RandomSource(options.Seed);
         Prefs = options.Prefs ?? new PreferenceStore();
+        App = options.App;
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
@@ -59,6 +60,9 @@ public sealed class World
     public MemoryLogSink LogRing { get; }
     public RandomSource Random { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>The device services, when the host made them (the app does; tests usually do not).</summary>
+    public AppServices? App { get; }
     public RoutineRunner Routines { get; }
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }

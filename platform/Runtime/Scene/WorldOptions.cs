@@ -12,6 +12,9 @@ public sealed class WorldOptions
     /// <summary>The preference store; an in-memory one by default.</summary>
     public PreferenceStore? Prefs { get; init; }
 
+    /// <summary>The device services (data folder, links, device id); none in tests unless given.</summary>
+    public AppServices? App { get; init; }
+
     /// <summary>Lines kept in the in-memory log ring.</summary>
     public int LogRingCapacity { get; init; } = 2048;
 

@@ -28,10 +28,18 @@ public static partial class Utils
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, k_StoreUrlFormat, i_GooglePlayId);
     }
 
-    /// <summary>Opens a web address through the platform's safe opener.</summary>
-    public static void OpenUrl(string i_Url) => UrlOpener?.Invoke(i_Url);
+    /// <summary>Opens a web address through the device's safe opener (which refuses anything but web and store links).</summary>
+    public static void OpenUrl(string i_Url)
+    {
+        if (UrlOpener is { } opener)
+        {
+            opener(i_Url);
+            return;
+        }
+        World.Current?.App?.OpenUrl(i_Url);
+    }
 
-    /// <summary>How URLs are opened; the app wires the platform's opener. Nothing opens when unset.</summary>
+    /// <summary>Replaces the device's opener (tests and tools); null uses the world's app services.</summary>
     public static Func<string, bool>? UrlOpener { get; set; }
 
     /// <summary>Hook for the analytics dispatcher: (category, action, label, value).</summary>
