@@ -7,6 +7,7 @@ namespace HalvoricSDKSlim;
 /// A map that is stored as two parallel lists, <see cref="keyData"/> and <see cref="valueData"/>: they are
 /// refilled from the map before it is saved, and the map is rebuilt from them after it is loaded.
 /// </summary>
+// A converter attribute is not inherited: each named kind carries its own.
 [JsonConverter(typeof(SerializedDictionaryConverterFactory))]
 public class SerializedDictionary<K, V> : Dictionary<K, V> where K : notnull
 {
