@@ -1,5 +1,6 @@
 namespace Aerovinth.Runtime.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public class AudioSourceTests
 {
     private const double Frame = TestWorld.DefaultFrameTime;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Aerovinth.Runtime.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class EffectsAllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Aerovinth.Runtime.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public class MaterialTests
 {
     [Fact]

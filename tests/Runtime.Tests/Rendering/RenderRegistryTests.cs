@@ -1,5 +1,6 @@
 namespace Aerovinth.Runtime.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public class RenderRegistryTests
 {
     private static bool Listed(MeshRenderer renderer)

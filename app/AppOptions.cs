@@ -1,0 +1,18 @@
+namespace Aerovinth.App;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool SeedGiven { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool JsonReport { get; init; }
+    public string Scene { get; init; } = "demo";
+    public bool Uncapped { get; init; }
+    public int FrameCap { get; init; }
+    public bool Mute { get; init; }
+    public bool Help { get; init; }
+}

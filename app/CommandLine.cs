@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace Aerovinth.App;
+
+/// <summary>Parses the command line. Unknown options and bad values are errors, never guesses.</summary>
+internal static class CommandLine
+{
+    public const string Usage =
+        "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
+        + " [--scene demo] [--uncapped] [--fps N] [--mute]";
+
+    public static readonly string[] Scenes = ["demo"];
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--data-dir":
+                    if (Value(args, ref i, arg, out string? dir, out error))
+                    {
+                        options = options with { DataDir = dir };
+                        break;
+                    }
+                    return null;
+                case "--screenshot":
+                    if (Value(args, ref i, arg, out string? shot, out error))
+                    {
+                        options = options with { ScreenshotPath = shot };
+                        break;
+                    }
+                    return null;
+                case "--frames":
+                    if (Number(args, ref i, arg, 1, out int frames, out error))
+                    {
+                        options = options with { Frames = frames };
+                        break;
+                    }
+                    return null;
+                case "--fps":
+                    if (Number(args, ref i, arg, 1, out int cap, out error))
+                    {
+                        options = options with { FrameCap = cap };
+                        break;
+                    }
+                    return null;
+                case "--seed":
+                    if (Number(args, ref i, arg, int.MinValue, out int seed, out error))
+                    {
+                        options = options with { Seed = seed, SeedGiven = true };
+                        break;
+                    }
+                    return null;
+                case "--report":
+                    if (!Value(args, ref i, arg, out string? format, out error))
+                    {
+                        return null;
+                    }
+                    if (format != "json")
+                    {
+                        error = $"--report supports only 'json', not '{format}'";
+                        return null;
+                    }
+                    options = options with { JsonReport = true };
+                    break;
+                case "--scene":
+                    if (!Value(args, ref i, arg, out string? scene, out error))
+                    {
+                        return null;
+                    }
+                    if (Array.IndexOf(Scenes, scene) < 0)
+                    {
+                        error = $"unknown scene '{scene}' (known: {string.Join(", ", Scenes)})";
+                        return null;
+                    }
+                    options = options with { Scene = scene! };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, string name, out string? value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = null;
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool Number(IReadOnlyList<string> args, ref int i, string name, int minimum, out int value, out string? error)
+    {
+        value = 0;
+        if (i + 1 >= args.Count)
+        {
+            error = $"{name} needs a number";
+            return false;
+        }
+        string text = args[++i];
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < minimum)
+        {
+            error = minimum > 0 ? $"{name} needs a whole number of at least {minimum}, not '{text}'" : $"{name} needs a whole number, not '{text}'";
+            return false;
+        }
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Aerovinth.Runtime;
+
+namespace Aerovinth.App;
+
+/// <summary>
+/// Runs a world headless on a manual clock that moves one 60 Hz frame per frame, so headless runs are
+/// repeatable and simulate time as fast as the machine allows.
+/// </summary>
+internal sealed class HeadlessDriver
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly ManualClock _clock;
+    private readonly FrameMeter _meter;
+    private readonly Action<World> _afterFrame;
+    private long _last;
+
+    public HeadlessDriver(ManualClock clock, FrameMeter meter)
+    {
+        _clock = clock;
+        _meter = meter;
+        _afterFrame = AfterFrame;
+    }
+
+    public void Run(World world, int? frames)
+    {
+        _last = Stopwatch.GetTimestamp();
+        new HeadlessHost(world).Run(frames, frameRate: null, afterFrame: _afterFrame);
+    }
+
+    private void AfterFrame(World world)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double seconds = Stopwatch.GetElapsedTime(_last, now).TotalSeconds;
+        _meter.OnFrameEnd(seconds, seconds);
+        _clock.Advance(FrameSeconds);
+        _last = Stopwatch.GetTimestamp();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Aerovinth.App;
+
+internal static class Program
+{
+    private static int Main(string[] args) => AppRunner.Run(args, Console.Out, Console.Error);
+}

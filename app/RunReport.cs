@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Aerovinth.Runtime;
+
+namespace Aerovinth.App;
+
+/// <summary>The one JSON object printed at exit with --report json.</summary>
+internal static class RunReport
+{
+    public static string ToJson(World world, FrameMeter meter, bool windowed)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", meter.Frames);
+            json.WriteNumber("simulated_seconds", Math.Round(world.Time.Time, 3));
+            // The game's own counters; zero until the game runs in this app.
+            json.WriteNumber("runs", 0);
+            json.WriteNumber("levels_completed", 0);
+            json.WriteNumber("crashes", 0);
+            json.WriteNumber("continues", 0);
+            json.WriteNumber("stars", 0);
+            json.WriteNumber("exceptions_caught", world.ExceptionsCaught);
+            json.WriteStartObject("logic_ms_per_frame");
+            json.WriteNumber("median", Math.Round(meter.LogicMillisecondsMedian, 4));
+            json.WriteNumber("p99", Math.Round(meter.LogicMillisecondsP99, 4));
+            json.WriteEndObject();
+            json.WriteNumber("alloc_bytes_per_frame", Math.Round(meter.AllocatedBytesPerFrame, 1));
+            json.WriteNumber("steady_frames", meter.SteadyFrames);
+            json.WriteNumber("peak_working_set_bytes", Process.GetCurrentProcess().PeakWorkingSet64);
+            if (windowed)
+            {
+                json.WriteNumber("fps_median", Math.Round(meter.MedianFps, 1));
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

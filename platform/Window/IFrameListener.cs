@@ -1,0 +1,7 @@
+namespace Aerovinth.Window;
+
+/// <summary>Hears each finished frame: the seconds spent in the world's logic and the whole frame's seconds.</summary>
+public interface IFrameListener
+{
+    void OnFrameEnd(double logicSeconds, double frameSeconds);
+}

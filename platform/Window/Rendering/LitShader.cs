@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Aerovinth.Window;
+
+/// <summary>
+/// The one 3D shader: a directional light with wrapped diffuse and sky/ground ambient, vertex colours, a main
+/// texture, fog towards the sky colour, alpha fades, and a dissolve with a glowing edge driven by
+/// "_DesintegrationAmount" (0..1) that eats the object from below, or from above when "_DesintegrateBack" is 1.
+/// The dissolve is compiled into its own program: a shader that may discard loses early depth testing, which
+/// software GL pays for on every pixel.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorld;
+        out vec3 fragLocal;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            fragLocal = vertexPosition;
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragLocal;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int _Lit;
+        uniform vec3 _LightDir;
+        uniform vec3 _LightColor;
+        uniform vec3 _SkyAmbient;
+        uniform vec3 _GroundAmbient;
+        uniform vec3 _ViewPos;
+        uniform vec3 _FogColor;
+        uniform vec2 _FogRange;
+        uniform int _DesintegrateBack;
+        uniform float _DesintegrationAmount;
+        uniform vec4 _EdgeColor;
+        uniform vec2 _DissolveSpan;
+        out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float valueNoise(vec3 x)
+        {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x),
+                           mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
+                           mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec3 rgb = base.rgb;
+            if (_Lit == 1)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float facing = dot(n, -_LightDir);
+                float diffuse = max((facing + 0.3) / 1.3, 0.0);
+                vec3 ambient = mix(_GroundAmbient, _SkyAmbient, n.y * 0.5 + 0.5);
+                rgb = base.rgb * (ambient + _LightColor * diffuse);
+            }
+
+            vec3 glow = vec3(0.0);
+        #ifdef DISSOLVE
+            if (_DesintegrationAmount > 0.0)
+            {
+                const float edge = 0.08;
+                float span = max(_DissolveSpan.y - _DissolveSpan.x, 0.0001);
+                float h = clamp((fragLocal.y - _DissolveSpan.x) / span, 0.0, 1.0);
+                if (_DesintegrateBack == 1) h = 1.0 - h;
+                float v = mix(h, valueNoise(fragLocal * 5.0), 0.35);
+                float t = _DesintegrationAmount * (1.0 + edge);
+                if (v <= t - edge) discard;
+                if (v < t) glow = _EdgeColor.rgb * _EdgeColor.a * (1.0 - (t - v) / edge) * 2.0;
+            }
+        #endif
+
+            float distance = length(fragWorld - _ViewPos);
+            float fog = clamp((distance - _FogRange.x) / max(_FogRange.y - _FogRange.x, 0.0001), 0.0, 1.0);
+            rgb = mix(rgb, _FogColor, fog * fog * (3.0 - 2.0 * fog));
+            finalColor = vec4(rgb + glow, base.a);
+        }
+        """;
+
+    private readonly int _lit;
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _skyAmbient;
+    private readonly int _groundAmbient;
+    private readonly int _viewPos;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private readonly int _desintegrateBack;
+    private readonly int _desintegrationAmount;
+    private readonly int _edgeColor;
+    private readonly int _dissolveSpan;
+
+    public LitShader(bool dissolve)
+    {
+        string fragment = dissolve ? FragmentSource.Replace("#version 330\n", "#version 330\n#define DISSOLVE\n", StringComparison.Ordinal) : FragmentSource;
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new WindowStartException("the 3D shader did not compile on this OpenGL driver");
+        }
+        _lit = Location("_Lit");
+        _lightDir = Location("_LightDir");
+        _lightColor = Location("_LightColor");
+        _skyAmbient = Location("_SkyAmbient");
+        _groundAmbient = Location("_GroundAmbient");
+        _viewPos = Location("_ViewPos");
+        _fogColor = Location("_FogColor");
+        _fogRange = Location("_FogRange");
+        _desintegrateBack = Location("_DesintegrateBack");
+        _desintegrationAmount = Location("_DesintegrationAmount");
+        _edgeColor = Location("_EdgeColor");
+        _dissolveSpan = Location("_DissolveSpan");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetEnvironment(in SceneLighting lighting, Vector3 viewPosition)
+    {
+        Set(_lightDir, Vector3.Normalize(lighting.LightDirection));
+        Set(_lightColor, lighting.LightColor);
+        Set(_skyAmbient, lighting.SkyAmbient);
+        Set(_groundAmbient, lighting.GroundAmbient);
+        Set(_viewPos, viewPosition);
+        Set(_fogColor, lighting.FogColor);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    public void SetSurface(bool lit, float dissolveAmount, bool dissolveBack, Vector4 edgeColor, Vector2 dissolveSpan)
+    {
+        Raylib.SetShaderValue(Shader, _lit, lit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _desintegrationAmount, dissolveAmount, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _desintegrateBack, dissolveBack ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _edgeColor, edgeColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _dissolveSpan, dissolveSpan, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+}

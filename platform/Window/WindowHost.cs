@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Aerovinth.Runtime;
+using Raylib_cs;
+
+namespace Aerovinth.Window;
+
+/// <summary>
+/// Runs a world in a native window: each frame it maps the mouse and keys into the world's input, ticks the
+/// world, then draws the 3D scene and the interface. Focus loss and minimising pause the app; closing the
+/// window, the world's quit request or the frame limit end the run, which shuts the world down (flushing the
+/// preference store) before the window closes. Every Raylib call happens on the thread that calls <see cref="Run"/>.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly World _world;
+    private readonly WindowOptions _options;
+    private readonly IFrameListener? _listener;
+    private readonly PauseTracker _pause = new();
+
+    public WindowHost(World world, WindowOptions options, IFrameListener? listener = null)
+    {
+        _world = world;
+        _options = options;
+        _listener = listener;
+    }
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Opens the window and runs until the run ends. Throws <see cref="WindowStartException"/> when no window can be had.</summary>
+    public void Run()
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            throw new WindowStartException("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless");
+        }
+        try
+        {
+            Open();
+            using var scene = new SceneDrawer();
+            using var fonts = new FontLibrary();
+            UIContext.Of(_world).TextMeasurer = fonts;
+            using var audio = new AudioOutput(_world.Log, _options.Audio);
+            using var ui = new InterimUiDrawer(fonts);
+            Loop(scene, ui);
+            if (_options.ScreenshotPath is { } path)
+            {
+                Raylib.BeginDrawing();
+                DrawFrame(scene, ui);
+                Screenshot.Save(path);
+                Raylib.EndDrawing();
+                _world.Log.Info("Screenshot saved to {0}.", path);
+            }
+        }
+        finally
+        {
+            _world.Shutdown();
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    private void Open()
+    {
+        // Raylib prints its trace to standard output, which carries the report: keep it to errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync && !_options.Uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+
+        // Raylib's built-in F12 capture writes into the working folder of start-up; point that somewhere harmless.
+        string workingFolder = Environment.CurrentDirectory;
+        if (_options.RaylibCaptureFolder is { } captures)
+        {
+            Directory.CreateDirectory(captures);
+            Environment.CurrentDirectory = captures;
+        }
+        try
+        {
+            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = workingFolder;
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowStartException("the window could not be opened");
+        }
+        var gl = Rlgl.GetVersion();
+        if (gl != GlVersion.OpenGl33 && gl != GlVersion.OpenGl43)
+        {
+            throw new WindowStartException($"an OpenGL 3.3 context is needed, the driver gave {gl}");
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : _options.FrameCap);
+    }
+
+    private void Loop(SceneDrawer scene, InterimUiDrawer ui)
+    {
+        long last = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose() && !_world.QuitRequested
+               && (_options.MaxFrames is not int max || FramesRun < max))
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            if (_pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is bool paused)
+            {
+                _world.SetApplicationPaused(paused);
+            }
+
+            InterimScreen.Width = Raylib.GetScreenWidth();
+            InterimScreen.Height = Raylib.GetScreenHeight();
+            if (InterimScreen.Width > 0 && InterimScreen.Height > 0)
+            {
+                // A minimised window can report no size; keep the last real one.
+                UIContext.Of(_world).Screen.SetSize(InterimScreen.Width, InterimScreen.Height);
+            }
+            _world.Input.BeginFrame();
+            InputReader.Read(_world.Input);
+            long logicStart = Stopwatch.GetTimestamp();
+            _world.Tick();
+            double logic = Stopwatch.GetElapsedTime(logicStart).TotalSeconds;
+
+            Raylib.BeginDrawing();
+            DrawFrame(scene, ui);
+            Raylib.EndDrawing();
+            FramesRun++;
+
+            long now = Stopwatch.GetTimestamp();
+            _listener?.OnFrameEnd(logic, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
+        }
+    }
+
+    private void DrawFrame(SceneDrawer scene, InterimUiDrawer ui)
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        scene.Draw(_world, width, height);
+        ui.Draw(_world, width, height);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Aerovinth.App;
+using Aerovinth.App.Demo;
+using Aerovinth.Runtime;
+
+namespace Aerovinth.Window.Tests.App;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "aerovinth-headless-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_of_the_demo_prints_one_report_and_exits_0()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = AppRunner.Run(["--headless", "--frames", "600", "--seed", "3", "--report", "json", "--data-dir", _dataDir], output, error);
+
+        Assert.Equal(AppRunner.Success, code);
+        Assert.Equal("", error.ToString());
+        using var report = JsonDocument.Parse(output.ToString());
+        var root = report.RootElement;
+        Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        // The headless clock moves one 60 Hz frame per frame; the first frame has no elapsed time.
+        Assert.Equal(599 / 60.0, root.GetProperty("simulated_seconds").GetDouble(), 2);
+        Assert.Equal(0, root.GetProperty("exceptions_caught").GetInt32());
+        Assert.Equal(0.0, root.GetProperty("alloc_bytes_per_frame").GetDouble());
+        var logic = root.GetProperty("logic_ms_per_frame");
+        Assert.True(logic.GetProperty("median").GetDouble() <= logic.GetProperty("p99").GetDouble());
+        Assert.True(root.GetProperty("peak_working_set_bytes").GetInt64() > 0);
+        foreach (string counter in new[] { "runs", "levels_completed", "crashes", "continues", "stars" })
+        {
+            Assert.Equal(0, root.GetProperty(counter).GetInt32());
+        }
+        Assert.False(root.TryGetProperty("fps_median", out _));
+
+        string log = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(_dataDir, "logs"), "*.log")));
+        Assert.Contains("Aerovinth starting: headless", log);
+        Assert.Contains("stopped after 600 frames", log);
+    }
+
+    [Fact]
+    public void Each_run_ends_with_the_preference_store_saved()
+    {
+        for (int run = 1; run <= 2; run++)
+        {
+            int code = AppRunner.Run(["--headless", "--frames", "3", "--data-dir", _dataDir], TextWriter.Null, TextWriter.Null);
+            Assert.Equal(AppRunner.Success, code);
+
+            using var saved = PreferenceStore.Open(_dataDir, new Logger());
+            Assert.Equal(run, saved.GetInt(DemoScene.LaunchesKey));
+        }
+    }
+}

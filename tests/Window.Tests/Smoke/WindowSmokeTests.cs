@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Aerovinth.App.Demo;
+using Aerovinth.Runtime;
+
+namespace Aerovinth.Window.Tests.Smoke;
+
+/// <summary>Runs the real app in a real window on a virtual display and checks the picture it saved.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "aerovinth-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    private (int Code, string Output, string Error) RunApp(params string[] args)
+    {
+        var start = new ProcessStartInfo(VirtualDisplay.XvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = _folder,
+        };
+        foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Aerovinth.App.dll") })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the app did not stop within two minutes");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static void AssertNear((byte R, byte G, byte B) actual, Color expected, int tolerance, string where)
+    {
+        var (r, g, b, _) = expected.ToBytes();
+        bool near = Math.Abs(actual.R - r) <= tolerance && Math.Abs(actual.G - g) <= tolerance && Math.Abs(actual.B - b) <= tolerance;
+        Assert.True(near, $"{where}: expected about ({r}, {g}, {b}), found ({actual.R}, {actual.G}, {actual.B})");
+    }
+
+    [WindowFact]
+    public void The_demo_runs_in_a_window_stops_after_its_frames_and_saves_a_lit_picture()
+    {
+        Directory.CreateDirectory(_folder);
+        string shot = Path.Combine(_folder, "pictures", "shot.png");
+
+        var (code, output, error) = RunApp("--frames", "200", "--seed", "5", "--mute", "--screenshot", shot,
+            "--report", "json", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        using (var report = JsonDocument.Parse(output))
+        {
+            Assert.Equal(200, report.RootElement.GetProperty("frames").GetInt32());
+            Assert.True(report.RootElement.GetProperty("fps_median").GetDouble() > 0);
+            Assert.Equal(0, report.RootElement.GetProperty("exceptions_caught").GetInt32());
+        }
+        // Stopping at the frame limit saved the preference store.
+        using (var saved = PreferenceStore.Open(Path.Combine(_folder, "data"), new Logger()))
+        {
+            Assert.Equal(1, saved.GetInt(DemoScene.LaunchesKey));
+        }
+        // Raylib's own capture must not have dropped files into the working folder.
+        Assert.Empty(Directory.GetFiles(_folder, "*.png"));
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        // The sky's top colour at the top, clear of the title.
+        AssertNear(image.Pixel(12, 4), DemoScene.SkyTop, 12, "sky top");
+        // The button's face, left of its text.
+        float scale = 540f / 1080f;
+        int buttonX = (int)(image.Width * DemoScene.ButtonAnchor.X - DemoScene.ButtonSize.X * scale * 0.4f);
+        int buttonY = (int)(image.Height * DemoScene.ButtonAnchor.Y);
+        AssertNear(image.Pixel(buttonX, buttonY), TapButton.Normal, 6, "button face");
+
+        // The title's white letters near the top centre.
+        int white = 0;
+        for (int y = 60; y < 140; y++)
+        {
+            for (int x = 100; x < 440; x++)
+            {
+                var p = image.Pixel(x, y);
+                white += p.R > 245 && p.G > 245 && p.B > 245 ? 1 : 0;
+            }
+        }
+        Assert.True(white > 2000, $"only {white} white title pixels");
+
+        // The lit column in the middle: many distinct colours, from shaded to bright sides.
+        var colours = new HashSet<int>();
+        int darkest = 255 * 3, brightest = 0;
+        for (int y = 250; y < 700; y += 3)
+        {
+            for (int x = 150; x < 390; x += 3)
+            {
+                var p = image.Pixel(x, y);
+                colours.Add(p.R << 16 | p.G << 8 | p.B);
+                int sum = p.R + p.G + p.B;
+                darkest = Math.Min(darkest, sum);
+                brightest = Math.Max(brightest, sum);
+            }
+        }
+        Assert.True(colours.Count > 60, $"only {colours.Count} colours where the column stands");
+        Assert.True(brightest - darkest > 250, $"light range {darkest}..{brightest} is too flat for a lit scene");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_with_one_line_and_exit_1()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        Directory.CreateDirectory(_folder);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = _folder,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Aerovinth.App.dll"));
+        start.ArgumentList.Add("--frames");
+        start.ArgumentList.Add("5");
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(_folder, "data"));
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        string error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal(1, process.ExitCode);
+        Assert.Equal("aerovinth: cannot start the window: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless",
+            error.TrimEnd());
+    }
+}
