@@ -7,12 +7,14 @@ namespace Aerovinth.Bench;
 
 /// <summary>
 /// A synthetic scene sized like the game's busiest moments: 1,000 objects in a turning column, 50 routines that
-/// wait a frame at a time, stepped 10,000 frames after a warm-up.
+/// wait a frame at a time, 20 trails and 10 particle systems, stepped 10,000 frames after a warm-up.
 /// </summary>
 internal static class RuntimeBench
 {
     private const int ObjectCount = 1000;
     private const int RoutineCount = 50;
+    private const int TrailCount = 20;
+    private const int ParticleSystemCount = 10;
 
     public static int Run(ReadOnlySpan<string> args)
     {
@@ -45,6 +47,21 @@ internal static class RuntimeBench
             if (i < RoutineCount)
             {
                 tile.AddComponent<Ticker>();
+            }
+            if (i % (ObjectCount / TrailCount) == 0)
+            {
+                var trail = tile.AddComponent<TrailRenderer>();
+                trail.Time = 0.5f;
+                trail.MinVertexDistance = 0.01f;
+            }
+            if (i % (ObjectCount / ParticleSystemCount) == 1)
+            {
+                var particles = tile.AddComponent<ParticleSystem>();
+                particles.RateOverTime = 40f;
+                particles.StartLifetime = 1.5f;
+                particles.AddBurst(0.5f, 20);
+                particles.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+                particles.ColorOverLifetime = Gradient.FromTo(Color.White, Color.White.WithAlpha(0f));
             }
         }
     }

@@ -51,6 +51,9 @@ public sealed class SceneObject
     /// <summary>The root survives scene loads.</summary>
     internal bool Persistent { get; set; }
 
+    /// <summary>True when this object's root was marked to survive scene loads: it belongs to no loaded scene.</summary>
+    public bool KeptAcrossLoads => Transform.Root.SceneObject.Persistent;
+
     /// <summary>A root made by a background scene load that has not been activated yet.</summary>
     internal SceneLoadOperation? StagedBy { get; set; }
 

@@ -4,8 +4,16 @@ namespace Aerovinth.Runtime;
 public sealed class SceneRegistry
 {
     private readonly Dictionary<string, SceneDefinition> _byName = new(StringComparer.Ordinal);
+    private readonly List<string> _order = new();
 
-    public void Register(SceneDefinition scene) => _byName[scene.Name] = scene;
+    public void Register(SceneDefinition scene)
+    {
+        if (!_byName.ContainsKey(scene.Name))
+        {
+            _order.Add(scene.Name);
+        }
+        _byName[scene.Name] = scene;
+    }
 
     public void Register(string name, Action<World> build) => Register(new SceneDefinition(name, build));
 
@@ -13,6 +21,9 @@ public sealed class SceneRegistry
         Register(new SceneDefinition(name, buildInSteps));
 
     public bool Contains(string name) => _byName.ContainsKey(name);
+
+    /// <summary>The name of the scene registered in this place (a build's scene index), or null past the end.</summary>
+    public string? NameAt(int index) => index >= 0 && index < _order.Count ? _order[index] : null;
 
     internal SceneDefinition Get(string name) =>
         _byName.TryGetValue(name, out var scene) ? scene : throw new KeyNotFoundException($"No scene named '{name}' is registered.");
