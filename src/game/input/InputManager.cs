@@ -32,5 +32,5 @@ public class InputManager : InputManagerBase
         }
     }
 
-    private static Player? Player => null;
+    private static Player? Player => Singleton<GameManager>.Instance.Refs?.Player;
 }
