@@ -1,0 +1,4 @@
+namespace HalvoricSDKSlim;
+
+/// <summary>A game event: a notification with no arguments; handlers run in subscription order.</summary>
+public delegate void GameEvent();

@@ -1,0 +1,9 @@
+namespace HalvoricSDKSlim;
+
+/// <summary>Holds the project's restart hook, made on first use.</summary>
+public static class Mediator
+{
+    private static IMediator? s_Instance;
+
+    public static IMediator Instance => s_Instance ??= new MediatorProject();
+}

@@ -1,0 +1,35 @@
+namespace HalvoricSDKSlim;
+
+/// <summary>The kinds of pooled objects. A kind's name names its holder object and its pooled copies.</summary>
+public enum ePoolType
+{
+    Bullet = 0,
+    BulletEnemy = 1,
+    World1_1 = 2,
+    World1_2 = 3,
+    World1_3 = 4,
+    World1_4 = 5,
+    World1_Stars = 6,
+    StarBig = 7,
+    StarSmall = 8,
+    World2_1 = 9,
+    World2_2 = 10,
+    World2_3 = 11,
+    World2_4 = 12,
+    World3_1 = 13,
+    World3_2 = 14,
+    World3_3 = 15,
+    World3_4 = 16,
+    World4_1 = 17,
+    World4_2 = 18,
+    World4_3 = 19,
+    World4_4 = 20,
+    World5_1 = 21,
+    World5_2 = 22,
+    World5_3 = 23,
+    World5_4 = 24,
+    World2_Stars = 25,
+    World3_Stars = 26,
+    World4_Stars = 27,
+    World5_Stars = 28,
+}
