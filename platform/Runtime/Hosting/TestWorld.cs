@@ -82,7 +82,13 @@ public sealed class TestWorld
     public void PointerUp(Vector2 position) => World.Input.SetPointer(position, held: false);
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, releases.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames)
+    public void Drag(Vector2 from, Vector2 to, int frames) => Drag(from, to, frames, holdFrames: 0);
+
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, keeps the
+    /// pointer still there for <paramref name="holdFrames"/> frames, releases.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames, int holdFrames)
     {
         PointerDown(from);
         Frame();
@@ -91,9 +97,25 @@ public sealed class TestWorld
             PointerMove(Vector2.Lerp(from, to, i / (float)frames));
             Frame();
         }
+        Frames(holdFrames);
         PointerUp(to);
         Frame();
     }
+
+    /// <summary>Presses at a point, keeps it held for <paramref name="frames"/> more frames, releases.</summary>
+    public void Hold(Vector2 position, int frames)
+    {
+        PointerDown(position);
+        Frame();
+        Frames(frames);
+        PointerUp(position);
+        Frame();
+    }
+
+    /// <summary>Holds a key down from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => World.Input.SetKey(key, true);
+
+    public void ReleaseKey(Key key) => World.Input.SetKey(key, false);
 
     /// <summary>Presses and releases at a point over two frames.</summary>
     public void Tap(Vector2 position)

@@ -1,20 +1,338 @@
+using System.Buffers;
+using System.Diagnostics;
+
 namespace Aerovinth.Runtime;
 
-/// <summary>Typed key-value preferences (int, float, string). This in-memory version keeps nothing on disk.</summary>
-public class PreferenceStore
+/// <summary>
+/// Typed key-value preferences (int, float, string); a key holds one type at a time and a read of another type
+/// gives the default. <c>new PreferenceStore()</c> keeps everything in memory; <see cref="Open"/> keeps it in
+/// <c>prefs.json</c> in a data folder, saved by a background writer shortly after each change and at once on
+/// <see cref="Flush"/>. Safe to use from any thread.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    /// <summary>How long the writer lets a burst of changes gather before saving them together.</summary>
+    internal static readonly TimeSpan CoalesceDelay = TimeSpan.FromMilliseconds(50);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetInt(string key, int value) => _values[key] = value;
-    public void SetFloat(string key, float value) => _values[key] = value;
-    public void SetString(string key, string value) => _values[key] = value;
-    public bool HasKey(string key) => _values.ContainsKey(key);
-    public void DeleteKey(string key) => _values.Remove(key);
-    public void DeleteAll() => _values.Clear();
+    /// <summary>How long the writer waits before trying again after a failed save.</summary>
+    internal static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    /// <summary>Writes every change now.</summary>
-    public virtual void Flush() { }
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+
+    // Guards _values and the change bookkeeping; the writer waits on it for changes.
+    private readonly object _gate = new();
+
+    // One save at a time, whether the background writer's or a caller's Flush.
+    private readonly object _saveGate = new();
+
+    private readonly string? _folder;
+    private readonly Logger? _log;
+    private readonly Thread? _writer;
+    private readonly List<KeyValuePair<string, PreferenceValue>> _snapshot = new();
+    private readonly ArrayBufferWriter<byte> _bytes = new(4096);
+    private long _version;
+    private long _savedVersion;
+    private long _firstUnsavedChangeAt;
+    private bool _saveFailing;
+    private bool _stopping;
+    private bool _disposed;
+
+    /// <summary>A store that keeps nothing on disk.</summary>
+    public PreferenceStore()
+    {
+    }
+
+    private PreferenceStore(string folder, Logger log)
+    {
+        _folder = folder;
+        _log = log;
+        Load();
+        _writer = new Thread(RunWriter) { IsBackground = true, Name = "Preferences writer" };
+        _writer.Start();
+    }
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="dataFolder"/>. Never fails for a bad file: an unreadable
+    /// <c>prefs.json</c> is logged, the backup is used if it is good, else the store starts empty.
+    /// </summary>
+    public static PreferenceStore Open(string dataFolder, Logger log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentNullException.ThrowIfNull(log);
+        return new PreferenceStore(Path.GetFullPath(dataFolder), log);
+    }
+
+    /// <summary>The saved file's path, or null for an in-memory store.</summary>
+    public string? FilePath => _folder is null ? null : Path.Combine(_folder, PreferenceFile.FileName);
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v.Type == PreferenceType.Int ? v.Int : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v.Type == PreferenceType.Float ? v.Float : defaultValue;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v.Type == PreferenceType.String ? v.String! : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (_values.Remove(key))
+            {
+                MarkChanged();
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_values.Count > 0)
+            {
+                _values.Clear();
+                MarkChanged();
+            }
+        }
+    }
+
+    /// <summary>Saves every change now, on the calling thread. Returns after the file is on disk (or the failure logged).</summary>
+    public void Flush()
+    {
+        if (_folder is not null)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Saves what is left and stops the background writer.</summary>
+    public void Dispose()
+    {
+        if (_writer is null)
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+            _disposed = true;
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        _writer.Join();
+        Save();
+    }
+
+    private void Set(string key, in PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old.SameAs(value))
+            {
+                return;
+            }
+            _values[key] = value;
+            MarkChanged();
+        }
+    }
+
+    // Called under _gate.
+    private void MarkChanged()
+    {
+        if (_folder is null)
+        {
+            return;
+        }
+        if (_version == _savedVersion)
+        {
+            _firstUnsavedChangeAt = Stopwatch.GetTimestamp();
+        }
+        _version++;
+        Monitor.Pulse(_gate);
+    }
+
+    private void RunWriter()
+    {
+        while (true)
+        {
+            lock (_gate)
+            {
+                while (_version == _savedVersion && !_stopping)
+                {
+                    Monitor.Wait(_gate);
+                }
+                if (_stopping)
+                {
+                    return;
+                }
+                // Let the burst gather: the first unsaved change waits at most CoalesceDelay (and a save).
+                var delay = (_saveFailing ? RetryDelay : CoalesceDelay) - Stopwatch.GetElapsedTime(_firstUnsavedChangeAt);
+                if (delay > TimeSpan.Zero)
+                {
+                    Monitor.Wait(_gate, delay);
+                    if (_stopping)
+                    {
+                        return;
+                    }
+                    continue;
+                }
+            }
+            Save();
+        }
+    }
+
+    private void Save()
+    {
+        lock (_saveGate)
+        {
+            long version;
+            lock (_gate)
+            {
+                if (_version == _savedVersion)
+                {
+                    return;
+                }
+                version = _version;
+                _snapshot.Clear();
+                foreach (var pair in _values)
+                {
+                    _snapshot.Add(pair);
+                }
+            }
+            try
+            {
+                PreferenceFile.Serialize(_snapshot, _bytes);
+                PreferenceFile.WriteAtomically(_folder!, _bytes.WrittenSpan);
+            }
+            catch (Exception ex)
+            {
+                // Any failure, not only IO: an exception here would end the writer thread and with it the process.
+                lock (_gate)
+                {
+                    // Retry later, timed from now; say so once per run of failures.
+                    _firstUnsavedChangeAt = Stopwatch.GetTimestamp();
+                    if (_saveFailing)
+                    {
+                        return;
+                    }
+                    _saveFailing = true;
+                }
+                _log!.Error("Preferences: could not save {0}: {1}", FilePath, ex.Message);
+                return;
+            }
+            bool recovered;
+            lock (_gate)
+            {
+                _savedVersion = version;
+                recovered = _saveFailing;
+                _saveFailing = false;
+                if (_version != _savedVersion)
+                {
+                    // Changes made during the save start their own window now.
+                    _firstUnsavedChangeAt = Stopwatch.GetTimestamp();
+                }
+            }
+            if (recovered)
+            {
+                _log!.Info("Preferences: saving {0} works again", FilePath);
+            }
+        }
+    }
+
+    private void Load()
+    {
+        string path = FilePath!;
+        string backup = path + PreferenceFile.BackupSuffix;
+        try
+        {
+            Directory.CreateDirectory(_folder!);
+            // A temporary file is what a crash mid-save leaves; the saved file beside it is whole.
+            File.Delete(path + PreferenceFile.TemporarySuffix);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log!.Error("Preferences: cannot use the folder {0}: {1}", _folder, ex.Message);
+            return;
+        }
+
+        if (File.Exists(path))
+        {
+            if (PreferenceFile.TryRead(path, _values, out string reason))
+            {
+                return;
+            }
+            _log!.Error("Preferences: {0} is unreadable ({1}); trying the backup", path, reason);
+            // Set the bad file aside, else the next save would make it the backup in place of a good one.
+            TrySetAside(path);
+        }
+        else if (!File.Exists(backup))
+        {
+            return;
+        }
+
+        if (PreferenceFile.TryRead(backup, _values, out string backupReason))
+        {
+            _log!.Warning("Preferences: loaded {0} keys from the backup {1}", _values.Count, backup);
+            // Write the recovered values back as the main file soon.
+            lock (_gate)
+            {
+                MarkChanged();
+            }
+            return;
+        }
+        if (File.Exists(backup))
+        {
+            _log!.Error("Preferences: the backup {0} is unreadable ({1}); starting empty", backup, backupReason);
+        }
+    }
+
+    private void TrySetAside(string path)
+    {
+        try
+        {
+            File.Move(path, path + PreferenceFile.SetAsideSuffix, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log!.Warning("Preferences: could not move {0} aside: {1}", path, ex.Message);
+        }
+    }
 }

@@ -98,7 +98,7 @@ public readonly struct Sequence : ITweenHandle
         {
             throw new ArgumentException("A tween that loops forever cannot be nested.", nameof(tween));
         }
-        child.Engine.OnNested();
+        child.Engine.OnLeftTopLevel();
         return child;
     }
 }

@@ -15,6 +15,7 @@ internal abstract class TweenCore
     internal SequenceCore? Parent;
     internal bool IsAlive;
     internal bool InPool;
+    internal TweenCore? NextFree;
     internal bool IsPlaying;
     internal bool HasStarted;
     internal bool IsComplete;
@@ -329,7 +330,7 @@ internal abstract class TweenCore
         Generation++;
         if (Parent is null)
         {
-            Engine.OnTopLevelKilled();
+            Engine.OnLeftTopLevel();
         }
         KillNested();
         OnKill?.Invoke();

@@ -7,6 +7,8 @@ namespace Aerovinth.Runtime;
 /// <para>
 /// A tween starts on the engine's next update after it is made, so settings chained onto the returned handle apply.
 /// Tween objects are pooled; a <see cref="Tween"/> handle kept after its tween ended does nothing.
+/// The operations by id and target reach top-level tweens (a nested tween is reached through its sequence), and
+/// leave alone tweens that callbacks make while the operation runs.
 /// A tween whose target is a destroyed component or scene object is killed quietly; one whose setter or callback
 /// throws is reported through the world's log and killed, and the others go on.
 /// </para>
@@ -125,7 +127,8 @@ public sealed class TweenEngine
     /// <summary>Kills the tweens with this id, completing them first when <paramref name="complete"/>.</summary>
     public void Kill(int id, bool complete = false)
     {
-        for (int i = 0; i < _active.Count; i++)
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
         {
             var core = _active[i];
             if (IsTopLevelAlive(core) && core.MatchesId(id))
@@ -138,7 +141,8 @@ public sealed class TweenEngine
     public void Kill(object id, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(id);
-        for (int i = 0; i < _active.Count; i++)
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
         {
             var core = _active[i];
             if (IsTopLevelAlive(core) && core.MatchesId(id))
@@ -152,7 +156,8 @@ public sealed class TweenEngine
     public void KillTarget(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        for (int i = 0; i < _active.Count; i++)
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
         {
             var core = _active[i];
             if (IsTopLevelAlive(core) && ReferenceEquals(core.Target, target))
@@ -191,7 +196,8 @@ public sealed class TweenEngine
     /// <summary>True while a tween with this id is alive (playing or paused).</summary>
     public bool IsTweening(int id)
     {
-        for (int i = 0; i < _active.Count; i++)
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
         {
             var core = _active[i];
             if (IsTopLevelAlive(core) && core.MatchesId(id))
@@ -206,7 +212,8 @@ public sealed class TweenEngine
     public bool IsTweening(object idOrTarget)
     {
         ArgumentNullException.ThrowIfNull(idOrTarget);
-        for (int i = 0; i < _active.Count; i++)
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
         {
             var core = _active[i];
             if (IsTopLevelAlive(core) && (ReferenceEquals(core.Target, idOrTarget) || core.MatchesId(idOrTarget)))
@@ -329,13 +336,8 @@ public sealed class TweenEngine
         }
     }
 
-    internal void OnTopLevelKilled()
-    {
-        ActiveCount--;
-        _needsCompaction = true;
-    }
-
-    internal void OnNested()
+    /// <summary>A top-level tween died or was nested: it no longer counts, and its slot is dropped at the next compaction.</summary>
+    internal void OnLeftTopLevel()
     {
         ActiveCount--;
         _needsCompaction = true;
@@ -381,7 +383,8 @@ public sealed class TweenEngine
 
     private void SetPlaying(object? id, int intId, bool byInt, bool playing)
     {
-        for (int i = 0; i < _active.Count; i++)
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
         {
             var core = _active[i];
             if (!IsTopLevelAlive(core))
@@ -401,7 +404,8 @@ public sealed class TweenEngine
     {
         _needsCompaction = false;
         int kept = 0;
-        for (int i = 0; i < _active.Count; i++)
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
         {
             var core = _active[i];
             if (core.InPool || core.Parent is not null)

@@ -1,25 +1,30 @@
 namespace Aerovinth.Runtime;
 
-/// <summary>Free cores of one kind, reused so that making tweens during play allocates nothing once warm.</summary>
+/// <summary>
+/// Free cores of one kind, reused so that making tweens during play allocates nothing once warm.
+/// The free cores are linked through themselves, so the pool never grows a buffer of its own.
+/// </summary>
 internal sealed class TweenPool<T> where T : TweenCore, new()
 {
-    private readonly List<T> _free = new();
-
-    public int FreeCount => _free.Count;
+    private T? _head;
 
     public T Rent()
     {
-        int last = _free.Count - 1;
-        if (last < 0)
+        var core = _head;
+        if (core is null)
         {
             return new T();
         }
-        var core = _free[last];
-        _free.RemoveAt(last);
+        _head = (T?)core.NextFree;
+        core.NextFree = null;
         return core;
     }
 
-    public void Return(T core) => _free.Add(core);
+    public void Return(T core)
+    {
+        core.NextFree = _head;
+        _head = core;
+    }
 }
 
 /// <summary>One pool per kind of core.</summary>

@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Text;
+
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// Writes the log to <c>logs/&lt;start time&gt;.log</c> in the data folder, one file per run, keeping only the newest
+/// few. Lines are buffered in memory and written by <see cref="Flush"/> or a timer on a pool thread, so the frame
+/// never waits for the disk. IO errors never reach the game: lines that cannot be written are kept for a retry up to a limit,
+/// then dropped with a note in the file.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const string FolderName = "logs";
+    public const int DefaultKeepFiles = 5;
+    public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromSeconds(1);
+
+    private const string StampFormat = "yyyyMMdd-HHmmss-fff";
+
+    // Beyond this much unwritten text (a failing disk) new lines are dropped rather than kept without bound.
+    private const int MaxBufferedChars = 1 << 20;
+
+    private readonly object _bufferGate = new();
+    private readonly object _fileGate = new();
+    private readonly Timer? _timer;
+    private StringBuilder _pending = new(4096);
+    private StringBuilder _unwritten = new(4096);
+    private StreamWriter? _writer;
+    private bool _dropped;
+    private bool _closed;
+
+    /// <param name="startTime">Names the file; the current UTC time when null.</param>
+    public FileLogSink(string dataFolder, int keepFiles = DefaultKeepFiles, TimeSpan? flushInterval = null, DateTime? startTime = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentOutOfRangeException.ThrowIfLessThan(keepFiles, 1);
+        string folder = Path.Combine(Path.GetFullPath(dataFolder), FolderName);
+        string stamp = (startTime ?? DateTime.UtcNow).ToString(StampFormat, CultureInfo.InvariantCulture);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            _writer = CreateFile(folder, stamp, out string path);
+            FilePath = path;
+            DeleteOldFiles(folder, path, keepFiles);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            OpenError = ex.Message;
+            _closed = true;
+            return;
+        }
+        var interval = flushInterval ?? DefaultFlushInterval;
+        _timer = new Timer(static state => ((FileLogSink)state!).Flush(), this, interval, interval);
+    }
+
+    /// <summary>This run's file, or null when it could not be created (see <see cref="OpenError"/>).</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Why the file could not be created, or null.</summary>
+    public string? OpenError { get; }
+
+    public void Write(in LogEntry entry)
+    {
+        lock (_bufferGate)
+        {
+            if (_closed)
+            {
+                return;
+            }
+            if (_pending.Length > MaxBufferedChars)
+            {
+                _dropped = true;
+                return;
+            }
+            AppendLine(_pending, entry);
+        }
+    }
+
+    public void Flush()
+    {
+        lock (_fileGate)
+        {
+            if (_writer is null)
+            {
+                return;
+            }
+            lock (_bufferGate)
+            {
+                if (_dropped && _unwritten.Length == 0)
+                {
+                    _unwritten.Append("[log] lines were dropped here: the file could not be written\n");
+                    _dropped = false;
+                }
+                // Swap rather than copy when nothing is left over from a failed write.
+                if (_unwritten.Length == 0)
+                {
+                    (_pending, _unwritten) = (_unwritten, _pending);
+                }
+                else
+                {
+                    _unwritten.Append(_pending);
+                    _pending.Clear();
+                }
+            }
+            try
+            {
+                foreach (var chunk in _unwritten.GetChunks())
+                {
+                    _writer.Write(chunk.Span);
+                }
+                _writer.Flush();
+                _unwritten.Clear();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // Kept for the next try unless it has grown too big to keep.
+                if (_unwritten.Length > MaxBufferedChars)
+                {
+                    _unwritten.Clear();
+                    lock (_bufferGate)
+                    {
+                        _dropped = true;
+                    }
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _timer?.Dispose();
+        Flush();
+        lock (_bufferGate)
+        {
+            _closed = true;
+            _pending.Clear();
+        }
+        lock (_fileGate)
+        {
+            try
+            {
+                _writer?.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+            _writer = null;
+        }
+    }
+
+    private static void AppendLine(StringBuilder builder, in LogEntry entry)
+    {
+        builder.Append(CultureInfo.InvariantCulture, $"[{entry.Time,10:F3}] [{LogEntry.LevelTag(entry.Level)}] ");
+        builder.Append(entry.Message);
+        builder.Append('\n');
+    }
+
+    private static StreamWriter CreateFile(string folder, string stamp, out string path)
+    {
+        // Two runs started in the same millisecond get numbered names rather than one file.
+        for (int attempt = 1; ; attempt++)
+        {
+            path = Path.Combine(folder, attempt == 1 ? stamp + ".log" : stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture) + ".log");
+            try
+            {
+                var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+                return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), 8192);
+            }
+            catch (IOException) when (attempt < 100 && File.Exists(path))
+            {
+            }
+        }
+    }
+
+    /// <summary>Deletes this sink's older files beyond the newest <paramref name="keepFiles"/>, the current one included.</summary>
+    private static void DeleteOldFiles(string folder, string currentPath, int keepFiles)
+    {
+        var files = new List<string>();
+        foreach (string file in Directory.EnumerateFiles(folder, "*.log"))
+        {
+            string name = Path.GetFileName(file);
+            if (file != currentPath && name.Length >= StampFormat.Length + 4
+                && DateTime.TryParseExact(name.AsSpan(0, StampFormat.Length), StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
+            {
+                files.Add(file);
+            }
+        }
+        // The stamps sort by time; newest first.
+        files.Sort(static (a, b) => string.CompareOrdinal(b, a));
+        for (int i = keepFiles - 1; i < files.Count; i++)
+        {
+            try
+            {
+                File.Delete(files[i]);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Another run may hold it open on some systems; it goes next time.
+            }
+        }
+    }
+}

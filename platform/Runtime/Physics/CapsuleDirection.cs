@@ -1,0 +1,9 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>The local axis a capsule's height runs along.</summary>
+public enum CapsuleDirection
+{
+    X,
+    Y,
+    Z,
+}

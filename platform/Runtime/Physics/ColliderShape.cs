@@ -1,0 +1,9 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>Which of the three collider shapes a world shape is.</summary>
+internal enum ColliderShape : byte
+{
+    Sphere,
+    Box,
+    Capsule,
+}

@@ -1,0 +1,35 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>Where the game keeps its files: prefs, logs, the device id and what the service stand-ins record.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "aerovinth";
+
+    /// <summary>
+    /// The explicit folder if given, else $XDG_DATA_HOME/aerovinth, else ~/.local/share/aerovinth; always a full
+    /// path. Does not create it.
+    /// </summary>
+    public static string Resolve(string? explicitFolder) => Resolve(
+        explicitFolder,
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string Resolve(string? explicitFolder, string? xdgDataHome, string homeFolder)
+    {
+        if (!string.IsNullOrWhiteSpace(explicitFolder))
+        {
+            return Path.GetFullPath(explicitFolder);
+        }
+        // The XDG rules say a relative value is invalid and must be ignored.
+        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
+        {
+            return Path.Combine(xdgDataHome, AppFolderName);
+        }
+        if (string.IsNullOrEmpty(homeFolder))
+        {
+            // No home at all (a bare service account): fall back to somewhere writable rather than the working folder.
+            homeFolder = Path.GetTempPath();
+        }
+        return Path.Combine(homeFolder, ".local", "share", AppFolderName);
+    }
+}

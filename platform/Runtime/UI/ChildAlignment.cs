@@ -1,0 +1,15 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>Where children sit inside a layout group's padded area.</summary>
+public enum ChildAlignment
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

@@ -1,0 +1,94 @@
+using System.Runtime.CompilerServices;
+
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// The UI state of one world: the screen size the host writes, the text measurer, the canvases in draw order,
+/// the event system and the draw list. Made on first use; the event system joins the frame when a canvas appears.
+/// </summary>
+public sealed class UIContext
+{
+    private static readonly ConditionalWeakTable<World, UIContext> Contexts = new();
+
+    private readonly List<Canvas> _canvases = new();
+    private bool _sorted = true;
+    private bool _eventsHooked;
+
+    private UIContext(World world)
+    {
+        World = world;
+        EventSystem = new UIEventSystem(this);
+        DrawList = new UIDrawList(this);
+    }
+
+    public static UIContext Of(World world) => Contexts.GetValue(world, static w => new UIContext(w));
+
+    public World World { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Measures label text; the host puts its real font here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    public UIEventSystem EventSystem { get; }
+
+    public UIDrawList DrawList { get; }
+
+    /// <summary>Enabled canvases, lowest sort order first (drawn first); equal orders keep the order they were enabled in.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            EnsureSorted();
+            return _canvases;
+        }
+    }
+
+    internal List<Canvas> SortedCanvases
+    {
+        get
+        {
+            EnsureSorted();
+            return _canvases;
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+            _sorted = false;
+        }
+        if (!_eventsHooked)
+        {
+            _eventsHooked = true;
+            World.AddFrameHook(EventSystem);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void SortOrderChanged() => _sorted = false;
+
+    private void EnsureSorted()
+    {
+        if (_sorted)
+        {
+            return;
+        }
+        // Insertion sort: stable and allocation-free.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > item.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+        _sorted = true;
+    }
+}

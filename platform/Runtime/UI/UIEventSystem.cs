@@ -1,0 +1,269 @@
+using System.Numerics;
+
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// Turns the pointer into UI events at the start of each frame. A press goes to the topmost graphic under the
+/// pointer that is a raycast target (last drawn wins: canvases by sort order, then hierarchy order); the down goes
+/// to the nearest <see cref="IPointerDownHandler"/> at or above it, the up to the same handler, and a click to the
+/// nearest <see cref="IPointerClickHandler"/> when released over it again without dragging. A press that moves more
+/// than <see cref="DragThreshold"/> becomes a drag for the nearest <see cref="IDragHandler"/>.
+/// Canvas groups that do not block raycasts hide their subtree from hits; an element under a group that is not
+/// interactable still takes the hit (so nothing below reacts) but gets no events. Alpha does not affect hits.
+/// </summary>
+public sealed class UIEventSystem : IFrameHook
+{
+    private readonly UIContext _context;
+    private readonly PointerEventData _event = new();
+
+    private bool _pressed;
+    private IPointerDownHandler? _downHandler;
+    private IPointerUpHandler? _upHandler;
+    private IPointerClickHandler? _clickHandler;
+    private IDragHandler? _dragHandler;
+    private float _pressScale = 1f;
+    private Vector2 _lastPosition;
+
+    private int _hoverFrame = -1;
+    private Vector2 _hoverPosition;
+    private UIHit _hover;
+    private int _frame;
+
+    internal UIEventSystem(UIContext context) => _context = context;
+
+    /// <summary>How far (in reference pixels) a press moves before it is a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Turns the event system off; a press in progress is released.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>True when the pointer is over a UI element that takes hits, so game input should leave it alone.</summary>
+    public bool IsPointerOverUI => Hover.Graphic is not null;
+
+    /// <summary>True while a press that began over the UI is held (the game should ignore the whole gesture).</summary>
+    public bool IsPressOnUI => _pressed;
+
+    /// <summary>The graphic under the pointer this frame, or null.</summary>
+    public Graphic? GraphicUnderPointer => Hover.Graphic;
+
+    private UIHit Hover
+    {
+        get
+        {
+            var position = _context.World.Input.PointerPosition;
+            if (_hoverFrame != _frame || position != _hoverPosition)
+            {
+                _hoverFrame = _frame;
+                _hoverPosition = position;
+                _hover = Raycast(position);
+            }
+            return _hover;
+        }
+    }
+
+    /// <summary>The topmost graphic that takes hits at a window pixel.</summary>
+    public Graphic? RaycastAt(Vector2 screenPoint) => Raycast(screenPoint).Graphic;
+
+    void IFrameHook.OnFrameStart(World world)
+    {
+        _frame++;
+        var input = world.Input;
+        if (!Enabled)
+        {
+            if (_pressed)
+            {
+                Release(input.PointerPosition, allowClick: false);
+            }
+            return;
+        }
+        var position = input.PointerPosition;
+        if (input.PointerDown)
+        {
+            if (_pressed)
+            {
+                // The release was never seen: finish that press first.
+                Release(_lastPosition, allowClick: false);
+            }
+            Press(position);
+        }
+        if (_pressed && !input.PointerDown && position != _lastPosition)
+        {
+            Move(position);
+        }
+        if (input.PointerUp && _pressed)
+        {
+            Release(position, allowClick: true);
+        }
+    }
+
+    private void Press(Vector2 position)
+    {
+        var hit = Hover;
+        if (hit.Graphic is null)
+        {
+            return;
+        }
+        _pressed = true;
+        _pressScale = hit.Graphic.RectTransform.Canvas?.ScaleFactor ?? 1f;
+        _lastPosition = position;
+        var target = hit.Graphic.SceneObject;
+        _downHandler = hit.Interactable ? FindHandler<IPointerDownHandler>(target) : null;
+        _upHandler = _downHandler as IPointerUpHandler ?? (hit.Interactable ? FindHandler<IPointerUpHandler>(target) : null);
+        _clickHandler = hit.Interactable ? FindHandler<IPointerClickHandler>(target) : null;
+        _dragHandler = hit.Interactable ? FindHandler<IDragHandler>(target) : null;
+
+        _event.PressPosition = position;
+        _event.PressedObject = target;
+        _event.Dragging = false;
+        Send(_downHandler, position, Vector2.Zero, static (h, e) => h.OnPointerDown(e));
+    }
+
+    private void Move(Vector2 position)
+    {
+        var delta = position - _lastPosition;
+        _lastPosition = position;
+        if (!_event.Dragging && Vector2.Distance(position, _event.PressPosition) > DragThreshold * _pressScale)
+        {
+            _event.Dragging = true;
+            _clickHandler = null;
+            Send(_dragHandler, position, delta, static (h, e) => h.OnBeginDrag(e));
+        }
+        if (_event.Dragging)
+        {
+            Send(_dragHandler, position, delta, static (h, e) => h.OnDrag(e));
+        }
+    }
+
+    private void Release(Vector2 position, bool allowClick)
+    {
+        if (position != _lastPosition)
+        {
+            Move(position);
+        }
+        _pressed = false;
+        Send(_upHandler, position, Vector2.Zero, static (h, e) => h.OnPointerUp(e));
+        if (allowClick && _clickHandler is not null && !_event.Dragging)
+        {
+            var over = Raycast(position);
+            if (over.Graphic is not null && over.Interactable
+                && ReferenceEquals(FindHandler<IPointerClickHandler>(over.Graphic.SceneObject), _clickHandler))
+            {
+                Send(_clickHandler, position, Vector2.Zero, static (h, e) => h.OnPointerClick(e));
+            }
+        }
+        if (_event.Dragging)
+        {
+            Send(_dragHandler, position, Vector2.Zero, static (h, e) => h.OnEndDrag(e));
+        }
+        _event.Dragging = false;
+        _event.PressedObject = null;
+        _downHandler = null;
+        _upHandler = null;
+        _clickHandler = null;
+        _dragHandler = null;
+    }
+
+    private void Send<T>(T? handler, Vector2 position, Vector2 delta, Action<T, PointerEventData> call) where T : class
+    {
+        if (handler is not Component component || !component.IsActiveAndEnabled)
+        {
+            return;
+        }
+        _event.Position = position;
+        _event.Delta = delta;
+        try
+        {
+            call(handler, _event);
+        }
+        catch (Exception ex)
+        {
+            _context.World.ReportException(component, typeof(T).Name, ex);
+        }
+    }
+
+    /// <summary>The nearest enabled component of type T at or above the object, within its canvas.</summary>
+    private static T? FindHandler<T>(SceneObject sceneObject) where T : class
+    {
+        for (var t = sceneObject.Transform; t is not null; t = t.Parent)
+        {
+            var owner = t.SceneObject;
+            for (int i = 0; i < owner.ComponentCount; i++)
+            {
+                if (owner.GetComponentAt(i) is T handler && owner.GetComponentAt(i).IsActiveAndEnabled)
+                {
+                    return handler;
+                }
+            }
+            if (owner.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+        return null;
+    }
+
+    private UIHit Raycast(Vector2 screenPoint)
+    {
+        var hit = default(UIHit);
+        var canvases = _context.SortedCanvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled)
+            {
+                Walk(canvas.Transform, screenPoint, GroupState.Default, default, false, ref hit);
+            }
+        }
+        return hit;
+    }
+
+    /// <summary>Walks in draw order, so the last hit found is the topmost.</summary>
+    private static void Walk(Transform transform, Vector2 point, GroupState groups, UIRect clip, bool clipped, ref UIHit hit)
+    {
+        var sceneObject = transform.SceneObject;
+        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+        {
+            return;
+        }
+        RectTransform? rect = null;
+        bool masks = false;
+        for (int i = 0; i < sceneObject.ComponentCount; i++)
+        {
+            switch (sceneObject.GetComponentAt(i))
+            {
+                case CanvasGroup group when group.Enabled && !group.IsDestroyed:
+                    groups = groups.Apply(group);
+                    break;
+                case RectTransform r:
+                    rect = r;
+                    break;
+                case Mask mask when mask.Enabled:
+                    masks = true;
+                    break;
+            }
+        }
+        if (rect is not null && groups.BlocksRaycasts && (!clipped || clip.Contains(point)))
+        {
+            for (int i = 0; i < sceneObject.ComponentCount; i++)
+            {
+                if (sceneObject.GetComponentAt(i) is Graphic { Enabled: true, RaycastTarget: true } graphic
+                    && rect.ContainsScreenPoint(point))
+                {
+                    hit = new UIHit(graphic, groups.Interactable);
+                }
+            }
+        }
+        if (masks && rect is not null)
+        {
+            var bounds = rect.ScreenRect;
+            clip = clipped ? clip.Intersect(bounds) : bounds;
+            clipped = true;
+        }
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            Walk(transform.GetChild(i), point, groups, clip, clipped, ref hit);
+        }
+    }
+
+    private readonly record struct UIHit(Graphic? Graphic, bool Interactable);
+}
