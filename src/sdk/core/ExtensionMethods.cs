@@ -2,7 +2,7 @@ using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
-/// <summary>Small operations on actions, transforms, lists and numbers that the game calls.</summary>
+/// <summary>Small operations on actions, buttons, transforms, lists and numbers that the game calls.</summary>
 public static class ExtensionMethods
 {
     public static void InvokeSafe(this Action? i_Action) => i_Action?.Invoke();
@@ -11,6 +11,24 @@ public static class ExtensionMethods
 
     public static void InvokeSafe<T1, T2>(this Action<T1, T2>? i_Action, T1 i_Value1, T2 i_Value2) =>
         i_Action?.Invoke(i_Value1, i_Value2);
+
+    /// <summary>Adds the action to the button's click event; nothing happens when either is null.</summary>
+    public static void AddListener(this Button? i_Button, Action? i_Action)
+    {
+        if (i_Button is not null && i_Action is not null)
+        {
+            i_Button.OnClick.AddListener(i_Action);
+        }
+    }
+
+    /// <summary>Removes the action from the button's click event; nothing happens when either is null.</summary>
+    public static void RemoveListener(this Button? i_Button, Action? i_Action)
+    {
+        if (i_Button is not null && i_Action is not null)
+        {
+            i_Button.OnClick.RemoveListener(i_Action);
+        }
+    }
 
     /// <summary>
     /// The direct child of that name if there is one; otherwise the first match in each child's subtree, in child

@@ -21,10 +21,10 @@ public class ShortcutKeyTests
         test.Build(world =>
         {
             var game = world.CreateObject("Game");
-            game.AddComponent<GameManager>();
+            var refs = game.AddComponent<GameManagerRefs>();
+            game.AddComponent<GameManager>().Refs = refs;
             player = world.CreateObject("Plane").AddComponent(new RecordingPlayer());
-            game.AddComponent<GameManagerRefs>().Player = player;
-            Singleton<GameManager>.Instance.Refs = game.GetComponent<GameManagerRefs>();
+            refs.Player = player;
             input = world.CreateObject("Input").AddComponent<InputManager>();
         });
         test.Frame();
