@@ -11,6 +11,9 @@ public class GameManager : GameManagerBase
     /// <summary>Every crash ends the run without a continue offer.</summary>
     public bool ForceGameOverNoContinue;
 
+    /// <summary>Scene references: the plane and the column.</summary>
+    public GameManagerRefs? Refs;
+
     // Made once so that a crash starts its delayed decision without allocating.
     private readonly Action m_GameOverForced;
     private readonly Action m_GameOverOffered;

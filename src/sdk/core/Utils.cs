@@ -2,10 +2,13 @@ using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
-/// <summary>Operations several kit parts share: the store link, quitting, and small container helpers.</summary>
+/// <summary>Operations several kit parts share: the store link, muting during ads, quitting, and small container helpers.</summary>
 public static partial class Utils
 {
     public const string k_StoreUrlFormat = "market://details?id={0}";
+
+    /// <summary>The sources the last <see cref="MuteAllAudioSources"/> muted.</summary>
+    internal static AudioSource[] m_AudioSources = [];
 
     /// <summary>Returns its argument: callers print their own operation name after their class name.</summary>
     public static string GetFuncName(string i_Name) => i_Name;
@@ -44,6 +47,52 @@ public static partial class Utils
 
     /// <summary>Hook for the analytics dispatcher: (category, action, label, value).</summary>
     public static Action<string, string, string, long>? StoreEventSink { get; set; }
+
+    /// <summary>Mutes every playing, unmuted source in the scene and remembers them for <see cref="UnMuteAllAudioSources"/>.</summary>
+    public static void MuteAllAudioSources()
+    {
+        var world = World.Current;
+        if (world is null)
+        {
+            return;
+        }
+        var found = new List<AudioSource>();
+        world.FindAll(found);
+        var muted = new List<AudioSource>(found.Count);
+        foreach (var source in found)
+        {
+            // Sources the player's settings muted stay out of the set, so they stay muted afterwards.
+            if (source.IsPlaying && !source.Mute)
+            {
+                muted.Add(source);
+            }
+        }
+        m_AudioSources = muted.ToArray();
+        foreach (var source in m_AudioSources)
+        {
+            source.Mute = true;
+        }
+    }
+
+    /// <summary>Unmutes what the last <see cref="MuteAllAudioSources"/> muted, skipping sources destroyed since.</summary>
+    public static void UnMuteAllAudioSources()
+    {
+        foreach (var source in m_AudioSources)
+        {
+            if (source.Exists())
+            {
+                source.Mute = false;
+            }
+        }
+    }
+
+    /// <summary>Gives every vertex of the mesh the one colour.</summary>
+    public static void SetVertexColor(Color i_Color, Mesh i_Mesh)
+    {
+        var colors = new Color32[i_Mesh.VertexCount];
+        Array.Fill(colors, Color32.From(i_Color));
+        i_Mesh.Colors = colors;
+    }
 
     public static void QuitApplication() => World.Current?.Quit();
 

@@ -1,0 +1,9 @@
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>The game manager's scene references; the plane is reached through here.</summary>
+public class GameManagerRefs : Component
+{
+    public Player? Player;
+}
