@@ -41,7 +41,7 @@ public sealed class WindowHost
             using var fonts = new FontLibrary();
             UIContext.Of(_world).TextMeasurer = fonts;
             using var audio = new AudioOutput(_world.Log, _options.Audio);
-            using var ui = new InterimUiDrawer(fonts);
+            using var ui = new UiRenderer(fonts);
             Loop(scene, ui);
             if (_options.ScreenshotPath is { } path)
             {
@@ -102,7 +102,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : _options.FrameCap);
     }
 
-    private void Loop(SceneDrawer scene, InterimUiDrawer ui)
+    private void Loop(SceneDrawer scene, UiRenderer ui)
     {
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested
@@ -117,12 +117,10 @@ public sealed class WindowHost
                 _world.SetApplicationPaused(paused);
             }
 
-            InterimScreen.Width = Raylib.GetScreenWidth();
-            InterimScreen.Height = Raylib.GetScreenHeight();
-            if (InterimScreen.Width > 0 && InterimScreen.Height > 0)
+            if (Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0)
             {
                 // A minimised window can report no size; keep the last real one.
-                UIContext.Of(_world).Screen.SetSize(InterimScreen.Width, InterimScreen.Height);
+                UIContext.Of(_world).Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
             _world.Input.BeginFrame();
             InputReader.Read(_world.Input);
@@ -141,11 +139,11 @@ public sealed class WindowHost
         }
     }
 
-    private void DrawFrame(SceneDrawer scene, InterimUiDrawer ui)
+    private void DrawFrame(SceneDrawer scene, UiRenderer ui)
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         scene.Draw(_world, width, height);
-        ui.Draw(_world, width, height);
+        ui.Draw(_world);
     }
 }

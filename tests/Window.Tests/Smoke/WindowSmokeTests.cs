@@ -83,8 +83,8 @@ public sealed class WindowSmokeTests : IDisposable
         AssertNear(image.Pixel(12, 4), DemoScene.SkyTop, 12, "sky top");
         // The button's face, left of its text.
         float scale = 540f / 1080f;
-        int buttonX = (int)(image.Width * DemoScene.ButtonAnchor.X - DemoScene.ButtonSize.X * scale * 0.4f);
-        int buttonY = (int)(image.Height * DemoScene.ButtonAnchor.Y);
+        int buttonX = (int)((DemoUi.ButtonCentre.X - DemoUi.ButtonSize.X * 0.4f) * scale);
+        int buttonY = (int)(DemoUi.ButtonCentre.Y * scale);
         AssertNear(image.Pixel(buttonX, buttonY), TapButton.Normal, 6, "button face");
 
         // The title's white letters near the top centre.
