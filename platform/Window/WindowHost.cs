@@ -42,7 +42,8 @@ public sealed class WindowHost
             UIContext.Of(_world).TextMeasurer = fonts;
             using var audio = new AudioOutput(_world.Log, _options.Audio);
             using var ui = new UiRenderer(fonts);
-            Loop(scene, ui);
+            using var player = audio.CreatePlayer(_world.Log);
+            Loop(scene, ui, player);
             if (_options.ScreenshotPath is { } path)
             {
                 Raylib.BeginDrawing();
@@ -102,7 +103,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : _options.FrameCap);
     }
 
-    private void Loop(SceneDrawer scene, UiRenderer ui)
+    private void Loop(SceneDrawer scene, UiRenderer ui, AudioPlayer player)
     {
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested
@@ -127,6 +128,7 @@ public sealed class WindowHost
             long logicStart = Stopwatch.GetTimestamp();
             _world.Tick();
             double logic = Stopwatch.GetElapsedTime(logicStart).TotalSeconds;
+            player.Play(_world);
 
             Raylib.BeginDrawing();
             DrawFrame(scene, ui);
