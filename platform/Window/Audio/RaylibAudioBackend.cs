@@ -12,8 +12,11 @@ namespace Aerovinth.Window;
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    /// <summary>Voices starting later than this into their clip need a stream, which can seek.</summary>
-    private const double SeekThreshold = 0.005;
+    /// <summary>
+    /// A voice first seen less than this far into its clip plays from the start as a sound: that is a frame or two of
+    /// latency, not a seek, and skipping it would cut a short sound's attack. Later starts need a stream, which can seek.
+    /// </summary>
+    private const double SeekThreshold = 0.05;
 
     /// <summary>Raylib treats a pitch of 0 badly; the slowest we play.</summary>
     private const float MinPitch = 0.01f;
@@ -30,7 +33,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         var data = Upload(clip);
         var voice = new Voice { Clip = data, InUse = true };
-        if (loop || time > SeekThreshold)
+        if (loop || time >= SeekThreshold)
         {
             voice.IsStream = true;
             voice.Music = data.OpenStream();
@@ -38,7 +41,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             Raylib.SetMusicVolume(voice.Music, gain);
             Raylib.SetMusicPitch(voice.Music, MathF.Max(pitch, MinPitch));
             Raylib.PlayMusicStream(voice.Music);
-            if (time > SeekThreshold)
+            if (time > 0)
             {
                 Raylib.SeekMusicStream(voice.Music, (float)time);
             }
