@@ -214,3 +214,62 @@ public class AudioPlayerTests
         Assert.Equal(0, player.PlayingCount);
     }
 }
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationSensitive
+{
+    public const string Name = "Window allocation-sensitive";
+}
+
+[Collection(AllocationSensitive.Name)]
+public class AudioPlayerAllocationTests
+{
+    private sealed class SilentBackend : IAudioBackend
+    {
+        private int _next;
+
+        public int Start(AudioClip clip, double time, bool loop, float gain, float pitch) => ++_next;
+        public void SetGain(int handle, float gain) { }
+        public void SetPitch(int handle, float pitch) { }
+        public void SetLoop(int handle, bool loop) { }
+        public void SetPaused(int handle, bool paused) { }
+        public void Stop(int handle) { }
+        public void Update() { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void Starting_changing_and_stopping_sounds_allocates_nothing_once_warm()
+    {
+        var test = new TestWorld();
+        var music = test.World.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = new AudioClip("bed", new float[500], 1000);
+        music.Loop = true;
+        music.Play();
+        var sounds = test.World.CreateObject("Sounds").AddComponent<AudioSource>();
+        var click = new AudioClip("click", new float[50], 1000);
+        using var player = new AudioPlayer(new SilentBackend());
+
+        void Step(int frame)
+        {
+            if (frame % 7 == 0)
+            {
+                sounds.PlayOneShot(click);
+            }
+            music.Volume = 0.5f + 0.4f * MathF.Sin(frame * 0.1f);
+            test.Frame();
+            player.Play(test.World);
+        }
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            Step(frame);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 300; frame < 1300; frame++)
+        {
+            Step(frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
