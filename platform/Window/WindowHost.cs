@@ -37,7 +37,7 @@ public sealed class WindowHost
         try
         {
             Open();
-            using var scene = new SceneDrawer();
+            using var scene = new SceneDrawer(_world);
             using var fonts = new FontLibrary();
             UIContext.Of(_world).TextMeasurer = fonts;
             using var audio = new AudioOutput(_world.Log, _options.Audio);
@@ -145,7 +145,9 @@ public sealed class WindowHost
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        scene.Draw(_world, width, height);
+        // The 3D scene.
+        scene.Draw(width, height);
+        // The interface on top.
         ui.Draw(_world);
     }
 }
