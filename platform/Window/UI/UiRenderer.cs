@@ -95,10 +95,15 @@ internal sealed class UiRenderer : IDisposable
         _scissor = item.Clip;
         if (_scissoring)
         {
-            int x = (int)MathF.Floor(_scissor.X);
-            int y = (int)MathF.Floor(_scissor.Y);
-            Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(_scissor.XMax) - x, (int)MathF.Ceiling(_scissor.YMax) - y);
+            BeginScissor();
         }
+    }
+
+    private void BeginScissor()
+    {
+        int x = (int)MathF.Floor(_scissor.X);
+        int y = (int)MathF.Floor(_scissor.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(_scissor.XMax) - x, (int)MathF.Ceiling(_scissor.YMax) - y);
     }
 
     private void SetBlend(BlendMode blend)
@@ -170,7 +175,18 @@ internal sealed class UiRenderer : IDisposable
         }
         if (!image.Matches(label, fontSize, item.Scale, fill))
         {
+            // Rendering into the texture must not be clipped by a mask's scissor, and it leaves the blend at alpha.
+            bool scissoring = _scissoring;
+            if (scissoring)
+            {
+                Raylib.EndScissorMode();
+            }
             image.Render(_fonts, label, fontSize, item.Scale, fill);
+            _blend = BlendMode.Alpha;
+            if (scissoring)
+            {
+                BeginScissor();
+            }
         }
         image.LastDrawn = _frame;
 
