@@ -28,9 +28,6 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(FontLibrary fonts) => _fonts = fonts;
 
-    /// <summary>Text images held now (for checks that unchanged labels are not rendered again).</summary>
-    public int LabelImageCount => _labelImages.Count;
-
     public void Draw(World world)
     {
         _frame++;
