@@ -12,11 +12,8 @@ internal static class DemoScene
 {
     public static readonly Color SkyTop = Color.FromHex("#2F6FE0");
     public static readonly Color SkyBottom = Color.FromHex("#FFD6A5");
-    public static readonly Color TitleColor = Color.White;
     public static readonly Color GroundColor = Color.FromHex("#9FD8A8");
     public static readonly Color StarColor = Color.FromHex("#FFE066");
-    public static readonly Vector2 ButtonAnchor = new(0.5f, 0.86f);
-    public static readonly Vector2 ButtonSize = new(560f, 170f);
 
     private static readonly Color[] Palette =
     [
@@ -99,39 +96,7 @@ internal static class DemoScene
             Size = new Vector2(1.3f, 1.3f),
         });
 
-        var title = world.CreateObject("Title");
-        title.AddComponent(new InterimLabel
-        {
-            Text = "Aerovinth",
-            Anchor = new Vector2(0.5f, 0.1f),
-            FontSize = 150f,
-            Color = TitleColor,
-            OutlineColor = Color.FromHex("#1D3F8C"),
-            ShadowColor = new Color(0f, 0f, 0f, 0.3f),
-        });
-        var caption = world.CreateObject("Caption");
-        caption.AddComponent(new InterimLabel
-        {
-            Text = "runtime demo · drag, tap, fly",
-            Anchor = new Vector2(0.5f, 0.1f),
-            Offset = new Vector2(0f, 130f),
-            FontSize = 54f,
-            Color = Color.FromHex("#EAF2FF"),
-            ShadowColor = new Color(0f, 0f, 0f, 0.25f),
-        });
-
-        var button = world.CreateObject("Button");
-        button.AddComponent(new InterimLabel
-        {
-            Text = "Tap me",
-            Anchor = ButtonAnchor,
-            FontSize = 80f,
-            Color = Color.White,
-            ShadowColor = new Color(0.5f, 0.2f, 0f, 0.35f),
-            PanelColor = TapButton.Normal,
-            PanelSize = ButtonSize,
-        });
-        button.AddComponent(new TapButton { Column = spin });
+        DemoUi.Build(world, spin, DemoAudio.Build(world));
     }
 
     /// <summary>Rings of boxes round a central pole, merged into one mesh so the column costs one draw.</summary>
