@@ -41,8 +41,9 @@ internal static class DemoScene
         sun.Transform.LookAt(new Vector3(-0.4f, -0.8f, 0.45f));
         sun.AddComponent(new DirectionalLight
         {
-            Color = new Color(1f, 0.96f, 0.88f),
-            AmbientColor = new Color(0.44f, 0.49f, 0.62f),
+            Color = new Color(1f, 0.95f, 0.86f),
+            Intensity = 0.85f,
+            AmbientColor = new Color(0.40f, 0.44f, 0.56f),
         });
 
         var column = world.CreateObject("Column");
@@ -125,7 +126,7 @@ internal static class DemoScene
         return Mesh.Merge(parts, "Column");
     }
 
-    /// <summary>Warm sparks rising from a small disc, slowing, shrinking and fading, added as light.</summary>
+    /// <summary>Warm sparks rising from a small disc, slowing, shrinking and fading out.</summary>
     private static ParticleSystem Sparks(World world)
     {
         var system = new ParticleSystem
@@ -138,7 +139,7 @@ internal static class DemoScene
             Drag = 1.2f,
             MaxParticles = 96,
             SimulationSpace = SimulationSpace.World,
-            BlendMode = BlendMode.Additive,
+            BlendMode = BlendMode.Alpha,
             Texture = TextureFactory.Glow(32, name: "Spark"),
             SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f),
             ColorOverLifetime = new Gradient(

@@ -70,6 +70,8 @@ internal sealed class SceneDrawer : IDisposable
             return;
         }
         var view = ViewFrom(camera, width, height);
+        // Nothing opaque needs blending, and software GL pays for it on every pixel.
+        Rlgl.DisableColorBlend();
         DrawBackground(registry, camera, view, width, height);
 
         Rlgl.DrawRenderBatchActive();
@@ -92,6 +94,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             calls += DrawMesh(_opaque[i]) ? 1 : 0;
         }
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(RBlendMode.Alpha);
         for (int i = 0; i < _transparent.Count; i++)

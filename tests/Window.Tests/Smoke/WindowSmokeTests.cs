@@ -52,6 +52,12 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(near, $"{where}: expected about ({r}, {g}, {b}), found ({actual.R}, {actual.G}, {actual.B})");
     }
 
+    private static int Distance((byte R, byte G, byte B) p, Color c)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        return Math.Abs(p.R - r) + Math.Abs(p.G - g) + Math.Abs(p.B - b);
+    }
+
     private static int CountPixels(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
     {
         int count = 0;
@@ -136,6 +142,16 @@ public sealed class WindowSmokeTests : IDisposable
         }
         Assert.True(colours.Count > 60, $"only {colours.Count} colours where the column stands");
         Assert.True(brightest - darkest > 250, $"light range {darkest}..{brightest} is too flat for a lit scene");
+
+        // The lit ground below the button is green, and fog turns it towards the sky's lower colour at the horizon.
+        var near = image.Pixel(30, 940);
+        Assert.True(near.G > near.R + 20 && near.G > near.B, $"the near ground is ({near.R}, {near.G}, {near.B}), not green");
+        Assert.True(Distance(image.Pixel(10, 560), DemoScene.SkyBottom) < Distance(near, DemoScene.SkyBottom) / 2,
+            "the ground does not fade into the sky towards the horizon");
+
+        // The star sprite shines yellow above the column, and the warm sparks rise to the right of it.
+        Assert.True(CountPixels(image, 220, 40, 320, 140, p => p.R > 220 && p.G > 190 && p.B < 140) > 60, "no yellow star sprite at the top");
+        Assert.True(CountPixels(image, 410, 580, 530, 760, p => p.R > 200 && p.B < 150 && p.R > p.G) > 15, "no warm sparks to the right");
     }
 
     [Fact]
