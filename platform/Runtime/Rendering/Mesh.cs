@@ -9,7 +9,8 @@ namespace Aerovinth.Runtime;
 /// <para>
 /// Winding: a front face is clockwise when seen from outside, in this left-handed Y-up, +Z-forward world. So for a
 /// triangle (a, b, c), <c>Vector3.Cross(b - a, c - a)</c> points outward, the same way as its normals. The host mirrors
-/// Z into its right-handed space, where the same triangles come out counter-clockwise, the usual GL front face.
+/// Z into its right-handed space; that moves depth only, so these triangles still come out clockwise on screen and
+/// the host culls the counter-clockwise ones.
 /// </para>
 /// The host re-uploads only when <see cref="Version"/> changes: assigning an array bumps it, and code that edits
 /// elements in place (scrolling coordinates, walking a path of vertices) calls <see cref="MarkChanged"/>.
