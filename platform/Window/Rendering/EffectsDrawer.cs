@@ -60,6 +60,8 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
                     break;
                 case Kind.Trail:
                     var trail = (TrailRenderer)item.Component;
+                    // Two vertices a point and two for the head: the most this trail can ever need.
+                    _stream.Reserve(trail.Capacity * 2 + 2);
                     var head = motion.WorldMatrix(trail.Transform).Translation;
                     if (RibbonBuilder.Build(trail, head, view.Position, _stream))
                     {
@@ -68,6 +70,7 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
                     break;
                 case Kind.Particles:
                     var system = (ParticleSystem)item.Component;
+                    _stream.Reserve(system.MaxParticles * 4);
                     if (ParticleQuads.Build(system, view.Right, view.Up, -view.Forward, _stream) > 0)
                     {
                         Submit(system.Texture, system.BlendMode);

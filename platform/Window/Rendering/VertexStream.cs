@@ -27,6 +27,27 @@ internal sealed class VertexStream
     /// <summary>True when <paramref name="vertices"/> more still fit 16-bit indices.</summary>
     public bool HasRoomFor(int vertices) => VertexCount + vertices <= Mesh.MaxVertices;
 
+    /// <summary>
+    /// Grows the arrays now to hold <paramref name="vertices"/> (capped at what 16-bit indices reach), so a later
+    /// peak (a burst of particles) refills without allocating mid-play.
+    /// </summary>
+    public void Reserve(int vertices)
+    {
+        int size = Math.Min(vertices, Mesh.MaxVertices);
+        if (size > _positions.Length)
+        {
+            Array.Resize(ref _positions, size);
+            Array.Resize(ref _normals, size);
+            Array.Resize(ref _uvs, size);
+            Array.Resize(ref _colors, size);
+        }
+        int indices = size / 4 * 6 + 6;
+        if (indices > _indices.Length)
+        {
+            Array.Resize(ref _indices, indices);
+        }
+    }
+
     public void Clear()
     {
         VertexCount = 0;
