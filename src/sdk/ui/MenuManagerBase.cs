@@ -18,6 +18,7 @@ public class MenuManagerBase : Singleton<MenuManagerBase>
     public bool ShoudCloseMessageBox;
 
     private readonly Action m_OnCoreLoopReset;
+    private MessageBoxConfig? m_QuitDialog;
 
     public MenuManagerBase()
     {
@@ -113,14 +114,7 @@ public class MenuManagerBase : Singleton<MenuManagerBase>
             messageBox.Close();
             return;
         }
-        var game = GameManager.Instance;
-        var config = MessageBox.Builder()
-            .SetActiveButtons(eMessageBoxButtons.Yes | eMessageBoxButtons.No)
-            .SetClosingButtons(eMessageBoxButtons.No)
-            .SetOnOpenStartCallback(game.OnQuitMenuOpen)
-            .SetOnCloseEndCallback(game.OnQuitMenuClose)
-            .SetYesButtonCallBack(Utils.QuitApplication);
-        messageBox.Open(k_QuitMessage, config);
+        messageBox.Open(k_QuitMessage, m_QuitDialog ??= QuitDialog());
     }
 
     public virtual void OnMenu_ScreenOpenStart(MenuScreenBase i_Screen)
@@ -145,6 +139,14 @@ public class MenuManagerBase : Singleton<MenuManagerBase>
 
     /// <summary>A game reset: no screen is open any more.</summary>
     public virtual void OnCoreLoop_Reset() => OpenedScreens.Clear();
+
+    /// <summary>Yes quits; No closes. Opening pauses a running game and closing resumes it, through the game manager.</summary>
+    private static MessageBoxConfig QuitDialog() => MessageBox.Builder()
+        .SetActiveButtons(eMessageBoxButtons.Yes | eMessageBoxButtons.No)
+        .SetClosingButtons(eMessageBoxButtons.No)
+        .SetOnOpenStartCallback(static () => GameManager.Instance.OnQuitMenuOpen())
+        .SetOnCloseEndCallback(static () => GameManager.Instance.OnQuitMenuClose())
+        .SetYesButtonCallBack(Utils.QuitApplication);
 
     private MenuScreenBase? Find(string i_MenuScreen) =>
         MenuScreensRefs is not null && MenuScreensRefs.MenuScreenList.TryGetValue(i_MenuScreen, out var screen) ? screen : null;
