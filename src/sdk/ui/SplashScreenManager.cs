@@ -45,9 +45,6 @@ public class SplashScreenManager : Singleton<SplashScreenManager>
         m_OnTimelineEnd = OnTimelineEnd;
     }
 
-    /// <summary>Seconds from the start until the splash has gone.</summary>
-    public float TotalDuration => LogoFadeDelay + LogoFadeDuration + BackgroundFadeDelay + BackgroundFadeDuration;
-
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
@@ -64,25 +61,26 @@ public class SplashScreenManager : Singleton<SplashScreenManager>
     {
         IsFinished = false;
         m_SplashCanvas?.SceneObject.SetActive(true);
-        float logoFadeStart = LogoFadeDelay;
-        float backgroundFadeStart = logoFadeStart + LogoFadeDuration + BackgroundFadeDelay;
         var timeline = World.Tweens.Sequence();
         timeline.InsertCallback(k_ShownStartTime, m_RaiseShownStart);
+        // Waits and fades follow one another; a missing picture leaves its fade out and the waits stay.
+        float at = LogoFadeDelay;
         if (m_SplashLogo is not null)
         {
-            timeline.Insert(logoFadeStart, FadeOf(m_SplashLogo, LogoFadeDuration));
+            timeline.Insert(at, FadeOf(m_SplashLogo, LogoFadeDuration));
+            at += LogoFadeDuration;
         }
-        timeline.InsertCallback(logoFadeStart + LogoFadeDuration, m_CleanUpMemory);
+        timeline.InsertCallback(at, m_CleanUpMemory);
+        at += BackgroundFadeDelay;
         if (m_SplashBackground is not null)
         {
-            timeline.Insert(backgroundFadeStart, FadeOf(m_SplashBackground, BackgroundFadeDuration));
+            timeline.Insert(at, FadeOf(m_SplashBackground, BackgroundFadeDuration));
+            at += BackgroundFadeDuration;
         }
-        timeline.InsertCallback(backgroundFadeStart + BackgroundFadeDuration * 0.5f, m_MarkFinished);
-        // A missing picture leaves its fade out; the timeline keeps its length.
-        float shortBy = TotalDuration - timeline.Duration();
-        if (shortBy > 0f)
+        timeline.InsertCallback(LogoFadeDelay + LogoFadeDuration + BackgroundFadeDelay + BackgroundFadeDuration * 0.5f, m_MarkFinished);
+        if (timeline.Duration() < at)
         {
-            timeline.AppendInterval(shortBy);
+            timeline.AppendInterval(at - timeline.Duration());
         }
         timeline.SetUpdate(TweenUpdateMode.Real).OnKill(m_OnTimelineEnd);
     }
