@@ -6,6 +6,6 @@ return args.Length > 0 && args[0] == "runtime"
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- runtime [--frames N]");
+    Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- runtime [--frames N] [--verbose]");
     return 2;
 }

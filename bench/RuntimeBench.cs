@@ -24,9 +24,17 @@ internal static class RuntimeBench
     public static int Run(ReadOnlySpan<string> args)
     {
         int frames = 10_000;
-        if (args.Length == 2 && args[0] == "--frames")
+        bool verbose = false;
+        for (int i = 0; i < args.Length; i++)
         {
-            frames = int.Parse(args[1], CultureInfo.InvariantCulture);
+            if (args[i] == "--frames" && i + 1 < args.Length)
+            {
+                frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--verbose")
+            {
+                verbose = true;
+            }
         }
 
         var clock = new ManualClock();
@@ -36,9 +44,12 @@ internal static class RuntimeBench
         var result = FrameMeter.Measure(world, clock, warmupFrames: 600, frames);
         Console.WriteLine($"logic_ms_per_frame_median: {result.MedianMs.ToString("0.0000", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"alloc_bytes_per_frame: {Math.Round(result.AllocBytesPerFrame).ToString(CultureInfo.InvariantCulture)}");
-        // What the scene was doing, so a figure that looks too good can be checked.
-        Console.Error.WriteLine($"p99 {result.P99Ms:0.0000} ms; tweens {world.Tweens.ActiveCount}; colliders {world.Physics.ColliderCount}; " +
-            $"touching pairs {world.Physics.TouchingPairCount}; routines {world.Routines.Count}; exceptions {world.ExceptionsCaught}");
+        if (verbose)
+        {
+            // What the scene was doing, so a figure that looks too good can be checked.
+            Console.Error.WriteLine($"p99 {result.P99Ms:0.0000} ms; tweens {world.Tweens.ActiveCount}; colliders {world.Physics.ColliderCount}; " +
+                $"touching pairs {world.Physics.TouchingPairCount}; routines {world.Routines.Count}; exceptions {world.ExceptionsCaught}");
+        }
         return world.ExceptionsCaught == 0 ? 0 : 1;
     }
 

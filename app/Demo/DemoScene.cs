@@ -6,15 +6,14 @@ namespace Aerovinth.App.Demo;
 
 /// <summary>
 /// The built-in demo of the runtime: a turning column of lit boxes under a sky gradient with fog, a glowing
-/// orb that dissolves and comes back, a little plane with a trail, sparks, a title and a button.
+/// orb that dissolves and comes back, a little plane with a trail, sparks, a star on top, a title and a button.
 /// </summary>
 internal static class DemoScene
 {
     public static readonly Color SkyTop = Color.FromHex("#2F6FE0");
     public static readonly Color SkyBottom = Color.FromHex("#FFD6A5");
-    public static readonly Color TitleColor = Color.White;
-    public static readonly Vector2 ButtonAnchor = new(0.5f, 0.86f);
-    public static readonly Vector2 ButtonSize = new(560f, 170f);
+    public static readonly Color GroundColor = Color.FromHex("#9FD8A8");
+    public static readonly Color StarColor = Color.FromHex("#FFE066");
 
     private static readonly Color[] Palette =
     [
@@ -29,98 +28,84 @@ internal static class DemoScene
     {
         world.Prefs.SetInt(LaunchesKey, world.Prefs.GetInt(LaunchesKey) + 1);
 
-        var camera = world.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 4.8f, -15f);
-        camera.Transform.LookAt(new Vector3(0f, 3.7f, 0f));
-        camera.AddComponent(new InterimView
+        var cameraObject = world.CreateObject("Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0f, 4.8f, -15f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 3.7f, 0f));
+        // The far clip also sets the fog: from a third of it to all of it.
+        cameraObject.AddComponent(new Camera { FieldOfView = 50f, NearClip = 0.1f, FarClip = 44f });
+
+        world.CreateObject("Sky").AddComponent(new Background { Top = SkyTop, Bottom = SkyBottom });
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.LookAt(new Vector3(-0.4f, -0.8f, 0.45f));
+        sun.AddComponent(new DirectionalLight
         {
-            FieldOfView = 50f,
-            SkyTop = SkyTop,
-            SkyBottom = SkyBottom,
-            FogStart = 14f,
-            FogEnd = 42f,
+            Color = new Color(1f, 0.96f, 0.88f),
+            AmbientColor = new Color(0.44f, 0.49f, 0.62f),
         });
 
         var column = world.CreateObject("Column");
         var spin = column.AddComponent(new Spin { DegreesPerSecond = 28f });
-        column.AddComponent(new InterimMeshRenderer { Mesh = ColumnMesh(world.Random) });
+        column.AddComponent(new MeshRenderer { Mesh = ColumnMesh(world.Random), Material = new Material(ShaderKind.Lit, "Tiles") });
 
         var ground = world.CreateObject("Ground");
-        ground.AddComponent(new InterimMeshRenderer
+        ground.Transform.Position = new Vector3(0f, -0.35f, 0f);
+        ground.AddComponent(new MeshRenderer
         {
-            Mesh = new MeshBuilder().Box(new Vector3(0f, -0.35f, 0f), new Vector3(160f, 0.5f, 160f), Quaternion.Identity, Color.FromHex("#9FD8A8")).Build(),
+            Mesh = Primitives.Box(new Vector3(160f, 0.5f, 160f), "Ground"),
+            Material = new Material(ShaderKind.Lit, "Grass") { Color = GroundColor },
         });
 
         var orb = world.CreateObject("Orb");
         orb.Transform.Position = new Vector3(-2.1f, 1.3f, -3.4f);
-        orb.AddComponent(new InterimMeshRenderer
-        {
-            Mesh = new MeshBuilder().Sphere(Vector3.Zero, 0.75f, 32, 20, Color.FromHex("#FFFFFF"), Color.FromHex("#C9B8FF")).Build(),
-            Color = Color.FromHex("#E9E4FF"),
-            EdgeColor = new Color(1f, 0.55f, 0.15f),
-        });
+        var orbMaterial = new Material(ShaderKind.Dissolve, "Orb") { Color = Color.FromHex("#E9E4FF") };
+        orbMaterial.SetColor("_EdgeColor", new Color(1f, 0.55f, 0.15f));
+        orb.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.75f, 32, 20, "Orb"), Material = orbMaterial });
         orb.AddComponent<DissolveCycle>();
 
         var sparks = world.CreateObject("Sparks");
         sparks.Transform.Position = new Vector3(2.3f, 1.1f, -3.6f);
-        var fountain = sparks.AddComponent<Sparks>();
-        sparks.AddComponent(new InterimMeshRenderer
-        {
-            Mesh = fountain.Mesh,
-            MainTexture = SoftDot(32),
-            Lit = false,
-            Blend = InterimBlend.Alpha,
-            TwoSided = true,
-        });
+        sparks.Transform.LookAt(sparks.Transform.Position + Vector3.UnitY);
+        sparks.AddComponent(Sparks(world));
 
         var plane = world.CreateObject("Plane");
+        // Flown in fixed steps, so the window's smoothing between steps shows.
         plane.AddComponent(new Orbit { Centre = new Vector3(0f, 4.4f, 0f), Radius = 3.1f });
-        plane.AddComponent(new InterimMeshRenderer { Mesh = PlaneMesh() });
-
-        var trail = world.CreateObject("Trail");
-        var ribbon = trail.AddComponent(new Ribbon { Target = plane.Transform });
-        trail.AddComponent(new InterimMeshRenderer { Mesh = ribbon.Mesh, Lit = false, Blend = InterimBlend.Alpha, TwoSided = true });
-
-        var title = world.CreateObject("Title");
-        title.AddComponent(new InterimLabel
+        plane.AddComponent(new MeshRenderer { Mesh = PlaneMesh(), Material = new Material(ShaderKind.Lit, "Plane") });
+        var tail = world.CreateObject("Tail", plane.Transform);
+        tail.Transform.LocalPosition = new Vector3(0f, 0f, -0.45f);
+        tail.AddComponent(new TrailRenderer
         {
-            Text = "Aerovinth",
-            Anchor = new Vector2(0.5f, 0.1f),
-            FontSize = 150f,
-            Color = TitleColor,
-            OutlineColor = Color.FromHex("#1D3F8C"),
-            ShadowColor = new Color(0f, 0f, 0f, 0.3f),
-        });
-        var caption = world.CreateObject("Caption");
-        caption.AddComponent(new InterimLabel
-        {
-            Text = "runtime demo · drag, tap, fly",
-            Anchor = new Vector2(0.5f, 0.1f),
-            Offset = new Vector2(0f, 130f),
-            FontSize = 54f,
-            Color = Color.FromHex("#EAF2FF"),
-            ShadowColor = new Color(0f, 0f, 0f, 0.25f),
+            Time = 0.9f,
+            StartWidth = 0.32f,
+            EndWidth = 0f,
+            MinVertexDistance = 0.08f,
+            ColorGradient = new Gradient(
+                [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.FromHex("#9AD7FF"), 1f)],
+                [new GradientAlphaKey(0.9f, 0f), new GradientAlphaKey(0f, 1f)]),
         });
 
-        var button = world.CreateObject("Button");
-        button.AddComponent(new InterimLabel
+        var star = world.CreateObject("Star");
+        star.Transform.Position = new Vector3(0f, 9.2f, 0f);
+        star.AddComponent(new SpriteRenderer
         {
-            Text = "Tap me",
-            Anchor = ButtonAnchor,
-            FontSize = 80f,
-            Color = Color.White,
-            ShadowColor = new Color(0.5f, 0.2f, 0f, 0.35f),
-            PanelColor = TapButton.Normal,
-            PanelSize = ButtonSize,
+            Sprite = new Sprite(TextureFactory.Star(64, 5, 0.45f, Color.White, "Star")),
+            Color = StarColor,
+            Size = new Vector2(1.3f, 1.3f),
         });
-        button.AddComponent(new TapButton { Column = spin });
+
+        DemoUi.Build(world, spin, DemoAudio.Build(world));
     }
 
     /// <summary>Rings of boxes round a central pole, merged into one mesh so the column costs one draw.</summary>
-    private static InterimMesh ColumnMesh(RandomSource random)
+    private static Mesh ColumnMesh(RandomSource random)
     {
-        var builder = new MeshBuilder();
-        builder.Box(new Vector3(0f, 4f, 0f), new Vector3(0.9f, 8.6f, 0.9f), Quaternion.Identity, Color.FromHex("#F4F1EA"));
+        var parts = new List<(Mesh, Matrix4x4, Color)>
+        {
+            (Primitives.Box(new Vector3(0.9f, 8.6f, 0.9f)), Matrix4x4.CreateTranslation(0f, 4f, 0f), Color.FromHex("#F4F1EA")),
+        };
+        var tile = Primitives.Box(new Vector3(1.05f, 0.7f, 0.9f), "Tile");
         const int rings = 9;
         const int perRing = 7;
         for (int ring = 0; ring < rings; ring++)
@@ -134,40 +119,47 @@ internal static class DemoScene
                 float angle = (i + ring * 0.5f) / perRing * 360f;
                 var rotation = Rotations.Euler(0f, angle, 0f);
                 var centre = Vector3.Transform(new Vector3(0f, 0f, 1.55f), rotation) + new Vector3(0f, 0.45f + ring * 0.9f, 0f);
-                var color = Palette[(ring + i) % Palette.Length];
-                builder.Box(centre, new Vector3(1.05f, 0.7f, 0.9f), rotation, color);
+                parts.Add((tile, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre), Palette[(ring + i) % Palette.Length]));
             }
         }
-        return builder.Build();
+        return Mesh.Merge(parts, "Column");
     }
 
-    /// <summary>A white disc that fades to clear at its rim, for round particles.</summary>
-    private static Texture2D SoftDot(int size)
+    /// <summary>Warm sparks rising from a small disc, slowing, shrinking and fading, added as light.</summary>
+    private static ParticleSystem Sparks(World world)
     {
-        var texture = new Texture2D(size, size, "soft-dot");
-        float centre = (size - 1) / 2f;
-        for (int y = 0; y < size; y++)
+        var system = new ParticleSystem
         {
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / centre;
-                float alpha = MathX.Clamp01(1f - d);
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha * alpha * (3f - 2f * alpha)));
-            }
-        }
-        texture.MarkChanged();
-        return texture;
+            RateOverTime = 45f,
+            StartLifetime = new FloatRange(0.7f, 1.4f),
+            StartSpeed = new FloatRange(1.4f, 2.6f),
+            StartSize = new FloatRange(0.12f, 0.22f),
+            StartColor = new Color(1f, 0.85f, 0.3f),
+            Drag = 1.2f,
+            MaxParticles = 96,
+            SimulationSpace = SimulationSpace.World,
+            BlendMode = BlendMode.Additive,
+            Texture = TextureFactory.Glow(32, name: "Spark"),
+            SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f),
+            ColorOverLifetime = new Gradient(
+                [new GradientColorKey(Color.White, 0f), new GradientColorKey(new Color(1f, 0.35f, 0.4f), 1f)],
+                [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]),
+        };
+        system.Shape.Radius = 0.25f;
+        system.Shape.Angle = 18f;
+        return system;
     }
 
     /// <summary>A toy plane: fuselage, wings and a tail fin, nose along +Z.</summary>
-    private static InterimMesh PlaneMesh()
+    private static Mesh PlaneMesh()
     {
         var white = Color.FromHex("#FFFFFF");
         var red = Color.FromHex("#FF5A5F");
-        return new MeshBuilder()
-            .Box(Vector3.Zero, new Vector3(0.22f, 0.22f, 0.9f), Quaternion.Identity, white)
-            .Box(new Vector3(0f, 0f, 0.08f), new Vector3(1.1f, 0.05f, 0.28f), Quaternion.Identity, red)
-            .Box(new Vector3(0f, 0.14f, -0.38f), new Vector3(0.05f, 0.26f, 0.16f), Quaternion.Identity, red)
-            .Build();
+        return Mesh.Merge(
+        [
+            (Primitives.Box(new Vector3(0.22f, 0.22f, 0.9f)), Matrix4x4.Identity, white),
+            (Primitives.Box(new Vector3(1.1f, 0.05f, 0.28f)), Matrix4x4.CreateTranslation(0f, 0f, 0.08f), red),
+            (Primitives.Box(new Vector3(0.05f, 0.26f, 0.16f)), Matrix4x4.CreateTranslation(0f, 0.14f, -0.38f), red),
+        ], "Plane");
     }
 }

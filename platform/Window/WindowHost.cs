@@ -37,12 +37,13 @@ public sealed class WindowHost
         try
         {
             Open();
-            using var scene = new SceneDrawer();
+            using var scene = new SceneDrawer(_world);
             using var fonts = new FontLibrary();
             UIContext.Of(_world).TextMeasurer = fonts;
             using var audio = new AudioOutput(_world.Log, _options.Audio);
-            using var ui = new InterimUiDrawer(fonts);
-            Loop(scene, ui);
+            using var ui = new UiRenderer(fonts);
+            using var player = audio.CreatePlayer(_world.Log);
+            Loop(scene, ui, player);
             if (_options.ScreenshotPath is { } path)
             {
                 Raylib.BeginDrawing();
@@ -102,7 +103,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : _options.FrameCap);
     }
 
-    private void Loop(SceneDrawer scene, InterimUiDrawer ui)
+    private void Loop(SceneDrawer scene, UiRenderer ui, AudioPlayer player)
     {
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested
@@ -117,18 +118,17 @@ public sealed class WindowHost
                 _world.SetApplicationPaused(paused);
             }
 
-            InterimScreen.Width = Raylib.GetScreenWidth();
-            InterimScreen.Height = Raylib.GetScreenHeight();
-            if (InterimScreen.Width > 0 && InterimScreen.Height > 0)
+            if (Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0)
             {
                 // A minimised window can report no size; keep the last real one.
-                UIContext.Of(_world).Screen.SetSize(InterimScreen.Width, InterimScreen.Height);
+                UIContext.Of(_world).Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
             _world.Input.BeginFrame();
             InputReader.Read(_world.Input);
             long logicStart = Stopwatch.GetTimestamp();
             _world.Tick();
             double logic = Stopwatch.GetElapsedTime(logicStart).TotalSeconds;
+            player.Play(_world);
 
             Raylib.BeginDrawing();
             DrawFrame(scene, ui);
@@ -141,11 +141,13 @@ public sealed class WindowHost
         }
     }
 
-    private void DrawFrame(SceneDrawer scene, InterimUiDrawer ui)
+    private void DrawFrame(SceneDrawer scene, UiRenderer ui)
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        scene.Draw(_world, width, height);
-        ui.Draw(_world, width, height);
+        // The 3D scene.
+        scene.Draw(width, height);
+        // The interface on top.
+        ui.Draw(_world);
     }
 }

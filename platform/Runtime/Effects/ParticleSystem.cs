@@ -168,6 +168,7 @@ public sealed class ParticleSystem : Component
 
     protected override void OnEnable()
     {
+        RenderRegistry.For(World).Add(this);
         if (_enabledBefore && PlayOnAwake)
         {
             Clear(withChildren: false);
@@ -177,6 +178,8 @@ public sealed class ParticleSystem : Component
         _enabledBefore = true;
         _autoPlayPending = PlayOnAwake;
     }
+
+    protected override void OnDisable() => RenderRegistry.For(World).Remove(this);
 
     protected override void Update()
     {

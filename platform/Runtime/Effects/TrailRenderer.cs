@@ -8,7 +8,7 @@ namespace Aerovinth.Runtime;
 /// seconds of scaled game time. Points live in a fixed ring buffer; when it is full the oldest point gives way.
 /// The host reads <see cref="GetPoint"/> from oldest to newest and closes the ribbon at <see cref="HeadPosition"/>.
 /// </summary>
-public sealed class TrailRenderer : Component
+public sealed class TrailRenderer : Renderer
 {
     public const int DefaultCapacity = 256;
 
@@ -84,6 +84,10 @@ public sealed class TrailRenderer : Component
         _first = 0;
         _count = 0;
     }
+
+    protected override void OnEnable() => RenderRegistry.For(World).Add(this);
+
+    protected override void OnDisable() => RenderRegistry.For(World).Remove(this);
 
     protected override void LateUpdate()
     {

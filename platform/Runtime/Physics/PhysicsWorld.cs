@@ -201,7 +201,18 @@ public sealed class PhysicsWorld
         {
             return;
         }
-        var components = self.SceneObject.Components;
+        RaiseOnComponents(self.SceneObject, other, hook);
+        // The body's object hears its child colliders' contacts too, so a script beside the body sees every part.
+        var body = BodyOf(self);
+        if (body is not null && body.SceneObject != self.SceneObject && body.SceneObject.ActiveInHierarchy)
+        {
+            RaiseOnComponents(body.SceneObject, other, hook);
+        }
+    }
+
+    private void RaiseOnComponents(SceneObject target, Collider other, Hook hook)
+    {
+        var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];

@@ -3,10 +3,10 @@ using System.Runtime.CompilerServices;
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// What a world draws: its renderers, cameras, lights and backgrounds that are active and enabled. Components join
+/// What a world draws: its renderers, particle systems, cameras, lights and backgrounds that are active and enabled. Components join
 /// in OnEnable and leave in OnDisable, so the host walks ready lists each frame without searching the scene or
 /// allocating. One registry per world, found with <see cref="For"/>; it goes when the world does.
-/// Mesh and sprite renderers are in no particular order; cameras, lights and backgrounds are in the order enabled.
+/// Mesh, sprite and trail renderers are in no particular order; cameras, lights and backgrounds are in the order enabled.
 /// </summary>
 public sealed class RenderRegistry
 {
@@ -14,6 +14,8 @@ public sealed class RenderRegistry
 
     private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<SpriteRenderer> _spriteRenderers = new();
+    private readonly List<TrailRenderer> _trails = new();
+    private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<Background> _backgrounds = new();
@@ -27,6 +29,10 @@ public sealed class RenderRegistry
     public RenderList<MeshRenderer> MeshRenderers => new(_meshRenderers);
 
     public RenderList<SpriteRenderer> SpriteRenderers => new(_spriteRenderers);
+
+    public RenderList<TrailRenderer> Trails => new(_trails);
+
+    public RenderList<ParticleSystem> ParticleSystems => new(_particleSystems);
 
     public RenderList<Camera> Cameras => new(_cameras);
 
@@ -69,6 +75,14 @@ public sealed class RenderRegistry
     internal void Add(SpriteRenderer renderer) => AddSlotted(_spriteRenderers, renderer);
 
     internal void Remove(SpriteRenderer renderer) => RemoveSlotted(_spriteRenderers, renderer);
+
+    internal void Add(TrailRenderer trail) => AddSlotted(_trails, trail);
+
+    internal void Remove(TrailRenderer trail) => RemoveSlotted(_trails, trail);
+
+    internal void Add(ParticleSystem system) => _particleSystems.Add(system);
+
+    internal void Remove(ParticleSystem system) => _particleSystems.Remove(system);
 
     internal void Add(Camera camera) => _cameras.Add(camera);
 

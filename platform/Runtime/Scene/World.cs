@@ -88,6 +88,9 @@ public sealed class World
     /// <summary>Raised once on shut-down, after components heard OnApplicationQuit.</summary>
     public event Action? ApplicationQuitting;
 
+    /// <summary>Raised after each fixed step's physics, so a renderer can keep the poses it blends between.</summary>
+    public event Action? FixedStepCompleted;
+
     /// <summary>Top-level objects in sibling order, staged ones included.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -277,6 +280,7 @@ public sealed class World
                 Physics.Step(Time.FixedDeltaTime);
                 Time.CompleteFixedStep();
                 Time.InFixedStep = false;
+                FixedStepCompleted?.Invoke();
             }
 
             RunList(_updates, Hook.Update);

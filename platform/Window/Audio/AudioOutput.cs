@@ -23,6 +23,9 @@ internal sealed class AudioOutput : IDisposable
 
     public bool Ready { get; }
 
+    /// <summary>A player on this device, or one that stays silent when there is none.</summary>
+    public AudioPlayer CreatePlayer(Logger log) => new(Ready ? new RaylibAudioBackend(log) : null);
+
     public void Dispose()
     {
         if (_opened)

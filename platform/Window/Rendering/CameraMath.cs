@@ -4,8 +4,9 @@ namespace Aerovinth.Window;
 
 /// <summary>
 /// View and projection matrices for OpenGL from our left-handed world (Y up, +Z forward, +X right), in
-/// System.Numerics' row-vector convention. The view mirrors Z so the camera looks down -Z as OpenGL expects;
-/// the mirror also turns our clockwise front faces into OpenGL's counter-clockwise ones.
+/// System.Numerics' row-vector convention. The view mirrors Z so the camera looks down -Z as OpenGL expects.
+/// A mirror of depth leaves the picture's X and Y alone, so our front faces (clockwise seen from outside) still
+/// come out clockwise on screen: the renderer culls OpenGL's front faces, the counter-clockwise ones.
 /// </summary>
 internal static class CameraMath
 {
@@ -27,6 +28,17 @@ internal static class CameraMath
             0f, f, 0f, 0f,
             0f, 0f, (far + near) / (near - far), -1f,
             0f, 0f, 2f * far * near / (near - far), 0f);
+    }
+
+    /// <summary>An OpenGL orthographic projection showing <paramref name="halfHeight"/> world units above and below the centre.</summary>
+    public static Matrix4x4 Orthographic(float halfHeight, float aspect, float near, float far)
+    {
+        float halfWidth = halfHeight * aspect;
+        return new Matrix4x4(
+            1f / halfWidth, 0f, 0f, 0f,
+            0f, 1f / halfHeight, 0f, 0f,
+            0f, 0f, 2f / (near - far), 0f,
+            0f, 0f, (far + near) / (near - far), 1f);
     }
 
     /// <summary>

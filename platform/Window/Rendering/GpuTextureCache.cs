@@ -3,10 +3,21 @@ using RuntimeTexture = Aerovinth.Runtime.Texture2D;
 
 namespace Aerovinth.Window;
 
-/// <summary>GPU copies of textures, uploaded once and again only after their version moves; released on dispose.</summary>
+/// <summary>
+/// GPU copies of textures, uploaded once and again only after their version moves; released when not drawn for
+/// a while and all on dispose.
+/// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<RuntimeTexture, (Raylib_cs.Texture2D Gpu, int Version)> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RuntimeTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private int _frame;
+
+    private sealed class Entry
+    {
+        public Raylib_cs.Texture2D Gpu;
+        public int Version;
+        public int LastUsed;
+    }
 
     public Raylib_cs.Texture2D Get(RuntimeTexture texture)
     {
@@ -18,13 +29,15 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 {
                     Raylib.UpdateTexture(entry.Gpu, pixels);
                 }
-                _entries[texture] = (entry.Gpu, texture.Version);
+                entry.Version = texture.Version;
             }
+            entry.LastUsed = _frame;
             return entry.Gpu;
         }
         Raylib_cs.Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
         {
+            // Row 0 goes first, so texture coordinate (0, 0) is the picture's top left as the runtime has it.
             var image = new Image
             {
                 Data = pixels,
@@ -37,8 +50,26 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _entries.Add(texture, (gpu, texture.Version));
+        _entries.Add(texture, new Entry { Gpu = gpu, Version = texture.Version, LastUsed = _frame });
         return gpu;
+    }
+
+    /// <summary>Counts a frame; every so often frees textures not drawn for <paramref name="idleFrames"/> frames.</summary>
+    public void EndFrame(int idleFrames = 600)
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+        foreach (var (texture, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > idleFrames)
+            {
+                Raylib.UnloadTexture(entry.Gpu);
+                _entries.Remove(texture);
+            }
+        }
     }
 
     public void Dispose()

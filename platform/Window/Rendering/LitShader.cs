@@ -21,6 +21,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 _UvTransform;
         out vec3 fragWorld;
         out vec3 fragLocal;
         out vec3 fragNormal;
@@ -31,7 +32,7 @@ internal sealed class LitShader : IDisposable
             fragLocal = vertexPosition;
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragUv = vertexTexCoord;
+            fragUv = vertexTexCoord * _UvTransform.xy + _UvTransform.zw;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -47,6 +48,7 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform int _Lit;
+        uniform int _Additive;
         uniform vec3 _LightDir;
         uniform vec3 _LightColor;
         uniform vec3 _SkyAmbient;
@@ -85,7 +87,8 @@ internal sealed class LitShader : IDisposable
             if (_Lit == 1)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
+                // Our front faces wind clockwise on screen, which OpenGL calls its back faces.
+                if (gl_FrontFacing) n = -n;
                 float facing = dot(n, -_LightDir);
                 float diffuse = max((facing + 0.3) / 1.3, 0.0);
                 vec3 ambient = mix(_GroundAmbient, _SkyAmbient, n.y * 0.5 + 0.5);
@@ -109,12 +112,16 @@ internal sealed class LitShader : IDisposable
 
             float distance = length(fragWorld - _ViewPos);
             float fog = clamp((distance - _FogRange.x) / max(_FogRange.y - _FogRange.x, 0.0001), 0.0, 1.0);
-            rgb = mix(rgb, _FogColor, fog * fog * (3.0 - 2.0 * fog));
-            finalColor = vec4(rgb + glow, base.a);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            // Added light fades out with distance; blended surfaces fade into the sky.
+            rgb = _Additive == 1 ? rgb * (1.0 - fog) : mix(rgb, _FogColor, fog);
+            finalColor = vec4(rgb + glow * (1.0 - fog), base.a);
         }
         """;
 
     private readonly int _lit;
+    private readonly int _additive;
+    private readonly int _uvTransform;
     private readonly int _lightDir;
     private readonly int _lightColor;
     private readonly int _skyAmbient;
@@ -136,6 +143,8 @@ internal sealed class LitShader : IDisposable
             throw new WindowStartException("the 3D shader did not compile on this OpenGL driver");
         }
         _lit = Location("_Lit");
+        _additive = Location("_Additive");
+        _uvTransform = Location("_UvTransform");
         _lightDir = Location("_LightDir");
         _lightColor = Location("_LightColor");
         _skyAmbient = Location("_SkyAmbient");
@@ -162,9 +171,17 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
     }
 
-    public void SetSurface(bool lit, float dissolveAmount, bool dissolveBack, Vector4 edgeColor, Vector2 dissolveSpan)
+    /// <summary>The per-draw settings of the plain program: lighting on or off, additive fog, the texture's scale and offset.</summary>
+    public void SetSurface(bool lit, bool additive, Vector4 uvTransform)
     {
         Raylib.SetShaderValue(Shader, _lit, lit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _additive, additive ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>The dissolve program's extra settings: how far it has gone, from which end, its edge's glow and the mesh's height span.</summary>
+    public void SetDissolve(float dissolveAmount, bool dissolveBack, Vector4 edgeColor, Vector2 dissolveSpan)
+    {
         Raylib.SetShaderValue(Shader, _desintegrationAmount, dissolveAmount, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _desintegrateBack, dissolveBack ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _edgeColor, edgeColor, ShaderUniformDataType.Vec4);

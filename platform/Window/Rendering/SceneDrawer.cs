@@ -2,126 +2,106 @@ using System.Numerics;
 using Aerovinth.Runtime;
 using Raylib_cs;
 using Color = Aerovinth.Runtime.Color;
+using Material = Aerovinth.Runtime.Material;
+using RBlendMode = Raylib_cs.BlendMode;
 using RColor = Raylib_cs.Color;
-using Material = Raylib_cs.Material;
-using BlendMode = Raylib_cs.BlendMode;
 
 namespace Aerovinth.Window;
 
 /// <summary>
-/// Draws the world's 3D scene: the sky gradient, then opaque surfaces, then transparent ones back to front.
+/// Draws a world's 3D scene from its main camera: the background (picture, or a sky gradient that fades into the
+/// fog at the horizon), opaque meshes nearest first, transparent ones farthest first, then sprites, trails and
+/// particles. Objects moved in fixed steps are drawn blended between the last two steps. Fog runs from a third of
+/// the camera's far clip to the far clip itself, so distant things melt into the sky instead of being cut off.
 /// Lists are reused from frame to frame, so drawing allocates nothing once the scene is warm.
 /// </summary>
-internal sealed unsafe class SceneDrawer : IDisposable
+internal sealed class SceneDrawer : IDisposable
 {
-    private readonly LitShader _plain = new(dissolve: false);
-    private readonly LitShader _dissolving = new(dissolve: true);
-    private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
-    private readonly List<InterimMeshRenderer> _renderers = new();
-    private readonly List<InterimView> _views = new();
-    private readonly List<DrawItem> _opaque = new();
-    private readonly List<DrawItem> _transparent = new();
-    private readonly Material _plainMaterial;
-    private readonly Material _dissolveMaterial;
+    private static readonly Material DefaultMaterial = new(ShaderKind.Lit, "Default");
+    private static readonly Color DefaultEdge = new(1f, 0.55f, 0.15f);
 
-    private readonly struct DrawItem(InterimMeshRenderer renderer, float depth)
+    // Sort through cached delegates: List.Sort with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<MeshItem> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<MeshItem> NearestFirst = (a, b) => a.Depth.CompareTo(b.Depth);
+
+    // OpenGL's front faces are counter-clockwise on screen; ours come out clockwise (see CameraMath).
+    private const int CullOpenGlFront = 0;
+    private const int CullOpenGlBack = 1;
+
+    private readonly World _world;
+    private readonly SurfaceShaders _shaders = new();
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures = new();
+    private readonly MotionSmoother _motion;
+    private readonly EffectsDrawer _effects;
+    private readonly List<MeshItem> _opaque = new();
+    private readonly List<MeshItem> _transparent = new();
+
+    private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth)
     {
-        public InterimMeshRenderer Renderer { get; } = renderer;
+        public MeshRenderer Renderer { get; } = renderer;
+        public Matrix4x4 World { get; } = world;
         public float Depth { get; } = depth;
     }
 
-    // Sort through cached delegates: List.Sort with an IComparer wraps it in a new delegate on every call.
-    private static readonly Comparison<DrawItem> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
-    private static readonly Comparison<DrawItem> NearestFirst = (a, b) => a.Depth.CompareTo(b.Depth);
-
-    public SceneDrawer()
+    public SceneDrawer(World world)
     {
-        _plainMaterial = Raylib.LoadMaterialDefault();
-        _plainMaterial.Shader = _plain.Shader;
-        _dissolveMaterial = Raylib.LoadMaterialDefault();
-        _dissolveMaterial.Shader = _dissolving.Shader;
+        _world = world;
+        _meshes = new GpuMeshCache(world.Log);
+        _motion = new MotionSmoother(world);
+        _effects = new EffectsDrawer(_shaders, _textures, _motion);
     }
 
-    /// <summary>The sky's lower colour as last drawn; the UI and screenshot checks read it.</summary>
-    public Color SkyBottom { get; private set; }
+    /// <summary>The colour distant things fade into, as last drawn.</summary>
+    public Color FogColor { get; private set; }
 
-    public void Draw(World world, int width, int height)
+    /// <summary>Draw calls issued last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    public void Draw(int width, int height)
     {
-        _views.Clear();
-        world.FindAll(_views);
-        var view = _views.Count > 0 ? _views[0] : null;
-        if (view is null)
+        var registry = RenderRegistry.For(_world);
+        _motion.BeginDraw();
+        var camera = registry.MainCamera;
+        if (camera is null)
         {
             Raylib.ClearBackground(RColor.Black);
+            LastDrawCalls = 0;
             return;
         }
-        SkyBottom = view.SkyBottom;
-        Raylib.ClearBackground(ToRaylib(view.SkyBottom));
-
-        var cameraPosition = view.Transform.Position;
-        var viewMatrix = CameraMath.View(cameraPosition, view.Transform.Rotation);
-        var projection = CameraMath.Perspective(view.FieldOfView, width / (float)Math.Max(height, 1), view.Near, view.Far);
-
-        // The sky fades from its top colour to the fog colour at the horizon, so distant ground melts into it.
-        int horizon = (int)MathF.Round(CameraMath.HorizonY(view.Transform.Forward, viewMatrix * projection, height));
-        Raylib.DrawRectangleGradientV(0, 0, width, Math.Clamp(horizon, height / 5, height), ToRaylib(view.SkyTop), ToRaylib(view.SkyBottom));
+        var view = ViewFrom(camera, width, height);
+        DrawBackground(registry, camera, view, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.Projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(viewMatrix));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullOpenGlFront);
 
-        var lighting = new SceneLighting(
-            view.LightDirection,
-            Rgb(view.LightColor),
-            Rgb(view.SkyAmbient),
-            Rgb(view.GroundAmbient),
-            Rgb(view.SkyBottom),
-            view.FogStart,
-            view.FogEnd);
-        _plain.SetEnvironment(lighting, cameraPosition);
-        _dissolving.SetEnvironment(lighting, cameraPosition);
-
-        _renderers.Clear();
-        world.FindAll(_renderers);
-        _opaque.Clear();
-        _transparent.Clear();
-        var forward = view.Transform.Forward;
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            var renderer = _renderers[i];
-            if (!renderer.IsActiveAndEnabled || renderer.Mesh is null)
-            {
-                continue;
-            }
-            float depth = Vector3.Dot(renderer.Transform.Position - cameraPosition, forward);
-            (renderer.Blend == InterimBlend.Opaque ? _opaque : _transparent).Add(new DrawItem(renderer, depth));
-        }
-
+        _shaders.SetEnvironment(Lighting(registry, camera), view.Position);
+        Collect(registry, view);
+        int calls = 0;
         // Opaque nearest first, so the depth test rejects hidden pixels before they are shaded.
-        _opaque.Sort(NearestFirst);
         for (int i = 0; i < _opaque.Count; i++)
         {
-            DrawOne(_opaque[i].Renderer);
+            calls += DrawMesh(_opaque[i]) ? 1 : 0;
         }
-        _transparent.Sort(FarthestFirst);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(RBlendMode.Alpha);
         for (int i = 0; i < _transparent.Count; i++)
         {
-            var renderer = _transparent[i].Renderer;
-            Raylib.BeginBlendMode(renderer.Blend == InterimBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            DrawOne(renderer);
-            Raylib.EndBlendMode();
+            calls += DrawMesh(_transparent[i]) ? 1 : 0;
         }
+        Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
+        _effects.Draw(registry, view);
+        LastDrawCalls = calls + _effects.LastDrawCalls;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -129,49 +109,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullOpenGlBack);
+        _meshes.EndFrame();
+        _textures.EndFrame();
     }
 
     public void Dispose()
     {
+        _effects.Dispose();
+        _motion.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        // The material's shader is ours and unloaded with it; the default material only owns its map array.
-        Raylib.MemFree(_plainMaterial.Maps);
-        Raylib.MemFree(_dissolveMaterial.Maps);
-        _plain.Dispose();
-        _dissolving.Dispose();
-    }
-
-    private void DrawOne(InterimMeshRenderer renderer)
-    {
-        var mesh = renderer.Mesh!;
-        if (!_meshes.TryGet(mesh, out var gpu))
-        {
-            return;
-        }
-        bool dissolving = renderer.DesintegrationAmount > 0f;
-        var material = dissolving ? _dissolveMaterial : _plainMaterial;
-        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = ToRaylib(renderer.Color);
-        map->Texture = renderer.MainTexture is null
-            ? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
-            : _textures.Get(renderer.MainTexture);
-        var edge = renderer.EdgeColor;
-        (dissolving ? _dissolving : _plain).SetSurface(
-            renderer.Lit,
-            renderer.DesintegrationAmount,
-            renderer.DesintegrateBack,
-            new Vector4(edge.R, edge.G, edge.B, edge.A),
-            dissolving ? renderer.DissolveSpan(mesh) : Vector2.Zero);
-        if (renderer.TwoSided)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
-        if (renderer.TwoSided)
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
+        _shaders.Dispose();
     }
 
     internal static RColor ToRaylib(Color color)
@@ -179,6 +128,131 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var (r, g, b, a) = color.ToBytes();
         return new RColor(r, g, b, a);
     }
+
+    private FrameView ViewFrom(Camera camera, int width, int height)
+    {
+        var pose = _motion.WorldMatrix(camera.Transform);
+        if (!Matrix4x4.Decompose(pose, out _, out var rotation, out var position))
+        {
+            position = camera.Transform.Position;
+            rotation = camera.Transform.Rotation;
+        }
+        float aspect = width / (float)Math.Max(height, 1);
+        float near = MathF.Max(camera.NearClip, 1e-3f);
+        float far = MathF.Max(camera.FarClip, near * 2f);
+        // The vertical extent is the camera's; a wider or narrower window shows more or less at the sides.
+        var projection = camera.Orthographic
+            ? CameraMath.Orthographic(camera.OrthographicSize, aspect, near, far)
+            : CameraMath.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        return new FrameView(position, rotation, CameraMath.View(position, rotation), projection);
+    }
+
+    private void DrawBackground(RenderRegistry registry, Camera camera, in FrameView view, int width, int height)
+    {
+        var background = camera.ClearMode == CameraClearMode.Background ? registry.Background : null;
+        if (background is null)
+        {
+            FogColor = camera.ClearColor;
+            Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+            return;
+        }
+        FogColor = background.Bottom;
+        Raylib.ClearBackground(ToRaylib(background.Bottom));
+        if (background.Picture is { } picture)
+        {
+            var gpu = _textures.Get(picture);
+            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RColor.White);
+            return;
+        }
+        // The sky fades from its top colour to the fog colour at the horizon, so distant ground melts into it.
+        int horizon = (int)MathF.Round(CameraMath.HorizonY(view.Forward, view.View * view.Projection, height));
+        Raylib.DrawRectangleGradientV(0, 0, width, Math.Clamp(horizon, height / 5, height), ToRaylib(background.Top), ToRaylib(background.Bottom));
+    }
+
+    private SceneLighting Lighting(RenderRegistry registry, Camera camera)
+    {
+        float far = MathF.Max(camera.FarClip, camera.NearClip * 2f);
+        var fog = Rgb(FogColor);
+        if (registry.Light is not { } light)
+        {
+            // No light: colours as they are, a little darker underneath.
+            return new SceneLighting(-Vector3.UnitY, Vector3.Zero, Vector3.One, new Vector3(0.8f), fog, far / 3f, far);
+        }
+        var ambient = Rgb(light.AmbientColor);
+        return new SceneLighting(
+            light.Direction,
+            Rgb(light.Color) * light.Intensity,
+            ambient,
+            ambient * 0.6f,
+            fog,
+            far / 3f,
+            far);
+    }
+
+    private void Collect(RenderRegistry registry, in FrameView view)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        var renderers = registry.MeshRenderers;
+        var frustum = view.Frustum;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is not { } mesh || mesh.VertexCount == 0 || renderer.IsDestroyed)
+            {
+                continue;
+            }
+            var world = _motion.WorldMatrix(renderer.Transform);
+            var bounds = mesh.Bounds;
+            var centre = Vector3.Transform(bounds.Center, world);
+            float radius = bounds.Extents.Length() * MaxScale(world);
+            if (!frustum.MayContain(centre, radius))
+            {
+                continue;
+            }
+            var material = renderer.Material ?? DefaultMaterial;
+            if (material.Color.A <= 0f)
+            {
+                continue;
+            }
+            (material.IsTransparent ? _transparent : _opaque).Add(new MeshItem(renderer, world, view.Depth(centre)));
+        }
+        _opaque.Sort(NearestFirst);
+        _transparent.Sort(FarthestFirst);
+    }
+
+    private bool DrawMesh(in MeshItem item)
+    {
+        var renderer = item.Renderer;
+        var mesh = renderer.Mesh!;
+        if (!_meshes.TryGet(mesh, out var gpu))
+        {
+            return false;
+        }
+        var material = renderer.Material ?? DefaultMaterial;
+        float amount = material.Shader == ShaderKind.Dissolve ? MathX.Clamp01(material.GetFloat("_DesintegrationAmount")) : 0f;
+        bool dissolving = amount > 0f;
+        var program = dissolving ? _shaders.Dissolving : _shaders.Plain;
+        var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+        program.SetSurface(material.Shader != ShaderKind.Unlit, additive: false, uv);
+        if (dissolving)
+        {
+            var edge = material.GetColor("_EdgeColor", DefaultEdge);
+            var bounds = mesh.Bounds;
+            program.SetDissolve(amount, DissolvesFromTop(material), new Vector4(edge.R, edge.G, edge.B, edge.A), new Vector2(bounds.Min.Y, bounds.Max.Y));
+        }
+        var texture = material.MainTexture is { } main ? _textures.Get(main) : SurfaceShaders.White;
+        _shaders.Draw(gpu, dissolving, ToRaylib(material.Color), texture, item.World);
+        return true;
+    }
+
+    // Set as an int by convention; a float of 1 means the same.
+    private static bool DissolvesFromTop(Material material) =>
+        material.GetInt("_DesintegrateBack") == 1 || material.GetFloat("_DesintegrateBack") >= 0.5f;
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
 }

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>
@@ -21,28 +18,8 @@ public sealed class GameConfig
     /// <summary>Replaces the loaded tuning (tests and tools).</summary>
     public static void SetInstance(GameConfig? i_Config) => s_Instance = i_Config;
 
-    public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, "assets", k_AssetFileName);
+    public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 
-    /// <summary>Reads tuning from a JSON file; never throws, and logs why an existing file could not be used.</summary>
-    public static GameConfig Load(string i_Path)
-    {
-        if (!File.Exists(i_Path))
-        {
-            return new GameConfig();
-        }
-        try
-        {
-            using var stream = File.OpenRead(i_Path);
-            var config = JsonSerializer.Deserialize<GameConfig>(stream, JsonOptions.Assets);
-            if (config is not null)
-            {
-                return config;
-            }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error("GameConfig-Load(): {0} could not be read: {1}", i_Path, exception.Message);
-        }
-        return new GameConfig();
-    }
+    /// <summary>Reads it from a JSON file; never throws, and logs why a file could not be used.</summary>
+    public static GameConfig Load(string i_Path) => JsonAsset.Load<GameConfig>(i_Path, "GameConfig", i_LogMissing: false);
 }

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>
@@ -27,24 +24,8 @@ public sealed class GameSettings
     /// <summary>Replaces the loaded settings (tests and tools).</summary>
     public static void SetInstance(GameSettings? i_Settings) => s_Instance = i_Settings;
 
-    public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, "assets", k_AssetFileName);
+    public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 
-    /// <summary>Reads settings from a JSON file; never throws, and logs why a file could not be used.</summary>
-    public static GameSettings Load(string i_Path)
-    {
-        try
-        {
-            using var stream = File.OpenRead(i_Path);
-            var settings = JsonSerializer.Deserialize<GameSettings>(stream, JsonOptions.Assets);
-            if (settings is not null)
-            {
-                return settings;
-            }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error("GameSettings-Load(): {0} could not be read: {1}", i_Path, exception.Message);
-        }
-        return new GameSettings();
-    }
+    /// <summary>Reads it from a JSON file; never throws, and logs why a file could not be used.</summary>
+    public static GameSettings Load(string i_Path) => JsonAsset.Load<GameSettings>(i_Path, "GameSettings", i_LogMissing: true);
 }

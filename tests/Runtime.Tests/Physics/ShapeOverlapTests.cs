@@ -5,23 +5,23 @@ namespace Aerovinth.Runtime.Tests;
 public class ShapeOverlapTests
 {
     /// <summary>One collider as a test places it: shape, pose and dimensions.</summary>
-    private sealed record Spec(string Kind, Vector3 Position, Vector3 Euler = default, Vector3? Scale = null,
+    private sealed record ShapeCase(string Kind, Vector3 Position, Vector3 Euler = default, Vector3? Scale = null,
         float Radius = 0.5f, Vector3? Size = null, float Height = 2f, CapsuleDirection Direction = CapsuleDirection.Y);
 
-    private static Spec Sphere(float x, float y = 0, float z = 0, float radius = 0.5f, Vector3? scale = null) =>
+    private static ShapeCase Sphere(float x, float y = 0, float z = 0, float radius = 0.5f, Vector3? scale = null) =>
         new("sphere", new(x, y, z), Radius: radius, Scale: scale);
 
-    private static Spec Box(float x, float y = 0, float z = 0, Vector3 euler = default, Vector3? scale = null, Vector3? size = null) =>
+    private static ShapeCase Box(float x, float y = 0, float z = 0, Vector3 euler = default, Vector3? scale = null, Vector3? size = null) =>
         new("box", new(x, y, z), euler, scale, Size: size);
 
-    private static Spec Capsule(float x, float y = 0, float z = 0, CapsuleDirection direction = CapsuleDirection.Y,
+    private static ShapeCase Capsule(float x, float y = 0, float z = 0, CapsuleDirection direction = CapsuleDirection.Y,
         Vector3 euler = default, Vector3? scale = null) =>
         new("capsule", new(x, y, z), euler, scale, Direction: direction);
 
     private static readonly Vector3 Turn45Z = new(0, 0, 45);
 
     // Unit sizes: spheres and capsules of radius 0.5, capsules 2 long, boxes 1 on a side, unless a case says.
-    private static readonly Dictionary<string, (Spec A, Spec B, bool Overlap)> Cases = new()
+    private static readonly Dictionary<string, (ShapeCase A, ShapeCase B, bool Overlap)> Cases = new()
     {
         ["sphere-sphere touching"] = (Sphere(0), Sphere(1), true),
         ["sphere-sphere just apart"] = (Sphere(0), Sphere(1.01f), false),
@@ -137,20 +137,20 @@ public class ShapeOverlapTests
         }
     }
 
-    private static Collider Place(World world, Spec spec)
+    private static Collider Place(World world, ShapeCase shapeCase)
     {
-        var obj = world.CreateObject(spec.Kind);
-        obj.Transform.Position = spec.Position;
-        obj.Transform.EulerAngles = spec.Euler;
-        obj.Transform.LocalScale = spec.Scale ?? Vector3.One;
-        switch (spec.Kind)
+        var obj = world.CreateObject(shapeCase.Kind);
+        obj.Transform.Position = shapeCase.Position;
+        obj.Transform.EulerAngles = shapeCase.Euler;
+        obj.Transform.LocalScale = shapeCase.Scale ?? Vector3.One;
+        switch (shapeCase.Kind)
         {
             case "sphere":
-                return obj.AddComponent(new SphereCollider { Radius = spec.Radius });
+                return obj.AddComponent(new SphereCollider { Radius = shapeCase.Radius });
             case "box":
-                return obj.AddComponent(new BoxCollider { Size = spec.Size ?? Vector3.One });
+                return obj.AddComponent(new BoxCollider { Size = shapeCase.Size ?? Vector3.One });
             default:
-                return obj.AddComponent(new CapsuleCollider { Radius = spec.Radius, Height = spec.Height, Direction = spec.Direction });
+                return obj.AddComponent(new CapsuleCollider { Radius = shapeCase.Radius, Height = shapeCase.Height, Direction = shapeCase.Direction });
         }
     }
 

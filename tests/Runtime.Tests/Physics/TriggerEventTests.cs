@@ -264,3 +264,32 @@ public class TriggerEventTests
         Assert.True(probe.Transform.Position.Y < 0f);
     }
 }
+
+public class BodyOwnerEventTests
+{
+    [Fact]
+    public void The_object_holding_the_body_hears_the_contacts_of_colliders_on_its_children()
+    {
+        var test = new TestWorld();
+        var plane = PhysicsScene.Object(test.World, "Plane", new Vector3(-5, 0, 0));
+        PhysicsScene.HeldBody(plane);
+        var wing = test.World.CreateObject("Wing", plane.Transform);
+        var wingCollider = wing.AddComponent<SphereCollider>();
+        wingCollider.IsTrigger = true;
+        var star = PhysicsScene.Box(test.World, "Star", Vector3.Zero);
+        var lines = PhysicsScene.Log(plane, wing, star.SceneObject);
+        test.Frame();
+
+        plane.Transform.Position = Vector3.Zero;
+        test.Frame();
+        Assert.Equal(new[] { "Wing.Enter(Star)", "Plane.Enter(Star)", "Star.Enter(Wing)" }, lines);
+
+        // A collider on the body's own object is not told twice.
+        lines.Clear();
+        wing.Destroy();
+        plane.AddComponent<SphereCollider>().IsTrigger = true;
+        test.Frame();
+        Assert.Equal(1, lines.Count(l => l == "Plane.Enter(Star)"));
+        Assert.Equal(1, lines.Count(l => l == "Star.Enter(Plane)"));
+    }
+}

@@ -89,6 +89,31 @@ public class RenderRegistryTests
         Assert.Equal(renderers.Count(r => r.IsActiveAndEnabled), seen.Count);
     }
 
+    [Theory]
+    [InlineData("trail")]
+    [InlineData("particles")]
+    public void Trails_and_particle_systems_are_listed_while_active_and_enabled(string kind)
+    {
+        var test = new TestWorld();
+        var fx = test.World.CreateObject("Fx");
+        Component component = kind == "trail" ? fx.AddComponent<TrailRenderer>() : fx.AddComponent<ParticleSystem>();
+        var registry = RenderRegistry.For(test.World);
+        int Count() => kind == "trail" ? registry.Trails.Count : registry.ParticleSystems.Count;
+        test.Frame();
+        Assert.Equal(1, Count());
+
+        component.Enabled = false;
+        Assert.Equal(0, Count());
+        component.Enabled = true;
+        fx.SetActive(false);
+        Assert.Equal(0, Count());
+        fx.SetActive(true);
+        Assert.Equal(1, Count());
+        fx.Destroy();
+        test.Frame();
+        Assert.Equal(0, Count());
+    }
+
     [Fact]
     public void Each_world_has_its_own_registry()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.Host;
@@ -56,13 +55,13 @@ public class CameraMathTests
     }
 
     [Fact]
-    public void Box_faces_towards_the_camera_wind_counter_clockwise_on_screen_and_faces_away_clockwise()
+    public void Box_faces_towards_the_camera_wind_clockwise_on_screen_and_faces_away_counter_clockwise()
     {
-        // OpenGL keeps counter-clockwise triangles and culls the rest; our meshes must come out that way.
+        // The renderer keeps clockwise screen triangles (it culls OpenGL's counter-clockwise front faces).
         var eye = new Vector3(0.7f, 1.1f, -6f);
         var rotation = Quaternion.CreateFromYawPitchRoll(-0.1f, 0.18f, 0f);
         var viewProjection = CameraMath.View(eye, rotation) * Projection;
-        var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Quaternion.Identity, Color.White).Build();
+        var mesh = Primitives.Box(1f);
 
         int front = 0;
         int back = 0;
@@ -77,7 +76,7 @@ public class CameraMathTests
             var sc = ToNdc(c, viewProjection);
             float signedArea = (sb.X - sa.X) * (sc.Y - sa.Y) - (sc.X - sa.X) * (sb.Y - sa.Y);
             bool facesCamera = Vector3.Dot(normal, eye - a) > 0f;
-            Assert.Equal(facesCamera, signedArea > 0f);
+            Assert.Equal(facesCamera, signedArea < 0f);
             if (facesCamera)
             {
                 front++;

@@ -52,6 +52,19 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(near, $"{where}: expected about ({r}, {g}, {b}), found ({actual.R}, {actual.G}, {actual.B})");
     }
 
+    private static int CountPixels(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int count = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                count += match(image.Pixel(x, y)) ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
     [WindowFact]
     public void The_demo_runs_in_a_window_stops_after_its_frames_and_saves_a_lit_picture()
     {
@@ -83,21 +96,29 @@ public sealed class WindowSmokeTests : IDisposable
         AssertNear(image.Pixel(12, 4), DemoScene.SkyTop, 12, "sky top");
         // The button's face, left of its text.
         float scale = 540f / 1080f;
-        int buttonX = (int)(image.Width * DemoScene.ButtonAnchor.X - DemoScene.ButtonSize.X * scale * 0.4f);
-        int buttonY = (int)(image.Height * DemoScene.ButtonAnchor.Y);
+        int buttonX = (int)((DemoUi.ButtonCentre.X - DemoUi.ButtonSize.X * 0.4f) * scale);
+        int buttonY = (int)(DemoUi.ButtonCentre.Y * scale);
         AssertNear(image.Pixel(buttonX, buttonY), TapButton.Normal, 6, "button face");
 
-        // The title's white letters near the top centre.
-        int white = 0;
-        for (int y = 60; y < 140; y++)
-        {
-            for (int x = 100; x < 440; x++)
-            {
-                var p = image.Pixel(x, y);
-                white += p.R > 245 && p.G > 245 && p.B > 245 ? 1 : 0;
-            }
-        }
+        // The button's rounded corner lets the scene show through; its white text sits on the face.
+        int left = (int)((DemoUi.ButtonCentre.X - DemoUi.ButtonSize.X / 2) * scale);
+        int top = (int)((DemoUi.ButtonCentre.Y - DemoUi.ButtonSize.Y / 2) * scale);
+        var corner = image.Pixel(left + 1, top + 1);
+        Assert.False(Math.Abs(corner.R - TapButton.Normal.ToBytes().R) < 10 && Math.Abs(corner.G - TapButton.Normal.ToBytes().G) < 10,
+            $"the button's corner is square: ({corner.R}, {corner.G}, {corner.B})");
+        int buttonHalfWidth = (int)(DemoUi.ButtonSize.X * scale * 0.3f);
+        int buttonHalfHeight = (int)(DemoUi.ButtonSize.Y * scale * 0.3f);
+        int textWhite = CountPixels(image, (int)(DemoUi.ButtonCentre.X * scale) - buttonHalfWidth, buttonY - buttonHalfHeight,
+            (int)(DemoUi.ButtonCentre.X * scale) + buttonHalfWidth, buttonY + buttonHalfHeight, p => p.R > 245 && p.G > 245 && p.B > 245);
+        Assert.True(textWhite > 300, $"only {textWhite} white pixels of the button's text");
+
+        // The title's white letters near the top centre, ringed by their dark blue outline.
+        int white = CountPixels(image, 100, 60, 440, 140, p => p.R > 245 && p.G > 245 && p.B > 245);
         Assert.True(white > 2000, $"only {white} white title pixels");
+        var (or, og, ob, _) = DemoUi.TitleOutline.ToBytes();
+        int outline = CountPixels(image, 100, 60, 440, 140,
+            p => Math.Abs(p.R - or) < 30 && Math.Abs(p.G - og) < 30 && Math.Abs(p.B - ob) < 30);
+        Assert.True(outline > 300, $"only {outline} outline pixels round the title");
 
         // The lit column in the middle: many distinct colours, from shaded to bright sides.
         var colours = new HashSet<int>();

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Aerovinth.Window;
+
+/// <summary>The six planes of a view, taken from its view-projection matrix, to skip what lies wholly outside.</summary>
+internal readonly struct Frustum
+{
+    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
+
+    public Frustum(in Matrix4x4 viewProjection)
+    {
+        // Row-vector convention: clip = p * M, so the planes come from the matrix's columns.
+        var m = viewProjection;
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _left = Normalize(w + x);
+        _right = Normalize(w - x);
+        _bottom = Normalize(w + y);
+        _top = Normalize(w - y);
+        _near = Normalize(w + z);
+        _far = Normalize(w - z);
+    }
+
+    /// <summary>False only when the sphere is certainly outside; a default frustum lets everything through.</summary>
+    public bool MayContain(Vector3 centre, float radius) =>
+        Inside(_left, centre, radius) && Inside(_right, centre, radius) && Inside(_bottom, centre, radius)
+        && Inside(_top, centre, radius) && Inside(_near, centre, radius) && Inside(_far, centre, radius);
+
+    private static bool Inside(Vector4 plane, Vector3 centre, float radius) =>
+        plane.X * centre.X + plane.Y * centre.Y + plane.Z * centre.Z + plane.W >= -radius;
+
+    private static Vector4 Normalize(Vector4 plane)
+    {
+        float length = new Vector3(plane.X, plane.Y, plane.Z).Length();
+        return length > 0f ? plane / length : Vector4.Zero;
+    }
+}
