@@ -30,12 +30,12 @@ public static class SplashBuilder
         var logo = UIStyle.Element(i_World, SplashScreenManager.k_LogoName, canvasObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(420f, 420f));
         logo.SceneObject.AddComponent<CanvasGroup>();
         UIStyle.AddImage(logo, Color.White, new Sprite(Emblem()));
-        var wordmark = UIStyle.Element(i_World, "Wordmark", logo.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -150f), new Vector2(1000f, 200f));
+        var wordmark = UIStyle.Element(i_World, "Wordmark", logo.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -170f), new Vector2(1000f, 300f));
         var word = UIStyle.AddLabel(wordmark, k_Publisher, 170f, Color.White);
         word.Effect = TextEffect.Shadow;
         word.EffectColor = new Color(0f, 0f, 0f, 0.3f);
         word.EffectDistance = new Vector2(0f, -8f);
-        var tagline = UIStyle.Element(i_World, "Tagline", logo.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -290f), new Vector2(1000f, 90f));
+        var tagline = UIStyle.Element(i_World, "Tagline", logo.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -330f), new Vector2(1000f, 120f));
         UIStyle.AddLabel(tagline, "games", 64f, new Color(1f, 0.8f, 0.68f));
 
         canvasObject.SetActive(false);
