@@ -176,8 +176,8 @@ public class MenuScreenBase : Component
         SceneObject.SetActive(!HideOnReset);
     }
 
-    // Opening and closing animate the group and the panel; without them there is nothing to show.
-    private bool HasPanel(string i_Operation)
+    /// <summary>Opening and closing animate the group and the panel; without them there is nothing to show.</summary>
+    protected bool HasPanel(string i_Operation)
     {
         if (CanvasGroup is not null && Screen is not null)
         {

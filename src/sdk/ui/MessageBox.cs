@@ -105,7 +105,7 @@ public class MessageBox : MenuScreenBase
 
     public override void Open()
     {
-        if (m_isAnimating || !HasParts())
+        if (m_isAnimating || !HasPanel(nameof(Open)))
         {
             return;
         }
@@ -134,7 +134,7 @@ public class MessageBox : MenuScreenBase
 
     public override void Close()
     {
-        if (m_isAnimating || !HasParts())
+        if (m_isAnimating || !HasPanel(nameof(Close)))
         {
             return;
         }
@@ -330,16 +330,6 @@ public class MessageBox : MenuScreenBase
             CanvasGroup.Interactable = true;
         }
         m_IsAvailable = true;
-    }
-
-    private bool HasParts()
-    {
-        if (CanvasGroup is not null && Screen is not null)
-        {
-            return true;
-        }
-        Log.Error("MessageBox: no canvas group or no \"Screen\" panel");
-        return false;
     }
 
     private static Button? FindButton(Transform? i_Under, string i_Name) => i_Under?.FindDeepChild(i_Name)?.SceneObject.GetComponent<Button>();

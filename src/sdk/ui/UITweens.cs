@@ -1,4 +1,3 @@
-using System.Numerics;
 using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
@@ -11,8 +10,4 @@ public static class UITweens
 
     public static Tween TweenAlpha(this Graphic i_Graphic, float i_Alpha, float i_Duration) =>
         i_Graphic.World.Tweens.ToAlpha(i_Graphic, static i_G => i_G.Color, static (i_G, i_C) => i_G.Color = i_C, i_Alpha, i_Duration);
-
-    /// <summary>The local scale of <paramref name="i_Transform"/> on real time, so it plays while the game is paused.</summary>
-    public static Tween TweenScaleReal(this Transform i_Transform, Vector3 i_Scale, float i_Duration, Ease i_Ease) =>
-        i_Transform.TweenScale(i_Scale, i_Duration).SetEase(i_Ease).SetUpdate(TweenUpdateMode.Real);
 }
