@@ -10,7 +10,9 @@ internal sealed record AppOptions
     public bool SeedGiven { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool JsonReport { get; init; }
-    public string Scene { get; init; } = "demo";
+    public string Scene { get; init; } = "loading";
+    /// <summary>The frame at which a press of Escape (the back key) is simulated, for screenshots of the quit dialog.</summary>
+    public int? PressEscapeAt { get; init; }
     public bool Uncapped { get; init; }
     public int FrameCap { get; init; }
     public bool Mute { get; init; }

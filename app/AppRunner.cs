@@ -1,6 +1,7 @@
 using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
 using Aerovinth.Window;
+using HalvoricSDKSlim;
 
 namespace Aerovinth.App;
 
@@ -57,10 +58,16 @@ internal static class AppRunner
             world.Log.AddSink(errorSink);
             world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}.", options.Headless ? "headless" : "window", dataDir, options.Seed);
 
+            world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
+            world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);
+            if (options.PressEscapeAt is int escapeFrame)
+            {
+                world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
+            }
             world.LoadScene(options.Scene);
 
-            var meter = new FrameMeter(options.Frames);
+            var meter = new FrameMeter(options.Frames, world);
             if (manualClock is not null)
             {
                 if (options.ScreenshotPath is not null)

@@ -7,9 +7,9 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
-        + " [--scene demo] [--uncapped] [--fps N] [--mute]";
+        + " [--scene loading|game|demo] [--uncapped] [--fps N] [--mute] [--press-escape-at N]";
 
-    public static readonly string[] Scenes = ["demo"];
+    public static readonly string[] Scenes = ["loading", "game", "demo"];
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -58,6 +58,13 @@ internal static class CommandLine
                     if (Number(args, ref i, arg, 1, out int cap, out error))
                     {
                         options = options with { FrameCap = cap };
+                        break;
+                    }
+                    return null;
+                case "--press-escape-at":
+                    if (Number(args, ref i, arg, 1, out int escapeFrame, out error))
+                    {
+                        options = options with { PressEscapeAt = escapeFrame };
                         break;
                     }
                     return null;

@@ -1,10 +1,12 @@
+using Aerovinth.Runtime;
 using Aerovinth.Window;
 
 namespace Aerovinth.App;
 
 /// <summary>
 /// Collects per-frame figures for the report: logic and whole-frame seconds, and bytes allocated on the frame
-/// thread, all counted only after a warm-up so start-up work (JIT, first uploads) does not colour them.
+/// thread, all counted only after a warm-up so start-up work (JIT, first uploads) does not colour them. A scene
+/// switch is start-up work too: when the world's active scene changes, the warm-up starts again.
 /// Preallocated: recording a frame allocates nothing.
 /// </summary>
 internal sealed class FrameMeter : IFrameListener
@@ -14,13 +16,20 @@ internal sealed class FrameMeter : IFrameListener
     private readonly double[] _logic = new double[Capacity];
     private readonly double[] _frame = new double[Capacity];
     private readonly int _warmUp;
+    private readonly World? _world;
+    private string? _scene;
+    private int _warmUpEnd;
     private long _lastAllocated;
     private long _steadyAllocated;
 
     /// <param name="expectedFrames">The frame limit, if known: the warm-up is then a quarter of it, at most 120 frames.</param>
-    public FrameMeter(int? expectedFrames)
+    /// <param name="world">The world whose scene switches restart the warm-up, if any.</param>
+    public FrameMeter(int? expectedFrames, World? world = null)
     {
         _warmUp = expectedFrames is int n ? Math.Min(120, n / 4) : 120;
+        _warmUpEnd = _warmUp;
+        _world = world;
+        _scene = world?.ActiveScene;
         _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -33,7 +42,12 @@ internal sealed class FrameMeter : IFrameListener
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         Frames++;
-        if (Frames > _warmUp)
+        if (_world is not null && !ReferenceEquals(_world.ActiveScene, _scene))
+        {
+            _scene = _world.ActiveScene;
+            _warmUpEnd = Frames + _warmUp;
+        }
+        if (Frames > _warmUpEnd)
         {
             _steadyAllocated += allocated - _lastAllocated;
             int slot = SteadyFrames % Capacity;

@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(
             ["--data-dir", "/tmp/x", "--headless", "--frames", "600", "--seed", "-7", "--screenshot", "s.png",
-             "--report", "json", "--scene", "demo", "--uncapped", "--fps", "30", "--mute"], out string? error);
+             "--report", "json", "--scene", "demo", "--uncapped", "--fps", "30", "--mute", "--press-escape-at", "90"], out string? error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -23,18 +23,21 @@ public class CommandLineTests
         Assert.True(options.Uncapped);
         Assert.Equal(30, options.FrameCap);
         Assert.True(options.Mute);
+        Assert.Equal("demo", options.Scene);
+        Assert.Equal(90, options.PressEscapeAt);
     }
 
     [Fact]
-    public void No_options_mean_the_windowed_demo_until_closed()
+    public void No_options_mean_the_windowed_game_through_its_loading_scene_until_closed()
     {
         var options = CommandLine.Parse([], out _);
 
         Assert.NotNull(options);
         Assert.False(options.Headless);
         Assert.Null(options.Frames);
-        Assert.Equal("demo", options.Scene);
+        Assert.Equal("loading", options.Scene);
         Assert.False(options.JsonReport);
+        Assert.Null(options.PressEscapeAt);
     }
 
     [Theory]
@@ -47,7 +50,8 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--report supports only 'json', not 'xml'", "--report", "xml")]
-    [InlineData("unknown scene 'game' (known: demo)", "--scene", "game")]
+    [InlineData("unknown scene 'menu' (known: loading, game, demo)", "--scene", "menu")]
+    [InlineData("--press-escape-at needs a whole number of at least 1, not '0'", "--press-escape-at", "0")]
     public void Bad_command_lines_are_refused_with_the_reason(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));

@@ -23,7 +23,7 @@ public sealed class HeadlessRunTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
 
-        int code = AppRunner.Run(["--headless", "--frames", "600", "--seed", "3", "--report", "json", "--data-dir", _dataDir], output, error);
+        int code = AppRunner.Run(["--scene", "demo", "--headless", "--frames", "600", "--seed", "3", "--report", "json", "--data-dir", _dataDir], output, error);
 
         Assert.Equal(AppRunner.Success, code);
         Assert.Equal("", error.ToString());
@@ -53,7 +53,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         for (int run = 1; run <= 2; run++)
         {
-            int code = AppRunner.Run(["--headless", "--frames", "3", "--data-dir", _dataDir], TextWriter.Null, TextWriter.Null);
+            int code = AppRunner.Run(["--scene", "demo", "--headless", "--frames", "3", "--data-dir", _dataDir], TextWriter.Null, TextWriter.Null);
             Assert.Equal(AppRunner.Success, code);
 
             using var saved = PreferenceStore.Open(_dataDir, new Logger());

@@ -77,7 +77,7 @@ public sealed class WindowSmokeTests : IDisposable
         Directory.CreateDirectory(_folder);
         string shot = Path.Combine(_folder, "pictures", "shot.png");
 
-        var (code, output, error) = RunApp("--frames", "200", "--seed", "5", "--mute", "--screenshot", shot,
+        var (code, output, error) = RunApp("--scene", "demo", "--frames", "200", "--seed", "5", "--mute", "--screenshot", shot,
             "--report", "json", "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(code == 0, $"exit {code}: {error}");

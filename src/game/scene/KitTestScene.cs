@@ -1,0 +1,59 @@
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>
+/// The kit's test scene: the manager registry with its managers, the menus with the message box, the splash, and
+/// a placeholder game view. Escape opens the quit dialog.
+/// </summary>
+public static class KitTestScene
+{
+    public const string k_SceneName = "game";
+    public const int k_MenuSortOrder = 10;
+
+    public static void Build(World i_World)
+    {
+        GameViewBuilder.Build(i_World);
+        BuildMenus(i_World);
+        BuildManagers(i_World);
+    }
+
+    /// <summary>The registry and its child managers, references filled as the editor's reset would.</summary>
+    public static Managers BuildManagers(World i_World)
+    {
+        var root = i_World.CreateObject("Managers");
+        var parent = root.Transform;
+        Add<StorageManager>(i_World, parent, "Storage");
+        Add<GameManager>(i_World, parent, "GameManager");
+        Add<LevelManager>(i_World, parent, "LevelManager");
+        Add<PoolManager>(i_World, parent, "PoolManager");
+        Add<InputManager>(i_World, parent, "InputManager");
+        Add<SoundManager>(i_World, parent, "SoundManager");
+        Add<RemoteSettingsManager>(i_World, parent, "RemoteSettings");
+        Add<AnalyticsManager>(i_World, parent, "Analytics");
+        Add<AdsManager>(i_World, parent, "Ads");
+        Add<iAPManager>(i_World, parent, "iAPManager");
+        Add<MenuManagerBase>(i_World, parent, "MenuManager").SceneObject.AddComponent<BackKeyQuitDialog>();
+        SplashBuilder.Build(i_World, parent);
+        Add<HapticManager>(i_World, parent, "HapticManager");
+        Add<InteractionManager>(i_World, parent, "InteractionManager");
+        var managers = root.AddComponent<Managers>();
+        managers.Reset();
+        return managers;
+    }
+
+    /// <summary>The menu canvas: the screens registry with its screens (for now the message box).</summary>
+    public static MenuScreensRefs BuildMenus(World i_World)
+    {
+        var canvasObject = i_World.CreateObject("Menus");
+        canvasObject.AddComponent<Canvas>().SortOrder = k_MenuSortOrder;
+        var screens = UIStyle.Stretched(i_World, "Menu Screens", canvasObject.Transform);
+        var refs = screens.SceneObject.AddComponent<MenuScreensRefs>();
+        refs.MessageBox = MessageBoxBuilder.Build(i_World, screens.Transform);
+        refs.reloadScreensList();
+        return refs;
+    }
+
+    private static T Add<T>(World i_World, Transform i_Parent, string i_Name) where T : Component, new() =>
+        i_World.CreateObject(i_Name, i_Parent).AddComponent<T>();
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>The loading scene: the title over a night sky, a rounded progress bar, and the loader that brings in the game.</summary>
+public static class LoadingSceneBuilder
+{
+    public const string k_SceneName = "loading";
+    public static readonly Vector2 k_BarSize = new(820f, 64f);
+
+    public static void Build(World i_World)
+    {
+        var canvasObject = i_World.CreateObject("Loading Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var sky = UIStyle.Stretched(i_World, "Sky", canvasObject.Transform);
+        UIStyle.AddImage(sky, Color.White, new Sprite(TextureFactory.VerticalGradient(8, 256, UIStyle.Night, UIStyle.NightLow, "LoadingSky")));
+
+        var title = UIStyle.Element(i_World, "Title", sky.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(1000f, 200f));
+        UIStyle.AddLabel(title, "Aerovinth", 150f, Color.White);
+        var caption = UIStyle.Element(i_World, "Caption", sky.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(900f, 100f));
+        UIStyle.AddLabel(caption, "Loading…", UIStyle.k_BodySize, new Color(1f, 1f, 1f, 0.75f));
+
+        var track = UIStyle.Element(i_World, "Bar", sky.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), k_BarSize);
+        UIStyle.AddImage(track, new Color(1f, 1f, 1f, 0.16f), UIStyle.Pill, i_Sliced: true);
+        // The fill keeps at least its own height, so that an empty bar still shows a round dot.
+        var area = UIStyle.Stretched(i_World, "Fill Area", track.Transform);
+        area.OffsetMax = new Vector2(-k_BarSize.Y, 0f);
+        var fill = UIStyle.Stretched(i_World, "Fill", area.Transform);
+        fill.OffsetMax = new Vector2(k_BarSize.Y, 0f);
+        UIStyle.AddImage(fill, UIStyle.Accent, UIStyle.Pill, i_Sliced: true);
+        var slider = area.SceneObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill;
+
+        var loader = i_World.CreateObject("Loader").AddComponent<Loader>();
+        loader.SceneName = KitTestScene.k_SceneName;
+        loader.Slider = slider;
+    }
+}

@@ -1,0 +1,41 @@
+namespace HalvoricSDKSlim.Tests.UI;
+
+public class KitTestSceneTests : IDisposable
+{
+    public void Dispose()
+    {
+        GameConfig.SetInstance(null);
+        GameSettings.SetInstance(null);
+    }
+
+    [Fact]
+    public void The_app_starts_through_the_loading_bar_into_the_game_scene_under_the_splash_with_every_manager_wired()
+    {
+        var scene = new KitScene();
+        var test = scene.Test;
+        test.World.LoadScene(LoadingSceneBuilder.k_SceneName);
+        var bar = test.World.FindFirst<Loader>()!.Slider!;
+        test.Seconds(1);
+        Assert.Equal(LoadingSceneBuilder.k_SceneName, test.World.ActiveScene);
+        Assert.InRange(bar.Value, 0.01f, 0.9f);
+
+        test.Seconds(1.2);
+        Assert.Equal(KitTestScene.k_SceneName, test.World.ActiveScene);
+        var managers = Managers.Instance;
+        Assert.NotNull(managers.SplashScreen);
+        Assert.NotNull(managers.GameManager);
+        Assert.NotNull(managers.Storage);
+        Assert.NotNull(managers.HapticManager);
+        Assert.NotNull(managers.InteractionManager);
+        Assert.Same(MenuManagerBase.Instance.MenuScreensRefs!.MessageBox, MenuManagerBase.Instance.GetMenuScreen<MessageBox>());
+        Assert.False(scene.Splash.IsFinished);
+        Assert.Equal(eGameState.Idle, scene.Game.GameState);
+
+        test.Seconds(4.1);
+        Assert.True(scene.Splash.IsFinished);
+        Assert.Null(test.World.FindObject("Splash Canvas"));
+        Assert.NotNull(test.World.FindObject("Hint"));
+        Assert.DoesNotContain(test.Log.Snapshot(), i => i.Level != LogLevel.Info);
+        Assert.Equal(0, test.ExceptionsCaught);
+    }
+}
