@@ -8,7 +8,7 @@ namespace Aerovinth.Bench;
 /// <summary>
 /// A synthetic scene sized like the game's busiest moments: 1,000 objects in a turning column, 300 colliders of
 /// which 100 triggers sweep through the others, 500 tweens restarted as they end, 50 routines that wait a frame at
-/// a time, 20 trails, 10 particle systems and 200 animated UI elements, stepped 10,000 frames after a warm-up.
+/// a time, 20 trails, 10 particle systems, 200 animated UI elements and the kit's managers, stepped 10,000 frames after a warm-up.
 /// </summary>
 internal static class RuntimeBench
 {
@@ -59,6 +59,8 @@ internal static class RuntimeBench
         BuildColumn(world);
         BuildTriggers(world);
         BuildUi(world);
+        // The kit's managers, menus and splash, idle as they are between runs.
+        HalvoricSDKSlim.KitTestScene.Build(world);
     }
 
     private static void BuildColumn(World world)
