@@ -5,19 +5,7 @@ namespace Aerovinth.Runtime;
 /// <summary>A box along its object's axes, so it turns with the object (an oriented box).</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            MarkShapeChanged();
-        }
-    }
 
     /// <summary>Full size along the local axes.</summary>
     public Vector3 Size

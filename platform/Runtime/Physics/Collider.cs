@@ -41,6 +41,7 @@ public abstract class Collider : Component
     internal long BodyLookupStep = -1;
     internal Rigidbody? BodyThisStep;
     private Matrix4x4 _placedFrom;
+    private Vector3 _center;
     private bool _shapeChanged = true;
 
     /// <summary>Places the shape in the world from the transform as it is now.</summary>
@@ -62,6 +63,17 @@ public abstract class Collider : Component
 
     /// <summary>Makes the next <see cref="UpdateShape"/> recompute (a dimension changed, or the last shape is not known).</summary>
     internal void MarkShapeChanged() => _shapeChanged = true;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            MarkShapeChanged();
+        }
+    }
 
     private protected abstract void ComputeWorldShape(in Matrix4x4 matrix, out WorldShape shape);
 

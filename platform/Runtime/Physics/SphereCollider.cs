@@ -5,19 +5,7 @@ namespace Aerovinth.Runtime;
 /// <summary>A sphere; under uneven scale its radius follows the largest axis scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            MarkShapeChanged();
-        }
-    }
 
     public float Radius
     {
