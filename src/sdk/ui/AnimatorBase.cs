@@ -61,7 +61,7 @@ public abstract class AnimatorBase : Component
 
     protected override void OnDisable() => StopAnimation();
 
-    /// <summary>Stops the animation at the end of its loop, then puts the initial value back.</summary>
+    /// <summary>Stops the animation and puts the initial value back.</summary>
     public virtual void ResetValues()
     {
         KillTweens();
