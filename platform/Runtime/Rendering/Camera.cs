@@ -48,7 +48,7 @@ public sealed class Camera : Component
         var screen = UIContext.Of(World).Screen;
         var view = Vector3.Transform(worldPoint - Transform.Position, Quaternion.Conjugate(ViewRotation()));
         float halfHeight = HalfHeightAt(DepthOffZero(view.Z));
-        float halfWidth = halfHeight * screen.Width / screen.Height;
+        float halfWidth = halfHeight * Aspect;
         float viewportX = 0.5f + 0.5f * view.X / halfWidth;
         float viewportY = 0.5f - 0.5f * view.Y / halfHeight;
         return new Vector3(viewportX * screen.Width, viewportY * screen.Height, view.Z);
@@ -59,7 +59,7 @@ public sealed class Camera : Component
     {
         var screen = UIContext.Of(World).Screen;
         float halfHeight = HalfHeightAt(screenPoint.Z);
-        float halfWidth = halfHeight * screen.Width / screen.Height;
+        float halfWidth = halfHeight * Aspect;
         var view = new Vector3(
             (screenPoint.X / screen.Width * 2f - 1f) * halfWidth,
             (1f - screenPoint.Y / screen.Height * 2f) * halfHeight,
