@@ -5,6 +5,7 @@ using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.App;
 
+[Collection(AllocationSensitive.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "aerovinth-headless-" + Guid.NewGuid().ToString("N"));

@@ -215,12 +215,6 @@ public class AudioPlayerTests
     }
 }
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AllocationSensitive
-{
-    public const string Name = "Window allocation-sensitive";
-}
-
 [Collection(AllocationSensitive.Name)]
 public class AudioPlayerAllocationTests
 {
