@@ -6,14 +6,18 @@ using HalvoricSDKSlim;
 namespace Aerovinth.App;
 
 /// <summary>
-/// The app from command line to exit code: 0 after a normal stop, 1 with one line on a fatal error, 2 with the
-/// usage line on a bad command line.
+/// The app from command line to exit code: 0 after a normal stop (the frame limit, closing the window, the game's
+/// quit, SIGTERM or Ctrl+C), 1 with one line on a fatal error, 2 with the usage line on a bad command line, 3 with
+/// one line when another running game uses the same data folder.
 /// </summary>
 internal static class AppRunner
 {
     public const int Success = 0;
     public const int Fatal = 1;
     public const int BadUsage = 2;
+
+    /// <summary>Another running game holds the data folder.</summary>
+    public const int FolderInUse = 3;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -30,32 +34,20 @@ internal static class AppRunner
             return Success;
         }
 
-        FileLogSink? fileLog = null;
-        PreferenceStore? prefs = null;
-        World? world = null;
+        AppSession? session = null;
+        using var signals = new StopSignals();
         try
         {
             string dataDir = DataFolder.Resolve(options.DataDir);
-            Directory.CreateDirectory(dataDir);
-            fileLog = new FileLogSink(dataDir);
-            var errorSink = new ErrorConsoleSink(error);
-            // The store opens before the world exists, so it reports to a logger of its own with the same sinks.
-            var storeLog = new Logger();
-            storeLog.AddSink(fileLog);
-            storeLog.AddSink(errorSink);
-            prefs = PreferenceStore.Open(dataDir, storeLog);
-            var app = new AppServices(dataDir, storeLog);
-
             var manualClock = options.Headless ? new ManualClock() : null;
-            world = new World(new WorldOptions
+            session = AppSession.Open(dataDir, options, manualClock ?? (IClock)new StopwatchClock(), error);
+            if (session is null)
             {
-                Clock = manualClock ?? (IClock)new StopwatchClock(),
-                Seed = options.Seed,
-                Prefs = prefs,
-                App = app,
-            });
-            world.Log.AddSink(fileLog);
-            world.Log.AddSink(errorSink);
+                error.WriteLine($"aerovinth: the data folder {dataDir} is in use by another running game");
+                return FolderInUse;
+            }
+            var world = session.World;
+            world.AddFrameHook(signals);
             world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}.", options.Headless ? "headless" : "window", dataDir, options.Seed);
 
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
@@ -86,6 +78,7 @@ internal static class AppRunner
                     FrameCap = options.FrameCap,
                     Audio = !options.Mute,
                     RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
+                    FontData = AppAssets.ReadFont(),
                 }, meter);
                 host.Run();
             }
@@ -100,20 +93,18 @@ internal static class AppRunner
         catch (WindowStartException ex)
         {
             error.WriteLine($"aerovinth: cannot start the window: {ex.Message}");
-            world?.Log.Warning("Window start failed: {0}", ex.Message);
+            session?.World.Log.Warning("Window start failed: {0}", ex.Message);
             return Fatal;
         }
         catch (Exception ex)
         {
             error.WriteLine($"aerovinth: fatal error: {ex.GetType().Name}: {ex.Message}");
-            fileLog?.Write(new LogEntry(LogLevel.Error, ex.ToString(), 0));
+            session?.WriteToFile(new LogEntry(LogLevel.Error, ex.ToString(), 0));
             return Fatal;
         }
         finally
         {
-            world?.Shutdown();
-            prefs?.Dispose();
-            fileLog?.Dispose();
+            session?.Dispose();
         }
     }
 }

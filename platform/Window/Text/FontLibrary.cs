@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Aerovinth.Runtime;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -15,11 +14,9 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
     public const int BaseSize = 96;
 
-    private const string ResourceName = "Aerovinth.Fonts.Main.ttf";
-
-    public FontLibrary()
+    /// <param name="data">The TrueType file's bytes.</param>
+    public FontLibrary(byte[] data)
     {
-        byte[] data = ReadBundledFont();
         int[] codepoints = Codepoints();
         Font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
         if (Font.GlyphCount == 0 || Font.Texture.Id == 0)
@@ -84,14 +81,5 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         // Quotes, dashes, ellipsis, bullet, euro, trade mark: what shop and settings text tends to use.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
         return list.ToArray();
-    }
-
-    internal static byte[] ReadBundledFont()
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
-            ?? throw new WindowStartException("the bundled font is missing from the build");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
     }
 }
