@@ -135,19 +135,28 @@ internal static class PreferenceFile
     {
         string path = Path.Combine(folder, FileName);
         string temporary = TemporaryPath(path, Environment.ProcessId, Interlocked.Increment(ref s_writes));
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path))
+            {
+                // Keeps the old file as the backup and renames the new one into place; the path always names a whole file.
+                File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temporary, path, overwrite: true);
+            }
         }
-        if (File.Exists(path))
+        catch
         {
-            // Keeps the old file as the backup and renames the new one into place; the path always names a whole file.
-            File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
-        }
-        else
-        {
-            File.Move(temporary, path, overwrite: true);
+            // A failed save leaves nothing behind; the caller logs and tries again with a fresh name.
+            File.Delete(temporary);
+            throw;
         }
     }
 
