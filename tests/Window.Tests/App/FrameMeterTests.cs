@@ -52,3 +52,44 @@ public class FrameMeterTests
         Assert.Equal(0, meter.AllocatedBytesPerFrame);
     }
 }
+
+[Collection(AllocationSensitive.Name)]
+public sealed class FrameMeterAllocationTests
+{
+    [Fact]
+    public void Bytes_allocated_on_other_threads_count_towards_the_frame()
+    {
+        // A worker allocates 1,000 bytes per frame while the frame thread allocates nothing.
+        using var go = new AutoResetEvent(false);
+        using var done = new AutoResetEvent(false);
+        bool stop = false;
+        object? kept = null;
+        var worker = new Thread(() =>
+        {
+            while (true)
+            {
+                go.WaitOne();
+                if (Volatile.Read(ref stop))
+                {
+                    return;
+                }
+                kept = new byte[1000 - 24];
+                done.Set();
+            }
+        });
+        worker.Start();
+        var meter = new FrameMeter(expectedFrames: 400);
+        for (int i = 0; i < 400; i++)
+        {
+            go.Set();
+            done.WaitOne();
+            meter.OnFrameEnd(0.001, 0.016);
+        }
+        Volatile.Write(ref stop, true);
+        go.Set();
+        worker.Join();
+
+        Assert.NotNull(kept);
+        Assert.InRange(meter.AllocatedBytesPerFrame, 1000, 1100);
+    }
+}
