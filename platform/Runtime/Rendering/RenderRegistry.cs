@@ -24,7 +24,7 @@ public sealed class RenderRegistry
     {
     }
 
-    public static RenderRegistry For(World world) => Registries.GetValue(world, static _ => new RenderRegistry());
+    public static RenderRegistry Of(World world) => Registries.GetValue(world, static _ => new RenderRegistry());
 
     public RenderList<MeshRenderer> MeshRenderers => new(_meshRenderers);
 

@@ -29,7 +29,7 @@ public class SceneLoadingTests
         var calls = new List<string>();
         var test = WithScenes(calls);
         var keeper = test.World.CreateObject("Keeper");
-        test.World.DontDestroyOnLoad(keeper);
+        test.World.KeepAcrossLoads(keeper);
         var loose = test.World.CreateObject("Loose");
 
         test.World.LoadScene("Menu");
