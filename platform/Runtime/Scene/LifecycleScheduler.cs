@@ -19,8 +19,6 @@ internal sealed class LifecycleScheduler
 
     internal LifecycleScheduler(World world) => _world = world;
 
-    public bool IsBatching => _batchDepth > 0;
-
     // ---- batches ---------------------------------------------------------------------------------------------
 
     public void BeginBatch() => _batchDepth++;
