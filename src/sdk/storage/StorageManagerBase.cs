@@ -102,10 +102,20 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     }
 
     /// <summary>Opens the data folder in the system's file browser (a developer aid).</summary>
-    public void OpenPersistentPath() => Utils.OpenUrl("file://" + DataFolder);
+    public void OpenPersistentPath()
+    {
+        string folder = DataFolder;
+        if (folder.Length == 0)
+        {
+            Log.Error("{0}-{1}(): the app has no data folder to open", GetType().Name, nameof(OpenPersistentPath));
+            return;
+        }
+        // The folder's file:// address, escaped so that a space or '#' in the path stays part of it.
+        Utils.OpenUrl(new Uri(folder).AbsoluteUri);
+    }
 
-    /// <summary>The app's persistent data folder, as the app reports it.</summary>
-    public static string DataFolder { get; set; } = "";
+    /// <summary>The app's persistent data folder as the app services report it; empty when the world has none.</summary>
+    public static string DataFolder => World.Current?.App?.DataFolderPath ?? "";
 
     protected override void OnAwakeEvent()
     {
