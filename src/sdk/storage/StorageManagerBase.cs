@@ -101,6 +101,16 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         set => LastInterstitialTimeStampString = FormatStamp(value);
     }
 
+    /// <summary>
+    /// Deletes every key of the preference store, the remote values cached there included (an editor aid): every
+    /// stored value reads as its default afterwards. The in-memory counters are left as they are.
+    /// </summary>
+    public void DeleteAllKeys()
+    {
+        Prefs.DeleteAll();
+        Log.Info("{0}-{1}(): every stored key was deleted", GetType().Name, nameof(DeleteAllKeys));
+    }
+
     /// <summary>Opens the data folder in the system's file browser (a developer aid).</summary>
     public void OpenPersistentPath()
     {

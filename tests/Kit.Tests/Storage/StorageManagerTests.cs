@@ -104,6 +104,36 @@ public class StorageManagerTests : IDisposable
     }
 
     [Fact]
+    public void Deleting_every_key_brings_back_every_default_the_cached_remote_values_included()
+    {
+        var prefs = new PreferenceStore();
+        var test = new TestWorld(prefs: prefs);
+        var storage = Launch(test);
+        var remote = new FirebaseRemoteConfig();
+        storage.Diamonds = 40;
+        storage.IsMusicMuted = true;
+        storage.RemovedAds = true;
+        storage.SkinsBought = new SkinListWrapper(new List<PlaneVariationInfo> { new(2, 1) });
+        storage.LastRewardVideoTimeStamp = Start;
+        remote.IsAdsEnabled.Value = false;
+        remote.MaxContinueAmount.Value = 4;
+        prefs.SetFloat("SomeOtherKey", 1.5f);
+
+        storage.DeleteAllKeys();
+
+        Assert.All(new[] { "GameLaunchCount", "DateInstalled", "Diamonds", "RemovedAds", "SkinsBought", "IsAdsEnabled", "SomeOtherKey" },
+            key => Assert.False(prefs.HasKey(key), key));
+        Assert.Equal((0, "UnSet", false, false), (storage.GameLaunchCount, storage.DateInstalled, storage.IsMusicMuted, storage.RemovedAds));
+        Assert.Equal(0, storage.Diamonds);
+        Assert.Empty(storage.SkinsBought.objects);
+        Assert.Equal(DateTime.MinValue, storage.LastRewardVideoTimeStamp);
+        Assert.True(remote.IsAdsEnabled.Value);
+        Assert.Equal(1, remote.MaxContinueAmount.Value);
+        // The next launch is a first launch again.
+        Assert.Equal(1, Launch(new TestWorld(prefs: prefs)).GameLaunchCount);
+    }
+
+    [Fact]
     public void Flags_read_true_only_for_one_and_bad_dates_read_as_unset()
     {
         var test = new TestWorld();
