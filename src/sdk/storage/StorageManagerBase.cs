@@ -156,23 +156,37 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     protected static void SetFlag(string i_Key, bool i_Value) => Prefs.SetInt(i_Key, i_Value ? 1 : 0);
 
-    /// <summary>Reads a stored JSON record; text that does not parse reads as the default and is logged with its key.</summary>
-    protected static T GetJson<T>(string i_Key, Func<T> i_Default) where T : class
+    /// <summary>
+    /// Reads a stored JSON record; text that does not parse, or a record that <paramref name="i_IsWhole"/> finds
+    /// missing a part, reads as the default and is logged with its key.
+    /// </summary>
+    protected static T GetJson<T>(string i_Key, Func<T> i_Default, Func<T, bool>? i_IsWhole = null) where T : class
     {
         if (!Prefs.HasKey(i_Key))
         {
             return i_Default();
         }
         string text = Prefs.GetString(i_Key);
+        T? record;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, s_JsonOptions) ?? i_Default();
+            record = JsonSerializer.Deserialize<T>(text, s_JsonOptions);
         }
         catch (JsonException exception)
         {
             Log.Error("StorageManager-{0}: stored text does not parse, using the default: {1}", i_Key, exception.Message);
             return i_Default();
         }
+        if (record is null)
+        {
+            return i_Default();
+        }
+        if (i_IsWhole is not null && !i_IsWhole(record))
+        {
+            Log.Error("StorageManager-{0}: stored text has a null where a value belongs, using the default", i_Key);
+            return i_Default();
+        }
+        return record;
     }
 
     protected static void SetJson<T>(string i_Key, T i_Value) => Prefs.SetString(i_Key, JsonSerializer.Serialize(i_Value, s_JsonOptions));
