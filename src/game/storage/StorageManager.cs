@@ -48,19 +48,19 @@ public class StorageManager : StorageManagerBase
 
     public SkinListWrapper SkinsBought
     {
-        get => GetJson("SkinsBought", static () => new SkinListWrapper());
+        get => GetJson("SkinsBought", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
         set => SetJson("SkinsBought", value);
     }
 
     public SkinListWrapper TryOnceSkins
     {
-        get => GetJson("TryOnceSkins", static () => new SkinListWrapper());
+        get => GetJson("TryOnceSkins", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
         set => SetJson("TryOnceSkins", value);
     }
 
     public SkinListWrapper TriedOnceSkins
     {
-        get => GetJson("TriedOnceSkins", static () => new SkinListWrapper());
+        get => GetJson("TriedOnceSkins", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
         set => SetJson("TriedOnceSkins", value);
     }
 
