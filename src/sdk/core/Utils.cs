@@ -14,16 +14,13 @@ public static partial class Utils
     public static string GetFuncName(string i_Name) => i_Name;
 
     /// <summary>Opens the game's store page. The App Store id is accepted and not used: the link is always the market scheme.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The kit's callers pass the App Store id; the link is always the market scheme.")]
     public static void OpenUrlStore(string i_GooglePlayId, string i_AppStoreId) =>
         OpenStore(i_GooglePlayId, "Utils-OpenUrlStore GooglePlayId is Empty", "OpenStoreURL");
 
     /// <summary>Opens a promoted game's store page.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The kit's callers pass the App Store id; the link is always the market scheme.")]
     public static void OpenCrossPromoUrlStore(string i_GooglePlayId, string i_AppStoreId) =>
         OpenStore(i_GooglePlayId, "Utils-OpenCrossPromoUrlStore GooglePlayId is Empty", "OpenCrossPromoUrlStore");
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The kit's callers pass the App Store id; the link is always the market scheme.")]
     public static string GetUrlStore(string i_GooglePlayId, string i_AppStoreId)
     {
         if (string.IsNullOrEmpty(i_GooglePlayId))
