@@ -10,7 +10,8 @@ namespace Aerovinth.Bench;
 /// <summary>
 /// A synthetic scene sized like the game's busiest moments: 1,000 objects in a turning column, 300 colliders of
 /// which 100 triggers sweep through the others, 500 tweens restarted as they end, 50 routines that wait a frame at
-/// a time, 20 trails, 10 particle systems, 200 animated UI elements and the kit's managers, measured after a warm-up that lasts until the timings settle.
+/// a time, 20 trails, 10 particle systems, 200 animated UI elements and the kit's managers, measured in repeats after
+/// a warm-up that lasts until the timings settle.
 /// </summary>
 internal static class RuntimeBench
 {
