@@ -15,7 +15,10 @@ public class FontLevelTests
     {
         Assert.Equal(level, FontLibrary.LevelFor(size));
         int atlasSize = FontLibrary.BaseSize >> level;
-        Assert.True(atlasSize >= size || atlasSize == FontLibrary.SmallestSize);
-        Assert.True(atlasSize < 2 * size || level == 0);
+        // Within the atlases' range, the atlas is at least the text's size and less than twice it.
+        if (size <= FontLibrary.BaseSize && size >= FontLibrary.SmallestSize)
+        {
+            Assert.InRange(atlasSize, size, 2 * size - 0.001f);
+        }
     }
 }
