@@ -51,7 +51,7 @@ internal static class AppRunner
             world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}.", options.Headless ? "headless" : "window", dataDir, options.Seed);
 
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
-            world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.Build);
+            world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.BuildInSteps);
             world.Scenes.Register("demo", DemoScene.Build);
             if (options.PressEscapeAt is int escapeFrame)
             {

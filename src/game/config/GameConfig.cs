@@ -21,5 +21,5 @@ public sealed class GameConfig
     public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 
     /// <summary>Reads it from a JSON file; never throws, and logs why a file could not be used.</summary>
-    public static GameConfig Load(string i_Path) => JsonAsset.Load<GameConfig>(i_Path, "GameConfig", i_LogMissing: false);
+    public static GameConfig Load(string i_Path) => JsonAsset.Load(i_Path, "GameConfig", i_LogMissing: false, GameAssetJson.Default.GameConfig);
 }
