@@ -20,10 +20,12 @@ public static class KitTestScene
 
     /// <summary>
     /// The same scene a part a frame when loaded in the background (the view, the menus, the managers), so the
-    /// loading screen keeps drawing while it is built. Yields the progress after each part.
+    /// loading screen keeps drawing while it is built; nothing is built in the first frame, which shows the
+    /// loading screen as soon as the window opens. Yields the progress after each part.
     /// </summary>
     public static IEnumerable<float> BuildInSteps(World i_World)
     {
+        yield return 0f;
         GameViewBuilder.Build(i_World);
         yield return 1f / 3f;
         BuildMenus(i_World);
