@@ -26,18 +26,36 @@ internal static class AppRunner
         }
         if (options.Help)
         {
-            output.WriteLine(CommandLine.Usage);
+            output.WriteLine(CommandLine.Help);
             return Success;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(AppVersion.Line);
+            return Success;
+        }
+        if (options.WriteIconPath is { } iconPath)
+        {
+            return WriteIcon(iconPath, output, error);
         }
 
         FileLogSink? fileLog = null;
         PreferenceStore? prefs = null;
         World? world = null;
+        string? dataDir = null;
+        UnhandledExceptionEventHandler? lastWords = null;
         try
         {
-            string dataDir = DataFolder.Resolve(options.DataDir);
+            dataDir = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(dataDir);
             fileLog = new FileLogSink(dataDir);
+            string? lastCrashLog = CrashNotice.Take(dataDir);
+            if (lastCrashLog is not null)
+            {
+                error.WriteLine($"aerovinth: the last run stopped on a fatal error; its log is {lastCrashLog}");
+            }
+            lastWords = LastWords(fileLog, dataDir, error);
+            AppDomain.CurrentDomain.UnhandledException += lastWords;
             var errorSink = new ErrorConsoleSink(error);
             // The store opens before the world exists, so it reports to a logger of its own with the same sinks.
             var storeLog = new Logger();
@@ -56,7 +74,11 @@ internal static class AppRunner
             });
             world.Log.AddSink(fileLog);
             world.Log.AddSink(errorSink);
-            world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}.", options.Headless ? "headless" : "window", dataDir, options.Seed);
+            world.Log.Info("Aerovinth starting: {0}, {1}, data in {2}, seed {3}.", AppVersion.Line, options.Headless ? "headless" : "window", dataDir, options.Seed);
+            if (lastCrashLog is not null)
+            {
+                world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
+            }
 
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
             world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.Build);
@@ -86,6 +108,7 @@ internal static class AppRunner
                     FrameCap = options.FrameCap,
                     Audio = !options.Mute,
                     RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
+                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
                 }, meter);
                 host.Run();
             }
@@ -105,15 +128,62 @@ internal static class AppRunner
         }
         catch (Exception ex)
         {
-            error.WriteLine($"aerovinth: fatal error: {ex.GetType().Name}: {ex.Message}");
-            fileLog?.Write(new LogEntry(LogLevel.Error, ex.ToString(), 0));
+            ReportFatal(ex, fileLog, dataDir, error);
             return Fatal;
         }
         finally
         {
+            if (lastWords is not null)
+            {
+                AppDomain.CurrentDomain.UnhandledException -= lastWords;
+            }
             world?.Shutdown();
             prefs?.Dispose();
             fileLog?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// One line on the console; the full trace in this run's log, written out at once; and a note that makes the next
+    /// start say where that log is.
+    /// </summary>
+    private static void ReportFatal(Exception ex, FileLogSink? fileLog, string? dataDir, TextWriter error)
+    {
+        string where = fileLog?.FilePath is { } log ? $" (the full trace is in {log})" : "";
+        error.WriteLine($"aerovinth: fatal error: {ex.GetType().Name}: {ex.Message}{where}");
+        if (fileLog is not null)
+        {
+            fileLog.Write(new LogEntry(LogLevel.Error, "Fatal error: " + ex, 0));
+            fileLog.Flush();
+        }
+        if (dataDir is not null && Directory.Exists(dataDir))
+        {
+            CrashNotice.Record(dataDir, fileLog?.FilePath);
+        }
+    }
+
+    /// <summary>An exception on another thread ends the process without reaching the catch above: report it the same way.</summary>
+    private static UnhandledExceptionEventHandler LastWords(FileLogSink fileLog, string dataDir, TextWriter error) =>
+        (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex)
+            {
+                ReportFatal(ex, fileLog, dataDir, error);
+            }
+        };
+
+    private static int WriteIcon(string path, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            IconFile.Save(AppIcon.Draw(), path);
+            output.WriteLine(Path.GetFullPath(path));
+            return Success;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error.WriteLine($"aerovinth: cannot write the icon: {ex.Message}");
+            return Fatal;
         }
     }
 }

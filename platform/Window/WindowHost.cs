@@ -16,13 +16,18 @@ public sealed class WindowHost
     private readonly WindowOptions _options;
     private readonly IFrameListener? _listener;
     private readonly PauseTracker _pause = new();
+    private readonly PlacementKeeper _placement;
 
     public WindowHost(World world, WindowOptions options, IFrameListener? listener = null)
     {
         _world = world;
         _options = options;
         _listener = listener;
+        _placement = new PlacementKeeper(options.PlacementFile, world.Log);
     }
+
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
@@ -58,6 +63,7 @@ public sealed class WindowHost
             _world.Shutdown();
             if (Raylib.IsWindowReady())
             {
+                _placement.Save();
                 Raylib.CloseWindow();
             }
         }
@@ -99,7 +105,9 @@ public sealed class WindowHost
             throw new WindowStartException($"an OpenGL 3.3 context is needed, the driver gave {gl}");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        IconFile.SetWindowIcon(AppIcon.Draw());
+        _placement.Restore(_options.Width, _options.Height, MinWidth, MinHeight);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : _options.FrameCap);
     }
 
@@ -111,7 +119,7 @@ public sealed class WindowHost
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                _placement.ToggleFullscreen();
             }
             if (_pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is bool paused)
             {
