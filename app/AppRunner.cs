@@ -15,7 +15,10 @@ internal static class AppRunner
     public const int Fatal = 1;
     public const int BadUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, null);
+
+    /// <param name="beforeFirstFrame">Runs once the scene is loaded, before the first frame (tests use it to fail a start).</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<World>? beforeFirstFrame)
     {
         var options = CommandLine.Parse(args, out string? problem);
         if (options is null)
@@ -74,7 +77,7 @@ internal static class AppRunner
             });
             world.Log.AddSink(fileLog);
             world.Log.AddSink(errorSink);
-            world.Log.Info("Aerovinth starting: {0}, {1}, data in {2}, seed {3}.", AppVersion.Line, options.Headless ? "headless" : "window", dataDir, options.Seed);
+            world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}; {3}.", options.Headless ? "headless" : "window", dataDir, options.Seed, AppVersion.Line);
             if (lastCrashLog is not null)
             {
                 world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
@@ -88,6 +91,7 @@ internal static class AppRunner
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
             }
             world.LoadScene(options.Scene);
+            beforeFirstFrame?.Invoke(world);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
             if (manualClock is not null)

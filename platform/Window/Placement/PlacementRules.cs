@@ -22,7 +22,7 @@ public static class PlacementRules
         int width = sizeKnown ? saved!.Width : defaultWidth;
         int height = sizeKnown ? saved!.Height : defaultHeight;
         bool placeKnown = sizeKnown && saved!.X is int sx && saved.Y is int sy
-            && Math.Abs(sx) <= LargestCoordinate && Math.Abs(sy) <= LargestCoordinate;
+            && Sane(sx) && Sane(sy);
 
         if (monitors.Count == 0 || monitors[0].Width <= 0 || monitors[0].Height <= 0)
         {
@@ -51,6 +51,8 @@ public static class PlacementRules
     }
 
     private static bool Sane(int size, int minimum) => size >= minimum && size <= LargestCoordinate;
+
+    private static bool Sane(int coordinate) => coordinate >= -LargestCoordinate && coordinate <= LargestCoordinate;
 
     /// <summary>The monitor sharing the most area with the rectangle, or -1 when it is on none.</summary>
     private static int MostOverlapped(WindowRect rect, IReadOnlyList<WindowRect> monitors)
