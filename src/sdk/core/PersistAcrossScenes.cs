@@ -23,7 +23,7 @@ public class PersistAcrossScenes : Component
             return;
         }
         PersistentKeys.Add(m_Key);
-        World.DontDestroyOnLoad(SceneObject);
+        World.KeepAcrossLoads(SceneObject);
     }
 
     protected override void OnApplicationQuit() => PersistentKeys.Clear();
