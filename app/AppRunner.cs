@@ -57,7 +57,7 @@ internal static class AppRunner
             {
                 error.WriteLine($"aerovinth: the last run stopped on a fatal error; its log is {lastCrashLog}");
             }
-            lastWords = LastWords(fileLog, dataDir, error);
+            lastWords = FatalErrorReport.OnUnhandled(fileLog, dataDir, error);
             AppDomain.CurrentDomain.UnhandledException += lastWords;
             var errorSink = new ErrorConsoleSink(error);
             // The store opens before the world exists, so it reports to a logger of its own with the same sinks.
@@ -132,7 +132,7 @@ internal static class AppRunner
         }
         catch (Exception ex)
         {
-            ReportFatal(ex, fileLog, dataDir, error);
+            FatalErrorReport.Report(ex, fileLog, dataDir, error);
             return Fatal;
         }
         finally
@@ -146,35 +146,6 @@ internal static class AppRunner
             fileLog?.Dispose();
         }
     }
-
-    /// <summary>
-    /// One line on the console; the full trace in this run's log, written out at once; and a note that makes the next
-    /// start say where that log is.
-    /// </summary>
-    private static void ReportFatal(Exception ex, FileLogSink? fileLog, string? dataDir, TextWriter error)
-    {
-        string where = fileLog?.FilePath is { } log ? $" (the full trace is in {log})" : "";
-        error.WriteLine($"aerovinth: fatal error: {ex.GetType().Name}: {ex.Message}{where}");
-        if (fileLog is not null)
-        {
-            fileLog.Write(new LogEntry(LogLevel.Error, "Fatal error: " + ex, 0));
-            fileLog.Flush();
-        }
-        if (dataDir is not null && Directory.Exists(dataDir))
-        {
-            CrashNotice.Record(dataDir, fileLog?.FilePath);
-        }
-    }
-
-    /// <summary>An exception on another thread ends the process without reaching the catch above: report it the same way.</summary>
-    private static UnhandledExceptionEventHandler LastWords(FileLogSink fileLog, string dataDir, TextWriter error) =>
-        (_, e) =>
-        {
-            if (e.ExceptionObject is Exception ex)
-            {
-                ReportFatal(ex, fileLog, dataDir, error);
-            }
-        };
 
     private static int WriteIcon(string path, TextWriter output, TextWriter error)
     {
