@@ -8,10 +8,14 @@ namespace Aerovinth.Window;
 /// Runs a world in a native window: each frame it maps the mouse and keys into the world's input, ticks the
 /// world, then draws the 3D scene and the interface. Focus loss and minimising pause the app; closing the
 /// window, the world's quit request or the frame limit end the run, which shuts the world down (flushing the
-/// preference store) before the window closes. Every Raylib call happens on the thread that calls <see cref="Run"/>.
+/// preference store) before the window closes. The window carries the game's icon and opens where it last closed. Every Raylib call happens on the thread that calls <see cref="Run"/>.
 /// </summary>
 public sealed class WindowHost
 {
+    // The smallest window the interface still fits in.
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
     private readonly World _world;
     private readonly WindowOptions _options;
     private readonly IFrameListener? _listener;
@@ -25,9 +29,6 @@ public sealed class WindowHost
         _listener = listener;
         _placement = new PlacementKeeper(options.PlacementFile, world.Log);
     }
-
-    private const int MinWidth = 180;
-    private const int MinHeight = 320;
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
