@@ -74,7 +74,8 @@ public sealed class WindowHost
     {
         // Raylib prints its trace to standard output, which carries the report: keep it to errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until it is sized and placed, so it does not appear in one place and jump to another.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync && !_options.Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;

@@ -19,7 +19,7 @@ internal sealed class PlacementKeeper
         _log = log;
     }
 
-    /// <summary>Call once the window is open: moves and sizes it, and goes full screen if it was.</summary>
+    /// <summary>Call once the window is open and still hidden: sizes and places it, shows it, and goes full screen if it was.</summary>
     public void Restore(int defaultWidth, int defaultHeight, int minWidth, int minHeight)
     {
         WindowPlacement? saved = null;
@@ -40,6 +40,7 @@ internal sealed class PlacementKeeper
         {
             Raylib.SetWindowPosition(x, y);
         }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _windowed = Current();
         if (placement.Fullscreen)
         {
