@@ -16,4 +16,8 @@ internal sealed record AppOptions
     public int FrameCap { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+
+    /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
+    public string? WriteIconPath { get; init; }
 }

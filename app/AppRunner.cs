@@ -19,7 +19,10 @@ internal static class AppRunner
     /// <summary>Another running game holds the data folder.</summary>
     public const int FolderInUse = 3;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, null);
+
+    /// <param name="beforeFirstFrame">Runs once the scene is loaded, before the first frame (tests use it to fail a start).</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<World>? beforeFirstFrame)
     {
         var options = CommandLine.Parse(args, out string? problem);
         if (options is null)
@@ -30,15 +33,26 @@ internal static class AppRunner
         }
         if (options.Help)
         {
-            output.WriteLine(CommandLine.Usage);
+            output.WriteLine(CommandLine.Help);
             return Success;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(AppVersion.Line);
+            return Success;
+        }
+        if (options.WriteIconPath is { } iconPath)
+        {
+            return WriteIcon(iconPath, output, error);
         }
 
         AppSession? session = null;
+        string? dataDir = null;
+        UnhandledExceptionEventHandler? lastWords = null;
         using var signals = new StopSignals();
         try
         {
-            string dataDir = DataFolder.Resolve(options.DataDir);
+            dataDir = DataFolder.Resolve(options.DataDir);
             var manualClock = options.Headless ? new ManualClock() : null;
             session = AppSession.Open(dataDir, options, manualClock ?? (IClock)new StopwatchClock(), error);
             if (session is null)
@@ -46,9 +60,21 @@ internal static class AppRunner
                 error.WriteLine($"aerovinth: the data folder {dataDir} is in use by another running game");
                 return FolderInUse;
             }
+            string? lastCrashLog = CrashNotice.Take(dataDir);
+            if (lastCrashLog is not null)
+            {
+                error.WriteLine($"aerovinth: the last run stopped on a fatal error; its log is {lastCrashLog}");
+            }
+            lastWords = FatalErrorReport.OnUnhandled(session.FileLog, dataDir, error);
+            AppDomain.CurrentDomain.UnhandledException += lastWords;
+
             var world = session.World;
             world.AddFrameHook(signals);
-            world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}.", options.Headless ? "headless" : "window", dataDir, options.Seed);
+            world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}; {3}.", options.Headless ? "headless" : "window", dataDir, options.Seed, AppVersion.Line);
+            if (lastCrashLog is not null)
+            {
+                world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
+            }
 
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
             world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.BuildInSteps);
@@ -58,6 +84,7 @@ internal static class AppRunner
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
             }
             world.LoadScene(options.Scene);
+            beforeFirstFrame?.Invoke(world);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
             if (manualClock is not null)
@@ -78,6 +105,7 @@ internal static class AppRunner
                     FrameCap = options.FrameCap,
                     Audio = !options.Mute,
                     RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
+                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
                     FontData = AppAssets.ReadFont(),
                 }, meter);
                 host.Run();
@@ -98,13 +126,31 @@ internal static class AppRunner
         }
         catch (Exception ex)
         {
-            error.WriteLine($"aerovinth: fatal error: {ex.GetType().Name}: {ex.Message}");
-            session?.WriteToFile(new LogEntry(LogLevel.Error, ex.ToString(), 0));
+            FatalErrorReport.Report(ex, session?.FileLog, dataDir, error);
             return Fatal;
         }
         finally
         {
+            if (lastWords is not null)
+            {
+                AppDomain.CurrentDomain.UnhandledException -= lastWords;
+            }
             session?.Dispose();
+        }
+    }
+
+    private static int WriteIcon(string path, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            IconFile.Save(AppIcon.Draw(), path);
+            output.WriteLine(Path.GetFullPath(path));
+            return Success;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error.WriteLine($"aerovinth: cannot write the icon: {ex.Message}");
+            return Fatal;
         }
     }
 }

@@ -61,8 +61,8 @@ internal sealed class AppSession : IDisposable
         }
     }
 
-    /// <summary>Writes a line to the log file even when the log is switched off (fatal errors).</summary>
-    public void WriteToFile(LogEntry entry) => _fileLog.Write(entry);
+    /// <summary>The run's log file, which fatal-error reports write to even when the log is switched off.</summary>
+    public FileLogSink FileLog => _fileLog;
 
     public void Dispose()
     {

@@ -29,4 +29,7 @@ public sealed class WindowOptions
 
     /// <summary>The TrueType font the interface's text is drawn with (the app's bundled font).</summary>
     public byte[]? FontData { get; init; }
+
+    /// <summary>The file the window's size, place and full-screen state are kept in between runs; none kept when null.</summary>
+    public string? PlacementFile { get; init; }
 }
