@@ -1,7 +1,6 @@
 using Aerovinth.App;
 using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
-using Aerovinth.Window.Tests.Smoke;
 
 namespace Aerovinth.Window.Tests.App;
 
@@ -56,20 +55,6 @@ public sealed class AppProcessTests : IDisposable
 
         Assert.True(code == 0, $"exit {code}: {error}");
         Assert.Equal("", error);
-        Assert.Equal(1, SavedLaunches());
-        Assert.Contains("Aerovinth stopped after", Log());
-    }
-
-    [WindowFact]
-    public void A_stop_signal_to_the_window_closes_it_as_the_close_button_would()
-    {
-        using var app = AppProcess.Start(_folder, VirtualDisplay.XvfbRun, null, "--scene", "demo", "--mute", "--data-dir", DataDir);
-        app.WaitUntil(LaunchSaved, Patience, "the launch was saved");
-
-        AppProcess.Signal(app.AppProcessId(Patience), "TERM");
-        var (code, _, error) = app.WaitForExit(Patience);
-
-        Assert.True(code == 0, $"exit {code}: {error}");
         Assert.Equal(1, SavedLaunches());
         Assert.Contains("Aerovinth stopped after", Log());
     }

@@ -4,6 +4,7 @@ using Aerovinth.Window.Tests.App;
 namespace Aerovinth.Window.Tests.Smoke;
 
 /// <summary>The real sound device path, unmuted, in a real window on a virtual display.</summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class RealAudioTests : IDisposable
 {
     // ALSA's own null device: a sound card that accepts samples and plays nothing, so the device opens anywhere ALSA is.

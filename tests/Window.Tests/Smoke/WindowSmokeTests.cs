@@ -6,6 +6,7 @@ using Aerovinth.Runtime;
 namespace Aerovinth.Window.Tests.Smoke;
 
 /// <summary>Runs the real app in a real window on a virtual display and checks the picture it saved.</summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "aerovinth-smoke-" + Guid.NewGuid().ToString("N"));
