@@ -40,10 +40,6 @@ public sealed class WindowHost
         {
             throw new WindowStartException("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless");
         }
-        if (!DisplayProbe.XServerAnswers())
-        {
-            throw new WindowStartException($"the display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer (is its X server running?); use --headless");
-        }
         try
         {
             Open();

@@ -83,20 +83,4 @@ public sealed class AppProcessTests : IDisposable
         Assert.Equal(AppRunner.Success, AppRunner.Run(["--scene", "demo", "--headless", "--frames", "3", "--data-dir", DataDir], TextWriter.Null, TextWriter.Null));
         Assert.Equal(2, SavedLaunches());
     }
-
-    [Fact]
-    public void A_display_whose_server_does_not_answer_is_refused_with_one_line_and_exit_1_not_a_crash()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-        var environment = new Dictionary<string, string> { ["DISPLAY"] = ":8765" };
-        using var app = AppProcess.Start(_folder, null, environment, "--frames", "5", "--data-dir", DataDir);
-        var (code, _, error) = app.WaitForExit(Patience);
-
-        Assert.Equal(AppRunner.Fatal, code);
-        Assert.Equal("aerovinth: cannot start the window: the display :8765 does not answer (is its X server running?); use --headless",
-            error.TrimEnd());
-    }
 }
