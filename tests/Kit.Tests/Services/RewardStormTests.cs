@@ -90,11 +90,11 @@ public class RewardStormTests
         fixture.Ads.ShowInterstitial();
         fixture.FramesUntil(() => fixture.AdOverlay!.IsInterstitialVisible && shown.Count == 1);
         fixture.World.Time.TimeScale = 0f;
-        fixture.Test.Seconds(1);
+        fixture.Test.Seconds(1.2);
         Assert.Equal("Close in 2", fixture.AdOverlay!.InterstitialCloseLabel.Text);
         fixture.AdOverlay.PressClose();
         Assert.True(fixture.AdOverlay.IsInterstitialVisible);
-        fixture.Test.Seconds(2.1);
+        fixture.Test.Seconds(1.9);
         fixture.AdOverlay.PressClose();
 
         Assert.False(fixture.AdOverlay.IsInterstitialVisible);
