@@ -52,8 +52,12 @@ public sealed class FakeAdNetwork : IAdNetwork
 
     public bool IsInterstitialReady() => InterstitialReady;
 
+    /// <summary>Runs when an interstitial is asked to show (to see what had happened by then).</summary>
+    public Action? OnShowInterstitial { get; set; }
+
     public void ShowInterstitial(string placement)
     {
+        OnShowInterstitial?.Invoke();
         InterstitialShows++;
         Calls.Add("show interstitial " + placement);
     }
