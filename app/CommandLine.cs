@@ -7,9 +7,9 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
-        + " [--scene loading|game|demo] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--services FILE] [--ads-demo]";
+        + " [--scene loading|game|demo|promo] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--services FILE] [--ads-demo]";
 
-    public static readonly string[] Scenes = ["loading", "game", "demo"];
+    public static readonly string[] Scenes = ["loading", "game", "demo", "promo"];
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
