@@ -62,7 +62,14 @@ public class VideoAdPlayer : Component
             throw new InvalidDataException("the answer is larger than " + k_MaxDownloadBytes + " bytes");
         }
         var bytes = Convert.FromBase64String(text.Trim());
-        Mp4Clip.Parse(bytes);
+        try
+        {
+            Mp4Clip.Parse(bytes);
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new InvalidDataException("not an MP4 clip: " + exception.Message, exception);
+        }
         return bytes;
     }
 
