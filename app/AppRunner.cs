@@ -1,6 +1,5 @@
 using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
-using Aerovinth.Services;
 using Aerovinth.Window;
 using HalvoricSDKSlim;
 
@@ -75,7 +74,7 @@ internal static class AppRunner
             }
             world.LoadScene(options.Scene);
 
-            var meter = new FrameMeter(options.Frames, world);
+            var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
             if (manualClock is not null)
             {
                 if (options.ScreenshotPath is not null)

@@ -88,7 +88,7 @@ public class LocalStoreTests
         string folder = Directory.CreateTempSubdirectory("store").FullName;
         string receipts = Path.Combine(folder, "receipts.json");
         File.WriteAllText(receipts, "{ broken");
-        var (store, results) = MakeStore(receipts, new Presenter(answer: true));
+        var (store, _) = MakeStore(receipts, new Presenter(answer: true));
 
         store.Purchase(NoAds);
 

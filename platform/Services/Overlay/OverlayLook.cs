@@ -28,7 +28,7 @@ internal static class OverlayLook
     public static Canvas CreateCanvas(World world, string name)
     {
         var root = world.CreateObject(name);
-        world.DontDestroyOnLoad(root);
+        world.KeepAcrossLoads(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         return canvas;

@@ -9,7 +9,7 @@ namespace HalvoricSDKSlim;
 public class FirebaseRemoteConfig : FirebaseRemoteConfigBase
 {
     public FirebaseStringValue RateUsLevels = new("RateUsLevels", "12,25,40,60");
-    public FirebaseBoolValue InvertedControls = new("InvertedControls", 0);
+    public FirebaseBoolValue InvertedControls = new("InvertedControls", false);
 
     /// <summary>
     /// Receives the delivered rate-us levels, when they parse, to replace the game configuration's list.
