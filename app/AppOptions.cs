@@ -20,4 +20,8 @@ internal sealed record AppOptions
     public string? ServicesPath { get; init; }
     /// <summary>A scripted player fails runs and takes a rewarded continue, to show the ads.</summary>
     public bool AdsDemo { get; init; }
+    public bool Version { get; init; }
+
+    /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
+    public string? WriteIconPath { get; init; }
 }
