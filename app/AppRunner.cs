@@ -60,6 +60,7 @@ internal static class AppRunner
                 error.WriteLine($"aerovinth: the data folder {dataDir} is in use by another running game");
                 return FolderInUse;
             }
+            StartupTrace.Mark("session open (lock, log, prefs, world)");
             string? lastCrashLog = CrashNotice.Take(dataDir);
             if (lastCrashLog is not null)
             {
@@ -77,6 +78,7 @@ internal static class AppRunner
             }
 
             var services = ServiceWiring.Install(world, options, dataDir, world.App!.DeviceId, windowed: manualClock is null);
+            StartupTrace.Mark("services wired");
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
                 world.AddFrameHook(new AdsDemoScript(overlay));
@@ -91,6 +93,7 @@ internal static class AppRunner
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
             }
             world.LoadScene(options.Scene);
+            StartupTrace.Mark("first scene loaded");
             beforeFirstFrame?.Invoke(world);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
@@ -123,6 +126,7 @@ internal static class AppRunner
                 output.WriteLine(RunReport.ToJson(world, meter, windowed: manualClock is null));
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
+            StartupTrace.Mark("run over");
             return Success;
         }
         catch (WindowStartException ex)

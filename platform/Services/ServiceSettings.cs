@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Aerovinth.Runtime;
 
 namespace Aerovinth.Services;
@@ -23,7 +22,7 @@ public sealed class ServiceSettings
     {
         try
         {
-            var settings = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), Options);
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), ServiceSettingsJson.Default.ServiceSettings);
             if (settings is not null)
             {
                 settings.Ads.Normalise();
@@ -36,13 +35,6 @@ public sealed class ServiceSettings
         }
         return new ServiceSettings();
     }
-
-    internal static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     public sealed class RemoteSettings
     {

@@ -43,14 +43,19 @@ public sealed class WindowHost
         try
         {
             Open();
+            StartupTrace.Mark("window open");
             var input = new InputReader(new RaylibPointer(HookMouseButtons()));
+            StartupTrace.Mark("mouse hook");
             using var scene = new SceneDrawer(_world);
+            StartupTrace.Mark("scene drawer (shaders)");
             using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"));
+            StartupTrace.Mark("fonts");
             UIContext.Of(_world).TextMeasurer = fonts;
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
             using var audio = new AudioOutput(_world.Log, _options.Audio);
             using var ui = new UiRenderer(fonts);
             using var player = audio.CreatePlayer(_world.Log);
+            StartupTrace.Mark("audio and interface renderer");
             Loop(input, scene, ui, player);
             if (_options.ScreenshotPath is { } path)
             {
@@ -69,6 +74,7 @@ public sealed class WindowHost
                 _placement.Save();
                 Raylib.CloseWindow();
             }
+            StartupTrace.Mark("window closed");
         }
     }
 
@@ -91,6 +97,7 @@ public sealed class WindowHost
             Directory.CreateDirectory(captures);
             Environment.CurrentDirectory = captures;
         }
+        StartupTrace.Mark("window host start");
         try
         {
             Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -103,6 +110,7 @@ public sealed class WindowHost
         {
             throw new WindowStartException("the window could not be opened");
         }
+        StartupTrace.Mark("InitWindow returned");
         var gl = Rlgl.GetVersion();
         if (gl != GlVersion.OpenGl33 && gl != GlVersion.OpenGl43)
         {
@@ -154,11 +162,20 @@ public sealed class WindowHost
             _world.Tick();
             double logic = Stopwatch.GetElapsedTime(logicStart).TotalSeconds;
             player.Play(_world);
+            if (FramesRun == 0)
+            {
+                StartupTrace.Mark("first tick");
+            }
 
             Raylib.BeginDrawing();
             DrawFrame(scene, ui);
+            if (FramesRun == 0)
+            {
+                StartupTrace.Mark("first frame drawn");
+            }
             Raylib.EndDrawing();
             FramesRun++;
+            StartupTrace.MarkFirstFrame();
 
             long now = Stopwatch.GetTimestamp();
             _listener?.OnFrameEnd(logic, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
