@@ -47,11 +47,13 @@ internal static class AppRunner
         }
 
         AppSession? session = null;
+        WindowHost? host = null;
         string? dataDir = null;
         UnhandledExceptionEventHandler? lastWords = null;
         using var signals = new StopSignals();
         try
         {
+            var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
             var manualClock = options.Headless ? new ManualClock() : null;
             session = AppSession.Open(dataDir, options, manualClock ?? (IClock)new StopwatchClock(), error);
@@ -77,7 +79,24 @@ internal static class AppRunner
                 world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
             }
 
-            var services = ServiceWiring.Install(world, options, dataDir, world.App!.DeviceId, windowed: manualClock is null);
+            if (manualClock is null)
+            {
+                // The window system starts (hidden) while the services and the first scene are made.
+                host = new WindowHost(world, new WindowOptions
+                {
+                    MaxFrames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+                    Uncapped = options.Uncapped,
+                    FrameCap = options.FrameCap,
+                    Audio = !options.Mute,
+                    RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
+                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
+                    FontData = AppAssets.ReadFont(),
+                });
+                host.Open();
+            }
+
+            var services = ServiceWiring.Install(world, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
             StartupTrace.Mark("services wired");
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
@@ -107,18 +126,7 @@ internal static class AppRunner
             }
             else
             {
-                var host = new WindowHost(world, new WindowOptions
-                {
-                    MaxFrames = options.Frames,
-                    ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
-                    Uncapped = options.Uncapped,
-                    FrameCap = options.FrameCap,
-                    Audio = !options.Mute,
-                    RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
-                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
-                    FontData = AppAssets.ReadFont(),
-                }, meter);
-                host.Run();
+                host!.Run(meter);
             }
 
             if (options.JsonReport)
@@ -146,6 +154,7 @@ internal static class AppRunner
             {
                 AppDomain.CurrentDomain.UnhandledException -= lastWords;
             }
+            host?.Dispose();
             session?.Dispose();
         }
     }
