@@ -156,6 +156,7 @@ internal static class AppRunner
             }
             host?.Dispose();
             session?.Dispose();
+            StartupTrace.Mark("session closed");
         }
     }
 

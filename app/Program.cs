@@ -7,6 +7,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupTrace.Mark("Main");
-        return AppRunner.Run(args, Console.Out, Console.Error);
+        int code = AppRunner.Run(args, Console.Out, Console.Error);
+        StartupTrace.Mark("Main returns");
+        return code;
     }
 }
