@@ -156,7 +156,6 @@ internal static class AppRunner
             }
             host?.Dispose();
             session?.Dispose();
-            StartupTrace.Mark("session closed");
         }
     }
 
