@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     private readonly PlacementKeeper _placement;
     private IFrameListener? _listener;
     private Task<Aerovinth.Runtime.Texture2D>? _icon;
+    private Task<MouseButtonHook.Target>? _hookTarget;
     private bool _opened;
 
     public WindowHost(World world, WindowOptions options)
@@ -51,8 +52,10 @@ public sealed class WindowHost : IDisposable
             throw new WindowStartException("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless");
         }
         _opened = true;
-        // The icon is arithmetic on pixels alone: a worker draws it while the window system starts.
+        // The icon is arithmetic on pixels alone and the mouse hook's search reads a file: workers do them while
+        // the window system starts.
         _icon = Task.Run(static () => AppIcon.Draw());
+        _hookTarget = Task.Run(MouseButtonHook.Locate);
         OpenWindow();
         StartupTrace.Mark("window open (hidden)");
     }
@@ -160,7 +163,8 @@ public sealed class WindowHost : IDisposable
 
     private bool HookMouseButtons()
     {
-        if (MouseButtonHook.Install(out string? reason))
+        var target = _hookTarget is null ? MouseButtonHook.Locate() : _hookTarget.GetAwaiter().GetResult();
+        if (MouseButtonHook.Install(target, out string? reason))
         {
             return true;
         }
