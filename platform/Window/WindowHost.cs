@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private IFrameListener? _listener;
     private Task<Aerovinth.Runtime.Texture2D>? _icon;
     private Task<MouseButtonHook.Target>? _hookTarget;
+    private Task<PackedFont>? _fontAtlas;
     private bool _opened;
 
     public WindowHost(World world, WindowOptions options)
@@ -52,10 +53,14 @@ public sealed class WindowHost : IDisposable
             throw new WindowStartException("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless");
         }
         _opened = true;
-        // The icon is arithmetic on pixels alone and the mouse hook's search reads a file: workers do them while
-        // the window system starts.
+        // The icon and the largest font atlas are arithmetic on pixels alone and the mouse hook's search reads a
+        // file: workers do them while the window system starts.
         _icon = Task.Run(static () => AppIcon.Draw());
         _hookTarget = Task.Run(MouseButtonHook.Locate);
+        if (_options.FontData is { } fontData)
+        {
+            _fontAtlas = Task.Run(() => FontLibrary.RasteriseBase(fontData));
+        }
         OpenWindow();
         StartupTrace.Mark("window open (hidden)");
     }
@@ -72,7 +77,7 @@ public sealed class WindowHost : IDisposable
             Open();
             var input = new InputReader(new RaylibPointer(HookMouseButtons()));
             using var scene = new SceneDrawer(_world);
-            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"));
+            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlas);
             UIContext.Of(_world).TextMeasurer = fonts;
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
             using var audio = new AudioOutput(_world.Log, _options.Audio);
