@@ -18,7 +18,7 @@ internal static class ServiceWiring
     public static Task<ServiceSettingsRead> StartReading(AppOptions options)
     {
         string path = options.ServicesPath ?? Path.Combine(AppContext.BaseDirectory, "assets", ServiceSettings.FileName);
-        return Task.Run(() => ServiceSettings.Read(path));
+        return StartupJob.Run("services settings", () => ServiceSettings.Read(path));
     }
 
     /// <param name="settingsRead">The read <see cref="StartReading"/> started.</param>

@@ -55,11 +55,11 @@ public sealed class WindowHost : IDisposable
         _opened = true;
         // The icon and the largest font atlas are arithmetic on pixels alone and the mouse hook's search reads a
         // file: workers do them while the window system starts.
-        _icon = Task.Run(static () => AppIcon.Draw());
-        _hookTarget = Task.Run(MouseButtonHook.Locate);
+        _icon = StartupJob.Run("icon", static () => AppIcon.Draw());
+        _hookTarget = StartupJob.Run("mouse hook search", MouseButtonHook.Locate);
         if (_options.FontData is { } fontData)
         {
-            _fontAtlas = Task.Run(() => FontLibrary.RasteriseBase(fontData));
+            _fontAtlas = StartupJob.Run("font atlas", () => FontLibrary.RasteriseBase(fontData));
         }
         OpenWindow();
         StartupTrace.Mark("window open (hidden)");
