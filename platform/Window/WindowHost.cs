@@ -53,6 +53,9 @@ public sealed class WindowHost : IDisposable
             throw new WindowStartException("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless");
         }
         _opened = true;
+        // Raylib prints its trace to standard output, which carries the report: keep it to errors, before the
+        // workers below call into it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The icon and the largest font atlas are arithmetic on pixels alone and the mouse hook's search reads a
         // file: workers do them while the window system starts.
         _icon = StartupJob.Run("icon", static () => AppIcon.Draw());
@@ -117,8 +120,6 @@ public sealed class WindowHost : IDisposable
 
     private void OpenWindow()
     {
-        // Raylib prints its trace to standard output, which carries the report: keep it to errors.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Hidden until it is sized and placed, so it does not appear in one place and jump to another.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync && !_options.Uncapped)
