@@ -96,7 +96,7 @@ internal static class AppRunner
                 host.Open();
             }
 
-            var services = ServiceWiring.Install(world, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
+            var services = ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
             StartupTrace.Mark("services wired");
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
