@@ -33,6 +33,20 @@ public class JsonLinesLogTests
     }
 
     [Fact]
+    public void An_event_sent_after_the_record_closed_is_dropped_without_throwing()
+    {
+        string path = Path.Combine(Directory.CreateTempSubdirectory("jsonl").FullName, "firebase.jsonl");
+        var log = new JsonLinesLog("firebase", path, new Logger());
+        var firebase = new LocalFirebaseAnalytics(log);
+        firebase.LogEvent("LevelStarted", [AnalyticsParameter.Of("CurrentLevel", 1L)]);
+        log.Dispose();
+
+        firebase.LogEvent("LevelFailed", [AnalyticsParameter.Of("CurrentLevel", 1L)]);
+
+        Assert.Single(File.ReadAllLines(path));
+    }
+
+    [Fact]
     public void Lines_stay_whole_when_several_threads_write_at_once()
     {
         string path = Path.Combine(Directory.CreateTempSubdirectory("jsonl").FullName, "ga.jsonl");

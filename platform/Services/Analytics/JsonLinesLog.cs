@@ -17,6 +17,7 @@ public sealed class JsonLinesLog : IDisposable
     private readonly object _gate = new();
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private readonly Utf8JsonWriter _writer;
+    private bool _closed;
     private readonly FileStream? _file;
     private readonly List<string> _memory = new();
     private readonly Func<DateTime> _utcNow;
@@ -83,6 +84,10 @@ public sealed class JsonLinesLog : IDisposable
         {
             _writer.WriteEndObject();
             _writer.Flush();
+            if (_closed)
+            {
+                return;
+            }
             var span = _buffer.WrittenSpan;
             Collector?.Add(Encoding.UTF8.GetString(span));
             if (_file is not null)
@@ -146,7 +151,8 @@ public sealed class JsonLinesLog : IDisposable
     {
         lock (_gate)
         {
-            _writer.Dispose();
+            // A line begun on another thread may still end after this: it is dropped, not written to a closed file.
+            _closed = true;
             _file?.Dispose();
         }
     }
