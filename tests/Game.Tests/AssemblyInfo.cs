@@ -1,2 +1,2 @@
-// The game's managers are single instances per class, kept in statics: tests that make worlds run one at a time.
+// Kit managers and the game's tuning are single instances kept in statics: tests that make worlds run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
