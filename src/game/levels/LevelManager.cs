@@ -85,7 +85,7 @@ public class LevelManager : LevelManagerBase
         CurrentLevel = i_Level;
         m_HasCachedInfo = false;
         OnLevelSelect?.Invoke();
-        GameManager.Instance.SetWorld();
+        Existing<GameManager>.Instance?.SetWorld();
     }
 
     public override void OnGame_Start()
@@ -106,7 +106,7 @@ public class LevelManager : LevelManagerBase
     public void CheckLevel()
     {
         var player = GameManager.Instance.Refs?.Player;
-        if (player is null)
+        if (player is null || !HasWorld)
         {
             return;
         }
@@ -119,7 +119,11 @@ public class LevelManager : LevelManagerBase
     public override void OnLevel_Complete(LevelData? i_LevelData)
     {
         base.OnLevel_Complete(i_LevelData);
-        SoundManager.Instance.PlayFinishLine();
+        Existing<SoundManager>.Instance?.PlayFinishLine();
+        if (!HasWorld)
+        {
+            return;
+        }
         var storage = StorageManager.Instance;
         var worlds = GameConfig.Levels.Worlds;
         if (worlds[m_CurrWorld].LevelCount == CurrentLevel + 1)
@@ -170,7 +174,7 @@ public class LevelManager : LevelManagerBase
     {
         float sum = 0f;
         int current = m_CurrWorld;
-        for (int w = 0; w < current; w++)
+        for (int w = 0; w < current && w < GameConfig.Levels.Worlds.Count; w++)
         {
             sum += WorldLength(w);
         }
@@ -180,6 +184,10 @@ public class LevelManager : LevelManagerBase
     /// <summary>The distance at the start of level index <paramref name="i_Level"/> of the current world (its end is the next index's).</summary>
     public float GetLevelDistance(int i_Level, bool i_UseGroundParentOffset)
     {
+        if (!HasWorld)
+        {
+            return 0f;
+        }
         var world = GameConfig.Levels.Worlds[m_CurrWorld];
         float distance = m_PreviousWorldsDistance + RoundToIncrements(Evaluate(world.DistancePerLevel, i_Level));
         if (i_UseGroundParentOffset && GameManager.Instance.Refs?.GroundParent is { } ground)
@@ -224,6 +232,10 @@ public class LevelManager : LevelManagerBase
         get
         {
             int level = levelToCheckWhenCreatingPlatforms;
+            if (!HasWorld)
+            {
+                return NoOdds();
+            }
             var map = GameConfig.Levels.Worlds[m_CurrWorld].SegmentProbability;
             previousPlatform = -1;
             nextPlatform = -1;
@@ -244,9 +256,7 @@ public class LevelManager : LevelManagerBase
                 // No key at or below this level: the tuning is incomplete. Use the nearest key above rather than fail.
                 if (!map.TryGetValue(nextPlatform, out previous))
                 {
-                    m_CachedSegmentsPerLevel.Set(0, 0, 0, 0);
-                    m_CachedSegmentsPerLevel.Segment1 = 0;
-                    return m_CachedSegmentsPerLevel;
+                    return NoOdds();
                 }
             }
             var next = map.TryGetValue(nextPlatform, out var found) ? found : previous;
@@ -260,6 +270,14 @@ public class LevelManager : LevelManagerBase
                 Interpolate(previous.Segment4, next.Segment4));
             return m_CachedSegmentsPerLevel;
         }
+    }
+
+    // Every kind at 0: the track logs that no tile fits and leaves the height empty.
+    private SegmentProbability NoOdds()
+    {
+        m_CachedSegmentsPerLevel.Set(0, 0, 0, 0);
+        m_CachedSegmentsPerLevel.Segment1 = 0;
+        return m_CachedSegmentsPerLevel;
     }
 
     // The greatest key at or below the level and the least key above it, walked in the map's order.
@@ -301,5 +319,15 @@ public class LevelManager : LevelManagerBase
 
     private static float Evaluate(AnimationCurve? i_Curve, float i_Time) => i_Curve?.Evaluate(i_Time) ?? 0f;
 
-    private static HUDManager? HUD => HUDManager.HasInstance ? HUDManager.Instance : null;
+    /// <summary>The stored world is one the configuration has.</summary>
+    public bool HasWorld
+    {
+        get
+        {
+            int world = m_CurrWorld;
+            return world >= 0 && world < GameConfig.Levels.Worlds.Count;
+        }
+    }
+
+    private static HUDManager? HUD => Existing<HUDManager>.Instance;
 }

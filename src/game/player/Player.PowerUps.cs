@@ -98,17 +98,11 @@ public partial class Player
         tweens.Kill(TweenIDs.TurboVFX);
         if (GameManager.Instance.GameState == eGameState.Playing)
         {
-            if (HUDManager.HasInstance)
-            {
-                HUDManager.Instance.SetTurbo();
-            }
+            Existing<HUDManager>.Instance?.SetTurbo();
             TurboParticles?.Play();
         }
         PlayerTurboAnimator?.SetTrigger("Play");
-        if (SoundManager.HasInstance)
-        {
-            SoundManager.Instance.PlayBooster();
-        }
+        Existing<SoundManager>.Instance?.PlayBooster();
         m_OnTurbo = true;
         if (!m_OnShield)
         {

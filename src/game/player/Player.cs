@@ -165,10 +165,7 @@ public partial class Player : Component
         if (distance != m_LastLoggedDistance)
         {
             m_LastLoggedDistance = distance;
-            if (HUDManager.HasInstance)
-            {
-                HUDManager.Instance.UpdateDistance(distance);
-            }
+            Existing<HUDManager>.Instance?.UpdateDistance(distance);
         }
     }
 
@@ -231,10 +228,7 @@ public partial class Player : Component
         {
             storage.LifeReward = 0;
             SetExtraLifeInvencibility();
-            if (HUDManager.HasInstance)
-            {
-                HUDManager.Instance.SetExtraLife(false);
-            }
+            Existing<HUDManager>.Instance?.SetExtraLife(false);
             InstantiateObstacleStar(i_Other);
         }
         else
@@ -248,7 +242,7 @@ public partial class Player : Component
     public void InstantiateObstacleStar(Collider i_Other)
     {
         var root = i_Other.Transform.Parent?.Parent ?? i_Other.Transform.Parent ?? i_Other.Transform;
-        var star = PoolManager.Instance.Dequeue(GameConfig.Obstacles.SpawnBigStar ? ePoolType.StarBig : ePoolType.StarSmall);
+        var star = PoolManager.Instance.Take(GameConfig.Obstacles.SpawnBigStar ? ePoolType.StarBig : ePoolType.StarSmall);
         if (star is not null)
         {
             var position = root.Position;
@@ -285,7 +279,7 @@ public partial class Player : Component
 
     private void FireNow()
     {
-        var bullet = PoolManager.Instance.Dequeue(ePoolType.Bullet);
+        var bullet = PoolManager.Instance.Take(ePoolType.Bullet);
         if (bullet is not null && BulletSpawnPoint is not null)
         {
             bullet.Transform.SetParent(BulletSpawnPoint, worldPositionStays: false);

@@ -302,16 +302,13 @@ public class GameManager : GameManagerBase
                 parent.GetChild(i).SceneObject.SetActive(i == m_WorldtoSet);
             }
         }
-        if (HUDManager.HasInstance)
-        {
-            HUDManager.Instance.SetBackground(m_WorldtoSet);
-        }
+        Existing<HUDManager>.Instance?.SetBackground(m_WorldtoSet);
     }
 
     /// <summary>Stars picked: they count at once, and stars close together show as one burst on the HUD.</summary>
     public void StarPick(int i_Amount)
     {
-        var hud = HUDManager.HasInstance ? HUDManager.Instance : null;
+        var hud = Existing<HUDManager>.Instance;
         if (m_PickingStars)
         {
             hud?.MiddleStarPop();
@@ -331,21 +328,16 @@ public class GameManager : GameManagerBase
 
     private void EndStarBurst()
     {
-        if (HUDManager.HasInstance)
-        {
-            HUDManager.Instance.MiddleStarAnim("Close");
-            HUDManager.Instance.TopStarPlay();
-        }
+        var hud = Existing<HUDManager>.Instance;
+        hud?.MiddleStarAnim("Close");
+        hud?.TopStarPlay();
         m_PickingStars = false;
         World.Tweens.DelayedCall(GameConfig.HUD.TimeToShowStarsCount, m_ShowStarCount, realTime: true);
     }
 
     private void ShowStarCount()
     {
-        if (HUDManager.HasInstance)
-        {
-            HUDManager.Instance.UpdateStarCount();
-        }
+        Existing<HUDManager>.Instance?.UpdateStarCount();
     }
 
     // The upcoming flag's height above the column's foot, as a whole number.
@@ -363,6 +355,10 @@ public class GameManager : GameManagerBase
     private SceneObject? TakeTile()
     {
         var level = LevelManager.Instance;
+        if (!level.HasWorld)
+        {
+            return null;
+        }
         var world = GameConfig.Levels.Worlds[level.m_CurrWorld];
         var probability = level.CurrPlatformProbability;
         m_DummyWorldID = world.WorldID;
@@ -380,6 +376,10 @@ public class GameManager : GameManagerBase
     private SceneObject? TakeStarSet()
     {
         var worlds = GameConfig.Levels.Worlds;
+        if (!LevelManager.Instance.HasWorld)
+        {
+            return null;
+        }
         int current = LevelManager.Instance.m_CurrWorld;
         var world = worlds[current];
         if (StorageManager.Instance.CurrentLevel == world.LevelCount - 1 && current + 1 < worlds.Count)
@@ -387,7 +387,7 @@ public class GameManager : GameManagerBase
             world = worlds[current + 1];
         }
         m_DummyWorldID = world.WorldID;
-        return world.WorldID >= 1 && world.WorldID <= s_StarPools.Length ? PoolManager.Instance.Dequeue(s_StarPools[world.WorldID - 1]) : null;
+        return world.WorldID >= 1 && world.WorldID <= s_StarPools.Length ? PoolManager.Instance.Take(s_StarPools[world.WorldID - 1]) : null;
     }
 
     private static int PercentOf(SegmentProbability i_Probability, int i_Kind) => i_Kind switch
