@@ -46,17 +46,17 @@ public static class TileDesignCheck
         return problems;
     }
 
-    /// <summary>The problems of one design, added to <paramref name="o_Problems"/>.</summary>
-    public static void CheckDesign(TileDesign i_Design, string i_Source, string i_Group, List<string> o_Problems)
+    /// <summary>The problems of one design, added to <paramref name="i_Problems"/>.</summary>
+    public static void CheckDesign(TileDesign i_Design, string i_Source, string i_Group, List<string> i_Problems)
     {
         for (int i = 0; i < i_Design.Items.Count; i++)
         {
-            CheckItem(i_Design.Items[i], TileDesignLoader.Where(i_Source, i_Group, i_Design, i), o_Problems);
+            CheckItem(i_Design.Items[i], TileDesignLoader.Where(i_Source, i_Group, i_Design, i), i_Problems);
         }
         float at = LanelessHeight(i_Design);
         if (at >= 0f)
         {
-            o_Problems.Add(TileDesignLoader.Where(i_Source, i_Group, i_Design, -1) + ": no lane of " + k_MinLaneDegrees
+            i_Problems.Add(TileDesignLoader.Where(i_Source, i_Group, i_Design, -1) + ": no lane of " + k_MinLaneDegrees
                 + " degrees at height " + at.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
         }
     }
@@ -103,7 +103,7 @@ public static class TileDesignCheck
         {
             return 360f;
         }
-        i_Spans.Sort((a, b) => a.Start.CompareTo(b.Start));
+        i_Spans.Sort(static (i_A, i_B) => i_A.Start.CompareTo(i_B.Start));
         float widest = 0f;
         float reach = i_Spans[0].End;
         for (int i = 1; i < i_Spans.Count; i++)
@@ -116,49 +116,49 @@ public static class TileDesignCheck
         return MathF.Max(widest, 0f);
     }
 
-    private static void CheckItem(TileItem i_Item, string i_Where, List<string> o_Problems)
+    private static void CheckItem(TileItem i_Item, string i_Where, List<string> i_Problems)
     {
         if (i_Item.Angle < -180f || i_Item.Angle > 180f)
         {
-            o_Problems.Add(i_Where + ": Angle must be -180 to 180, not " + i_Item.Angle);
+            i_Problems.Add(i_Where + ": Angle must be -180 to 180, not " + i_Item.Angle);
         }
         var (low, high) = TileItemShape.VerticalExtent(i_Item);
         if (low < 0f || high > TrackGeometry.k_TileHeight)
         {
-            o_Problems.Add(i_Where + ": reaches from " + low + " to " + high + ", outside the tile's 0 to " + TrackGeometry.k_TileHeight);
+            i_Problems.Add(i_Where + ": reaches from " + low + " to " + high + ", outside the tile's 0 to " + TrackGeometry.k_TileHeight);
         }
         if (i_Item.Span < 0f || i_Item.Span > 360f - k_MinLaneDegrees)
         {
-            o_Problems.Add(i_Where + ": Span must be 0 to " + (360f - k_MinLaneDegrees) + ", not " + i_Item.Span);
+            i_Problems.Add(i_Where + ": Span must be 0 to " + (360f - k_MinLaneDegrees) + ", not " + i_Item.Span);
         }
         if (i_Item.Tall < 0f || i_Item.Count < 0)
         {
-            o_Problems.Add(i_Where + ": Tall and Count cannot be negative");
+            i_Problems.Add(i_Where + ": Tall and Count cannot be negative");
         }
         if (i_Item.Kind == eTileItemType.StarArc && i_Item.Count < 2)
         {
-            o_Problems.Add(i_Where + ": a star arc needs a Count of at least 2");
+            i_Problems.Add(i_Where + ": a star arc needs a Count of at least 2");
         }
         if (i_Item.Kind == eTileItemType.Pad && (MathF.Abs(i_Item.Turn) < k_MinPadTurn || MathF.Abs(i_Item.Turn) > 180f))
         {
-            o_Problems.Add(i_Where + ": a pad's Turn must be " + k_MinPadTurn + " to 180 degrees either way, not " + i_Item.Turn);
+            i_Problems.Add(i_Where + ": a pad's Turn must be " + k_MinPadTurn + " to 180 degrees either way, not " + i_Item.Turn);
         }
         if (i_Item.Level.Length > 0 && (i_Item.Kind != eTileItemType.Travelling || !TryParseLevel(i_Item.Level, out _)))
         {
-            o_Problems.Add(i_Where + ": Level '" + i_Item.Level + "' is for travelling obstacles only, and is easy, medium or hard");
+            i_Problems.Add(i_Where + ": Level '" + i_Item.Level + "' is for travelling obstacles only, and is easy, medium or hard");
         }
     }
 
     /// <summary>A travelling obstacle's speed class by name; an empty name is easy.</summary>
-    public static bool TryParseLevel(string i_Level, out eTravellingObstacleType o_Type)
+    public static bool TryParseLevel(string i_Level, out eTravellingObstacleType i_Type)
     {
         switch (i_Level)
         {
             case "":
-            case "easy": o_Type = eTravellingObstacleType.Easy; return true;
-            case "medium": o_Type = eTravellingObstacleType.Medium; return true;
-            case "hard": o_Type = eTravellingObstacleType.Hard; return true;
-            default: o_Type = eTravellingObstacleType.Easy; return false;
+            case "easy": i_Type = eTravellingObstacleType.Easy; return true;
+            case "medium": i_Type = eTravellingObstacleType.Medium; return true;
+            case "hard": i_Type = eTravellingObstacleType.Hard; return true;
+            default: i_Type = eTravellingObstacleType.Easy; return false;
         }
     }
 

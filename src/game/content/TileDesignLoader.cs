@@ -53,8 +53,8 @@ public static class TileDesignLoader
         }
     }
 
-    /// <summary>Reads one file; null with the reasons in <paramref name="o_Errors"/> when it cannot be used at all.</summary>
-    public static TileDesignSet? Load(string i_Path, List<string> o_Errors)
+    /// <summary>Reads one file; null with the reasons in <paramref name="i_Errors"/> when it cannot be used at all.</summary>
+    public static TileDesignSet? Load(string i_Path, List<string> i_Errors)
     {
         string text;
         try
@@ -63,14 +63,14 @@ public static class TileDesignLoader
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            o_Errors.Add(Path.GetFileName(i_Path) + ": cannot be read: " + exception.Message);
+            i_Errors.Add(Path.GetFileName(i_Path) + ": cannot be read: " + exception.Message);
             return null;
         }
-        return Parse(text, Path.GetFileName(i_Path), o_Errors);
+        return Parse(text, Path.GetFileName(i_Path), i_Errors);
     }
 
     /// <summary>Parses a file's text; <paramref name="i_Source"/> names it in the messages. Items of unknown types are reported and dropped.</summary>
-    public static TileDesignSet? Parse(string i_Json, string i_Source, List<string> o_Errors)
+    public static TileDesignSet? Parse(string i_Json, string i_Source, List<string> i_Errors)
     {
         TileDesignSet? set;
         try
@@ -79,17 +79,17 @@ public static class TileDesignLoader
         }
         catch (JsonException exception)
         {
-            o_Errors.Add(i_Source + ": not a tile design file: " + exception.Message);
+            i_Errors.Add(i_Source + ": not a tile design file: " + exception.Message);
             return null;
         }
         if (set is null)
         {
-            o_Errors.Add(i_Source + ": empty");
+            i_Errors.Add(i_Source + ": empty");
             return null;
         }
-        ResolveTypes(set.Tiles, i_Source, "tile", o_Errors);
-        ResolveTypes(set.Stars, i_Source, "star set", o_Errors);
-        ResolveTypes(set.Initial, i_Source, "initial tile", o_Errors);
+        ResolveTypes(set.Tiles, i_Source, "tile", i_Errors);
+        ResolveTypes(set.Stars, i_Source, "star set", i_Errors);
+        ResolveTypes(set.Initial, i_Source, "initial tile", i_Errors);
         return set;
     }
 
@@ -97,21 +97,21 @@ public static class TileDesignLoader
     public static string Where(string i_Source, string i_Group, TileDesign i_Design, int i_Item) =>
         i_Source + " " + i_Group + " '" + i_Design.Name + "'" + (i_Item >= 0 ? " item " + i_Item + " (" + i_Design.Items[i_Item].Type + ")" : "");
 
-    public static bool TryParseType(string i_Name, out eTileItemType o_Type)
+    public static bool TryParseType(string i_Name, out eTileItemType i_Type)
     {
         foreach (var entry in s_TypeNames)
         {
             if (entry.Name == i_Name)
             {
-                o_Type = entry.Type;
+                i_Type = entry.Type;
                 return true;
             }
         }
-        o_Type = default;
+        i_Type = default;
         return false;
     }
 
-    private static void ResolveTypes(List<TileDesign> i_Designs, string i_Source, string i_Group, List<string> o_Errors)
+    private static void ResolveTypes(List<TileDesign> i_Designs, string i_Source, string i_Group, List<string> i_Errors)
     {
         foreach (var design in i_Designs)
         {
@@ -123,7 +123,7 @@ public static class TileDesignLoader
                     item.Kind = type;
                     continue;
                 }
-                o_Errors.Add(Where(i_Source, i_Group, design, i) + ": unknown type; known types are " + string.Join(", ", TypeNames));
+                i_Errors.Add(Where(i_Source, i_Group, design, i) + ": unknown type; known types are " + string.Join(", ", TypeNames));
                 design.Items.RemoveAt(i);
             }
         }

@@ -107,6 +107,16 @@ public class GameManager : GameManagerBase
         TryOpenRateUs();
     }
 
+    /// <summary>Lays the next tile on top of the column.</summary>
+    public virtual void SpawnTile(bool i_MayCreateStarLevel)
+    {
+    }
+
+    /// <summary>Counts picked stars in bursts for the HUD.</summary>
+    public virtual void StarPick(int i_Amount)
+    {
+    }
+
     /// <summary>Resets the column of tiles to its start.</summary>
     public void Init()
     {
