@@ -57,11 +57,11 @@ public class BreakeableObject : ExplodingObjectSimplified
 
     private static bool PlaneBreaksThrough()
     {
-        if (ObjectFeedback.Plane is not { } plane || plane.m_OnTeleport)
+        if (ObjectFeedback.Plane is not { } plane || plane.IsTeleporting)
         {
             return false;
         }
-        return plane.m_OnTurbo || plane.m_OnTurboCooldown || plane.m_OnShield || plane.m_Invencible
+        return plane.OnTurbo || plane.OnTurboCooldown || plane.OnShield || plane.Invencible
             || StorageManager.Instance.LifeReward > 0;
     }
 }

@@ -111,18 +111,18 @@ public class Star : Component, IGameResetListener
         var vars = MagnetVars;
         float planeY = plane.Transform.Position.Y;
         var position = Transform.Position;
-        if (plane.m_OnMagnet && MathF.Abs(position.Y - planeY) <= vars.MagnetRadius)
+        if (plane.OnMagnet && MathF.Abs(position.Y - planeY) <= vars.MagnetRadius)
         {
             if (Transform.Parent is not null)
             {
                 Transform.SetParent(null);
             }
-            float step = m_LerpSpeed * plane.m_CurrentVelocity;
+            float step = m_LerpSpeed * plane.CurrentVelocity;
             var target = new Vector3(position.X, planeY - 0.5f, position.Z);
             Transform.Position = Vectors.MoveTowards(position, target, step * vars.MagnetMoveSpeedMultiplier);
             Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, Quaternion.Identity, step * vars.MagnetRotateSpeedMultiplier);
         }
-        else if (Transform.Parent is null && !plane.m_OnMagnet)
+        else if (Transform.Parent is null && !plane.OnMagnet)
         {
             Transform.SetParent(m_Parent);
         }

@@ -14,7 +14,7 @@ public class Teleporter : Component
     public Animator? Animator;
 
     /// <summary>Seconds the pad's effect lasts: its length over the plane's speed.</summary>
-    public float m_TeleportDuration => GameConfig.Instance.Triggers.TeleportVFXSpeed / (ObjectFeedback.Plane?.m_CurrentVelocity ?? 0f);
+    public float m_TeleportDuration => GameConfig.Instance.Triggers.TeleportVFXSpeed / (ObjectFeedback.Plane?.CurrentVelocity ?? 0f);
 
     protected override void OnEnable() => Animator?.Play(k_RestState);
 

@@ -2,10 +2,17 @@ using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
-/// <summary>The game manager's scene references; the plane is reached through here.</summary>
+/// <summary>The game manager's scene references: the column, the plane, the two flags, the worlds' scenery, the fixed tiles.</summary>
 public class GameManagerRefs : Component
 {
-    /// <summary>The column's root.</summary>
+    /// <summary>The column's root; its children are the tiles in play.</summary>
     public Transform? GroundParent;
+
     public Player? Player;
+
+    /// <summary>Exactly two; they take turns marking the next level end.</summary>
+    public List<FinishLine> FinishLines = new();
+
+    /// <summary>One child per world, in world order.</summary>
+    public Transform? WorldsParent;
 }
