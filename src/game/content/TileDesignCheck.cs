@@ -53,6 +53,7 @@ public static class TileDesignCheck
         {
             CheckItem(i_Design.Items[i], TileDesignLoader.Where(i_Source, i_Group, i_Design, i), i_Problems);
         }
+        CheckReachable(i_Design, i_Source, i_Group, i_Problems);
         float at = LanelessHeight(i_Design);
         if (at >= 0f)
         {
@@ -81,6 +82,48 @@ public static class TileDesignCheck
             spans.Add((start, start + half * 2f));
         }
         return WidestGap(spans);
+    }
+
+    // A star, pickup or pad inside something that crashes the plane cannot be taken safely.
+    private static void CheckReachable(TileDesign i_Design, string i_Source, string i_Group, List<string> i_Problems)
+    {
+        for (int i = 0; i < i_Design.Items.Count; i++)
+        {
+            var item = i_Design.Items[i];
+            if (TileItemShape.IsStaticBlocker(item.Kind) || item.Kind == eTileItemType.Travelling)
+            {
+                continue;
+            }
+            for (int k = 0; k < TileItemShape.CountOf(item); k++)
+            {
+                var (angle, height) = item.Kind == eTileItemType.StarArc ? TileItemShape.ArcStar(item, k) : (item.Angle, item.Height);
+                if (BlockerAt(i_Design, angle, height) is { } blocker)
+                {
+                    i_Problems.Add(TileDesignLoader.Where(i_Source, i_Group, i_Design, i) + ": lies inside item " + blocker);
+                    break;
+                }
+            }
+        }
+    }
+
+    // The index of a static blocker covering a design angle and height, or null.
+    private static int? BlockerAt(TileDesign i_Design, float i_Angle, float i_Height)
+    {
+        for (int i = 0; i < i_Design.Items.Count; i++)
+        {
+            var item = i_Design.Items[i];
+            if (!TileItemShape.IsStaticBlocker(item.Kind))
+            {
+                continue;
+            }
+            var (low, high) = TileItemShape.VerticalExtent(item);
+            float off = Wrap(i_Angle - item.Angle + 180f) - 180f;
+            if (i_Height >= low && i_Height <= high && MathF.Abs(off) <= TileItemShape.SpanOf(item) * 0.5f)
+            {
+                return i;
+            }
+        }
+        return null;
     }
 
     // The first sampled height without a lane, or -1.
