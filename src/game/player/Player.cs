@@ -52,7 +52,7 @@ public partial class Player : Component
     public ParticleSystem? LevelFinishParticles;
     public float TimeToPlayLevelFinishParticles = 0.5f;
 
-    private readonly List<ExplodingObjectBase> m_DummyBreakableObjectList = new();
+    private readonly List<BreakeableObject> m_DummyBreakableObjectList = new();
     private int m_LastLoggedDistance = int.MinValue;
     private SkinListWrapper m_TryOnceSkins = new();
     private SkinListWrapper m_TriedOnceSkins = new();
@@ -451,7 +451,7 @@ public partial class Player : Component
         m_DummyBreakableObjectList.Clear();
         for (int i = 0; i < count; i++)
         {
-            var breakable = m_ObstaclesInRadius[i].GetComponentInParent<ExplodingObjectBase>();
+            var breakable = m_ObstaclesInRadius[i].GetComponentInParent<BreakeableObject>();
             if (breakable is not null && !m_DummyBreakableObjectList.Contains(breakable))
             {
                 breakable.Explode(Transform.Position);
