@@ -102,20 +102,28 @@ public class MotionTests
     }
 
     [Fact]
-    public void An_enemy_back_from_the_pool_keeps_the_sign_of_its_last_speed_half_of_the_time()
+    public void Enabling_an_enemy_makes_its_speed_negative_half_of_the_time_and_never_positive_again()
     {
         var scene = new ObjectsScene(i_Tune: c => c.Obstacles.EnemyRotationAmount = 90f);
-        var enemy = MakeEnemy(scene, eEnemyType.Medium);
         int negative = 0;
-        for (int i = 0; i < 400; i++)
+        Enemy? reversed = null;
+        for (int i = 0; i < 300; i++)
         {
-            enemy.SceneObject.SetActive(false);
-            enemy.SceneObject.SetActive(true);
-            Assert.Equal(Rotations.Euler(0f, 180f, 0f), enemy.Transform.LocalRotation);
-            negative += enemy.CurrentSpeed < 0f ? 1 : 0;
+            var enemy = MakeEnemy(scene, eEnemyType.Medium);
+            if (enemy.CurrentSpeed < 0f)
+            {
+                negative++;
+                reversed ??= enemy;
+            }
         }
-        // Once negative it stays negative: a positive speed only comes back through a sweep's turn, never through enabling.
-        Assert.True(negative >= 399, $"{negative} of 400 enables were negative");
+        Assert.InRange(negative, 120, 180);
+        for (int i = 0; i < 20; i++)
+        {
+            reversed!.SceneObject.SetActive(false);
+            reversed.SceneObject.SetActive(true);
+            Assert.True(reversed.CurrentSpeed < 0f);
+            Assert.Equal(Rotations.Euler(0f, 180f, 0f), reversed.Transform.LocalRotation);
+        }
     }
 
     public static TheoryData<float, float, bool> BulletCases => new()
