@@ -212,7 +212,7 @@ public class GameManager : GameManagerBase
     public void SpawnTile(bool i_MayCreateStarLevel)
     {
         diceResults = World.Random.Range(1, 101);
-        SceneObject? tile = null;
+        SceneObject? tile;
         var debug = GameConfig.Debug;
         if (debug.TilesTestingMode && !string.IsNullOrEmpty(debug.TileToTest) && World.Templates.TryGet(debug.TileToTest, out var testTile))
         {
