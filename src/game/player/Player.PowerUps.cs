@@ -1,4 +1,3 @@
-using System.Numerics;
 using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;

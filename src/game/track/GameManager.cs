@@ -190,6 +190,10 @@ public class GameManager : GameManagerBase
             {
                 Refs.FinishLines[i].Transform.Position = new Vector3(0f, -1000f, 0f);
             }
+            for (int i = 0; i < Refs.InitialTiles.Count; i++)
+            {
+                Refs.InitialTiles[i].ResetObstacles();
+            }
         }
         m_PickedStars = 0;
         m_PickingStars = false;
@@ -208,7 +212,7 @@ public class GameManager : GameManagerBase
     public void SpawnTile(bool i_MayCreateStarLevel)
     {
         diceResults = World.Random.Range(1, 101);
-        SceneObject? tile = null;
+        SceneObject? tile;
         var debug = GameConfig.Debug;
         if (debug.TilesTestingMode && !string.IsNullOrEmpty(debug.TileToTest) && World.Templates.TryGet(debug.TileToTest, out var testTile))
         {
@@ -300,6 +304,13 @@ public class GameManager : GameManagerBase
             for (int i = 0; i < parent.ChildCount; i++)
             {
                 parent.GetChild(i).SceneObject.SetActive(i == m_WorldtoSet);
+            }
+        }
+        if (Refs is not null)
+        {
+            for (int i = 0; i < Refs.WorldInitialTiles.Count; i++)
+            {
+                Refs.WorldInitialTiles[i].SetActive(i == m_WorldtoSet);
             }
         }
         Existing<HUDManager>.Instance?.SetBackground(m_WorldtoSet);

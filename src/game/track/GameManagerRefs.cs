@@ -15,4 +15,10 @@ public class GameManagerRefs : Component
 
     /// <summary>One child per world, in world order.</summary>
     public Transform? WorldsParent;
+
+    /// <summary>The fixed tiles at the foot of the column, every world's.</summary>
+    public List<InitialTiles> InitialTiles = new();
+
+    /// <summary>Each world's fixed tiles under one root, in world order; only the world in play shows its own.</summary>
+    public List<SceneObject> WorldInitialTiles = new();
 }
