@@ -7,7 +7,6 @@ internal sealed record AppOptions
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
-    public bool SeedGiven { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool JsonReport { get; init; }
     public string Scene { get; init; } = "loading";

@@ -68,7 +68,7 @@ internal static class AppRunner
             }
             world.LoadScene(options.Scene);
 
-            var meter = new FrameMeter(options.Frames, world);
+            var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
             if (manualClock is not null)
             {
                 if (options.ScreenshotPath is not null)

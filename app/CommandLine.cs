@@ -71,7 +71,7 @@ internal static class CommandLine
                 case "--seed":
                     if (Number(args, ref i, arg, int.MinValue, out int seed, out error))
                     {
-                        options = options with { Seed = seed, SeedGiven = true };
+                        options = options with { Seed = seed };
                         break;
                     }
                     return null;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Aerovinth.Runtime;
+using HalvoricSDKSlim;
 
 namespace Aerovinth.App;
 
@@ -16,12 +17,13 @@ internal static class RunReport
             json.WriteStartObject();
             json.WriteNumber("frames", meter.Frames);
             json.WriteNumber("simulated_seconds", Math.Round(world.Time.Time, 3));
-            // The game's own counters; zero until the game runs in this app.
-            json.WriteNumber("runs", 0);
-            json.WriteNumber("levels_completed", 0);
-            json.WriteNumber("crashes", 0);
-            json.WriteNumber("continues", 0);
-            json.WriteNumber("stars", 0);
+            // The game's own counters; zero in a scene without the game (the runtime demo).
+            var counters = world.FindFirst<RunCounters>();
+            json.WriteNumber("runs", counters?.Runs ?? 0);
+            json.WriteNumber("levels_completed", counters?.LevelsCompleted ?? 0);
+            json.WriteNumber("crashes", counters?.Crashes ?? 0);
+            json.WriteNumber("continues", counters?.Continues ?? 0);
+            json.WriteNumber("stars", counters?.Stars ?? 0);
             json.WriteNumber("exceptions_caught", world.ExceptionsCaught);
             json.WriteStartObject("logic_ms_per_frame");
             json.WriteNumber("median", Math.Round(meter.LogicMillisecondsMedian, 4));

@@ -1,11 +1,10 @@
 using Aerovinth.Bench;
 
-return args.Length > 0 && args[0] == "runtime"
-    ? RuntimeBench.Run(args.AsSpan(1))
-    : Usage();
-
-static int Usage()
+var options = BenchOptions.Parse(args, out string? error);
+if (options is null)
 {
-    Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- runtime [--frames N] [--verbose]");
+    Console.Error.WriteLine($"bench: {error}");
+    Console.Error.WriteLine(BenchOptions.Usage);
     return 2;
 }
+return RuntimeBench.Run(options, Console.Out, Console.Error);

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Aerovinth.Runtime;
 
 namespace Aerovinth.Bench;
@@ -8,7 +10,8 @@ namespace Aerovinth.Bench;
 /// <summary>
 /// A synthetic scene sized like the game's busiest moments: 1,000 objects in a turning column, 300 colliders of
 /// which 100 triggers sweep through the others, 500 tweens restarted as they end, 50 routines that wait a frame at
-/// a time, 20 trails, 10 particle systems, 200 animated UI elements and the kit's managers, stepped 10,000 frames after a warm-up.
+/// a time, 20 trails, 10 particle systems, 200 animated UI elements and the kit's managers, measured in repeats after
+/// a warm-up that lasts until the timings settle.
 /// </summary>
 internal static class RuntimeBench
 {
@@ -21,37 +24,80 @@ internal static class RuntimeBench
     private const int TweenCount = 500;
     private const int UiElementCount = 200;
 
-    public static int Run(ReadOnlySpan<string> args)
-    {
-        int frames = 10_000;
-        bool verbose = false;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--frames" && i + 1 < args.Length)
-            {
-                frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            }
-            else if (args[i] == "--verbose")
-            {
-                verbose = true;
-            }
-        }
+    private const double FrameTime = 1.0 / 60.0;
 
+    public static int Run(BenchOptions options, TextWriter output, TextWriter error)
+    {
         var clock = new ManualClock();
         var world = new World(new WorldOptions { Clock = clock, Seed = 7 });
         Build(world);
 
-        var result = FrameMeter.Measure(world, clock, warmupFrames: 600, frames);
-        Console.WriteLine($"logic_ms_per_frame_median: {result.MedianMs.ToString("0.0000", CultureInfo.InvariantCulture)}");
-        Console.WriteLine($"alloc_bytes_per_frame: {Math.Round(result.AllocBytesPerFrame).ToString(CultureInfo.InvariantCulture)}");
-        if (verbose)
+        var meter = new FrameMeter(warmUpFrames: 0);
+        var gate = new WarmUpGate();
+        long compiled;
+        do
+        {
+            long compiledBefore = JitInfo.GetCompiledMethodCount();
+            Step(world, clock, meter, WarmUpGate.BlockFrames);
+            compiled = JitInfo.GetCompiledMethodCount() - compiledBefore;
+            if (options.Verbose)
+            {
+                error.WriteLine($"warm-up block {gate.Blocks + 1}: median {Ms(meter.LogicMillisecondsMedian)} ms, p99 {Ms(meter.LogicMillisecondsP99)} ms, {compiled} methods compiled");
+            }
+        }
+        while (!gate.Add(compiled, meter.LogicMillisecondsP99));
+        int warmUpFrames = gate.Blocks * WarmUpGate.BlockFrames;
+        if (!gate.Settled)
+        {
+            error.WriteLine($"bench: the timings did not settle in {warmUpFrames} warm-up frames; the figures may include compilation");
+        }
+
+        var medians = new double[options.Repeats];
+        var p99s = new double[options.Repeats];
+        var allocations = new double[options.Repeats];
+        for (int repeat = 0; repeat < options.Repeats; repeat++)
+        {
+            Step(world, clock, meter, options.Frames);
+            medians[repeat] = meter.LogicMillisecondsMedian;
+            p99s[repeat] = meter.LogicMillisecondsP99;
+            allocations[repeat] = meter.AllocatedBytesPerFrame;
+        }
+
+        var scratch = new double[options.Repeats];
+        output.WriteLine($"logic_ms_per_frame_median: {Ms(FrameMeter.Percentile(medians, 0.5, scratch))}");
+        output.WriteLine($"logic_ms_per_frame_p99: {Ms(FrameMeter.Percentile(p99s, 0.5, scratch))}");
+        // The budget is zero, so the worst repeat is the figure.
+        output.WriteLine($"alloc_bytes_per_frame: {Bytes(allocations.Max())}");
+        output.WriteLine($"logic_ms_per_frame_median_spread: {Ms(medians.Min())}..{Ms(medians.Max())}");
+        output.WriteLine($"logic_ms_per_frame_p99_spread: {Ms(p99s.Min())}..{Ms(p99s.Max())}");
+        output.WriteLine($"alloc_bytes_per_frame_spread: {Bytes(allocations.Min())}..{Bytes(allocations.Max())}");
+        output.WriteLine($"repeats: {options.Repeats} x {options.Frames} frames after {warmUpFrames} warm-up frames ({(gate.Settled ? "settled" : "unsettled")})");
+        if (options.Verbose)
         {
             // What the scene was doing, so a figure that looks too good can be checked.
-            Console.Error.WriteLine($"p99 {result.P99Ms:0.0000} ms; tweens {world.Tweens.ActiveCount}; colliders {world.Physics.ColliderCount}; " +
+            error.WriteLine($"tweens {world.Tweens.ActiveCount}; colliders {world.Physics.ColliderCount}; " +
                 $"touching pairs {world.Physics.TouchingPairCount}; routines {world.Routines.Count}; exceptions {world.ExceptionsCaught}");
         }
         return world.ExceptionsCaught == 0 ? 0 : 1;
     }
+
+    /// <summary>Steps <paramref name="frames"/> frames on the manual clock, timing each tick into a fresh measurement.</summary>
+    private static void Step(World world, ManualClock clock, FrameMeter meter, int frames)
+    {
+        meter.Reset(warmUpFrames: 0);
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Advance(FrameTime);
+            long start = Stopwatch.GetTimestamp();
+            world.Tick();
+            double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            meter.OnFrameEnd(seconds, seconds);
+        }
+    }
+
+    private static string Ms(double milliseconds) => milliseconds.ToString("0.0000", CultureInfo.InvariantCulture);
+
+    private static string Bytes(double bytes) => Math.Round(bytes, 1).ToString(CultureInfo.InvariantCulture);
 
     private static void Build(World world)
     {

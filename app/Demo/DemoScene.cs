@@ -1,6 +1,5 @@
 using System.Numerics;
 using Aerovinth.Runtime;
-using Aerovinth.Window;
 
 namespace Aerovinth.App.Demo;
 
@@ -68,7 +67,7 @@ internal static class DemoScene
         var sparks = world.CreateObject("Sparks");
         sparks.Transform.Position = new Vector3(2.3f, 1.1f, -3.6f);
         sparks.Transform.LookAt(sparks.Transform.Position + Vector3.UnitY);
-        sparks.AddComponent(Sparks(world));
+        sparks.AddComponent(Sparks());
 
         var plane = world.CreateObject("Plane");
         // Flown in fixed steps, so the window's smoothing between steps shows.
@@ -127,7 +126,7 @@ internal static class DemoScene
     }
 
     /// <summary>Warm sparks rising from a small disc, slowing, shrinking and fading out.</summary>
-    private static ParticleSystem Sparks(World world)
+    private static ParticleSystem Sparks()
     {
         var system = new ParticleSystem
         {

@@ -168,7 +168,7 @@ public sealed class ParticleSystem : Component
 
     protected override void OnEnable()
     {
-        RenderRegistry.For(World).Add(this);
+        RenderRegistry.Of(World).Add(this);
         if (_enabledBefore && PlayOnAwake)
         {
             Clear(withChildren: false);
@@ -179,7 +179,7 @@ public sealed class ParticleSystem : Component
         _autoPlayPending = PlayOnAwake;
     }
 
-    protected override void OnDisable() => RenderRegistry.For(World).Remove(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 
     protected override void Update()
     {

@@ -85,9 +85,9 @@ public sealed class TrailRenderer : Renderer
         _count = 0;
     }
 
-    protected override void OnEnable() => RenderRegistry.For(World).Add(this);
+    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
 
-    protected override void OnDisable() => RenderRegistry.For(World).Remove(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 
     protected override void LateUpdate()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Aerovinth.Runtime;
 
@@ -64,6 +65,35 @@ public sealed class TestWorld
     {
         int frames = (int)Math.Ceiling(seconds / frameTime - 1e-6);
         Frames(frames, frameTime);
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, checking it before the first frame and after each one;
+    /// returns how many frames that took. Throws <see cref="TimeoutException"/>, naming the condition, when it still
+    /// does not hold after <paramref name="timeoutSeconds"/> of frame time.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, double timeoutSeconds, float frameTime = DefaultFrameTime,
+        [CallerArgumentExpression(nameof(condition))] string? conditionText = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        if (!(timeoutSeconds >= 0) || !(frameTime > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(timeoutSeconds), "The time limit must be at least 0 and the frame time above 0.");
+        }
+        int limit = (int)Math.Ceiling(timeoutSeconds / frameTime - 1e-6);
+        for (int frames = 0; ; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+            if (frames >= limit)
+            {
+                throw new TimeoutException(
+                    $"Still waiting after {timeoutSeconds:0.###} s ({frames} frames) for: {conditionText ?? "the condition"}");
+            }
+            Frame(frameTime);
+        }
     }
 
     /// <summary>Presses a key for the next frame.</summary>

@@ -218,7 +218,7 @@ public sealed class PhysicsWorld
             var component = components[i];
             if ((component.Hooks & HookMask.Trigger) != 0 && component.Awoken && !component.IsDestroyed)
             {
-                _world.Invoke(component, hook, other);
+                _world.Lifecycle.Invoke(component, hook, other);
             }
         }
     }

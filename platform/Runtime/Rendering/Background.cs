@@ -12,7 +12,7 @@ public sealed class Background : Component
 
     public Texture2D? Picture { get; set; }
 
-    protected override void OnEnable() => RenderRegistry.For(World).Add(this);
+    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
 
-    protected override void OnDisable() => RenderRegistry.For(World).Remove(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 }

@@ -26,7 +26,7 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>The main camera of the current world (see <see cref="RenderRegistry.MainCamera"/>).</summary>
-    public static Camera? Main => World.Current is { } world ? RenderRegistry.For(world).MainCamera : null;
+    public static Camera? Main => World.Current is { } world ? RenderRegistry.Of(world).MainCamera : null;
 
     /// <summary>Width over height of the window, which is what the camera draws into.</summary>
     public float Aspect
@@ -67,9 +67,9 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(view, ViewRotation());
     }
 
-    protected override void OnEnable() => RenderRegistry.For(World).Add(this);
+    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
 
-    protected override void OnDisable() => RenderRegistry.For(World).Remove(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 
     /// <summary>Half the view's height in world units at a depth; the window host clamps the field of view the same way.</summary>
     private float HalfHeightAt(float depth) =>

@@ -33,7 +33,7 @@ public sealed class MeshRenderer : Renderer
         return _material!;
     }
 
-    protected override void OnEnable() => RenderRegistry.For(World).Add(this);
+    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
 
-    protected override void OnDisable() => RenderRegistry.For(World).Remove(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 }

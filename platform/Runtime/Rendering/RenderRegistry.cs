@@ -5,7 +5,7 @@ namespace Aerovinth.Runtime;
 /// <summary>
 /// What a world draws: its renderers, particle systems, cameras, lights and backgrounds that are active and enabled. Components join
 /// in OnEnable and leave in OnDisable, so the host walks ready lists each frame without searching the scene or
-/// allocating. One registry per world, found with <see cref="For"/>; it goes when the world does.
+/// allocating. One registry per world, found with <see cref="Of"/>; it goes when the world does.
 /// Mesh, sprite and trail renderers are in no particular order; cameras, lights and backgrounds are in the order enabled.
 /// </summary>
 public sealed class RenderRegistry
@@ -24,7 +24,7 @@ public sealed class RenderRegistry
     {
     }
 
-    public static RenderRegistry For(World world) => Registries.GetValue(world, static _ => new RenderRegistry());
+    public static RenderRegistry Of(World world) => Registries.GetValue(world, static _ => new RenderRegistry());
 
     public RenderList<MeshRenderer> MeshRenderers => new(_meshRenderers);
 

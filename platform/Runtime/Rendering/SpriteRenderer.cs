@@ -26,7 +26,7 @@ public sealed class SpriteRenderer : Renderer
     public Vector2 WorldSize =>
         Size ?? (Sprite is { } sprite ? new Vector2(sprite.Width, sprite.Height) / sprite.PixelsPerUnit : Vector2.Zero);
 
-    protected override void OnEnable() => RenderRegistry.For(World).Add(this);
+    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
 
-    protected override void OnDisable() => RenderRegistry.For(World).Remove(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 }

@@ -85,7 +85,8 @@ public sealed class RoutineRunner
         {
             Routine.WaitKind.NextFrame => true,
             Routine.WaitKind.ScaledTime => time.Time >= routine.ResumeAt - TimeEpsilon,
-            Routine.WaitKind.RealTime => time.RealtimeSinceStartup >= routine.ResumeAt - TimeEpsilon,
+            // Real-time waits read the frame's unscaled time, as real-time tweens do, not the raw clock.
+            Routine.WaitKind.RealTime => time.UnscaledTime >= routine.ResumeAt - TimeEpsilon,
             _ => routine.WaitTarget is not IYieldInstruction instruction || !instruction.KeepWaiting,
         };
     }
@@ -128,7 +129,7 @@ public sealed class RoutineRunner
                     return;
                 case WaitForRealSeconds wait:
                     routine.Wait = Routine.WaitKind.RealTime;
-                    routine.ResumeAt = _world.Time.RealtimeSinceStartup + wait.Seconds;
+                    routine.ResumeAt = _world.Time.UnscaledTime + wait.Seconds;
                     return;
                 case IEnumerator nested:
                     // A nested routine runs inside this one, at once.

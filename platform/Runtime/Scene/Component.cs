@@ -38,7 +38,7 @@ public abstract class Component
             _enabled = value;
             if (_sceneObject is not null)
             {
-                _sceneObject.World.SyncComponent(this);
+                _sceneObject.World.Lifecycle.SyncComponent(this);
             }
         }
     }

@@ -11,8 +11,8 @@ public readonly struct LifecycleBatch : IDisposable
     internal LifecycleBatch(World world)
     {
         _world = world;
-        world.BeginBatch();
+        world.Lifecycle.BeginBatch();
     }
 
-    public void Dispose() => _world?.EndBatch();
+    public void Dispose() => _world?.Lifecycle.EndBatch();
 }

@@ -10,7 +10,7 @@ public sealed class SceneObject
     private bool _activeSelf = true;
 
     public SceneObject(string name, Transform? parent = null)
-        : this(World.Current ?? throw new InvalidOperationException("No world is current on this thread."), name, parent)
+        : this(World.RequireCurrent("make a scene object"), name, parent)
     {
     }
 
@@ -48,11 +48,11 @@ public sealed class SceneObject
     /// <summary>True once <see cref="Destroy"/> was asked for this object or an ancestor.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>The root survives scene loads.</summary>
-    internal bool Persistent { get; set; }
+    /// <summary>Set on a root by <see cref="World.KeepAcrossLoads"/>.</summary>
+    internal bool MarkedKeptAcrossLoads { get; set; }
 
     /// <summary>True when this object's root was marked to survive scene loads: it belongs to no loaded scene.</summary>
-    public bool KeptAcrossLoads => Transform.Root.SceneObject.Persistent;
+    public bool KeptAcrossLoads => Transform.Root.SceneObject.MarkedKeptAcrossLoads;
 
     /// <summary>A root made by a background scene load that has not been activated yet.</summary>
     internal SceneLoadOperation? StagedBy { get; set; }
@@ -180,7 +180,7 @@ public sealed class SceneObject
     internal void OnHierarchyChanged()
     {
         RefreshActiveInHierarchy();
-        World.SyncLifecycle(this, recursive: true);
+        World.Lifecycle.SyncLifecycle(this, recursive: true);
     }
 
     private void RefreshActiveInHierarchy()
@@ -202,6 +202,6 @@ public sealed class SceneObject
         }
         component.Bind(this);
         _components.Add(component);
-        World.SyncLifecycle(this, recursive: false);
+        World.Lifecycle.SyncLifecycle(this, recursive: false);
     }
 }

@@ -3,29 +3,24 @@ using System.Numerics;
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// One running game world: its scene of objects, time, physics, tweens, routines, input, preferences and log.
+/// One running game world: its scene of objects and the services its components use (time, physics, tweens,
+/// routines, input, preferences, log). The component hooks are scheduled by its <see cref="LifecycleScheduler"/>
+/// and scenes are replaced by its <see cref="SceneLoader"/>; the world holds them and runs the frame.
 /// A host calls <see cref="Tick"/> once per frame; the frame runs in this order:
 /// frame hooks (input, UI events) → time → Start of newly enabled components → fixed steps (FixedUpdate,
-/// fixed-step tweens, physics) → Update → routines → tweens and delayed calls → background scene loads →
-/// the main-thread queue → LateUpdate → deferred destroys.
+/// fixed-step tweens, physics, the fixed-step event) → Update → routines → tweens and delayed calls → background
+/// scene loads → the main-thread queue → LateUpdate → deferred destroys.
+/// A world belongs to the thread that made or last stepped it: <see cref="Current"/> is null on every other thread,
+/// and work from other threads reaches the world only through <see cref="Dispatcher"/>.
 /// </summary>
 public sealed class World
 {
     [ThreadStatic]
     private static World? s_current;
-    private static volatile World? s_latest;
 
     private readonly List<SceneObject> _roots = new();
-    private readonly ComponentList _updates = new(Hook.Update);
-    private readonly ComponentList _fixedUpdates = new(Hook.FixedUpdate);
-    private readonly ComponentList _lateUpdates = new(Hook.LateUpdate);
-    private readonly List<Component> _pendingStart = new();
-    private readonly List<SceneObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
-    private readonly List<SceneObject> _batched = new();
     private readonly List<IFrameHook> _frameHooks = new();
-    private readonly List<SceneLoadOperation> _loads = new();
-    private int _batchDepth;
+    private readonly List<Action> _fixedStepHandlers = new();
     private bool _inFrame;
     private bool _shutDown;
 
@@ -44,6 +39,8 @@ public sealed class World
         Random = new RandomSource(options.Seed);
         Prefs = options.Prefs ?? new PreferenceStore();
         App = options.App;
+        Lifecycle = new LifecycleScheduler(this);
+        Loader = new SceneLoader(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
@@ -51,8 +48,11 @@ public sealed class World
         MakeCurrent();
     }
 
-    /// <summary>The world of this thread (the one last made or stepped here), else the one made last anywhere.</summary>
-    public static World? Current => s_current ?? s_latest;
+    /// <summary>
+    /// The world of this thread (the one last made or stepped here), or null. Never another thread's world: code on a
+    /// worker thread posts to that world's <see cref="Dispatcher"/> instead.
+    /// </summary>
+    public static World? Current => s_current;
 
     public IClock Clock { get; }
     public GameTime Time { get; }
@@ -72,9 +72,9 @@ public sealed class World
     public TemplateRegistry Templates { get; } = new();
 
     /// <summary>Name of the scene loaded last.</summary>
-    public string? ActiveScene { get; private set; }
+    public string? ActiveScene => Loader.ActiveScene;
 
-    /// <summary>Exceptions thrown by component hooks, routines and queued actions, caught and logged.</summary>
+    /// <summary>Exceptions thrown by hooks, handlers, routines and queued actions, caught and logged.</summary>
     public int ExceptionsCaught { get; private set; }
 
     /// <summary>Set by <see cref="Quit"/>; the host stops its loop when it sees it.</summary>
@@ -88,17 +88,43 @@ public sealed class World
     /// <summary>Raised once on shut-down, after components heard OnApplicationQuit.</summary>
     public event Action? ApplicationQuitting;
 
-    /// <summary>Raised after each fixed step's physics, so a renderer can keep the poses it blends between.</summary>
-    public event Action? FixedStepCompleted;
+    /// <summary>
+    /// Raised after each fixed step's physics, so a renderer can keep the poses it blends between. Each handler runs
+    /// in the exception guard: one that throws is logged and counted, and the others still run.
+    /// </summary>
+    public event Action? FixedStepCompleted
+    {
+        add
+        {
+            if (value is not null)
+            {
+                _fixedStepHandlers.Add(value);
+            }
+        }
+        remove
+        {
+            if (value is not null)
+            {
+                _fixedStepHandlers.Remove(value);
+            }
+        }
+    }
 
     /// <summary>Top-level objects in sibling order, staged ones included.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    public void MakeCurrent()
-    {
-        s_current = this;
-        s_latest = this;
-    }
+    internal LifecycleScheduler Lifecycle { get; }
+
+    internal SceneLoader Loader { get; }
+
+    /// <summary>Makes this the world of the calling thread.</summary>
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>The calling thread's world, or a clear error saying what needed one.</summary>
+    internal static World RequireCurrent(string purpose) =>
+        s_current ?? throw new InvalidOperationException(
+            $"Cannot {purpose}: no world is current on this thread. A world is reached only on its own thread; " +
+            "from another thread, post the work to the world's Dispatcher.");
 
     public SceneObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
 
@@ -203,53 +229,20 @@ public sealed class World
     // ---- destroying ------------------------------------------------------------------------------------------
 
     /// <summary>Destroys an object and its descendants at the end of the frame. They stop existing at once.</summary>
-    public void Destroy(SceneObject sceneObject)
-    {
-        if (sceneObject.IsDestroyed)
-        {
-            return;
-        }
-        MarkDestroyed(sceneObject);
-        _destroyObjects.Add(sceneObject);
-    }
+    public void Destroy(SceneObject sceneObject) => Lifecycle.Destroy(sceneObject);
 
-    public void Destroy(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-        component.IsDestroyed = true;
-        _destroyComponents.Add(component);
-    }
+    public void Destroy(Component component) => Lifecycle.Destroy(component);
 
     /// <summary>Marks an object to survive scene loads (its root, if it is not one).</summary>
-    public void DontDestroyOnLoad(SceneObject sceneObject) => sceneObject.Transform.Root.SceneObject.Persistent = true;
+    public void KeepAcrossLoads(SceneObject sceneObject) => SceneLoader.KeepAcrossLoads(sceneObject);
 
     // ---- scenes ----------------------------------------------------------------------------------------------
 
     /// <summary>Replaces the scene now: every object not kept across loads is destroyed, then the new scene is built and woken.</summary>
-    public void LoadScene(string name)
-    {
-        var definition = Scenes.Get(name);
-        UnloadCurrentScene();
-        ActiveScene = name;
-        using (DeferLifecycle())
-        {
-            foreach (var _ in definition.Steps(this))
-            {
-            }
-        }
-    }
+    public void LoadScene(string name) => Loader.LoadScene(name);
 
     /// <summary>Builds a scene over the next frames, one builder step per frame, and switches to it when allowed.</summary>
-    public SceneLoadOperation LoadSceneAsync(string name)
-    {
-        var definition = Scenes.Get(name);
-        var operation = new SceneLoadOperation(name, definition.Steps(this).GetEnumerator());
-        _loads.Add(operation);
-        return operation;
-    }
+    public SceneLoadOperation LoadSceneAsync(string name) => Loader.LoadSceneAsync(name);
 
     // ---- the frame -------------------------------------------------------------------------------------------
 
@@ -264,37 +257,31 @@ public sealed class World
         _inFrame = true;
         try
         {
-            for (int i = 0; i < _frameHooks.Count; i++)
-            {
-                _frameHooks[i].OnFrameStart(this);
-            }
+            RunFrameHooks();
 
             int steps = Time.BeginFrame();
-            RunPendingStarts();
+            Lifecycle.RunPendingStarts();
 
             for (int step = 0; step < steps; step++)
             {
                 Time.InFixedStep = true;
-                RunList(_fixedUpdates, Hook.FixedUpdate);
+                Lifecycle.RunFixedUpdates();
                 Tweens.Update(TweenUpdateMode.Fixed, Time.FixedDeltaTime);
                 Physics.Step(Time.FixedDeltaTime);
                 Time.CompleteFixedStep();
                 Time.InFixedStep = false;
-                FixedStepCompleted?.Invoke();
+                RaiseFixedStepCompleted();
             }
 
-            RunList(_updates, Hook.Update);
+            Lifecycle.RunUpdates();
             Routines.Tick();
             Tweens.Update(TweenUpdateMode.Scaled, Time.FrameDeltaTime);
             Tweens.Update(TweenUpdateMode.Real, Time.UnscaledDeltaTime);
-            AdvanceLoads();
+            Loader.AdvanceLoads();
             Dispatcher.Drain();
-            RunList(_lateUpdates, Hook.LateUpdate);
-            ProcessDestroys();
-
-            _updates.Compact();
-            _fixedUpdates.Compact();
-            _lateUpdates.Compact();
+            Lifecycle.RunLateUpdates();
+            Lifecycle.ProcessDestroys();
+            Lifecycle.Compact();
         }
         finally
         {
@@ -307,7 +294,7 @@ public sealed class World
     public void SetApplicationPaused(bool paused)
     {
         IsPaused = paused;
-        BroadcastToActive(HookMask.ApplicationPause, Hook.OnApplicationPause, paused);
+        Lifecycle.BroadcastToActive(HookMask.ApplicationPause, Hook.OnApplicationPause, paused);
         ApplicationPaused?.Invoke(paused);
         if (paused)
         {
@@ -327,7 +314,7 @@ public sealed class World
             return;
         }
         _shutDown = true;
-        BroadcastToActive(HookMask.ApplicationQuit, Hook.OnApplicationQuit, false);
+        Lifecycle.BroadcastToActive(HookMask.ApplicationQuit, Hook.OnApplicationQuit, false);
         ApplicationQuitting?.Invoke();
         Prefs.Flush();
         Log.Flush();
@@ -344,52 +331,51 @@ public sealed class World
             exception.StackTrace);
     }
 
-    internal void Invoke(Component component, Hook hook, Collider? other = null, bool flag = false)
+    private void RunFrameHooks()
     {
-        try
+        for (int i = 0; i < _frameHooks.Count; i++)
         {
-            component.RunHook(hook, other, flag);
-        }
-        catch (Exception ex)
-        {
-            ReportException(component, hook.ToString(), ex);
-        }
-    }
-
-    // ---- lifecycle bookkeeping -------------------------------------------------------------------------------
-
-    internal void BeginBatch() => _batchDepth++;
-
-    internal void EndBatch()
-    {
-        if (--_batchDepth > 0)
-        {
-            return;
-        }
-        // Wake what was built, in creation order; syncing is idempotent, so repeats cost little.
-        for (int i = 0; i < _batched.Count; i++)
-        {
-            var sceneObject = _batched[i];
-            if (!sceneObject.IsDestroyed)
+            var hook = _frameHooks[i];
+            try
             {
-                SyncLifecycle(sceneObject, recursive: true);
+                hook.OnFrameStart(this);
+            }
+            catch (Exception ex)
+            {
+                ReportException(null, hook.GetType().Name + " frame hook", ex);
             }
         }
-        _batched.Clear();
     }
+
+    private void RaiseFixedStepCompleted()
+    {
+        // A handler added or removed by another one takes effect from the next step.
+        int count = _fixedStepHandlers.Count;
+        for (int i = 0; i < count && i < _fixedStepHandlers.Count; i++)
+        {
+            var handler = _fixedStepHandlers[i];
+            try
+            {
+                handler();
+            }
+            catch (Exception ex)
+            {
+                ReportException(null, "FixedStepCompleted handler", ex);
+            }
+        }
+    }
+
+    // ---- the scene's roots -----------------------------------------------------------------------------------
 
     internal void OnObjectCreated(SceneObject sceneObject)
     {
         _roots.Add(sceneObject);
-        if (_staging is not null)
+        if (Loader.Staging is { } staging)
         {
-            sceneObject.StagedBy = _staging;
-            _staging.StagedRoots.Add(sceneObject);
+            sceneObject.StagedBy = staging;
+            staging.StagedRoots.Add(sceneObject);
         }
-        if (_batchDepth > 0)
-        {
-            _batched.Add(sceneObject);
-        }
+        Lifecycle.Hold(sceneObject);
     }
 
     internal void OnParentChanged(SceneObject sceneObject, Transform? oldParent, Transform? newParent)
@@ -417,223 +403,14 @@ public sealed class World
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), sceneObject);
     }
 
-    /// <summary>Brings each component's hooks in line with its object's activity: Awake, OnEnable, OnDisable as owed.</summary>
-    internal void SyncLifecycle(SceneObject sceneObject, bool recursive)
-    {
-        if (_batchDepth > 0)
-        {
-            _batched.Add(sceneObject);
-            return;
-        }
-        var components = sceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            SyncComponent(components[i]);
-        }
-        if (!recursive)
-        {
-            return;
-        }
-        var transform = sceneObject.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            SyncLifecycle(transform.GetChild(i).SceneObject, recursive: true);
-        }
-    }
-
-    internal void SyncComponent(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-        var owner = component.SceneObject;
-        if (_batchDepth > 0)
-        {
-            _batched.Add(owner);
-            return;
-        }
-        if (owner.ActiveInHierarchy && !component.Awoken)
-        {
-            component.Awoken = true;
-            Invoke(component, Hook.Awake);
-            if (component.IsDestroyed)
-            {
-                return;
-            }
-        }
-        bool shouldBeEnabled = owner.ActiveInHierarchy && component.Enabled && component.Awoken;
-        if (shouldBeEnabled && !component.EnableInvoked)
-        {
-            component.EnableInvoked = true;
-            Register(component);
-            Invoke(component, Hook.OnEnable);
-        }
-        else if (!shouldBeEnabled && component.EnableInvoked)
-        {
-            component.EnableInvoked = false;
-            Unregister(component);
-            if (!owner.ActiveInHierarchy)
-            {
-                Routines.StopAll(component);
-            }
-            Invoke(component, Hook.OnDisable);
-        }
-    }
-
-    private SceneLoadOperation? _staging;
-
-    private void Register(Component component)
-    {
-        var hooks = component.Hooks;
-        if ((hooks & HookMask.Update) != 0) _updates.Add(component);
-        if ((hooks & HookMask.FixedUpdate) != 0) _fixedUpdates.Add(component);
-        if ((hooks & HookMask.LateUpdate) != 0) _lateUpdates.Add(component);
-        if (!component.Started && !component.PendingStart)
-        {
-            component.PendingStart = true;
-            _pendingStart.Add(component);
-        }
-    }
-
-    private void Unregister(Component component)
-    {
-        _updates.Remove(component);
-        _fixedUpdates.Remove(component);
-        _lateUpdates.Remove(component);
-    }
-
-    private void RunPendingStarts()
-    {
-        // Components enabled by a Start are started in the same pass.
-        for (int i = 0; i < _pendingStart.Count; i++)
-        {
-            var component = _pendingStart[i];
-            component.PendingStart = false;
-            if (component.Started || !component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            component.Started = true;
-            Invoke(component, Hook.Start);
-        }
-        _pendingStart.Clear();
-    }
-
-    private void RunList(ComponentList list, Hook hook)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var component = list[i];
-            if (component is null || !component.Started || component.IsDestroyed)
-            {
-                continue;
-            }
-            Invoke(component, hook);
-        }
-    }
-
-    private void AdvanceLoads()
-    {
-        for (int i = 0; i < _loads.Count; i++)
-        {
-            var operation = _loads[i];
-            if (!operation.IsBuilt)
-            {
-                _staging = operation;
-                try
-                {
-                    using (DeferLifecycle())
-                    {
-                        operation.Step();
-                    }
-                }
-                catch (Exception ex)
-                {
-                    ReportException(null, $"loading scene '{operation.SceneName}'", ex);
-                    _loads.RemoveAt(i--);
-                    DiscardStaged(operation);
-                    continue;
-                }
-                finally
-                {
-                    _staging = null;
-                }
-            }
-            if (operation.IsBuilt && operation.AllowSceneActivation)
-            {
-                _loads.RemoveAt(i--);
-                ActivateLoaded(operation);
-            }
-        }
-    }
-
-    private void ActivateLoaded(SceneLoadOperation operation)
-    {
-        UnloadCurrentScene();
-        ActiveScene = operation.SceneName;
-        using (DeferLifecycle())
-        {
-            var staged = operation.StagedRoots;
-            for (int i = 0; i < staged.Count; i++)
-            {
-                staged[i].StagedBy = null;
-                staged[i].OnHierarchyChanged();
-            }
-        }
-        operation.StagedRoots.Clear();
-        operation.MarkDone();
-    }
-
-    private void DiscardStaged(SceneLoadOperation operation)
-    {
-        foreach (var root in operation.StagedRoots)
-        {
-            DestroyNow(root);
-        }
-        operation.StagedRoots.Clear();
-    }
-
-    private void UnloadCurrentScene()
-    {
-        for (int i = _roots.Count - 1; i >= 0; i--)
-        {
-            if (i >= _roots.Count)
-            {
-                continue;
-            }
-            var root = _roots[i];
-            if (root.Persistent || root.StagedBy is not null)
-            {
-                continue;
-            }
-            DestroyNow(root);
-        }
-    }
-
-    private void ProcessDestroys()
-    {
-        // Destroys asked for by OnDestroy handlers run in the same pass.
-        for (int i = 0; i < _destroyComponents.Count; i++)
-        {
-            DestroyComponentNow(_destroyComponents[i]);
-        }
-        _destroyComponents.Clear();
-        for (int i = 0; i < _destroyObjects.Count; i++)
-        {
-            DestroyNow(_destroyObjects[i]);
-        }
-        _destroyObjects.Clear();
-    }
-
-    private void DestroyNow(SceneObject sceneObject)
+    /// <summary>Ends an object and its descendants now and takes it out of the scene.</summary>
+    internal void DestroyNow(SceneObject sceneObject)
     {
         if (sceneObject.Transform.Parent is null && !_roots.Contains(sceneObject))
         {
             return;
         }
-        MarkDestroyed(sceneObject);
-        TearDown(sceneObject);
+        Lifecycle.TearDown(sceneObject);
         if (sceneObject.Transform.Parent is null)
         {
             _roots.Remove(sceneObject);
@@ -641,92 +418,6 @@ public sealed class World
         else
         {
             sceneObject.Transform.DetachFromParentSilently();
-        }
-    }
-
-    private void TearDown(SceneObject sceneObject)
-    {
-        var components = sceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            EndComponent(components[i]);
-        }
-        var transform = sceneObject.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            TearDown(transform.GetChild(i).SceneObject);
-        }
-    }
-
-    private void DestroyComponentNow(Component component)
-    {
-        if (component.SceneObject.IsDestroyed && !component.SceneObject.Components.Contains(component))
-        {
-            return;
-        }
-        EndComponent(component);
-        component.SceneObject.RemoveComponent(component);
-    }
-
-    private void EndComponent(Component component)
-    {
-        if (component.Ended)
-        {
-            return;
-        }
-        component.Ended = true;
-        component.IsDestroyed = true;
-        Routines.StopAll(component);
-        if (component.EnableInvoked)
-        {
-            component.EnableInvoked = false;
-            Unregister(component);
-            Invoke(component, Hook.OnDisable);
-        }
-        if (component.Awoken)
-        {
-            Invoke(component, Hook.OnDestroy);
-        }
-    }
-
-    private static void MarkDestroyed(SceneObject sceneObject)
-    {
-        sceneObject.IsDestroyed = true;
-        foreach (var child in sceneObject.Transform)
-        {
-            MarkDestroyed(child.SceneObject);
-        }
-    }
-
-    private void BroadcastToActive(HookMask mask, Hook hook, bool flag)
-    {
-        var targets = new List<Component>();
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            CollectAwake(_roots[i], mask, targets);
-        }
-        foreach (var component in targets)
-        {
-            Invoke(component, hook, flag: flag);
-        }
-    }
-
-    private static void CollectAwake(SceneObject sceneObject, HookMask mask, List<Component> targets)
-    {
-        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
-        {
-            return;
-        }
-        foreach (var component in sceneObject.Components)
-        {
-            if ((component.Hooks & mask) != 0 && component.Awoken && !component.IsDestroyed)
-            {
-                targets.Add(component);
-            }
-        }
-        foreach (var child in sceneObject.Transform)
-        {
-            CollectAwake(child.SceneObject, mask, targets);
         }
     }
 

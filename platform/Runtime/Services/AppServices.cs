@@ -45,11 +45,12 @@ public sealed class AppServices
 
     /// <summary>
     /// Opens an http or https URL, or a market://details?id= store link as the store's web page, in the user's
-    /// browser. Anything else is refused with a warning. True when the opener started.
+    /// browser, or the data folder's own file:// URL in the file browser. Anything else is refused with a warning.
+    /// True when the opener started.
     /// </summary>
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.TryResolve(url, out string target, out string reason))
+        if (!UrlPolicy.TryResolve(url, DataFolderPath, out string target, out string reason))
         {
             _log.Warning("OpenUrl refused \"{0}\": {1}", Printable(url), reason);
             return false;

@@ -1,8 +1,9 @@
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// Decides which links the game may open: absolute http and https URLs, and the store's
-/// <c>market://details?id=&lt;package&gt;</c>, which becomes the store's web page. Everything else is refused.
+/// Decides which links the game may open: absolute http and https URLs, the store's
+/// <c>market://details?id=&lt;package&gt;</c>, which becomes the store's web page, and a file:// URL of the app's
+/// own data folder (that folder exactly, nothing in or above it). Everything else is refused.
 /// </summary>
 public static class UrlPolicy
 {
@@ -10,9 +11,15 @@ public static class UrlPolicy
 
     /// <summary>
     /// The URL to hand to the system opener (normalised and escaped, so it holds no spaces or quotes), or false
-    /// with the reason it is refused.
+    /// with the reason it is refused. No file:// URL is allowed.
     /// </summary>
-    public static bool TryResolve(string? url, out string target, out string reason)
+    public static bool TryResolve(string? url, out string target, out string reason) => TryResolve(url, null, out target, out reason);
+
+    /// <summary>
+    /// As <see cref="TryResolve(string?, out string, out string)"/>, and a file:// URL is allowed when it names
+    /// <paramref name="dataFolder"/> itself.
+    /// </summary>
+    public static bool TryResolve(string? url, string? dataFolder, out string target, out string reason)
     {
         target = "";
         if (string.IsNullOrWhiteSpace(url))
@@ -48,6 +55,10 @@ public static class UrlPolicy
         {
             return TryResolveStore(uri, out target, out reason);
         }
+        if (uri.Scheme == Uri.UriSchemeFile)
+        {
+            return TryResolveDataFolder(uri, dataFolder, out target, out reason);
+        }
         reason = "the scheme \"" + uri.Scheme + "\" is not allowed";
         return false;
     }
@@ -73,6 +84,30 @@ public static class UrlPolicy
         target = StoreWebPage + package;
         reason = "";
         return true;
+    }
+
+    private static bool TryResolveDataFolder(Uri uri, string? dataFolder, out string target, out string reason)
+    {
+        target = "";
+        // The URI has already folded "." and ".." segments, so a path that climbs out cannot pass for the folder.
+        if (string.IsNullOrEmpty(dataFolder) || uri.Host.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0
+            || !SameFolder(uri.LocalPath, dataFolder))
+        {
+            reason = "a file URL may only name the app's data folder";
+            return false;
+        }
+        target = uri.AbsoluteUri;
+        reason = "";
+        return true;
+    }
+
+    private static bool SameFolder(string path, string folder)
+    {
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return string.Equals(
+            Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)),
+            Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)),
+            comparison);
     }
 
     /// <summary>A Java-style package name: two or more dot-separated parts of letters, digits and '_', each starting with a letter.</summary>

@@ -1,8 +1,11 @@
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// The world's view of time for one frame. Scaled time follows <see cref="TimeScale"/>; unscaled and real time do not.
+/// The world's view of time for one frame. Scaled time follows <see cref="TimeScale"/>; unscaled time does not.
 /// Inside a fixed step <see cref="DeltaTime"/> is the fixed step, as physics code expects.
+/// Real time has one meaning: the frame's unscaled delta is the real time the frame took, never clamped, and
+/// <see cref="UnscaledTime"/> adds those deltas up, so real-time waits, tweens and delayed calls all read the same
+/// clock. Only scaled time is clamped (a stall must not throw gameplay forward).
 /// </summary>
 public sealed class GameTime
 {
@@ -28,10 +31,10 @@ public sealed class GameTime
     /// <summary>Scaled seconds of this frame, even inside a fixed step.</summary>
     public float FrameDeltaTime { get; private set; }
 
-    /// <summary>Real seconds of this frame, clamped to <see cref="MaximumDeltaTime"/>, not scaled.</summary>
+    /// <summary>Real seconds of this frame, not scaled and not clamped.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>The largest real frame time the world accepts; longer stalls are cut to this.</summary>
+    /// <summary>The largest real frame time scaled time accepts; longer stalls are cut to this.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
 
     /// <summary>Seconds per fixed step (default 1/60).</summary>
@@ -65,13 +68,13 @@ public sealed class GameTime
     /// <summary>The game clock: scaled seconds since start-up.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Unscaled seconds since start-up, advanced with the clamped frame time.</summary>
+    /// <summary>Real seconds since start-up as of this frame's start: the sum of the unscaled deltas.</summary>
     public double UnscaledTime { get; private set; }
 
     /// <summary>Scaled seconds covered by the fixed steps run so far.</summary>
     public double FixedTime { get; private set; }
 
-    /// <summary>Real seconds since the world was made, straight from the clock.</summary>
+    /// <summary>Real seconds since the world was made, straight from the clock (it moves within a frame).</summary>
     public double RealtimeSinceStartup => _clock.Seconds - _origin;
 
     /// <summary>Frames started so far; the first frame is 1.</summary>
@@ -95,9 +98,9 @@ public sealed class GameTime
         float clamped = (float)Math.Min(real, MaximumDeltaTime);
 
         FrameCount++;
-        UnscaledDeltaTime = clamped;
+        UnscaledDeltaTime = (float)real;
         FrameDeltaTime = clamped * _timeScale;
-        UnscaledTime += clamped;
+        UnscaledTime += real;
         Time += FrameDeltaTime;
 
         _accumulator += FrameDeltaTime;

@@ -10,6 +10,12 @@ internal abstract class TweenCore
     // A huge loop count in one step (a tiny duration looping forever) would stall the frame; skip the excess loops.
     private const int MaxLoopsPerStep = 1000;
 
+    /// <summary>
+    /// Frame times are summed in single precision, so sixty steps of 1/60 can fall a hair short of one second; an end
+    /// this close counts as reached, which keeps tweens on the same frame as routine waits.
+    /// </summary>
+    private const float EndTolerance = 1e-5f;
+
     internal TweenEngine Engine = null!;
     internal int Generation;
     internal SequenceCore? Parent;
@@ -33,6 +39,9 @@ internal abstract class TweenCore
     internal LoopType LoopType;
     internal Ease Ease;
     internal TweenUpdateMode UpdateMode;
+
+    /// <summary>The frame count when the tween was made; scaled and real tweens first advance on a later frame.</summary>
+    internal int MadeInFrame;
 
     internal int IntId;
     internal bool HasIntId;
@@ -115,11 +124,11 @@ internal abstract class TweenCore
         if (DelayElapsed < Delay)
         {
             DelayElapsed += step;
-            if (DelayElapsed < Delay)
+            if (DelayElapsed < Delay - EndTolerance)
             {
                 return;
             }
-            step = DelayElapsed - Delay;
+            step = MathF.Max(0f, DelayElapsed - Delay);
             DelayElapsed = Delay;
         }
         int generation = Generation;
@@ -173,8 +182,8 @@ internal abstract class TweenCore
         {
             target = 0f;
         }
-        bool reached = forceComplete || target >= full;
-        if (target > full)
+        bool reached = forceComplete || target >= full - EndTolerance;
+        if (target > full || (target < full && target >= full - EndTolerance))
         {
             target = full;
         }

@@ -230,12 +230,15 @@ public sealed class TweenEngine
     {
         if (deltaTime > 0f)
         {
-            // Tweens made during the pass start on the next one.
+            // Tweens made during the pass start on the next one. A frame's delta is the time before the frame, so a
+            // tween made inside the frame counts from the next frame on, as a routine's wait does.
             int count = _active.Count;
+            int frame = _world.Time.FrameCount;
             for (int i = 0; i < count; i++)
             {
                 var core = _active[i];
-                if (!IsTopLevelAlive(core) || core.UpdateMode != mode)
+                if (!IsTopLevelAlive(core) || core.UpdateMode != mode
+                    || (mode != TweenUpdateMode.Fixed && core.MadeInFrame == frame))
                 {
                     continue;
                 }
@@ -376,6 +379,7 @@ public sealed class TweenEngine
 
     private Tween Register(TweenCore core)
     {
+        core.MadeInFrame = _world.Time.FrameCount;
         _active.Add(core);
         ActiveCount++;
         return new Tween(core);

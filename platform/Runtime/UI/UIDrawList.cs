@@ -4,9 +4,10 @@ using System.Runtime.InteropServices;
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// Everything the UI draws this frame, in draw order: canvases by sort order, then depth first in hierarchy order.
+/// Everything the UI draws this frame, in draw order: the elements <see cref="UIVisibility"/> shows, less those with
+/// nothing to draw (effective alpha 0, an empty label, a mask that hides its own graphic).
 /// The host calls <see cref="Build"/> once per frame and walks <see cref="Items"/>; the buffer is reused, so a steady
-/// UI allocates nothing. Graphics whose effective alpha is 0 are left out.
+/// UI allocates nothing.
 /// </summary>
 public sealed class UIDrawList
 {
@@ -19,70 +20,31 @@ public sealed class UIDrawList
 
     public int Count => _items.Count;
 
-    /// <summary>Walks every enabled canvas and fills <see cref="Items"/>.</summary>
+    /// <summary>Fills <see cref="Items"/> with every shown element that has something to draw.</summary>
     public UIDrawList Build()
     {
         _items.Clear();
-        var canvases = _context.SortedCanvases;
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled)
-            {
-                Walk(canvas, canvas.Transform, GroupState.Default, default, false);
-            }
-        }
+        var collector = new Collector(this);
+        UIVisibility.Walk(_context, ref collector);
         return this;
     }
 
-    private void Walk(Canvas canvas, Transform transform, GroupState groups, UIRect clip, bool clipped)
+    private readonly struct Collector(UIDrawList list) : IUIElementVisitor
     {
-        var sceneObject = transform.SceneObject;
-        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+        public void Visit(in UIElement element)
         {
-            return;
-        }
-        RectTransform? rect = null;
-        Mask? mask = null;
-        for (int i = 0; i < sceneObject.ComponentCount; i++)
-        {
-            switch (sceneObject.GetComponentAt(i))
+            if (!element.IsHiddenMaskFace)
             {
-                case CanvasGroup group when group.Enabled && !group.IsDestroyed:
-                    groups = groups.Apply(group);
-                    break;
-                case RectTransform r:
-                    rect = r;
-                    break;
-                case Mask m when m.Enabled:
-                    mask = m;
-                    break;
+                list.Add(element);
             }
-        }
-        if (rect is not null && (mask is null || mask.ShowMaskGraphic))
-        {
-            for (int i = 0; i < sceneObject.ComponentCount; i++)
-            {
-                if (sceneObject.GetComponentAt(i) is Graphic { Enabled: true } graphic)
-                {
-                    Add(canvas, graphic, rect, groups, clip, clipped);
-                }
-            }
-        }
-        if (mask is not null && rect is not null)
-        {
-            var bounds = rect.ScreenRect;
-            clip = clipped ? clip.Intersect(bounds) : bounds;
-            clipped = true;
-        }
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            Walk(canvas, transform.GetChild(i), groups, clip, clipped);
         }
     }
 
-    private void Add(Canvas canvas, Graphic graphic, RectTransform rect, GroupState groups, UIRect clip, bool clipped)
+    private void Add(in UIElement element)
     {
+        var graphic = element.Graphic;
+        var rect = element.Rect;
+        var groups = element.Groups;
         var color = graphic.Color;
         if (graphic.TintSource is { } selectable && !selectable.IsDestroyed)
         {
@@ -103,14 +65,6 @@ public sealed class UIDrawList
         }
         var corners = rect.ScreenCorners;
         var bounds = rect.ScreenRect;
-        if (clipped)
-        {
-            var visible = bounds.Intersect(clip);
-            if (visible.Width <= 0f || visible.Height <= 0f)
-            {
-                return;
-            }
-        }
         var across = corners.TopRight - corners.TopLeft;
         var down = corners.BottomLeft - corners.TopLeft;
         var size = rect.Rect.Size;
@@ -118,6 +72,7 @@ public sealed class UIDrawList
             size.X != 0f ? across.Length() / MathF.Abs(size.X) : 0f,
             size.Y != 0f ? down.Length() / MathF.Abs(size.Y) : 0f);
         float rotation = MathF.Atan2(across.Y, across.X) * MathX.Rad2Deg;
-        _items.Add(new UIDrawItem(graphic, canvas, corners, bounds, rotation, scale, color, clipped, clip));
+        _items.Add(new UIDrawItem(graphic, element.Canvas, corners, bounds, rotation, scale, color, element.IsClipped,
+            element.Clip));
     }
 }

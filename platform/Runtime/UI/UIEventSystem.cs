@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// Turns the pointer into UI events at the start of each frame. A press goes to the topmost graphic under the
-/// pointer that is a raycast target (last drawn wins: canvases by sort order, then hierarchy order); the down goes
+/// Turns the pointer into UI events at the start of each frame. A press goes to the topmost shown graphic (see
+/// <see cref="UIVisibility"/>) under the pointer that is a raycast target (last drawn wins); the down goes
 /// to the nearest <see cref="IPointerDownHandler"/> at or above it, the up to the same handler, and a click to the
 /// nearest <see cref="IPointerClickHandler"/> when released over it again without dragging. A press that moves more
 /// than <see cref="DragThreshold"/> becomes a drag for the nearest <see cref="IDragHandler"/>.
@@ -204,64 +204,22 @@ public sealed class UIEventSystem : IFrameHook
 
     private UIHit Raycast(Vector2 screenPoint)
     {
-        var hit = default(UIHit);
-        var canvases = _context.SortedCanvases;
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled)
-            {
-                Walk(canvas.Transform, screenPoint, GroupState.Default, default, false, ref hit);
-            }
-        }
-        return hit;
+        var finder = new HitFinder(screenPoint);
+        UIVisibility.Walk(_context, ref finder);
+        return finder.Hit;
     }
 
-    /// <summary>Walks in draw order, so the last hit found is the topmost.</summary>
-    private static void Walk(Transform transform, Vector2 point, GroupState groups, UIRect clip, bool clipped, ref UIHit hit)
+    /// <summary>Hears the shown elements in draw order, so the last hit found is the topmost.</summary>
+    private struct HitFinder(Vector2 point) : IUIElementVisitor
     {
-        var sceneObject = transform.SceneObject;
-        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+        public UIHit Hit;
+
+        public void Visit(in UIElement element)
         {
-            return;
-        }
-        RectTransform? rect = null;
-        bool masks = false;
-        for (int i = 0; i < sceneObject.ComponentCount; i++)
-        {
-            switch (sceneObject.GetComponentAt(i))
+            if (element.Graphic.RaycastTarget && element.Groups.BlocksRaycasts && element.Contains(point))
             {
-                case CanvasGroup group when group.Enabled && !group.IsDestroyed:
-                    groups = groups.Apply(group);
-                    break;
-                case RectTransform r:
-                    rect = r;
-                    break;
-                case Mask mask when mask.Enabled:
-                    masks = true;
-                    break;
+                Hit = new UIHit(element.Graphic, element.Groups.Interactable);
             }
-        }
-        if (rect is not null && groups.BlocksRaycasts && (!clipped || clip.Contains(point)))
-        {
-            for (int i = 0; i < sceneObject.ComponentCount; i++)
-            {
-                if (sceneObject.GetComponentAt(i) is Graphic { Enabled: true, RaycastTarget: true } graphic
-                    && rect.ContainsScreenPoint(point))
-                {
-                    hit = new UIHit(graphic, groups.Interactable);
-                }
-            }
-        }
-        if (masks && rect is not null)
-        {
-            var bounds = rect.ScreenRect;
-            clip = clipped ? clip.Intersect(bounds) : bounds;
-            clipped = true;
-        }
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            Walk(transform.GetChild(i), point, groups, clip, clipped, ref hit);
         }
     }
 

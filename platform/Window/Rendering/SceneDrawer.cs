@@ -60,7 +60,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Draw(int width, int height)
     {
-        var registry = RenderRegistry.For(_world);
+        var registry = RenderRegistry.Of(_world);
         _motion.BeginDraw();
         var camera = registry.MainCamera;
         if (camera is null)

@@ -37,6 +37,7 @@ public static class KitTestScene
         SplashBuilder.Build(i_World, parent);
         Add<HapticManager>(i_World, parent, "HapticManager");
         Add<InteractionManager>(i_World, parent, "InteractionManager");
+        Add<RunCounters>(i_World, parent, "RunCounters");
         var managers = root.AddComponent<Managers>();
         managers.Reset();
         return managers;

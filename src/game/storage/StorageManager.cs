@@ -3,7 +3,24 @@ namespace HalvoricSDKSlim;
 /// <summary>The game's stored values on top of the kit's: stars, world and level progress, rewards, skins, rate-us marks.</summary>
 public class StorageManager : StorageManagerBase
 {
-    public int Diamonds { get => Prefs.GetInt("Diamonds"); set => Prefs.SetInt("Diamonds", value); }
+    /// <summary>Raised with the balance before and after whenever the star balance changes.</summary>
+    public event Action<int, int>? OnDiamondsChanged;
+
+    /// <summary>The star balance.</summary>
+    public int Diamonds
+    {
+        get => Prefs.GetInt("Diamonds");
+        set
+        {
+            int before = Prefs.GetInt("Diamonds");
+            Prefs.SetInt("Diamonds", value);
+            if (value != before)
+            {
+                OnDiamondsChanged?.Invoke(before, value);
+            }
+        }
+    }
+
     public int LastWorld { get => Prefs.GetInt("LastWorld"); set => Prefs.SetInt("LastWorld", value); }
 
     /// <summary>Where play resumes in <see cref="LastWorld"/>; setting it also sets <see cref="StorageManagerBase.CurrentLevel"/>.</summary>
@@ -31,19 +48,19 @@ public class StorageManager : StorageManagerBase
 
     public SkinListWrapper SkinsBought
     {
-        get => GetJson("SkinsBought", static () => new SkinListWrapper());
+        get => GetJson("SkinsBought", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
         set => SetJson("SkinsBought", value);
     }
 
     public SkinListWrapper TryOnceSkins
     {
-        get => GetJson("TryOnceSkins", static () => new SkinListWrapper());
+        get => GetJson("TryOnceSkins", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
         set => SetJson("TryOnceSkins", value);
     }
 
     public SkinListWrapper TriedOnceSkins
     {
-        get => GetJson("TriedOnceSkins", static () => new SkinListWrapper());
+        get => GetJson("TriedOnceSkins", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
         set => SetJson("TriedOnceSkins", value);
     }
 

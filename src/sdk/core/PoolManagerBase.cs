@@ -73,12 +73,14 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
     /// <summary>Gives an object back: inactive, at the origin, under its holder. Giving it back twice changes nothing more.</summary>
     public void Queue(ePoolType i_Type, SceneObject i_Object)
     {
+        ActiveObjects[i_Type].List.Remove(i_Object);
         if (!i_Object.Exists())
         {
-            Log.Error("{0}-{1}(): a destroyed object cannot go back to the {2} pool", GetType().Name, nameof(Queue), NameOf(i_Type));
+            // Dropped from both lists at once, so neither a reset nor a later take meets it again.
+            AvailableObjects[i_Type].List.Remove(i_Object);
+            Log.Error("{0}-{1}(): a destroyed object cannot go back to the {2} pool; it is dropped", GetType().Name, nameof(Queue), NameOf(i_Type));
             return;
         }
-        ActiveObjects[i_Type].List.Remove(i_Object);
         var available = AvailableObjects[i_Type].List;
         if (available.Contains(i_Object))
         {
@@ -170,7 +172,13 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
                     : "Prefab is Null. Check Pool Manager dictionary -" + NameOf(i_Type) + " entry.");
                 return null;
             }
-            taken = World.Instantiate(template);
+            // Made asleep and inactive, like a prebaked copy: its first Awake and OnEnable come when the caller
+            // activates it, after it has been placed.
+            using (World.DeferLifecycle())
+            {
+                taken = World.Instantiate(template);
+                taken.SetActive(false);
+            }
             taken.Name = s_PooledNames[(int)i_Type];
             taken.Transform.SetParent(PoolHolderType[i_Type]);
         }

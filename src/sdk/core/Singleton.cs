@@ -67,7 +67,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         if (DontDestroyLoad)
         {
             Transform.SetParent(null);
-            World.DontDestroyOnLoad(SceneObject);
+            World.KeepAcrossLoads(SceneObject);
         }
         OnAwakeEvent();
     }

@@ -12,7 +12,7 @@ public static partial class Utils
     /// </summary>
     public static Vector3 WorldToUISpace(Canvas i_Canvas, Vector3 i_WorldPosition)
     {
-        var camera = RenderRegistry.For(i_Canvas.World).MainCamera;
+        var camera = RenderRegistry.Of(i_Canvas.World).MainCamera;
         if (camera is null)
         {
             Log.Error("Utils-WorldToUISpace: no main camera");

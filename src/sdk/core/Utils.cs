@@ -120,7 +120,7 @@ public static partial class Utils
         var nullKeys = new List<TKey>();
         foreach (var pair in i_Dictionary)
         {
-            if (pair.Value is null)
+            if (IsNullOrDestroyed(pair.Value))
             {
                 nullKeys.Add(pair.Key);
             }
@@ -130,6 +130,16 @@ public static partial class Utils
             i_Dictionary.Remove(key);
         }
     }
+
+    // A destroyed scene object or component equals null under the liveness test, as does a transform whose object is gone.
+    private static bool IsNullOrDestroyed(object? i_Value) => i_Value switch
+    {
+        null => true,
+        SceneObject sceneObject => !sceneObject.Exists(),
+        Component component => !component.Exists(),
+        Transform transform => !transform.SceneObject.Exists(),
+        _ => false,
+    };
 
     public static void InitAndClearDic<T>(ref SortedList<int, T>? i_List)
     {

@@ -5,5 +5,5 @@ namespace HalvoricSDKSlim;
 public class FirebaseRemoteConfig : FirebaseRemoteConfigBase
 {
     public FirebaseStringValue RateUsLevels = new("RateUsLevels", "12,25,40,60");
-    public FirebaseBoolValue InvertedControls = new("InvertedControls", 0);
+    public FirebaseBoolValue InvertedControls = new("InvertedControls", false);
 }

@@ -13,17 +13,17 @@ public class FirebaseRemoteConfigBase
     public int FetchTimeSpanHours = 12;
     public FirebaseStringValue ConfigVersion = new("ConfigVersion", "0.1");
     public FirebaseIntValue MaxContinueAmount = new("MaxContinueAmount", 1);
-    public FirebaseBoolValue IsAdsEnabled = new("IsAdsEnabled", 1);
-    public FirebaseBoolValue IsBannerEnabled = new("IsBannerEnabled", 0);
-    public FirebaseBoolValue IsInterstitialEnabled = new("IsInterstitialEnabled", 0);
-    public FirebaseBoolValue InterstitalSessionStartEnabled = new("InterstitalSessionStartEnabled", 0);
-    public FirebaseBoolValue InterstitialOnLevelComplete = new("InterstitialOnLevelComplete", 0);
+    public FirebaseBoolValue IsAdsEnabled = new("IsAdsEnabled", true);
+    public FirebaseBoolValue IsBannerEnabled = new("IsBannerEnabled", false);
+    public FirebaseBoolValue IsInterstitialEnabled = new("IsInterstitialEnabled", false);
+    public FirebaseBoolValue InterstitalSessionStartEnabled = new("InterstitalSessionStartEnabled", false);
+    public FirebaseBoolValue InterstitialOnLevelComplete = new("InterstitialOnLevelComplete", false);
     public FirebaseIntValue InterstitialLevelCompleteCounter = new("InterstitialLevelCompleteCounter", 5);
     public FirebaseIntValue InterstitialGameOverCounter = new("InterstitialGameOverCounter", 5);
-    public FirebaseBoolValue IsRewardVideosEnabled = new("IsRewardVideosEnabled", 1);
+    public FirebaseBoolValue IsRewardVideosEnabled = new("IsRewardVideosEnabled", true);
     public FirebaseIntValue RVCoolDown = new("RVCoolDown", 0);
-    public FirebaseBoolValue IsTestSuiteEnabled = new("IsTestSuiteEnabled", 0);
-    public FirebaseBoolValue IsRateUsEnabled = new("IsRateUsEnabled", 1);
+    public FirebaseBoolValue IsTestSuiteEnabled = new("IsTestSuiteEnabled", false);
+    public FirebaseBoolValue IsRateUsEnabled = new("IsRateUsEnabled", true);
 
     /// <summary>The defaults handed to the service before a fetch.</summary>
     public Dictionary<string, object> ConfigDefaults = new();
@@ -101,22 +101,23 @@ public class FirebaseRemoteConfigBase
     public sealed class FirebaseBoolValue
     {
         public readonly string Key;
-        public int m_DefaultValue;
+        public bool m_DefaultValue;
 
-        public FirebaseBoolValue(string i_Key, int i_Default)
+        public FirebaseBoolValue(string i_Key, bool i_Default)
         {
             Key = i_Key;
             m_DefaultValue = i_Default;
         }
 
+        // The store holds the switch as an integer, so the default goes to it as 1 or 0.
         public bool Value
         {
-            get => Prefs.GetInt(Key, m_DefaultValue) == 1;
+            get => Prefs.GetInt(Key, m_DefaultValue ? 1 : 0) == 1;
             set => Prefs.SetInt(Key, value ? 1 : 0);
         }
 
-        public void SetDefault(bool i_Default) => m_DefaultValue = i_Default ? 1 : 0;
+        public void SetDefault(bool i_Default) => m_DefaultValue = i_Default;
 
-        public string m_DefaultValueStr => "Default : " + (m_DefaultValue == 1 ? "True" : "False");
+        public string m_DefaultValueStr => "Default : " + (m_DefaultValue ? "True" : "False");
     }
 }

@@ -1,3 +1,5 @@
+using Aerovinth.Runtime;
+
 namespace HalvoricSDKSlim;
 
 /// <summary>
@@ -26,6 +28,40 @@ public sealed class GameSettings
 
     public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 
-    /// <summary>Reads it from a JSON file; never throws, and logs why a file could not be used.</summary>
-    public static GameSettings Load(string i_Path) => JsonAsset.Load<GameSettings>(i_Path, "GameSettings", i_LogMissing: true);
+    /// <summary>
+    /// Reads it from a JSON file; never throws, and logs why a file could not be used. A section the file gives as
+    /// null reads as that section's defaults, named in one log line.
+    /// </summary>
+    public static GameSettings Load(string i_Path)
+    {
+        var settings = JsonAsset.Load<GameSettings>(i_Path, "GameSettings", i_LogMissing: true);
+        settings.ReplaceNullSections(i_Path);
+        return settings;
+    }
+
+    // The reader sets a section given as null to null, past the field's initial value.
+    private void ReplaceNullSections(string i_Path)
+    {
+        var replaced = new List<string>();
+        General = OrDefaults(General, nameof(General), replaced);
+        Screenshots = OrDefaults(Screenshots, nameof(Screenshots), replaced);
+        AdsMediation = OrDefaults(AdsMediation, nameof(AdsMediation), replaced);
+        RemoteSettings = OrDefaults(RemoteSettings, nameof(RemoteSettings), replaced);
+        Analytics = OrDefaults(Analytics, nameof(Analytics), replaced);
+        RateUs = OrDefaults(RateUs, nameof(RateUs), replaced);
+        if (replaced.Count > 0)
+        {
+            Log.Error("GameSettings-Load(): {0} gives null sections, read as their defaults: {1}", i_Path, string.Join(", ", replaced));
+        }
+    }
+
+    private static T OrDefaults<T>(T? i_Section, string i_Name, List<string> i_Replaced) where T : class, new()
+    {
+        if (i_Section is not null)
+        {
+            return i_Section;
+        }
+        i_Replaced.Add(i_Name);
+        return new T();
+    }
 }

@@ -101,11 +101,31 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         set => LastInterstitialTimeStampString = FormatStamp(value);
     }
 
-    /// <summary>Opens the data folder in the system's file browser (a developer aid).</summary>
-    public void OpenPersistentPath() => Utils.OpenUrl("file://" + DataFolder);
+    /// <summary>
+    /// Deletes every key of the preference store, the remote values cached there included (an editor aid): every
+    /// stored value reads as its default afterwards. The in-memory counters are left as they are.
+    /// </summary>
+    public void DeleteAllKeys()
+    {
+        Prefs.DeleteAll();
+        Log.Info("{0}-{1}(): every stored key was deleted", GetType().Name, nameof(DeleteAllKeys));
+    }
 
-    /// <summary>The app's persistent data folder, as the app reports it.</summary>
-    public static string DataFolder { get; set; } = "";
+    /// <summary>Opens the data folder in the system's file browser (a developer aid).</summary>
+    public void OpenPersistentPath()
+    {
+        string folder = DataFolder;
+        if (folder.Length == 0)
+        {
+            Log.Error("{0}-{1}(): the app has no data folder to open", GetType().Name, nameof(OpenPersistentPath));
+            return;
+        }
+        // The folder's file:// address, escaped so that a space or '#' in the path stays part of it.
+        Utils.OpenUrl(new Uri(folder).AbsoluteUri);
+    }
+
+    /// <summary>The app's persistent data folder as the app services report it; empty when the world has none.</summary>
+    public static string DataFolder => World.Current?.App?.DataFolderPath ?? "";
 
     protected override void OnAwakeEvent()
     {
@@ -136,23 +156,37 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     protected static void SetFlag(string i_Key, bool i_Value) => Prefs.SetInt(i_Key, i_Value ? 1 : 0);
 
-    /// <summary>Reads a stored JSON record; text that does not parse reads as the default and is logged with its key.</summary>
-    protected static T GetJson<T>(string i_Key, Func<T> i_Default) where T : class
+    /// <summary>
+    /// Reads a stored JSON record; text that does not parse, or a record that <paramref name="i_IsWhole"/> finds
+    /// missing a part, reads as the default and is logged with its key.
+    /// </summary>
+    protected static T GetJson<T>(string i_Key, Func<T> i_Default, Func<T, bool>? i_IsWhole = null) where T : class
     {
         if (!Prefs.HasKey(i_Key))
         {
             return i_Default();
         }
         string text = Prefs.GetString(i_Key);
+        T? record;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, s_JsonOptions) ?? i_Default();
+            record = JsonSerializer.Deserialize<T>(text, s_JsonOptions);
         }
         catch (JsonException exception)
         {
             Log.Error("StorageManager-{0}: stored text does not parse, using the default: {1}", i_Key, exception.Message);
             return i_Default();
         }
+        if (record is null)
+        {
+            return i_Default();
+        }
+        if (i_IsWhole is not null && !i_IsWhole(record))
+        {
+            Log.Error("StorageManager-{0}: stored text has a null where a value belongs, using the default", i_Key);
+            return i_Default();
+        }
+        return record;
     }
 
     protected static void SetJson<T>(string i_Key, T i_Value) => Prefs.SetString(i_Key, JsonSerializer.Serialize(i_Value, s_JsonOptions));

@@ -2,12 +2,15 @@ using System.Numerics;
 
 namespace HalvoricSDKSlim.Tests;
 
-/// <summary>Remembers where its object stood when it was enabled.</summary>
+/// <summary>Remembers where its object stood each time it woke or was enabled.</summary>
 public sealed class EnablePosition : Aerovinth.Runtime.Component
 {
-    public Vector3? AtEnable;
+    /// <summary>Every Awake and OnEnable heard since the last clear, by any copy, with where its object stood.</summary>
+    public static readonly List<(string Hook, Vector3 At)> Heard = new();
 
-    protected override void OnEnable() => AtEnable = Transform.Position;
+    protected override void Awake() => Heard.Add((nameof(Awake), Transform.Position));
+
+    protected override void OnEnable() => Heard.Add((nameof(OnEnable), Transform.Position));
 }
 
 public class PoolManagerTests
@@ -108,20 +111,30 @@ public class PoolManagerTests
         Assert.Equal("Bullet", pools.PoolHolderType[ePoolType.Bullet].SceneObject.Name);
     }
 
-    [Fact]
-    public void Taking_hands_out_the_last_available_object_activated_at_the_given_position()
+    [Theory]
+    // copies made in advance (0: the pool grows on this take), hooks the take must raise
+    [InlineData(2, "OnEnable")]
+    [InlineData(0, "Awake|OnEnable")]
+    public void Taking_places_the_object_before_any_hook_of_the_take_sees_it(int initialQuantity, string hooks)
     {
         var test = new TestWorld();
-        var pools = BuildPools(test, (ePoolType.Bullet, new PoolConfig { Prefab = A, InitialQuantity = 2 }));
-        var last = pools.AvailableObjects[ePoolType.Bullet].List[1];
+        var pools = BuildPools(test, (ePoolType.Bullet, new PoolConfig { Prefab = A, InitialQuantity = initialQuantity }));
+        var available = pools.AvailableObjects[ePoolType.Bullet].List;
+        var last = available.Count > 0 ? available[^1] : null;
+        EnablePosition.Heard.Clear();
 
         var taken = pools.Dequeue(ePoolType.Bullet, new Vector3(1, 2, 3))!;
-        Assert.Same(last, taken);
+
+        Assert.Equal(hooks.Split('|'), EnablePosition.Heard.Select(h => h.Hook));
+        Assert.All(EnablePosition.Heard, h => Assert.Equal(new Vector3(1, 2, 3), h.At));
+        if (last is not null)
+        {
+            Assert.Same(last, taken);
+        }
         Assert.True(taken.ActiveSelf);
-        Assert.Equal(new Vector3(1, 2, 3), taken.GetComponent<EnablePosition>()!.AtEnable);
         Assert.Same(pools.PoolHolderType[ePoolType.Bullet], taken.Transform.Parent);
         Assert.Equal(new[] { taken }, pools.ActiveObjects[ePoolType.Bullet].List);
-        Assert.Single(pools.AvailableObjects[ePoolType.Bullet].List);
+        Assert.Equal(Math.Max(0, initialQuantity - 1), available.Count);
     }
 
     [Fact]
@@ -163,6 +176,31 @@ public class PoolManagerTests
         pools.Queue(ePoolType.Bullet, taken);
         Assert.Equal(new[] { taken }, pools.AvailableObjects[ePoolType.Bullet].List);
         Assert.Empty(pools.ActiveObjects[ePoolType.Bullet].List);
+    }
+
+    [Theory]
+    // true: destroyed while handed out; false: destroyed while waiting in the pool
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destroyed_object_given_back_is_dropped_once_and_never_met_again(bool inUse)
+    {
+        var test = new TestWorld();
+        var game = test.World.CreateObject("Game").AddComponent<GameManager>();
+        var pools = BuildPools(test, (ePoolType.Bullet, new PoolConfig { Prefab = A, InitialQuantity = 2 }));
+        test.Frame();
+        var kept = pools.Dequeue(ePoolType.Bullet)!;
+        var doomed = inUse ? pools.Dequeue(ePoolType.Bullet)! : pools.AvailableObjects[ePoolType.Bullet].List[0];
+        doomed.Destroy();
+        int errorsBefore = Errors(test).Count;
+
+        pools.Queue(ePoolType.Bullet, doomed);
+        game.ResetGame();
+        game.ResetGame();
+
+        var errors = Errors(test).Skip(errorsBefore).ToList();
+        Assert.Equal("PoolManager-Queue(): a destroyed object cannot go back to the Bullet pool; it is dropped", Assert.Single(errors));
+        Assert.Empty(pools.ActiveObjects[ePoolType.Bullet].List);
+        Assert.Equal(new[] { kept }, pools.AvailableObjects[ePoolType.Bullet].List);
     }
 
     [Fact]

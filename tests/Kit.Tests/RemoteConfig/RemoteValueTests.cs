@@ -21,6 +21,33 @@ public class RemoteValueTests
         Assert.Equal(3, new FirebaseRemoteConfig().MaxContinueAmount.Value);
     }
 
+    [Theory]
+    // default, stored integer (null: key absent), value read, default label
+    [InlineData(true, null, true, "Default : True")]
+    [InlineData(false, null, false, "Default : False")]
+    [InlineData(true, 0, false, "Default : True")]
+    [InlineData(false, 1, true, "Default : False")]
+    [InlineData(true, 2, false, "Default : True")]
+    public void A_switch_keeps_a_true_or_false_default_and_reads_only_a_stored_one_as_true(bool defaultValue, int? stored, bool expected, string label)
+    {
+        var test = new TestWorld();
+        var value = new FirebaseRemoteConfigBase.FirebaseBoolValue("Switch", defaultValue);
+        if (stored is int number)
+        {
+            test.World.Prefs.SetInt("Switch", number);
+        }
+
+        bool kept = value.m_DefaultValue;
+        Assert.Equal(defaultValue, kept);
+        Assert.Equal(expected, value.Value);
+        Assert.Equal(label, value.m_DefaultValueStr);
+
+        // A new default is what an absent key reads from then on.
+        value.SetDefault(!defaultValue);
+        Assert.Equal(!defaultValue, value.m_DefaultValue);
+        Assert.Equal(stored is null ? !defaultValue : expected, value.Value);
+    }
+
     [Fact]
     public void Prefs_bool_reads_only_a_stored_one_as_true()
     {

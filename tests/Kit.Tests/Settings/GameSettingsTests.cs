@@ -2,6 +2,20 @@ namespace HalvoricSDKSlim.Tests;
 
 public class GameSettingsTests
 {
+    private static GameSettings LoadText(string content, out string path)
+    {
+        path = Path.Combine(Path.GetTempPath(), $"settings-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, content);
+        try
+        {
+            return GameSettings.Load(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void The_shipped_asset_loads_with_its_sections_and_defaults()
     {
@@ -36,6 +50,45 @@ public class GameSettingsTests
         finally
         {
             File.Delete(path);
+        }
+    }
+
+    [Theory]
+    // file content, the sections named as null
+    [InlineData("{\"General\": null}", "General")]
+    [InlineData("{\"General\": {\"IsInit\": true}, \"RateUs\": null, \"Analytics\": null, \"Screenshots\": null}", "Screenshots, Analytics, RateUs")]
+    public void A_null_section_reads_as_that_sections_defaults_with_one_log_line(string content, string sections)
+    {
+        var test = new TestWorld();
+
+        var settings = LoadText(content, out string path);
+
+        var error = Assert.Single(test.Log.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Equal("GameSettings-Load(): " + path + " gives null sections, read as their defaults: " + sections, error.Message);
+        Assert.Equal(!sections.Contains("General"), settings.General.IsInit);
+        Assert.True(settings.General.UpdateSplash);
+        Assert.Equal(new[] { 6, 15, 25 }, settings.RateUs.RateUsLevels);
+        Assert.Equal(6, settings.Analytics.GameAnalyticsCustomDimensions01.Count);
+        Assert.NotNull(settings.Screenshots);
+        Assert.Equal("None", settings.AdsMediation.IronSourceAppleID);
+    }
+
+    [Fact]
+    public void The_registry_on_an_asset_without_its_general_section_reports_it_and_still_switches_the_log_off()
+    {
+        var test = new TestWorld();
+        GameSettings.SetInstance(LoadText("{\"General\": null}", out _));
+        try
+        {
+            test.Build(world => world.CreateObject("Managers").AddComponent<Managers>());
+
+            Assert.Equal(0, test.ExceptionsCaught);
+            Assert.True(test.Log.Contains("## ERROR ## GameSettings couldn't be found", LogLevel.Error));
+            Assert.False(test.World.Log.Enabled);
+        }
+        finally
+        {
+            GameSettings.SetInstance(null);
         }
     }
 }

@@ -85,22 +85,57 @@ public class StorageManagerTests : IDisposable
     [Theory]
     [InlineData("SkinsBought", "{\"objects\":[{\"ID\":")]
     [InlineData("SkinsBought", "[1,2,3]")]
+    [InlineData("SkinsBought", "{\"objects\":null}")]
+    [InlineData("TryOnceSkins", "{\"objects\":[null]}")]
+    [InlineData("TriedOnceSkins", "{\"objects\":[{\"ID\":1,\"Color\":2},null]}")]
     [InlineData("CurrVariation", "{\"ID\":99999999999,\"Color\":0}")]
     [InlineData("CurrVariation", "null")]
-    public void A_stored_record_that_does_not_parse_reads_as_the_default_and_names_its_key(string key, string stored)
+    public void A_stored_record_that_does_not_parse_or_holds_nulls_reads_as_the_default_and_names_its_key(string key, string stored)
     {
         var test = new TestWorld();
         var storage = Launch(test);
         test.World.Prefs.SetString(key, stored);
-        if (key == "SkinsBought")
+        switch (key)
         {
-            Assert.Empty(storage.SkinsBought.objects);
+            case "SkinsBought": Assert.Empty(storage.SkinsBought.objects); break;
+            case "TryOnceSkins": Assert.Empty(storage.TryOnceSkins.objects); break;
+            case "TriedOnceSkins": Assert.Empty(storage.TriedOnceSkins.objects); break;
+            default: Assert.Equal(new PlaneVariationInfo(0, 0), storage.CurrVariation); break;
         }
-        else
-        {
-            Assert.Equal(new PlaneVariationInfo(0, 0), storage.CurrVariation);
-        }
-        Assert.Equal(stored != "null", test.Log.Contains("StorageManager-" + key, LogLevel.Error));
+        var errors = test.Log.Snapshot().Where(e => e.Level == LogLevel.Error && e.Message.StartsWith("StorageManager-" + key + ":", StringComparison.Ordinal));
+        Assert.Equal(stored == "null" ? 0 : 1, errors.Count());
+        // The stored text is left as it was, for whoever looks into it.
+        Assert.Equal(stored, test.World.Prefs.GetString(key));
+    }
+
+    [Fact]
+    public void Deleting_every_key_brings_back_every_default_the_cached_remote_values_included()
+    {
+        var prefs = new PreferenceStore();
+        var test = new TestWorld(prefs: prefs);
+        var storage = Launch(test);
+        var remote = new FirebaseRemoteConfig();
+        storage.Diamonds = 40;
+        storage.IsMusicMuted = true;
+        storage.RemovedAds = true;
+        storage.SkinsBought = new SkinListWrapper(new List<PlaneVariationInfo> { new(2, 1) });
+        storage.LastRewardVideoTimeStamp = Start;
+        remote.IsAdsEnabled.Value = false;
+        remote.MaxContinueAmount.Value = 4;
+        prefs.SetFloat("SomeOtherKey", 1.5f);
+
+        storage.DeleteAllKeys();
+
+        Assert.All(new[] { "GameLaunchCount", "DateInstalled", "Diamonds", "RemovedAds", "SkinsBought", "IsAdsEnabled", "SomeOtherKey" },
+            key => Assert.False(prefs.HasKey(key), key));
+        Assert.Equal((0, "UnSet", false, false), (storage.GameLaunchCount, storage.DateInstalled, storage.IsMusicMuted, storage.RemovedAds));
+        Assert.Equal(0, storage.Diamonds);
+        Assert.Empty(storage.SkinsBought.objects);
+        Assert.Equal(DateTime.MinValue, storage.LastRewardVideoTimeStamp);
+        Assert.True(remote.IsAdsEnabled.Value);
+        Assert.Equal(1, remote.MaxContinueAmount.Value);
+        // The next launch is a first launch again.
+        Assert.Equal(1, Launch(new TestWorld(prefs: prefs)).GameLaunchCount);
     }
 
     [Fact]

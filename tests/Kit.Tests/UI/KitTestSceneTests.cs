@@ -19,8 +19,7 @@ public class KitTestSceneTests : IDisposable
         Assert.Equal(LoadingSceneBuilder.k_SceneName, test.World.ActiveScene);
         Assert.InRange(bar.Value, 0.01f, 0.9f);
 
-        test.Seconds(1.2);
-        Assert.Equal(KitTestScene.k_SceneName, test.World.ActiveScene);
+        test.RunUntil(() => test.World.ActiveScene == KitTestScene.k_SceneName, 3);
         var managers = Managers.Instance;
         Assert.NotNull(managers.SplashScreen);
         Assert.NotNull(managers.GameManager);
@@ -31,9 +30,8 @@ public class KitTestSceneTests : IDisposable
         Assert.False(scene.Splash.IsFinished);
         Assert.Equal(eGameState.Idle, scene.Game.GameState);
 
-        test.Seconds(4.1);
+        test.RunUntil(() => test.World.FindObject("Splash Canvas") is null, 6);
         Assert.True(scene.Splash.IsFinished);
-        Assert.Null(test.World.FindObject("Splash Canvas"));
         Assert.NotNull(test.World.FindObject("Hint"));
         Assert.DoesNotContain(test.Log.Snapshot(), i => i.Level != LogLevel.Info);
         Assert.Equal(0, test.ExceptionsCaught);

@@ -38,22 +38,20 @@ public class LoaderTests
         var (test, loader) = LoadingWorld(buildSteps);
         var bar = loader.Slider!;
         float last = 0f;
-        int framesUntilSwitch = 0;
-        while (test.World.ActiveScene == "loading" && framesUntilSwitch < 1000)
+        int framesUntilSwitch = test.RunUntil(() =>
         {
-            test.Frame();
-            framesUntilSwitch++;
             if (test.World.ActiveScene != "loading")
             {
-                break;
+                return true;
             }
             Assert.True(bar.Value >= last, "the bar never goes back");
             if (!loader.IsSwitchAllowed)
             {
-                Assert.True(bar.Value <= Loader.k_HoldPoint, "frame " + framesUntilSwitch + ": bar at " + bar.Value);
+                Assert.True(bar.Value <= Loader.k_HoldPoint, "frame " + test.World.Time.FrameCount + ": bar at " + bar.Value);
             }
             last = bar.Value;
-        }
+            return false;
+        }, 10);
 
         Assert.Equal(NextScene, test.World.ActiveScene);
         Assert.NotNull(test.World.FindObject("Next Marker"));

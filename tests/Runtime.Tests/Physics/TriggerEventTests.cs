@@ -67,7 +67,7 @@ public class TriggerEventTests
         var probe = Sphere(test.World, "Probe", Vector3.Zero, radius: 0.2f, trigger: true);
         HeldBody(probe.SceneObject);
         var parent = Object(test.World, "Parent", new(0, 5, 0));
-        var wall = Box(test.World, "Wall", new(1, 0, 0));
+        Box(test.World, "Wall", new(1, 0, 0));
         var carried = Box(test.World, "Carried", new(0, 5, 0));
         carried.Transform.SetParent(parent.Transform);
         var lines = Log(probe.SceneObject);

@@ -5,7 +5,7 @@ public class RenderRegistryTests
 {
     private static bool Listed(MeshRenderer renderer)
     {
-        foreach (var listed in RenderRegistry.For(renderer.World).MeshRenderers)
+        foreach (var listed in RenderRegistry.Of(renderer.World).MeshRenderers)
         {
             if (listed == renderer)
             {
@@ -60,7 +60,7 @@ public class RenderRegistryTests
         }
         test.Frame();
         Assert.Equal(listed, Listed(renderer));
-        Assert.Equal(listed ? 1 : 0, RenderRegistry.For(test.World).MeshRenderers.Count);
+        Assert.Equal(listed ? 1 : 0, RenderRegistry.Of(test.World).MeshRenderers.Count);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class RenderRegistryTests
             renderer.SceneObject.SetActive(random.Next(2) == 0);
         }
 
-        var registry = RenderRegistry.For(test.World);
+        var registry = RenderRegistry.Of(test.World);
         var seen = new HashSet<MeshRenderer>();
         foreach (var renderer in registry.MeshRenderers)
         {
@@ -97,7 +97,7 @@ public class RenderRegistryTests
         var test = new TestWorld();
         var fx = test.World.CreateObject("Fx");
         Component component = kind == "trail" ? fx.AddComponent<TrailRenderer>() : fx.AddComponent<ParticleSystem>();
-        var registry = RenderRegistry.For(test.World);
+        var registry = RenderRegistry.Of(test.World);
         int Count() => kind == "trail" ? registry.Trails.Count : registry.ParticleSystems.Count;
         test.Frame();
         Assert.Equal(1, Count());
@@ -120,9 +120,9 @@ public class RenderRegistryTests
         var first = new TestWorld();
         var second = new TestWorld();
         first.World.CreateObject("A").AddComponent<SpriteRenderer>();
-        Assert.Same(RenderRegistry.For(first.World), RenderRegistry.For(first.World));
-        Assert.Equal(1, RenderRegistry.For(first.World).SpriteRenderers.Count);
-        Assert.Equal(0, RenderRegistry.For(second.World).SpriteRenderers.Count);
+        Assert.Same(RenderRegistry.Of(first.World), RenderRegistry.Of(first.World));
+        Assert.Equal(1, RenderRegistry.Of(first.World).SpriteRenderers.Count);
+        Assert.Equal(0, RenderRegistry.Of(second.World).SpriteRenderers.Count);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class RenderRegistryTests
         int visits = 0;
         void Walk()
         {
-            var registry = RenderRegistry.For(test.World);
+            var registry = RenderRegistry.Of(test.World);
             foreach (var renderer in registry.MeshRenderers)
             {
                 visits += renderer.Mesh is null ? 1 : 2;
@@ -186,7 +186,7 @@ public class RenderRegistryTests
             camera.Enabled = enabled;
             made.Add(camera);
         }
-        var main = RenderRegistry.For(test.World).MainCamera;
+        var main = RenderRegistry.Of(test.World).MainCamera;
         Assert.True(expected < 0 ? main is null : main == made[expected], what);
         test.World.MakeCurrent();
         Assert.Same(main, Camera.Main);
@@ -201,7 +201,7 @@ public class RenderRegistryTests
         tagged.AddComponent<Camera>();
         var other = test.World.CreateObject("Other").AddComponent<Camera>();
         tagged.Destroy();
-        Assert.Same(other, RenderRegistry.For(test.World).MainCamera);
+        Assert.Same(other, RenderRegistry.Of(test.World).MainCamera);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class RenderRegistryTests
         test.World.CreateObject("Moon").AddComponent<DirectionalLight>();
         var lasting = test.World.CreateObject("Default sky").AddComponent<Background>();
         var scene = test.World.CreateObject("Level sky").AddComponent<Background>();
-        var registry = RenderRegistry.For(test.World);
+        var registry = RenderRegistry.Of(test.World);
         Assert.Same(sun, registry.Light);
         Assert.Same(scene, registry.Background);
         scene.SceneObject.Destroy();

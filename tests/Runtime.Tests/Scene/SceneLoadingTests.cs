@@ -29,12 +29,15 @@ public class SceneLoadingTests
         var calls = new List<string>();
         var test = WithScenes(calls);
         var keeper = test.World.CreateObject("Keeper");
-        test.World.DontDestroyOnLoad(keeper);
+        var keptChild = test.World.CreateObject("KeptChild", keeper.Transform);
+        // Keeping a child keeps its whole root.
+        test.World.KeepAcrossLoads(keptChild);
         var loose = test.World.CreateObject("Loose");
+        Assert.Equal((true, true, false), (keeper.KeptAcrossLoads, keptChild.KeptAcrossLoads, loose.KeptAcrossLoads));
 
         test.World.LoadScene("Menu");
         Assert.Equal(new[] { "MenuRoot.Awake", "MenuRoot.OnEnable" }, calls);
-        Assert.True(keeper.Exists());
+        Assert.True(keeper.Exists() && keptChild.Exists());
         Assert.False(loose.Exists());
         Assert.Equal("Menu", test.World.ActiveScene);
 

@@ -143,6 +143,8 @@ public sealed class AppServicesTests : IDisposable
         { "", "", "/home/u", "/home/u/.local/share/aerovinth" },
         // A relative XDG_DATA_HOME is invalid by the XDG rules and ignored.
         { null, "relative/xdg", "/home/u", "/home/u/.local/share/aerovinth" },
+        // No home at all: somewhere writable, never the working folder.
+        { null, null, "", Path.Combine(Path.GetTempPath(), ".local", "share", "aerovinth") },
     };
 
     [Theory]

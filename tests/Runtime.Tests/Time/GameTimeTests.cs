@@ -28,13 +28,15 @@ public class GameTimeTests
     }
 
     [Fact]
-    public void A_long_stall_is_clamped_and_the_catch_up_limit_drops_the_rest()
+    public void A_long_stall_clamps_scaled_time_only_and_the_catch_up_limit_drops_the_rest()
     {
         var test = new TestWorld();
         var counter = test.World.CreateObject("C").AddComponent<FixedCounter>();
         test.World.Time.MaxFixedStepsPerFrame = 3;
         test.Frame(5f);
-        Assert.Equal(0.1f, test.World.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(0.1f, test.World.Time.FrameDeltaTime, 5);
+        Assert.Equal(5f, test.World.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(5.0, test.World.Time.UnscaledTime, 5);
         Assert.Equal(3, counter.Fixed);
         // The dropped steps do not come back later.
         test.Frame(1f / 60f);

@@ -17,7 +17,6 @@ public class CommandLineTests
         Assert.True(options.Headless);
         Assert.Equal(600, options.Frames);
         Assert.Equal(-7, options.Seed);
-        Assert.True(options.SeedGiven);
         Assert.Equal("s.png", options.ScreenshotPath);
         Assert.True(options.JsonReport);
         Assert.True(options.Uncapped);

@@ -38,6 +38,7 @@ public sealed class HeadlessRunTests : IDisposable
         var logic = root.GetProperty("logic_ms_per_frame");
         Assert.True(logic.GetProperty("median").GetDouble() <= logic.GetProperty("p99").GetDouble());
         Assert.True(root.GetProperty("peak_working_set_bytes").GetInt64() > 0);
+        // The demo has no game to count.
         foreach (string counter in new[] { "runs", "levels_completed", "crashes", "continues", "stars" })
         {
             Assert.Equal(0, root.GetProperty(counter).GetInt32());

@@ -154,13 +154,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(CountPixels(image, 410, 580, 530, 760, p => p.R > 200 && p.B < 150 && p.R > p.G) > 15, "no warm sparks to the right");
     }
 
-    [Fact]
+    [LinuxFact]
     public void Without_a_display_the_window_refuses_with_one_line_and_exit_1()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         Directory.CreateDirectory(_folder);
         var start = new ProcessStartInfo("dotnet")
         {

@@ -5,8 +5,6 @@ namespace Aerovinth.Window.Tests.UI;
 
 public class ImageGeometryTests
 {
-    private const float Tolerance = 1e-4f;
-
     /// <summary>A 100×100 sprite in a 200×100 texture, with borders left 10, bottom 20, right 30, top 40.</summary>
     private static Sprite BorderedSprite() =>
         new(new Runtime.Texture2D(200, 100), 50, 0, 100, 100) { Border = new Vector4(10f, 20f, 30f, 40f) };

@@ -1,0 +1,115 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// Per-frame figures for reports and benchmarks: logic and whole-frame seconds, and bytes allocated on the frame
+/// thread, counted only after a warm-up so start-up work (JIT, first uploads) does not colour them. With a world,
+/// a change of its active scene is start-up work too and starts the warm-up again.
+/// Preallocated: recording a frame and reading a figure allocate nothing.
+/// </summary>
+public sealed class FrameMeter : IFrameListener
+{
+    /// <summary>Steady frames kept; a longer run keeps the latest ones.</summary>
+    public const int Capacity = 1 << 16;
+
+    private const int DefaultWarmUp = 120;
+
+    private readonly double[] _logic = new double[Capacity];
+    private readonly double[] _frame = new double[Capacity];
+    private readonly double[] _sorted = new double[Capacity];
+    private readonly World? _world;
+    private int _warmUp;
+    private string? _scene;
+    private int _warmUpEnd;
+    private long _lastAllocated;
+    private long _steadyAllocated;
+
+    /// <param name="warmUpFrames">Frames left out before the figures start (and again after each scene switch).</param>
+    /// <param name="world">The world whose scene switches restart the warm-up, if any.</param>
+    public FrameMeter(int warmUpFrames, World? world = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(warmUpFrames);
+        _world = world;
+        Reset(warmUpFrames);
+    }
+
+    /// <summary>The warm-up for a run of <paramref name="expectedFrames"/>: a quarter of it, at most 120 frames.</summary>
+    public static int WarmUpFor(int? expectedFrames) => expectedFrames is int n ? Math.Clamp(n / 4, 0, DefaultWarmUp) : DefaultWarmUp;
+
+    public int Frames { get; private set; }
+
+    /// <summary>Frames measured after the warm-up.</summary>
+    public int SteadyFrames { get; private set; }
+
+    /// <summary>Forgets every frame and starts counting afresh after a warm-up of <paramref name="warmUpFrames"/>.</summary>
+    public void Reset(int warmUpFrames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(warmUpFrames);
+        _warmUp = warmUpFrames;
+        _warmUpEnd = warmUpFrames;
+        _scene = _world?.ActiveScene;
+        Frames = 0;
+        SteadyFrames = 0;
+        _steadyAllocated = 0;
+        _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void OnFrameEnd(double logicSeconds, double frameSeconds)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        Frames++;
+        if (_world is not null && !ReferenceEquals(_world.ActiveScene, _scene))
+        {
+            _scene = _world.ActiveScene;
+            _warmUpEnd = Frames + _warmUp;
+        }
+        if (Frames > _warmUpEnd)
+        {
+            _steadyAllocated += allocated - _lastAllocated;
+            int slot = SteadyFrames % Capacity;
+            _logic[slot] = logicSeconds;
+            _frame[slot] = frameSeconds;
+            SteadyFrames++;
+        }
+        _lastAllocated = allocated;
+    }
+
+    public double AllocatedBytesPerFrame => SteadyFrames == 0 ? 0 : _steadyAllocated / (double)SteadyFrames;
+
+    public double LogicMillisecondsMedian => LogicMilliseconds(0.5);
+
+    public double LogicMillisecondsP99 => LogicMilliseconds(0.99);
+
+    /// <summary>The nearest-rank percentile of the steady frames' logic time, in milliseconds (0 with none).</summary>
+    public double LogicMilliseconds(double fraction) => Percentile(_logic, fraction) * 1000.0;
+
+    /// <summary>Frames per second from the median frame time.</summary>
+    public double MedianFps
+    {
+        get
+        {
+            double median = Percentile(_frame, 0.5);
+            return median > 0 ? 1.0 / median : 0;
+        }
+    }
+
+    /// <summary>
+    /// The nearest-rank percentile: the smallest sample that at least <paramref name="fraction"/> of the samples
+    /// do not exceed. <paramref name="scratch"/> receives the sorted samples; 0 when there are none.
+    /// </summary>
+    public static double Percentile(ReadOnlySpan<double> samples, double fraction, Span<double> scratch)
+    {
+        int count = samples.Length;
+        if (count == 0)
+        {
+            return 0;
+        }
+        var sorted = scratch[..count];
+        samples.CopyTo(sorted);
+        sorted.Sort();
+        int rank = (int)Math.Ceiling(fraction * count) - 1;
+        return sorted[Math.Clamp(rank, 0, count - 1)];
+    }
+
+    private double Percentile(double[] samples, double fraction) =>
+        Percentile(samples.AsSpan(0, Math.Min(SteadyFrames, Capacity)), fraction, _sorted);
+}

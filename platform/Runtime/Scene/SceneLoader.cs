@@ -1,0 +1,123 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// Replaces one world's scene: at once, or in the background one builder step per frame with the new objects staged
+/// (inactive) until activation is allowed. Objects kept across loads are left standing.
+/// </summary>
+internal sealed class SceneLoader
+{
+    private readonly World _world;
+    private readonly List<SceneLoadOperation> _loads = new();
+
+    internal SceneLoader(World world) => _world = world;
+
+    /// <summary>Name of the scene loaded last.</summary>
+    public string? ActiveScene { get; private set; }
+
+    /// <summary>The background load whose builder is running now; objects made meanwhile are staged by it.</summary>
+    public SceneLoadOperation? Staging { get; private set; }
+
+    /// <summary>Marks an object's root to survive scene loads.</summary>
+    public static void KeepAcrossLoads(SceneObject sceneObject) => sceneObject.Transform.Root.SceneObject.MarkedKeptAcrossLoads = true;
+
+    public void LoadScene(string name)
+    {
+        var definition = _world.Scenes.Get(name);
+        UnloadCurrentScene();
+        ActiveScene = name;
+        using (_world.DeferLifecycle())
+        {
+            foreach (var _ in definition.Steps(_world))
+            {
+            }
+        }
+    }
+
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        var definition = _world.Scenes.Get(name);
+        var operation = new SceneLoadOperation(name, definition.Steps(_world).GetEnumerator());
+        _loads.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Runs one builder step of each background load and activates those that are built and allowed.</summary>
+    public void AdvanceLoads()
+    {
+        for (int i = 0; i < _loads.Count; i++)
+        {
+            var operation = _loads[i];
+            if (!operation.IsBuilt)
+            {
+                Staging = operation;
+                try
+                {
+                    using (_world.DeferLifecycle())
+                    {
+                        operation.Step();
+                    }
+                }
+                catch (Exception ex)
+                {
+                    _world.ReportException(null, $"loading scene '{operation.SceneName}'", ex);
+                    _loads.RemoveAt(i--);
+                    DiscardStaged(operation);
+                    continue;
+                }
+                finally
+                {
+                    Staging = null;
+                }
+            }
+            if (operation.IsBuilt && operation.AllowSceneActivation)
+            {
+                _loads.RemoveAt(i--);
+                Activate(operation);
+            }
+        }
+    }
+
+    private void Activate(SceneLoadOperation operation)
+    {
+        UnloadCurrentScene();
+        ActiveScene = operation.SceneName;
+        using (_world.DeferLifecycle())
+        {
+            var staged = operation.StagedRoots;
+            for (int i = 0; i < staged.Count; i++)
+            {
+                staged[i].StagedBy = null;
+                staged[i].OnHierarchyChanged();
+            }
+        }
+        operation.StagedRoots.Clear();
+        operation.MarkDone();
+    }
+
+    private void DiscardStaged(SceneLoadOperation operation)
+    {
+        foreach (var root in operation.StagedRoots)
+        {
+            _world.DestroyNow(root);
+        }
+        operation.StagedRoots.Clear();
+    }
+
+    private void UnloadCurrentScene()
+    {
+        var roots = _world.Roots;
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i >= roots.Count)
+            {
+                continue;
+            }
+            var root = roots[i];
+            if (root.MarkedKeptAcrossLoads || root.StagedBy is not null)
+            {
+                continue;
+            }
+            _world.DestroyNow(root);
+        }
+    }
+}

@@ -1,7 +1,0 @@
-namespace Aerovinth.Window;
-
-/// <summary>Hears each finished frame: the seconds spent in the world's logic and the whole frame's seconds.</summary>
-public interface IFrameListener
-{
-    void OnFrameEnd(double logicSeconds, double frameSeconds);
-}

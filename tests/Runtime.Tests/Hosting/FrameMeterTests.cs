@@ -1,0 +1,116 @@
+namespace Aerovinth.Runtime.Tests.Hosting;
+
+public class FrameMeterTests
+{
+    [Theory]
+    [InlineData(null, 120)]
+    [InlineData(100, 25)]
+    [InlineData(10_000, 120)]
+    [InlineData(3, 0)]
+    public void The_warm_up_is_a_quarter_of_the_run_at_most_120_frames(int? expectedFrames, int warmUp)
+    {
+        Assert.Equal(warmUp, FrameMeter.WarmUpFor(expectedFrames));
+    }
+
+    [Fact]
+    public void Warm_up_frames_are_left_out_of_the_figures()
+    {
+        // The first 25 are warm-up. Make them slow so leaking them would show.
+        var meter = new FrameMeter(warmUpFrames: 25);
+        for (int i = 0; i < 25; i++)
+        {
+            meter.OnFrameEnd(1.0, 1.0);
+        }
+        for (int i = 0; i < 75; i++)
+        {
+            meter.OnFrameEnd(0.001, 0.004);
+        }
+
+        Assert.Equal(100, meter.Frames);
+        Assert.Equal(75, meter.SteadyFrames);
+        Assert.Equal(1.0, meter.LogicMillisecondsMedian, 6);
+        Assert.Equal(1.0, meter.LogicMillisecondsP99, 6);
+        Assert.Equal(250.0, meter.MedianFps, 6);
+    }
+
+    [Fact]
+    public void A_scene_switch_starts_the_warm_up_again()
+    {
+        var world = new World();
+        world.Scenes.Register("a", _ => { });
+        world.Scenes.Register("b", _ => { });
+        world.LoadScene("a");
+        var meter = new FrameMeter(warmUpFrames: 2, world);
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(0.001, 0.001);
+        world.LoadScene("b");
+        // The frame that built the new scene, then two warm-up frames.
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(0.001, 0.001);
+
+        Assert.Equal(2, meter.SteadyFrames);
+        Assert.Equal(1.0, meter.LogicMillisecondsP99, 6);
+    }
+
+    [Fact]
+    public void Median_and_p99_are_nearest_rank_over_the_steady_frames()
+    {
+        var meter = new FrameMeter(warmUpFrames: 0);
+        // Logic times 1..100 ms in a scrambled order.
+        for (int i = 0; i < 100; i++)
+        {
+            int ms = (i * 37) % 100 + 1;
+            meter.OnFrameEnd(ms / 1000.0, 0.01);
+        }
+
+        Assert.Equal(50.0, meter.LogicMillisecondsMedian, 6);
+        Assert.Equal(99.0, meter.LogicMillisecondsP99, 6);
+    }
+
+    [Theory]
+    // samples, fraction, expected
+    [InlineData(new double[] { 7 }, 0.99, 7)]
+    [InlineData(new double[] { 4, 1, 3, 2 }, 0.5, 2)]
+    [InlineData(new double[] { 4, 1, 3, 2 }, 0.75, 3)]
+    [InlineData(new double[] { 4, 1, 3, 2 }, 1.0, 4)]
+    [InlineData(new double[] { 4, 1, 3, 2 }, 0.0, 1)]
+    [InlineData(new double[0], 0.5, 0)]
+    public void The_percentile_is_the_smallest_sample_covering_the_fraction(double[] samples, double fraction, double expected)
+    {
+        Assert.Equal(expected, FrameMeter.Percentile(samples, fraction, new double[samples.Length]));
+    }
+
+    [Fact]
+    public void A_reset_forgets_the_earlier_frames()
+    {
+        var meter = new FrameMeter(warmUpFrames: 0);
+        for (int i = 0; i < 50; i++)
+        {
+            meter.OnFrameEnd(1.0, 1.0);
+        }
+        meter.Reset(warmUpFrames: 0);
+        for (int i = 0; i < 10; i++)
+        {
+            meter.OnFrameEnd(0.002, 0.002);
+        }
+
+        Assert.Equal(10, meter.Frames);
+        Assert.Equal(10, meter.SteadyFrames);
+        Assert.Equal(2.0, meter.LogicMillisecondsP99, 6);
+    }
+
+    [Fact]
+    public void A_run_shorter_than_the_warm_up_reports_zeros_not_garbage()
+    {
+        var meter = new FrameMeter(FrameMeter.WarmUpFor(null));
+        meter.OnFrameEnd(0.5, 0.5);
+
+        Assert.Equal(0, meter.SteadyFrames);
+        Assert.Equal(0, meter.LogicMillisecondsMedian);
+        Assert.Equal(0, meter.MedianFps);
+        Assert.Equal(0, meter.AllocatedBytesPerFrame);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text.Json;
+using Aerovinth.App;
+using Aerovinth.Runtime;
+using HalvoricSDKSlim;
+
+namespace Aerovinth.Window.Tests.App;
+
+// The kit's managers are single instances kept in statics: this runs alone, with the other non-parallel tests.
+[Collection(AllocationSensitive.Name)]
+public sealed class RunReportTests : IDisposable
+{
+    public void Dispose()
+    {
+        GameConfig.SetInstance(null);
+        GameSettings.SetInstance(null);
+    }
+
+    [Fact]
+    public void The_report_counts_what_the_game_did()
+    {
+        GameConfig.SetInstance(new GameConfig());
+        GameSettings.SetInstance(new GameSettings { General = { IsInit = true } });
+        var test = new TestWorld();
+        test.World.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.Build);
+        test.World.LoadScene(KitTestScene.k_SceneName);
+        test.Frame();
+
+        var game = GameManager.Instance;
+        game.MaxContinueAmount = 1;
+        game.LevelStarted();
+        StorageManager.Instance.Diamonds += 3;
+        game.LevelCompleted();
+        game.GameOver(false, false);
+        game.LevelContinue();
+        game.GameOver(false, false);
+        game.LevelStarted();
+        test.Frame();
+
+        using var report = JsonDocument.Parse(RunReport.ToJson(test.World, new FrameMeter(warmUpFrames: 0), windowed: false));
+        var root = report.RootElement;
+        Assert.Equal(
+            (2, 1, 2, 1, 3),
+            (root.GetProperty("runs").GetInt32(), root.GetProperty("levels_completed").GetInt32(), root.GetProperty("crashes").GetInt32(),
+                root.GetProperty("continues").GetInt32(), root.GetProperty("stars").GetInt32()));
+        Assert.Equal(0, root.GetProperty("exceptions_caught").GetInt32());
+    }
+}
