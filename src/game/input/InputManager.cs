@@ -32,5 +32,9 @@ public class InputManager : InputManagerBase
         }
     }
 
+    /// <summary>−1 when the remote switch inverts the controls, else +1; both drag listeners multiply by it.</summary>
+    public static float DragSign =>
+        RemoteSettingsManager.HasInstance && RemoteSettingsManager.Instance.FirebaseRemoteConfig.InvertedControls.Value ? -1f : 1f;
+
     private static Player? Player => Singleton<GameManager>.Instance.Refs?.Player;
 }
