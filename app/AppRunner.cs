@@ -61,6 +61,7 @@ internal static class AppRunner
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
             world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);
+            Gallery.GalleryScene.Register(world.Scenes);
             if (options.PressEscapeAt is int escapeFrame)
             {
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
