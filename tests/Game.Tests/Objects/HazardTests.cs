@@ -145,7 +145,6 @@ public class HazardTests
         var thing = Exploding<ExplodingObjectSimplified>(scene, new Vector3(0f, 50f, 0f), "Untagged");
         scene.Test.Frame();
         var centre = thing.Transform.Position + new Vector3(0f, -1f, 0f);
-        var firstFlight = new List<Vector3>();
         thing.Explode(centre);
         foreach (var piece in thing.ExplodedModelPieces)
         {
