@@ -9,6 +9,7 @@ internal static class InputReader
     public static void Read(InputState input)
     {
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddScrollWheel(Raylib.GetMouseWheelMove());
         var bindings = KeyBindings.All;
         for (int i = 0; i < bindings.Length; i++)
         {

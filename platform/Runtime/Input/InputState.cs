@@ -17,6 +17,9 @@ public sealed class InputState
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
 
+    /// <summary>Mouse-wheel notches turned this frame: positive away from the user (scroll up), negative towards.</summary>
+    public float ScrollWheel { get; private set; }
+
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
@@ -26,6 +29,7 @@ public sealed class InputState
     {
         PointerDown = false;
         PointerUp = false;
+        ScrollWheel = 0f;
         _down.Clear();
         _up.Clear();
     }
@@ -43,6 +47,9 @@ public sealed class InputState
         }
         PointerHeld = held;
     }
+
+    /// <summary>Adds wheel notches to this frame's turn.</summary>
+    public void AddScrollWheel(float notches) => ScrollWheel += notches;
 
     public void SetKey(Key key, bool held)
     {
