@@ -20,4 +20,8 @@ internal sealed record AppOptions
     public string? ServicesPath { get; init; }
     /// <summary>A scripted player fails runs and takes a rewarded continue, to show the ads.</summary>
     public bool AdsDemo { get; init; }
+    /// <summary>Shows the testers' debug panel whatever the tuning asset says.</summary>
+    public bool Debug { get; init; }
+    /// <summary>A menu screen to open once the game's menus are up, for screenshots.</summary>
+    public string? OpenScreen { get; init; }
 }

@@ -68,6 +68,14 @@ internal static class AppRunner
             world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
+            if (options.Debug)
+            {
+                GameConfig.Instance.Debug.DebugButtonActive = true;
+            }
+            if (options.OpenScreen is { } screenName)
+            {
+                world.AddFrameHook(new ScriptedOpenScreen(screenName));
+            }
             if (options.PressEscapeAt is int escapeFrame)
             {
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));

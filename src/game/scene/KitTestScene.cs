@@ -51,6 +51,7 @@ public static class KitTestScene
         var screens = UIStyle.Stretched(i_World, "Menu Screens", canvasObject.Transform);
         var refs = screens.SceneObject.AddComponent<MenuScreensRefs>();
         refs.MessageBox = MessageBoxBuilder.Build(i_World, screens.Transform);
+        SkinsScreenBuilder.Build(i_World, screens.Transform);
         refs.reloadScreensList();
         return refs;
     }
