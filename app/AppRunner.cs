@@ -61,6 +61,7 @@ internal static class AppRunner
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
             world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);
+            Gallery.GalleryScene.Register(world.Scenes);
             if (options.PressEscapeAt is int escapeFrame)
             {
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));

@@ -7,9 +7,9 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
-        + " [--scene loading|game|demo] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--world N] [--play]";
+        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--world N] [--play]";
 
-    public static readonly string[] Scenes = ["loading", "game", "demo"];
+    public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)

@@ -119,7 +119,9 @@ public class Star : Component, IGameResetListener
             }
             float step = m_LerpSpeed * plane.CurrentVelocity;
             var target = new Vector3(position.X, planeY - 0.5f, position.Z);
-            Transform.Position = Vectors.MoveTowards(position, target, step * vars.MagnetMoveSpeedMultiplier);
+            float move = step * vars.MagnetMoveSpeedMultiplier;
+            // Level with the plane the allowed move is unbounded: the star lands on its point.
+            Transform.Position = float.IsInfinity(move) ? target : Vectors.MoveTowards(position, target, move);
             Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, Quaternion.Identity, step * vars.MagnetRotateSpeedMultiplier);
         }
         else if (Transform.Parent is null && !plane.OnMagnet)
