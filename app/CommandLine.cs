@@ -7,7 +7,8 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
-        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--services FILE] [--ads-demo] [--debug] [--open-screen NAME]";
+        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--world N] [--play]"
+        + " [--services FILE] [--ads-demo] [--debug] [--open-screen NAME]";
 
     public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
@@ -88,6 +89,16 @@ internal static class CommandLine
                         break;
                     }
                     return null;
+                case "--world":
+                    if (Number(args, ref i, arg, 1, out int worldNumber, out error))
+                    {
+                        options = options with { StartWorld = worldNumber };
+                        break;
+                    }
+                    return null;
+                case "--play":
+                    options = options with { Play = true };
+                    break;
                 case "--seed":
                     if (Number(args, ref i, arg, int.MinValue, out int seed, out error))
                     {

@@ -310,9 +310,6 @@ public sealed class TileBuilder
         sphere.IsTrigger = true;
         sphere.Radius = k_StarTriggerRadius;
         var model = PropModels.Build(m_World, i_Kind, m_WorldIndex, Vector3.Zero, i_Holder.Transform);
-        var spin = model.AddComponent<SimpleRotatorV2>();
-        spin.RotationVector = Vector3.UnitY;
-        spin.Speed = 180f;
         var star = i_Holder.AddComponent<Star>();
         star.Model = model;
         star.StarCount = i_Count;
