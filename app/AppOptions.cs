@@ -16,4 +16,8 @@ internal sealed record AppOptions
     public int FrameCap { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
+    /// <summary>The services settings file; the shipped assets/services.json when not given.</summary>
+    public string? ServicesPath { get; init; }
+    /// <summary>A scripted player fails runs and takes a rewarded continue, to show the ads.</summary>
+    public bool AdsDemo { get; init; }
 }

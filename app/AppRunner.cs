@@ -58,6 +58,12 @@ internal static class AppRunner
             world.Log.AddSink(errorSink);
             world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}.", options.Headless ? "headless" : "window", dataDir, options.Seed);
 
+            var services = ServiceWiring.Install(world, options, dataDir, app.DeviceId, windowed: manualClock is null);
+            if (options.AdsDemo && services.AdOverlay is { } overlay)
+            {
+                world.AddFrameHook(new AdsDemoScript(overlay));
+            }
+
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
             world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);

@@ -7,7 +7,7 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
-        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N]";
+        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--services FILE] [--ads-demo]";
 
     public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
@@ -30,6 +30,16 @@ internal static class CommandLine
                 case "--mute":
                     options = options with { Mute = true };
                     break;
+                case "--ads-demo":
+                    options = options with { AdsDemo = true };
+                    break;
+                case "--services":
+                    if (Value(args, ref i, arg, out string? services, out error))
+                    {
+                        options = options with { ServicesPath = services };
+                        break;
+                    }
+                    return null;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
