@@ -15,6 +15,12 @@ internal sealed record AppOptions
     public bool Uncapped { get; init; }
     public int FrameCap { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>Play from the first level of this world (1-based), for screenshots and bots.</summary>
+    public int? StartWorld { get; init; }
+
+    /// <summary>Start a run as soon as the game can take a tap.</summary>
+    public bool Play { get; init; }
     public bool Help { get; init; }
     /// <summary>The services settings file; the shipped assets/services.json when not given.</summary>
     public string? ServicesPath { get; init; }

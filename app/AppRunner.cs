@@ -65,13 +65,15 @@ internal static class AppRunner
             }
 
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
-            world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.Build);
+            world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
             if (options.PressEscapeAt is int escapeFrame)
             {
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
             }
+            GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
+            GameStart.AutoPlay = options.Play;
             world.LoadScene(options.Scene);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);

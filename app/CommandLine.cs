@@ -7,7 +7,8 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
-        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--services FILE] [--ads-demo]";
+        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--services FILE] [--ads-demo]"
+        + " [--world N] [--play]";
 
     public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
@@ -78,6 +79,16 @@ internal static class CommandLine
                         break;
                     }
                     return null;
+                case "--world":
+                    if (Number(args, ref i, arg, 1, out int worldNumber, out error))
+                    {
+                        options = options with { StartWorld = worldNumber };
+                        break;
+                    }
+                    return null;
+                case "--play":
+                    options = options with { Play = true };
+                    break;
                 case "--seed":
                     if (Number(args, ref i, arg, int.MinValue, out int seed, out error))
                     {

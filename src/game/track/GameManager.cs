@@ -162,7 +162,12 @@ public class GameManager : GameManagerBase
     protected override void LevelFailed()
     {
         base.LevelFailed();
-        MenuManagerBase.Instance.OpenMenuScreen("Screen_Continue");
+        var menus = MenuManagerBase.Instance;
+        // Until the continue screen exists the run starter ends the run instead.
+        if (menus.MenuScreensRefs is { } screens && screens.MenuScreenList.ContainsKey("Screen_Continue"))
+        {
+            menus.OpenMenuScreen("Screen_Continue");
+        }
     }
 
     protected override void LevelFailedNoContinue()

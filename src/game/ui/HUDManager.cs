@@ -117,7 +117,7 @@ public class HUDManager : HUDManagerBase
         }
         if (refs.Plane is { } plane && refs.PreviousPos is { } from && refs.NextPos is { } to)
         {
-            plane.Transform.Position = Vector3.Lerp(from.Transform.Position, to.Transform.Position, progress);
+            PlacePlaneIcon(plane, from, to, progress);
         }
         if (refs.Clouds.Length > 0)
         {
@@ -204,6 +204,24 @@ public class HUDManager : HUDManagerBase
 
     /// <summary>The input area went up.</summary>
     public void InputUp() => Singleton<InputManager>.Instance.OnMouse_Up(SceneObject);
+
+    // Between the two marks: in the layout when all three are laid out in one parent, else in world space.
+    private static void PlacePlaneIcon(RectTransform i_Plane, SceneObject i_From, SceneObject i_To, float i_Progress)
+    {
+        var fromRect = i_From.GetComponent<RectTransform>();
+        var toRect = i_To.GetComponent<RectTransform>();
+        if (fromRect is not null && toRect is not null && i_From.Transform.Parent == i_Plane.Transform.Parent && i_To.Transform.Parent == i_Plane.Transform.Parent)
+        {
+            var anchor = Vector2.Lerp(fromRect.AnchorMin, toRect.AnchorMin, i_Progress);
+            if (i_Plane.AnchorMin != anchor)
+            {
+                i_Plane.SetAnchors(anchor, anchor);
+            }
+            i_Plane.AnchoredPosition = Vector2.Lerp(fromRect.AnchoredPosition, toRect.AnchoredPosition, i_Progress);
+            return;
+        }
+        i_Plane.Transform.Position = Vector3.Lerp(i_From.Transform.Position, i_To.Transform.Position, i_Progress);
+    }
 
     private int CurrentGlobalLevel()
     {
