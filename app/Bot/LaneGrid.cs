@@ -8,8 +8,8 @@ namespace Aerovinth.App.Bot;
 /// </summary>
 internal sealed class LaneGrid
 {
-    public const int Rows = 44;
-    public const int Bins = 72;
+    public const int Rows = 36;
+    public const int Bins = 60;
     public const float BinDegrees = 360f / Bins;
     private const float HitCost = 1000f;
     private const float TurnCost = 0.02f;
@@ -61,8 +61,10 @@ internal sealed class LaneGrid
                 int bestStep = 0;
                 for (int k = -maxStep; k <= maxStep; k++)
                 {
-                    // Ties go to the smaller turn, and to the right before the left, so the plan does not dither.
-                    float v = _value[next + Wrap(b + k)] - TurnCost * Math.Abs(k);
+                    int to = b + k;
+                    to = to < 0 ? to + Bins : to >= Bins ? to - Bins : to;
+                    // Ties go to the smaller turn, and to the left before the right, so the plan does not dither.
+                    float v = _value[next + to] - (k < 0 ? -k : k) * TurnCost;
                     if (v > best + 1e-6f)
                     {
                         best = v;
