@@ -52,6 +52,7 @@ public static class KitTestScene
         var refs = screens.SceneObject.AddComponent<MenuScreensRefs>();
         refs.MessageBox = MessageBoxBuilder.Build(i_World, screens.Transform);
         SkinsScreenBuilder.Build(i_World, screens.Transform);
+        WorldMapScreenBuilder.Build(i_World, screens.Transform);
         refs.reloadScreensList();
         return refs;
     }

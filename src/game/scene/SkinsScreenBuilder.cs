@@ -11,11 +11,13 @@ namespace HalvoricSDKSlim;
 public static class SkinsScreenBuilder
 {
     public const int k_SwatchSlots = 4;
+    /// <summary>Reference height kept free at the bottom for the banner ad.</summary>
+    public const float k_BannerRoom = 180f;
     public static readonly Vector2 k_ActionSize = new(330f, 140f);
     public static readonly Color Mint = Color.FromHex("#3FBF8F");
     public static readonly Color Violet = Color.FromHex("#7A6FF0");
-    public static readonly Color Backdrop = Color.FromHex("#2E4A7A");
-    public static readonly Color BackdropLow = Color.FromHex("#8FB8DE");
+    public static readonly Color Backdrop = Color.FromHex("#23386A");
+    public static readonly Color BackdropLow = Color.FromHex("#9CC4E4");
 
     public static Screen_Skins Build(World i_World, Transform i_Parent)
     {
@@ -84,7 +86,8 @@ public static class SkinsScreenBuilder
 
     private static void BuildBottom(World i_World, Transform i_Screen, Screen_Skins i_Shop)
     {
-        var panel = UIStyle.Element(i_World, "Bottom Panel", i_Screen, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(1020f, 400f));
+        // Above the banner strip's place, so an ad never hides the buttons.
+        var panel = UIStyle.Element(i_World, "Bottom Panel", i_Screen, new Vector2(0.5f, 0f), new Vector2(0f, k_BannerRoom + 215f), new Vector2(1020f, 400f));
         UIStyle.AddPanel(i_World, panel.Transform, UIStyle.Paper.WithAlpha(0.97f));
 
         var swatches = UIStyle.Element(i_World, "Swatches", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -105f), new Vector2(1000f, 130f));
@@ -198,15 +201,16 @@ public static class SkinsScreenBuilder
             MainTexture = BackdropTexture(),
         };
         var backdrop = i_World.CreateObject("Backdrop", root.Transform);
-        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 40f);
+        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 12f);
         var renderer = backdrop.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Quad(140f, 100f, "Skin Backdrop");
+        renderer.Mesh = Primitives.Quad(60f, 30f, "Skin Backdrop");
         renderer.Material = backdropMaterial;
 
         var material = PlaneModels.CreateMaterial(0, 0);
         i_Shop.PlaneMaterial = material;
         var stand = i_World.CreateObject("Stand", root.Transform);
-        stand.Transform.LocalPosition = new Vector3(0f, 0.9f, 10f);
+        stand.Transform.LocalPosition = new Vector3(0f, 0.55f, 7f);
+        stand.Transform.LocalScale = new Vector3(0.72f);
         stand.Transform.LocalRotation = Rotations.Euler(-24f, 0f, 0f);
         var models = new PlayerModel[PlaneModels.k_Count];
         for (int id = 0; id < PlaneModels.k_Count; id++)

@@ -15,6 +15,7 @@ public class SkinDisplay : Component
     public ParticleSystem? Celebration;
 
     private Camera? m_OwnCamera;
+    private SceneObject? m_HiddenHud;
 
     public void Show()
     {
@@ -26,9 +27,20 @@ public class SkinDisplay : Component
         Transform.LocalPosition = CameraOffset;
         Transform.LocalRotation = Quaternion.Identity;
         SceneObject.SetActive(true);
+        // The HUD's widgets would sit over the stage; they come back with the shop's close.
+        if (Existing<HUDManager>.Instance?.HUDRefs?.HUDParent is { ActiveSelf: true } hud)
+        {
+            hud.SetActive(false);
+            m_HiddenHud = hud;
+        }
     }
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void Hide()
+    {
+        SceneObject.SetActive(false);
+        m_HiddenHud?.SetActive(true);
+        m_HiddenHud = null;
+    }
 
     public void Celebrate()
     {
