@@ -3,7 +3,7 @@ using HalvoricSDKSlim;
 
 namespace Aerovinth.App;
 
-/// <summary>Opens a menu screen by name once the game's menus are up and the splash is done, as a tap would.</summary>
+/// <summary>Opens a menu screen (or the debug window, "DebugPanel") by name once the game's menus are up and the splash is done.</summary>
 internal sealed class ScriptedOpenScreen(string screenName) : IFrameHook
 {
     private bool _done;
@@ -20,6 +20,12 @@ internal sealed class ScriptedOpenScreen(string screenName) : IFrameHook
             return;
         }
         _done = true;
+        // The debug tools are not a menu screen; their window opens as its tab would.
+        if (screenName == nameof(DebugPanel))
+        {
+            world.FindFirst<DebugPanel>()?.SetWindow();
+            return;
+        }
         menus.OpenMenuScreen(screenName);
     }
 }

@@ -54,6 +54,7 @@ public static class KitTestScene
         SkinsScreenBuilder.Build(i_World, screens.Transform);
         WorldMapScreenBuilder.Build(i_World, screens.Transform);
         refs.reloadScreensList();
+        DebugToolsBuilder.Build(i_World);
         return refs;
     }
 
