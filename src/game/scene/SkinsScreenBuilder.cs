@@ -13,6 +13,8 @@ public static class SkinsScreenBuilder
     public const int k_SwatchSlots = 4;
     /// <summary>Reference height kept free at the bottom for the banner ad.</summary>
     public const float k_BannerRoom = 180f;
+    /// <summary>How far each arrow sits from the middle before the screen's shape spreads them.</summary>
+    public const float k_ArrowDistance = 400f;
     public static readonly Vector2 k_ActionSize = new(330f, 140f);
     public static readonly Color Mint = Color.FromHex("#3FBF8F");
     public static readonly Color Violet = Color.FromHex("#7A6FF0");
@@ -75,7 +77,7 @@ public static class SkinsScreenBuilder
 
     private static RectTransform Arrow(World i_World, Transform i_Screen, string i_Name, float i_Side)
     {
-        var arrow = UIStyle.Element(i_World, i_Name, i_Screen, new Vector2(0.5f, 0.5f), new Vector2(i_Side * 400f, 120f), new Vector2(150f, 150f));
+        var arrow = UIStyle.Element(i_World, i_Name, i_Screen, new Vector2(0.5f, 0.5f), new Vector2(i_Side * k_ArrowDistance, 120f), new Vector2(150f, 150f));
         UIStyle.AddImage(arrow, UIStyle.Paper.WithAlpha(0.9f), MenuIcons.Circle);
         arrow.SceneObject.AddComponent<Button>();
         var icon = UIStyle.Element(i_World, "Icon", arrow.Transform, new Vector2(0.5f, 0.5f), new Vector2(i_Side * 5f, 0f), new Vector2(76f, 76f));
