@@ -23,8 +23,9 @@ public class Fps : Component
     private SceneObject? m_Canvas;
     private Label? m_Label;
     private RectTransform? m_Rect;
-    private readonly WaitForSeconds m_Sample = new(0.1f);
-    private readonly WaitForSeconds m_Rest = new(0.5f);
+    private readonly WaitForRealSeconds m_Sample = new(0.1f);
+    // Real-time waits, so the counter turns to "Pause" while the game is frozen instead of freezing with it.
+    private readonly WaitForRealSeconds m_Rest = new(0.5f);
 
     protected override void Start()
     {
