@@ -60,6 +60,11 @@ internal sealed class AutoPilot : IFrameHook
         {
             case eGameState.Idle:
                 Steer(world, 0f);
+                // Between runs the bot spends its stars as a player would: the first affordable skin.
+                if (_idleFrames == 1 && SkinShopper.BuyFirstAffordable() is { } skin)
+                {
+                    Stats.SkinsBought.Add(SkinShopper.Describe(skin));
+                }
                 // A moment's pause between runs, as a player would take.
                 if (++_idleFrames > 20)
                 {

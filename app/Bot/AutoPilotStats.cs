@@ -22,6 +22,9 @@ internal sealed class AutoPilotStats
     private int _runStartLevels;
     private eGameState _lastState;
 
+    /// <summary>The skins bought between runs, by name and colour, in order.</summary>
+    public List<string> SkinsBought { get; } = new();
+
     public int ContinuesOffered { get; private set; }
     public int ContinuesTaken { get; private set; }
     public int ContinuesThisLevel { get; private set; }
@@ -93,6 +96,12 @@ internal sealed class AutoPilotStats
         json.WriteNumber("clear_lane_share", pilot.PlayFrames == 0 ? 0 : Math.Round(pilot.ClearFrames / (double)pilot.PlayFrames, 3));
         json.WriteNumber("continues_offered", ContinuesOffered);
         json.WriteNumber("continues_taken", ContinuesTaken);
+        json.WriteStartArray("skins_bought");
+        foreach (string skin in SkinsBought)
+        {
+            json.WriteStringValue(skin);
+        }
+        json.WriteEndArray();
         json.WriteStartArray("worlds");
         for (int w = 0; w < Worlds; w++)
         {
