@@ -33,4 +33,7 @@ internal sealed record AppOptions
     public bool Debug { get; init; }
     /// <summary>A menu screen to open once the game's menus are up, for screenshots.</summary>
     public string? OpenScreen { get; init; }
+    /// <summary>The window's starting size in pixels (default 540×960).</summary>
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
 }

@@ -105,6 +105,8 @@ internal static class AppRunner
                 var host = new WindowHost(world, new WindowOptions
                 {
                     MaxFrames = options.Frames,
+                    Width = options.WindowWidth,
+                    Height = options.WindowHeight,
                     ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                     Uncapped = options.Uncapped,
                     FrameCap = options.FrameCap,

@@ -8,7 +8,7 @@ internal static class CommandLine
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
         + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--world N] [--play] [--autoplay]"
-        + " [--services FILE] [--ads-demo] [--debug] [--open-screen NAME]";
+        + " [--services FILE] [--ads-demo] [--debug] [--open-screen NAME] [--window WxH]";
 
     public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
@@ -33,6 +33,20 @@ internal static class CommandLine
                     break;
                 case "--debug":
                     options = options with { Debug = true };
+                    break;
+                case "--window":
+                    if (!Value(args, ref i, arg, out string? size, out error))
+                    {
+                        return null;
+                    }
+                    var parts = size!.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out int width) || !int.TryParse(parts[1], out int height)
+                        || width < 200 || height < 200 || width > 8192 || height > 8192)
+                    {
+                        error = $"--window needs a size such as 1280x720, not '{size}'";
+                        return null;
+                    }
+                    options = options with { WindowWidth = width, WindowHeight = height };
                     break;
                 case "--open-screen":
                     if (!Value(args, ref i, arg, out string? screen, out error))

@@ -26,6 +26,15 @@ internal sealed class ScriptedOpenScreen(string screenName) : IFrameHook
             world.FindFirst<DebugPanel>()?.SetWindow();
             return;
         }
-        menus.OpenMenuScreen(screenName);
+        // "Screen_Skins+N" opens the shop and shows the Nth skin after the one in use, as the arrow would.
+        string[] parts = screenName.Split('+');
+        menus.OpenMenuScreen(parts[0]);
+        if (parts.Length == 2 && int.TryParse(parts[1], out int steps) && menus.GetMenuScreen<Screen_Skins>() is { } shop)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                shop.NextSkin();
+            }
+        }
     }
 }

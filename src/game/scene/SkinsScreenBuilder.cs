@@ -37,6 +37,15 @@ public static class SkinsScreenBuilder
         BuildBottom(i_World, screen.Transform, shop);
         BuildOverlay(i_World, screen.Transform, shop);
         shop.Display = BuildDisplay(i_World, shop);
+        var layout = root.SceneObject.AddComponent<ShopLayout>();
+        layout.Title = shop.Title!.SceneObject.GetComponent<RectTransform>();
+        layout.TallTitlePosition = layout.Title!.AnchoredPosition;
+        layout.WideTitlePosition = new Vector2(0f, -110f);
+        layout.Stand = shop.Display.Transform.Find("Stand");
+        layout.TallStandPosition = layout.Stand!.LocalPosition;
+        layout.WideStandPosition = new Vector3(0f, 1.5f, 7f);
+        layout.TallStandScale = 1.05f;
+        layout.WideStandScale = 0.8f;
 
         shop.SetRefs();
         return shop;
@@ -100,7 +109,7 @@ public static class SkinsScreenBuilder
         }
 
         var actions = UIStyle.Element(i_World, "Actions", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 115f), new Vector2(1000f, k_ActionSize.Y));
-        actions.SceneObject.AddComponent<ButtonRow>().Spacing = 30f;
+        actions.SceneObject.AddComponent<ButtonRow>().Spacing = 22f;
         BuildCost(i_World, actions.Transform, i_Shop);
 
         var selected = UIStyle.Element(i_World, "Selected", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, k_ActionSize.Y));
@@ -114,12 +123,13 @@ public static class SkinsScreenBuilder
         buy.OnClick.AddListener(i_Shop.BuySkin);
         i_Shop.BuySkinButton = buy.SceneObject;
 
-        var more = UIStyle.AddButton(i_World, "Need More Stars Button", actions.Transform, new Vector2(360f, k_ActionSize.Y), "Need stars", UIStyle.Secondary, UIStyle.InkSoft);
+        var more = UIStyle.AddButton(i_World, "Need More Stars Button", actions.Transform, new Vector2(310f, k_ActionSize.Y), "Need stars", UIStyle.Secondary, UIStyle.InkSoft);
         more.Interactable = false;
         i_Shop.NeedMoreStarsButton = more.SceneObject;
 
-        var tryOnce = UIStyle.AddButton(i_World, "Try Once Button", actions.Transform, new Vector2(360f, k_ActionSize.Y), "   Try once", Violet, Color.White);
-        var play = UIStyle.Element(i_World, "Video", tryOnce.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(56f, 56f));
+        var tryOnce = UIStyle.AddButton(i_World, "Try Once Button", actions.Transform, new Vector2(340f, k_ActionSize.Y), "Try once", Violet, Color.White);
+        tryOnce.Transform.Find("Text")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30f, 0f);
+        var play = UIStyle.Element(i_World, "Video", tryOnce.Transform, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(50f, 50f));
         UIStyle.AddImage(play, Color.White, MenuIcons.Play).RaycastTarget = false;
         tryOnce.OnClick.AddListener(i_Shop.TryOnce);
         i_Shop.TryOnceButton = tryOnce;
@@ -131,7 +141,7 @@ public static class SkinsScreenBuilder
 
     private static void BuildCost(World i_World, Transform i_Row, Screen_Skins i_Shop)
     {
-        var cost = UIStyle.Element(i_World, "Cost Panel", i_Row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, k_ActionSize.Y));
+        var cost = UIStyle.Element(i_World, "Cost Panel", i_Row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, k_ActionSize.Y));
         var backgrounds = UIStyle.Stretched(i_World, "Star Backgrounds", cost.Transform);
         UIStyle.AddImage(UIStyle.Stretched(i_World, "Affordable", backgrounds.Transform), Color.FromHex("#FFF0C2"), UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         UIStyle.AddImage(UIStyle.Stretched(i_World, "Short", backgrounds.Transform), UIStyle.Secondary, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
@@ -212,7 +222,7 @@ public static class SkinsScreenBuilder
         i_Shop.PlaneMaterial = material;
         var stand = i_World.CreateObject("Stand", root.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, 0.55f, 7f);
-        stand.Transform.LocalScale = new Vector3(0.72f);
+        stand.Transform.LocalScale = new Vector3(1.05f);
         stand.Transform.LocalRotation = Rotations.Euler(-24f, 0f, 0f);
         var models = new PlayerModel[PlaneModels.k_Count];
         for (int id = 0; id < PlaneModels.k_Count; id++)
@@ -226,7 +236,7 @@ public static class SkinsScreenBuilder
             if (model.Model3D is not null)
             {
                 var rotator = model.Model3D.SceneObject.AddComponent<Rotator>();
-                rotator.FinalLocalRotation = new Vector3(0f, 0f, 70f);
+                rotator.FinalLocalRotation = new Vector3(0f, 0f, 50f);
                 rotator.Duration = 2.4f;
                 rotator.Ease = Ease.InOutSine;
                 rotator.LoopType = LoopType.Yoyo;

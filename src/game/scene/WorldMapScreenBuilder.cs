@@ -178,9 +178,9 @@ public static class WorldMapScreenBuilder
         label.EffectColor = UIStyle.Ink.WithAlpha(0.55f);
         button.LevelText = label;
 
-        var plane = UIStyle.Element(i_World, "Plane", rect.Transform, new Vector2(1f, 1f), new Vector2(-6f, 6f), new Vector2(96f, 96f));
-        plane.Transform.LocalRotation = Rotations.Euler(0f, 0f, -30f);
-        var planeShadow = UIStyle.Element(i_World, "Shadow", plane.Transform, new Vector2(0.5f, 0.5f), new Vector2(4f, -6f), new Vector2(96f, 96f));
+        // The plane marker hovers just above the button, nose up.
+        var plane = UIStyle.Element(i_World, "Plane", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(74f, 74f));
+        var planeShadow = UIStyle.Element(i_World, "Shadow", plane.Transform, new Vector2(0.5f, 0.5f), new Vector2(3f, -5f), new Vector2(74f, 74f));
         UIStyle.AddImage(planeShadow, UIStyle.Ink.WithAlpha(0.45f), MenuIcons.Plane).RaycastTarget = false;
         UIStyle.AddImage(UIStyle.Stretched(i_World, "Icon", plane.Transform), Color.White, MenuIcons.Plane).RaycastTarget = false;
         button.Plane = plane.SceneObject;
