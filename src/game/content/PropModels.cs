@@ -12,7 +12,8 @@ namespace HalvoricSDKSlim;
 /// <para>
 /// Every hazard (obstacles, walls, travelling and underground obstacles, signs, enemies) is breakable; pickups,
 /// stars, bullets and the flag have a "Model" only. Each "Model" is one merged mesh; meshes are made once per kind,
-/// world and size and shared by every copy, and all props share two materials (lit, and unlit for bullets).
+/// world and size and shared by every copy, and all props share two materials: lit for hazards, unlit (with their
+/// shading baked in) for stars, pickups, the pad and bullets, which keep their full colour under every world's light.
 /// Stars turn on their own (a <see cref="Spinner"/> on their "Model").
 /// </para>
 /// </summary>
@@ -26,7 +27,7 @@ public static class PropModels
     /// <summary>The material every lit prop shares: vertex colours, no texture.</summary>
     public static Material LitMaterial => s_Lit ??= new Material(ShaderKind.Lit, "Props");
 
-    /// <summary>The material bullets share: their colours as they are, unshaded, so they glow.</summary>
+    /// <summary>The material stars, pickups and bullets share: their colours as they are, so they glow in every world.</summary>
     public static Material UnlitMaterial => s_Unlit ??= new Material(ShaderKind.Unlit, "Props Unlit");
 
     /// <summary>Column variants per world for <see cref="BuildColumnSegment"/>.</summary>
@@ -141,6 +142,25 @@ public static class PropModels
         return built;
     }
 
+    /// <summary>
+    /// Shades an unlit mesh once, in its vertex colours, from a fixed light over the viewer's shoulder: it keeps its
+    /// full colour whatever a world's light, yet still shows its form.
+    /// </summary>
+    private static void BakeShading(Mesh i_Mesh)
+    {
+        var light = Vector3.Normalize(new Vector3(-0.35f, 0.55f, 0.75f));
+        var colors = i_Mesh.Colors;
+        var normals = i_Mesh.Normals;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            float facing = MathF.Max(0f, Vector3.Dot(normals[i], light));
+            float shade = 0.72f + 0.28f * facing;
+            var c = colors[i].ToColor();
+            colors[i] = Color32.From(new Color(c.R * shade, c.G * shade, c.B * shade, c.A));
+        }
+        i_Mesh.Colors = colors;
+    }
+
     /// <summary>A design's meshes: the whole model, and each piece centred on its own origin.</summary>
     private sealed class BuiltProp
     {
@@ -159,6 +179,10 @@ public static class PropModels
                 }
             }
             Model = whole.Build(i_Name);
+            if (i_Design.Unlit)
+            {
+                BakeShading(Model);
+            }
             Pieces = pieces.ToArray();
         }
 

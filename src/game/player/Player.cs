@@ -476,6 +476,11 @@ public partial class Player : Component
                 CurrVariation = previous;
                 SelectPlane(previous, false);
             }
+            else
+            {
+                // Same skin, different text (one of them never stored): store it once so later resets read nothing.
+                storage.PreviousVariation = previous;
+            }
         }
         InitPlayer(true, true);
     }

@@ -45,6 +45,7 @@ public static class GameScene
         follow.Offset = k_CameraOffset;
         player.CameraTransform = stage.Camera.Transform;
         hud.Show();
+        TweenWarmUp.Run(i_World);
         return managers;
     }
 

@@ -49,7 +49,7 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--report supports only 'json', not 'xml'", "--report", "xml")]
-    [InlineData("unknown scene 'menu' (known: loading, game, demo)", "--scene", "menu")]
+    [InlineData("unknown scene 'menu' (known: loading, game, demo, gallery1, gallery2, gallery3, gallery4, gallery5)", "--scene", "menu")]
     [InlineData("--press-escape-at needs a whole number of at least 1, not '0'", "--press-escape-at", "0")]
     public void Bad_command_lines_are_refused_with_the_reason(string expected, params string[] args)
     {
