@@ -34,6 +34,20 @@ public static class PlayerBuilder
             CollectMaterials(models[id], materials);
         }
         player.PlayerModels = models;
+        if (materials.Count == 0)
+        {
+            // Models without materials of their own share one that can dissolve.
+            var shared = new Material(ShaderKind.Dissolve, "Plane");
+            shared.SetFloat("_DesintegrationAmount", 0f);
+            for (int id = 0; id < models.Length; id++)
+            {
+                for (int i = 0; i < models[id].Meshes.Length; i++)
+                {
+                    models[id].Meshes[i].Material = shared;
+                }
+            }
+            materials.Add(shared);
+        }
         player.PlaneMaterials = materials.ToArray();
 
         var spawn = i_World.CreateObject("BulletSpawnPoint", root.Transform);
