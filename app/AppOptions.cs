@@ -21,5 +21,8 @@ internal sealed record AppOptions
 
     /// <summary>Start a run as soon as the game can take a tap.</summary>
     public bool Play { get; init; }
+
+    /// <summary>A bot plays through the input state.</summary>
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
 }

@@ -1,3 +1,4 @@
+using Aerovinth.App.Bot;
 using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
 using Aerovinth.Window;
@@ -68,6 +69,12 @@ internal static class AppRunner
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
+            AutoPilot? pilot = null;
+            if (options.Autoplay)
+            {
+                pilot = new AutoPilot(new ContinueWhenWorthIt());
+                world.AddFrameHook(pilot);
+            }
             world.LoadScene(options.Scene);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
@@ -95,7 +102,7 @@ internal static class AppRunner
 
             if (options.JsonReport)
             {
-                output.WriteLine(RunReport.ToJson(world, meter, windowed: manualClock is null));
+                output.WriteLine(RunReport.ToJson(world, meter, windowed: manualClock is null, pilot));
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
             return Success;

@@ -7,7 +7,7 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
-        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--world N] [--play]";
+        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--world N] [--play] [--autoplay]";
 
     public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
@@ -75,6 +75,9 @@ internal static class CommandLine
                         break;
                     }
                     return null;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
                 case "--play":
                     options = options with { Play = true };
                     break;

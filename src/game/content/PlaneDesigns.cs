@@ -73,6 +73,7 @@ internal static class PlaneDesigns
             PropellerHub = new Vector3(0f, 0.9f, 0f),
             Exhaust = new Vector3(0f, -0.52f, 0f),
             WingTip = new Vector3(0.78f, -0.28f, 0f),
+            ExhaustGlow = new Color(1f, 0.75f, 0.4f, 0.9f),
         };
         design.Piece("Nose")
             .AddCell(Unit.Cone, new Vector3(0f, 0.62f, 0f), Vector3.Zero, new Vector3(0.26f, 0.46f, 0.26f), PlaneSkins.k_Nose);
