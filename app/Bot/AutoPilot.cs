@@ -23,7 +23,11 @@ internal sealed class AutoPilot : IFrameHook
     private readonly Collider[] _found = new Collider[ScanCapacity];
     private readonly LaneGrid _grid = new();
     private readonly IContinuePolicy _policy;
+    private const int PlanEvery = 3;
     private bool _spaceHeld;
+    private int _planAge;
+    private int _targetBin = -1;
+    private bool _safe = true;
     private int _idleFrames;
 
     public AutoPilot(IContinuePolicy policy)
@@ -89,32 +93,22 @@ internal sealed class AutoPilot : IFrameHook
         var planePosition = plane.Transform.Position;
         var planeLocal = ground.InverseTransformPoint(planePosition);
         float planeAngle = AngleOf(planeLocal);
-        bool untouchable = plane.OnTurbo || plane.OnTurboCooldown || plane.Invencible;
-        float dangerWeight = untouchable ? 0f : plane.OnShield ? 0.2f : 1f;
-
-        _grid.Clear();
-        var centre = new Vector3(ground.Position.X, planePosition.Y + LaneGrid.Rows * 0.5f, ground.Position.Z);
-        int count = world.Physics.OverlapSphere(centre, LaneGrid.Rows * 0.5f + TrackGeometry.k_PathRadius + 4f, _found);
-        for (int i = 0; i < count; i++)
-        {
-            var collider = _found[i];
-            _found[i] = null!;
-            if (collider.SceneObject == plane.SceneObject)
-            {
-                continue;
-            }
-            Mark(collider, ground, planePosition.Y, planeRadius, speed, dangerWeight);
-        }
-
         float turnRate = TurnRate();
         int maxStep = Math.Max(1, (int)(PlannedTurnShare * turnRate / speed / LaneGrid.BinDegrees));
         int lead = Math.Clamp((int)(speed * LeadSeconds), 2, 8);
         int startBin = LaneGrid.BinOf(planeAngle);
-        int targetBin = _grid.Plan(startBin, maxStep, lead, out bool safe);
-        if (safe)
+        // A fresh plan every third frame (50 ms) is quick enough to react and keeps the bot a small share of the frame.
+        if (++_planAge >= PlanEvery || _targetBin < 0)
+        {
+            _planAge = 0;
+            ScanAhead(world, plane, ground, planePosition, planeRadius, speed);
+            _targetBin = _grid.Plan(startBin, maxStep, lead, out _safe);
+        }
+        if (_safe)
         {
             ClearFrames++;
         }
+        int targetBin = _targetBin;
         float targetAngle = targetBin == startBin ? planeAngle : LaneGrid.CentreOf(targetBin);
         // The plane sits at column-local angle 180 − the column's turn.
         float wanted = 180f - targetAngle;
@@ -122,6 +116,24 @@ internal sealed class AutoPilot : IFrameHook
         float perFrame = turnRate * MathF.Max(world.Time.FrameDeltaTime, 1f / 240f);
         float stick = Math.Clamp(error / perFrame * 0.8f, -1f, 1f) * InputManager.DragSign;
         return MathF.Abs(stick) < 0.02f ? 0f : stick;
+    }
+
+    private void ScanAhead(World world, Player plane, Transform ground, Vector3 planePosition, float planeRadius, float speed)
+    {
+        bool untouchable = plane.OnTurbo || plane.OnTurboCooldown || plane.Invencible;
+        float dangerWeight = untouchable ? 0f : plane.OnShield ? 0.2f : 1f;
+        _grid.Clear();
+        var centre = new Vector3(ground.Position.X, planePosition.Y + LaneGrid.Rows * 0.5f, ground.Position.Z);
+        int count = world.Physics.OverlapSphere(centre, LaneGrid.Rows * 0.5f + TrackGeometry.k_PathRadius + 4f, _found);
+        for (int i = 0; i < count; i++)
+        {
+            var collider = _found[i];
+            _found[i] = null!;
+            if (collider.SceneObject != plane.SceneObject)
+            {
+                Mark(collider, ground, planePosition.Y, planeRadius, speed, dangerWeight);
+            }
+        }
     }
 
     // Degrees a second a full stick turns the column.

@@ -12,7 +12,7 @@ public static class TileLibrary
     public const int k_WorldCount = 5;
     public const int k_KindCount = 4;
     /// <summary>Copies of each tile design made in advance; a world's kind has several designs, so several times this.</summary>
-    public const int k_CopiesPerDesign = 3;
+    public const int k_CopiesPerDesign = 2;
     public const int k_CopiesPerStarSet = 2;
     public const int k_LooseStars = 8;
     public const int k_PlaneBullets = 12;
