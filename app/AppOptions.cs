@@ -25,4 +25,8 @@ internal sealed record AppOptions
     /// <summary>A bot plays through the input state.</summary>
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+
+    /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
+    public string? WriteIconPath { get; init; }
 }

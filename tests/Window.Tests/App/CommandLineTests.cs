@@ -70,4 +70,54 @@ public class CommandLineTests
         var lines = error.ToString().TrimEnd().Split('\n');
         Assert.Equal(["aerovinth: unknown option '--bogus'", CommandLine.Usage], lines);
     }
+
+    // A value each option accepts, so the help and the parser cannot drift apart unnoticed.
+    private static readonly Dictionary<string, string[]> SampleUse = new()
+    {
+        ["--data-dir"] = ["--data-dir", "/tmp/x"],
+        ["--headless"] = ["--headless"],
+        ["--frames"] = ["--frames", "10"],
+        ["--seed"] = ["--seed", "4"],
+        ["--screenshot"] = ["--screenshot", "a.png"],
+        ["--report"] = ["--report", "json"],
+        ["--scene"] = ["--scene", "demo"],
+        ["--uncapped"] = ["--uncapped"],
+        ["--fps"] = ["--fps", "30"],
+        ["--mute"] = ["--mute"],
+        ["--press-escape-at"] = ["--press-escape-at", "5"],
+        ["--world"] = ["--world", "3"],
+        ["--play"] = ["--play"],
+        ["--autoplay"] = ["--autoplay"],
+        ["--write-icon"] = ["--write-icon", "icon.png"],
+        ["--version"] = ["--version"],
+        ["--help"] = ["--help"],
+    };
+
+    [Fact]
+    public void Help_lists_every_option_the_parser_takes_on_a_line_of_its_own()
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(AppRunner.Success, AppRunner.Run(["--help"], output, TextWriter.Null));
+
+        string[] lines = output.ToString().TrimEnd('\n').Split('\n');
+        Assert.Equal(CommandLine.Options.Length, lines.Count(l => l.StartsWith("  --", StringComparison.Ordinal)));
+        Assert.Equal(SampleUse.Keys.Order(), CommandLine.Options.Select(o => o.Name).Order());
+        foreach (var option in CommandLine.Options)
+        {
+            string line = Assert.Single(lines, l => l.StartsWith("  " + option.Name + " ", StringComparison.Ordinal));
+            Assert.True(line.Length > 40, $"'{option.Name}' has no description: {line}");
+            Assert.NotNull(CommandLine.Parse(SampleUse[option.Name], out string? error));
+            Assert.Null(error);
+        }
+    }
+
+    [Fact]
+    public void Version_and_write_icon_are_read()
+    {
+        Assert.True(CommandLine.Parse(["--version"], out _)!.Version);
+        Assert.Equal("out/icon.png", CommandLine.Parse(["--write-icon", "out/icon.png"], out _)!.WriteIconPath);
+        Assert.Null(CommandLine.Parse(["--write-icon"], out string? error));
+        Assert.Equal("--write-icon needs a value", error);
+    }
 }
