@@ -12,6 +12,10 @@ internal sealed record AppOptions
     public string Scene { get; init; } = "loading";
     /// <summary>The frame at which a press of Escape (the back key) is simulated, for screenshots of the quit dialog.</summary>
     public int? PressEscapeAt { get; init; }
+    /// <summary>Shows the testers' debug panel whatever the tuning asset says.</summary>
+    public bool Debug { get; init; }
+    /// <summary>A menu screen to open once the game's menus are up, for screenshots.</summary>
+    public string? OpenScreen { get; init; }
     public bool Uncapped { get; init; }
     public int FrameCap { get; init; }
     public bool Mute { get; init; }
@@ -29,11 +33,8 @@ internal sealed record AppOptions
     public string? ServicesPath { get; init; }
     /// <summary>A scripted player fails runs and takes a rewarded continue, to show the ads.</summary>
     public bool AdsDemo { get; init; }
-    /// <summary>Shows the testers' debug panel whatever the tuning asset says.</summary>
-    public bool Debug { get; init; }
-    /// <summary>A menu screen to open once the game's menus are up, for screenshots.</summary>
-    public string? OpenScreen { get; init; }
-    /// <summary>The window's starting size in pixels (default 540×960).</summary>
-    public int WindowWidth { get; init; } = 540;
-    public int WindowHeight { get; init; } = 960;
+    public bool Version { get; init; }
+
+    /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
+    public string? WriteIconPath { get; init; }
 }

@@ -16,7 +16,10 @@ internal static class AppRunner
     public const int Fatal = 1;
     public const int BadUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, null);
+
+    /// <param name="beforeFirstFrame">Runs once the scene is loaded, before the first frame (tests use it to fail a start).</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<World>? beforeFirstFrame)
     {
         var options = CommandLine.Parse(args, out string? problem);
         if (options is null)
@@ -27,18 +30,36 @@ internal static class AppRunner
         }
         if (options.Help)
         {
-            output.WriteLine(CommandLine.Usage);
+            output.WriteLine(CommandLine.Help);
             return Success;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(AppVersion.Line);
+            return Success;
+        }
+        if (options.WriteIconPath is { } iconPath)
+        {
+            return WriteIcon(iconPath, output, error);
         }
 
         FileLogSink? fileLog = null;
         PreferenceStore? prefs = null;
         World? world = null;
+        string? dataDir = null;
+        UnhandledExceptionEventHandler? lastWords = null;
         try
         {
-            string dataDir = DataFolder.Resolve(options.DataDir);
+            dataDir = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(dataDir);
             fileLog = new FileLogSink(dataDir);
+            string? lastCrashLog = CrashNotice.Take(dataDir);
+            if (lastCrashLog is not null)
+            {
+                error.WriteLine($"aerovinth: the last run stopped on a fatal error; its log is {lastCrashLog}");
+            }
+            lastWords = FatalErrorReport.OnUnhandled(fileLog, dataDir, error);
+            AppDomain.CurrentDomain.UnhandledException += lastWords;
             var errorSink = new ErrorConsoleSink(error);
             // The store opens before the world exists, so it reports to a logger of its own with the same sinks.
             var storeLog = new Logger();
@@ -57,7 +78,11 @@ internal static class AppRunner
             });
             world.Log.AddSink(fileLog);
             world.Log.AddSink(errorSink);
-            world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}.", options.Headless ? "headless" : "window", dataDir, options.Seed);
+            world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}; {3}.", options.Headless ? "headless" : "window", dataDir, options.Seed, AppVersion.Line);
+            if (lastCrashLog is not null)
+            {
+                world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
+            }
 
             var services = ServiceWiring.Install(world, options, dataDir, app.DeviceId, windowed: manualClock is null);
             if (options.AdsDemo && services.AdOverlay is { } overlay)
@@ -69,6 +94,7 @@ internal static class AppRunner
             world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
+            world.Scenes.Register(PromoScene.Name, PromoScene.Build);
             if (options.Debug)
             {
                 GameConfig.Instance.Debug.DebugButtonActive = true;
@@ -90,6 +116,7 @@ internal static class AppRunner
                 world.AddFrameHook(pilot);
             }
             world.LoadScene(options.Scene);
+            beforeFirstFrame?.Invoke(world);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
             if (manualClock is not null)
@@ -105,13 +132,12 @@ internal static class AppRunner
                 var host = new WindowHost(world, new WindowOptions
                 {
                     MaxFrames = options.Frames,
-                    Width = options.WindowWidth,
-                    Height = options.WindowHeight,
                     ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                     Uncapped = options.Uncapped,
                     FrameCap = options.FrameCap,
                     Audio = !options.Mute,
                     RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
+                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
                 }, meter);
                 host.Run();
             }
@@ -131,15 +157,33 @@ internal static class AppRunner
         }
         catch (Exception ex)
         {
-            error.WriteLine($"aerovinth: fatal error: {ex.GetType().Name}: {ex.Message}");
-            fileLog?.Write(new LogEntry(LogLevel.Error, ex.ToString(), 0));
+            FatalErrorReport.Report(ex, fileLog, dataDir, error);
             return Fatal;
         }
         finally
         {
+            if (lastWords is not null)
+            {
+                AppDomain.CurrentDomain.UnhandledException -= lastWords;
+            }
             world?.Shutdown();
             prefs?.Dispose();
             fileLog?.Dispose();
+        }
+    }
+
+    private static int WriteIcon(string path, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            IconFile.Save(AppIcon.Draw(), path);
+            output.WriteLine(Path.GetFullPath(path));
+            return Success;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error.WriteLine($"aerovinth: cannot write the icon: {ex.Message}");
+            return Fatal;
         }
     }
 }

@@ -1,16 +1,44 @@
 using System.Globalization;
+using System.Text;
 
 namespace Aerovinth.App;
 
 /// <summary>Parses the command line. Unknown options and bad values are errors, never guesses.</summary>
 internal static class CommandLine
 {
-    public const string Usage =
-        "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
-        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--world N] [--play] [--autoplay]"
-        + " [--services FILE] [--ads-demo] [--debug] [--open-screen NAME] [--window WxH]";
+    public static readonly string[] Scenes = ["loading", "game", "demo", "promo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
-    public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
+    /// <summary>Every option with its argument and one line of help, in the order the help lists them.</summary>
+    public static readonly OptionHelp[] Options =
+    [
+        new("--data-dir", "DIR", "keep prefs, logs and the window's place in DIR (default: the user's data folder)"),
+        new("--headless", "", "no window and no sound: a manual clock moving 60 steps a second"),
+        new("--frames", "N", "stop after N frames"),
+        new("--seed", "N", "fix the random source"),
+        new("--screenshot", "PATH", "with the window, save a PNG of the last frame when the run stops"),
+        new("--report", "json", "print one JSON object with the run's figures at exit"),
+        new("--scene", "loading|game|demo|promo|gallery1..5", "the scene to start with (default: loading; demo is the runtime's own demo, promo shows the cross-promotion panel, galleryN lays out world N's models)"),
+        new("--uncapped", "", "no vsync and no frame cap, for measuring"),
+        new("--fps", "N", "cap the window at N frames a second"),
+        new("--mute", "", "no sound"),
+        new("--press-escape-at", "N", "press Escape at frame N (for pictures of the quit dialog)"),
+        new("--world", "N", "play from the first level of world N (1-5)"),
+        new("--play", "", "start a run by itself once the splash has gone, and again after each reset"),
+        new("--autoplay", "", "a bot plays through the real input path and reports per world"),
+        new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
+        new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
+        new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
+        new("--open-screen", "NAME", "open a menu screen once the menus are up (Screen_Skins, Screen_Skins+N, Screen_WorldMap, DebugPanel), for pictures"),
+        new("--write-icon", "PATH", "write the game's icon as a PNG to PATH and exit"),
+        new("--version", "", "print the version and the commit it was built from, and exit"),
+        new("--help", "", "print this list and exit (also -h)"),
+    ];
+
+    /// <summary>One line naming every option, printed after a bad command line.</summary>
+    public static readonly string Usage = BuildUsage();
+
+    /// <summary>The usage line, then each option on a line of its own.</summary>
+    public static readonly string Help = BuildHelp();
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -31,30 +59,6 @@ internal static class CommandLine
                 case "--mute":
                     options = options with { Mute = true };
                     break;
-                case "--debug":
-                    options = options with { Debug = true };
-                    break;
-                case "--window":
-                    if (!Value(args, ref i, arg, out string? size, out error))
-                    {
-                        return null;
-                    }
-                    var parts = size!.Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out int width) || !int.TryParse(parts[1], out int height)
-                        || width < 200 || height < 200 || width > 8192 || height > 8192)
-                    {
-                        error = $"--window needs a size such as 1280x720, not '{size}'";
-                        return null;
-                    }
-                    options = options with { WindowWidth = width, WindowHeight = height };
-                    break;
-                case "--open-screen":
-                    if (!Value(args, ref i, arg, out string? screen, out error))
-                    {
-                        return null;
-                    }
-                    options = options with { OpenScreen = screen };
-                    break;
                 case "--ads-demo":
                     options = options with { AdsDemo = true };
                     break;
@@ -65,9 +69,29 @@ internal static class CommandLine
                         break;
                     }
                     return null;
+                case "--debug":
+                    options = options with { Debug = true };
+                    break;
+                case "--open-screen":
+                    if (Value(args, ref i, arg, out string? screen, out error))
+                    {
+                        options = options with { OpenScreen = screen };
+                        break;
+                    }
+                    return null;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
+                case "--version":
+                    options = options with { Version = true };
+                    break;
+                case "--write-icon":
+                    if (Value(args, ref i, arg, out string? iconPath, out error))
+                    {
+                        options = options with { WriteIconPath = iconPath };
+                        break;
+                    }
+                    return null;
                 case "--data-dir":
                     if (Value(args, ref i, arg, out string? dir, out error))
                     {
@@ -153,6 +177,34 @@ internal static class CommandLine
             }
         }
         return options;
+    }
+
+    private static string BuildUsage()
+    {
+        var usage = new StringBuilder("usage: aerovinth");
+        foreach (var option in Options)
+        {
+            usage.Append(" [").Append(option.Name);
+            if (option.Argument.Length > 0)
+            {
+                usage.Append(' ').Append(option.Argument);
+            }
+            usage.Append(']');
+        }
+        return usage.ToString();
+    }
+
+    private static string BuildHelp()
+    {
+        const int column = 36;
+        var help = new StringBuilder("usage: aerovinth [options]\n");
+        foreach (var option in Options)
+        {
+            string left = option.Argument.Length > 0 ? option.Name + " " + option.Argument : option.Name;
+            help.Append("  ").Append(left.PadRight(column - 2)).Append(option.Description).Append('\n');
+        }
+        help.Append("F11 toggles full screen; the window keeps its size, place and full-screen state between runs.");
+        return help.ToString();
     }
 
     private static bool Value(IReadOnlyList<string> args, ref int i, string name, out string? value, out string? error)

@@ -18,6 +18,7 @@ internal sealed class LaneGrid
     private readonly float[] _reward = new float[Rows * Bins];
     private readonly float[] _value = new float[Rows * Bins];
     private readonly sbyte[] _step = new sbyte[Rows * Bins];
+    private readonly int[] _path = new int[Rows];
 
     public void Clear()
     {
@@ -34,6 +35,9 @@ internal sealed class LaneGrid
     public static float CentreOf(int bin) => (bin + 0.5f) * BinDegrees;
 
     public float Danger(int row, int bin) => _danger[row * Bins + Wrap(bin)];
+
+    /// <summary>The bin the last plan passes at <paramref name="row"/>.</summary>
+    public int PathBin(int row) => _path[row];
 
     /// <summary>Marks rows low..high (clamped) over the angles centre ± half as dangerous.</summary>
     public void AddDanger(float low, float high, float centre, float half, float amount = 1f) => Add(_danger, low, high, centre, half, amount);
@@ -55,6 +59,7 @@ internal sealed class LaneGrid
         {
             int here = row * Bins;
             int next = here + Bins;
+            float turnCost = TurnCost * (1f + 0.1f * row);
             for (int b = 0; b < Bins; b++)
             {
                 float best = float.NegativeInfinity;
@@ -63,8 +68,9 @@ internal sealed class LaneGrid
                 {
                     int to = b + k;
                     to = to < 0 ? to + Bins : to >= Bins ? to - Bins : to;
-                    // Ties go to the smaller turn, and to the left before the right, so the plan does not dither.
-                    float v = _value[next + to] - (k < 0 ? -k : k) * TurnCost;
+                    // A turn costs a little, and more the later it is made, so the plan turns early rather than late
+                    // and keeps straight when nothing calls for a turn.
+                    float v = _value[next + to] - (k < 0 ? -k : k) * turnCost;
                     if (v > best + 1e-6f)
                     {
                         best = v;
@@ -80,6 +86,7 @@ internal sealed class LaneGrid
         int target = bin;
         for (int row = 0; row < Rows - 1; row++)
         {
+            _path[row] = bin;
             if (_danger[row * Bins + bin] > 0f)
             {
                 safe = false;
@@ -89,6 +96,11 @@ internal sealed class LaneGrid
             {
                 target = bin;
             }
+        }
+        _path[Rows - 1] = bin;
+        if (_danger[(Rows - 1) * Bins + bin] > 0f)
+        {
+            safe = false;
         }
         return target;
     }

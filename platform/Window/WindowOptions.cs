@@ -26,4 +26,7 @@ public sealed class WindowOptions
     public string? RaylibCaptureFolder { get; init; }
 
     public bool Audio { get; init; } = true;
+
+    /// <summary>The file the window's size, place and full-screen state are kept in between runs; none kept when null.</summary>
+    public string? PlacementFile { get; init; }
 }

@@ -21,6 +21,8 @@ public class Star : Component, IGameResetListener
     public ePoolType PoolType;
     public SceneObject? Model;
     public Animator? Animator;
+    /// <summary>The sparkle played where the star was taken; several stars may share one.</summary>
+    public ParticleSystem? Burst;
 
     private Transform? m_Parent;
     private bool m_IsSetup;
@@ -97,6 +99,13 @@ public class Star : Component, IGameResetListener
         GameManager.Instance.StarPick(StarCount);
         Model?.SetActive(false);
         Animator?.SetTrigger(k_PlayTrigger);
+        if (Burst is not null)
+        {
+            // A shared burst still going for the last star starts again here; its sparks stay where they were.
+            Burst.Transform.Position = Transform.Position;
+            Burst.Stop(withChildren: false);
+            Burst.Play(withChildren: false);
+        }
         SoundManager.Instance.PlayStarPickUp();
         World.Tweens.DelayedCall(k_ResetDelay, m_Reset, realTime: true).SetId(this);
         ObjectFeedback.LightImpact();

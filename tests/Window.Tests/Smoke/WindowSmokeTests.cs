@@ -154,6 +154,30 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(CountPixels(image, 410, 580, 530, 760, p => p.R > 200 && p.B < 150 && p.R > p.G) > 15, "no warm sparks to the right");
     }
 
+    [WindowFact]
+    public void The_window_reopens_where_it_was_and_comes_back_onto_the_screen_when_its_place_is_gone()
+    {
+        string data = Path.Combine(_folder, "data");
+        string placement = Path.Combine(data, WindowPlacementFile.FileName);
+        Directory.CreateDirectory(data);
+        // The virtual screen is 1280x1024; each run's saved placement is the window as it closed.
+        var cases = new (WindowPlacement Saved, WindowPlacement Expected)[]
+        {
+            (new(500, 800, 100, 60, false), new(500, 800, 100, 60, false)),
+            (new(600, 2000, 3000, 100, false), new(307, 1024, 486, 0, false)),
+            (new(500, 800, 100, 60, true), new(500, 800, 100, 60, true)),
+        };
+        foreach (var (saved, expected) in cases)
+        {
+            WindowPlacementFile.Save(placement, saved);
+
+            var (code, _, error) = RunApp("--scene", "demo", "--frames", "20", "--mute", "--data-dir", data);
+
+            Assert.True(code == 0, $"exit {code}: {error}");
+            Assert.Equal(expected, WindowPlacementFile.Load(placement, out _));
+        }
+    }
+
     [LinuxFact]
     public void Without_a_display_the_window_refuses_with_one_line_and_exit_1()
     {
