@@ -1,11 +1,12 @@
+using Aerovinth.App.Bot;
 using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.Bench;
 
 /// <summary>
-/// The game scene in play in world 1: runs start by themselves after each reset, and the right arrow is held so the
-/// column turns at a steady drag through the real input path, meeting stars, pickups and hazards as a player would.
+/// The game scene in play in world 1, flown by the app's bot through the real input path: it starts runs, steers
+/// towards stars and gaps, takes continues by its policy, and meets stars, pickups and hazards as a player would.
 /// </summary>
 internal static class GameBench
 {
@@ -15,14 +16,15 @@ internal static class GameBench
         var world = new World(new WorldOptions { Clock = clock, Seed = 7 });
         world.MakeCurrent();
         GameStart.WorldIndex = 0;
-        GameStart.AutoPlay = true;
+        GameStart.AutoPlay = false;
         world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        var pilot = new AutoPilot(new ContinueWhenWorthIt());
+        world.AddFrameHook(pilot);
         world.LoadScene(GameScene.k_SceneName);
-        world.Input.SetKey(Key.Right, true);
         int result = RuntimeBench.Measure(world, clock, options, output, error);
         if (options.Verbose)
         {
-            error.WriteLine($"runs {GameManager.Instance.CurrContinueAmount}; state {GameManager.Instance.GameState}; level {LevelManager.Instance.CurrentLevel}; stars {StorageManager.Instance.Diamonds}");
+            error.WriteLine($"state {GameManager.Instance.GameState}; world {LevelManager.Instance.m_CurrWorld + 1} level {LevelManager.Instance.CurrentLevel + 1}; stars {StorageManager.Instance.Diamonds}; play frames {pilot.PlayFrames}");
         }
         return result;
     }

@@ -38,6 +38,7 @@ public static class GameScene
         if (i_WithContent)
         {
             TileLibrary.Define(i_World, pools);
+            PoolBaker.Bake(i_World, pools);
         }
 
         var follow = stage.Camera!.SceneObject.AddComponent<FollowPlane>();

@@ -28,6 +28,8 @@ public static class TweenWarmUp
             tweens.To(target, static i_M => i_M.GetFloat("_Warm"), static (i_M, i_V) => i_M.SetFloat("_Warm", i_V), 1f, 1f);
             tweens.To(sprite, static i_S => i_S.Color, static (i_S, i_C) => i_S.Color = i_C, Color.Clear, 1f);
             sprite.Transform.TweenScale(2f, 1f);
+            sprite.Transform.TweenLocalRotate(new System.Numerics.Vector3(0f, 90f, 0f), 1f);
+            tweens.Sequence();
         }
         tweens.KillAll();
         sprite.SceneObject.Destroy();

@@ -140,6 +140,10 @@ public class TrackTests
         {
             Assert.Equal(i == 1, worlds.GetChild(i).SceneObject.ActiveSelf);
         }
+        scene.Test.Frame();
+        var sky = scene.Test.World.FindFirst<Background>()!;
+        Assert.Equal(WorldLooks.Get(1).SkyTop, sky.Top);
+        Assert.Same(WorldSprites.Background(1), scene.Hud.HUDRefs!.Background!.Sprite);
 
         scene.Start();
         scene.Game.OnMouse_Drag(null, new Vector2(30f, 0f));
