@@ -11,15 +11,29 @@ internal static class PlaneDesigns
 {
     private static readonly Vector3 s_Flip = new(180f, 0f, 0f);
 
-    public static PlaneDesign Create(int i_Id) => i_Id switch
+    /// <summary>How far the dark outline stands out round the plane's parts: it keeps the plane clear against a light column.</summary>
+    private const float k_Outline = 0.022f;
+
+    public static PlaneDesign Create(int i_Id)
     {
-        0 => Classic(),
-        1 => Biplane(),
-        2 => Jet(),
-        3 => Seaplane(),
-        4 => Racer(),
-        _ => TwinBoom(),
-    };
+        var design = i_Id switch
+        {
+            0 => Classic(),
+            1 => Biplane(),
+            2 => Jet(),
+            3 => Seaplane(),
+            4 => Racer(),
+            _ => TwinBoom(),
+        };
+        foreach (var (name, parts) in design.Pieces)
+        {
+            if (name != PlaneDesign.k_PropellerPiece)
+            {
+                parts.OutlineCells(PlaneSkins.k_Trim, k_Outline, 0.045f);
+            }
+        }
+        return design;
+    }
 
     private static PlaneDesign Classic()
     {

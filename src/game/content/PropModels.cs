@@ -143,18 +143,17 @@ public static class PropModels
     }
 
     /// <summary>
-    /// Shades an unlit mesh once, in its vertex colours, from a fixed light over the viewer's shoulder: it keeps its
-    /// full colour whatever a world's light, yet still shows its form.
+    /// Shades an unlit mesh once, in its vertex colours: faces towards the front or the back at full colour, edges
+    /// and sides darker, so it keeps its colour whatever a world's light and whichever way it has spun, yet shows its form.
     /// </summary>
     private static void BakeShading(Mesh i_Mesh)
     {
-        var light = Vector3.Normalize(new Vector3(-0.35f, 0.55f, 0.75f));
         var colors = i_Mesh.Colors;
         var normals = i_Mesh.Normals;
         for (int i = 0; i < colors.Length; i++)
         {
-            float facing = MathF.Max(0f, Vector3.Dot(normals[i], light));
-            float shade = 0.72f + 0.28f * facing;
+            float facing = MathF.Abs(normals[i].Z) * 0.85f + MathF.Max(0f, normals[i].Y) * 0.15f;
+            float shade = 0.68f + 0.32f * facing;
             var c = colors[i].ToColor();
             colors[i] = Color32.From(new Color(c.R * shade, c.G * shade, c.B * shade, c.A));
         }

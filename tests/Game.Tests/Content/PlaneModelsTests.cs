@@ -147,10 +147,13 @@ public class PlaneModelsTests
         {
             Assert.Same(first[i].Mesh, second[i].Mesh);
         }
-        var material = PlaneModels.SharedMaterial;
+        // The shared material is the flying plane's to drive, so only a fresh one is checked for its starting values.
+        Assert.Equal(ShaderKind.Dissolve, PlaneModels.SharedMaterial.Shader);
+        var material = PlaneModels.CreateMaterial(2, 1);
         Assert.Equal(ShaderKind.Dissolve, material.Shader);
         Assert.Equal(0f, material.GetFloat("_DesintegrationAmount", -1f));
-        Assert.True(material.HasInt("_DesintegrateBack"));
+        Assert.Equal(0, material.GetInt("_DesintegrateBack", -1));
+        Assert.Same(PlaneModels.SkinTexture(2, 1), material.MainTexture);
     }
 
     [Fact]
