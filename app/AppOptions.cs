@@ -26,4 +26,9 @@ internal sealed record AppOptions
     public string? ServicesPath { get; init; }
     /// <summary>A scripted player fails runs and takes a rewarded continue, to show the ads.</summary>
     public bool AdsDemo { get; init; }
+    /// <summary>A menu screen opened by name once the splash has gone, the run ending soon after: for screenshots of each screen.</summary>
+    public string? OpenScreen { get; init; }
+    /// <summary>The window's size in pixels, for pictures of other shapes than the phone's.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
 }

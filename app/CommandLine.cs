@@ -8,7 +8,7 @@ internal static class CommandLine
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
         + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--services FILE] [--ads-demo]"
-        + " [--world N] [--play]";
+        + " [--world N] [--play] [--open-screen NAME] [--window WxH]";
 
     public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
@@ -78,6 +78,23 @@ internal static class CommandLine
                         options = options with { PressEscapeAt = escapeFrame };
                         break;
                     }
+                    return null;
+                case "--open-screen":
+                    if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        options = options with { OpenScreen = args[++i] };
+                        break;
+                    }
+                    error = "--open-screen needs a screen name";
+                    return null;
+                case "--window":
+                    if (i + 1 < args.Count && WindowSize(args[i + 1]) is (int width, int height))
+                    {
+                        i++;
+                        options = options with { WindowWidth = width, WindowHeight = height };
+                        break;
+                    }
+                    error = "--window needs a size such as 1280x720 (each side 200 to 8000)";
                     return null;
                 case "--world":
                     if (Number(args, ref i, arg, 1, out int worldNumber, out error))
@@ -157,5 +174,19 @@ internal static class CommandLine
         }
         error = null;
         return true;
+    }
+
+    // "1280x720" → (1280, 720); sides outside 200..8000 are refused.
+    private static (int, int)? WindowSize(string i_Text)
+    {
+        int x = i_Text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x <= 0
+            || !int.TryParse(i_Text.AsSpan(0, x), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(i_Text.AsSpan(x + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int height)
+            || width < 200 || height < 200 || width > 8000 || height > 8000)
+        {
+            return null;
+        }
+        return (width, height);
     }
 }
