@@ -59,6 +59,10 @@ public sealed class ScreensScene : IDisposable
         });
         world.LoadScene(GameScene.k_SceneName);
         FramesUntil(() => Ads.IsInit);
+        if (i_Videos == eVideos.On)
+        {
+            FramesUntil(() => Ads.IsRewardVideoLoaded);
+        }
         if (i_Videos == eVideos.Off)
         {
             RemoteSettingsManager.Instance.FirebaseRemoteConfig.IsRewardVideosEnabled.Value = false;
