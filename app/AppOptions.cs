@@ -37,4 +37,8 @@ internal sealed record AppOptions
 
     /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
     public string? WriteIconPath { get; init; }
+
+    /// <summary>The window's size in pixels, for pictures of other shapes than the phone's.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
 }

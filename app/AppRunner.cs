@@ -99,13 +99,13 @@ internal static class AppRunner
             {
                 GameConfig.Instance.Debug.DebugButtonActive = true;
             }
-            if (options.OpenScreen is { } screenName)
-            {
-                world.AddFrameHook(new ScriptedOpenScreen(screenName));
-            }
             if (options.PressEscapeAt is int escapeFrame)
             {
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
+            }
+            if (options.OpenScreen is { } screenName)
+            {
+                world.AddFrameHook(new ScriptedScreenOpen(screenName));
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
@@ -132,6 +132,8 @@ internal static class AppRunner
                 var host = new WindowHost(world, new WindowOptions
                 {
                     MaxFrames = options.Frames,
+                    Width = options.WindowWidth ?? 540,
+                    Height = options.WindowHeight ?? 960,
                     ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                     Uncapped = options.Uncapped,
                     FrameCap = options.FrameCap,

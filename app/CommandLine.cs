@@ -28,7 +28,8 @@ internal static class CommandLine
         new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
         new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
         new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
-        new("--open-screen", "NAME", "open a menu screen once the menus are up (Screen_Skins, Screen_Skins+N, Screen_WorldMap, DebugPanel), for pictures"),
+        new("--open-screen", "NAME", "open a menu screen (or Screen_Skins+N: the Nth skin after the one in use; DebugPanel: the debug window) after the splash, then stop: for pictures"),
+        new("--window", "WxH", "the window's size in pixels, for pictures of other shapes (default 540x960)"),
         new("--write-icon", "PATH", "write the game's icon as a PNG to PATH and exit"),
         new("--version", "", "print the version and the commit it was built from, and exit"),
         new("--help", "", "print this list and exit (also -h)"),
@@ -73,11 +74,21 @@ internal static class CommandLine
                     options = options with { Debug = true };
                     break;
                 case "--open-screen":
-                    if (Value(args, ref i, arg, out string? screen, out error))
+                    if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
-                        options = options with { OpenScreen = screen };
+                        options = options with { OpenScreen = args[++i] };
                         break;
                     }
+                    error = "--open-screen needs a screen name";
+                    return null;
+                case "--window":
+                    if (i + 1 < args.Count && WindowSize(args[i + 1]) is (int width, int height))
+                    {
+                        i++;
+                        options = options with { WindowWidth = width, WindowHeight = height };
+                        break;
+                    }
+                    error = "--window needs a size such as 1280x720 (each side 200 to 8000)";
                     return null;
                 case "--help" or "-h":
                     options = options with { Help = true };
@@ -236,5 +247,19 @@ internal static class CommandLine
         }
         error = null;
         return true;
+    }
+
+    // "1280x720" → (1280, 720); sides outside 200..8000 are refused.
+    private static (int, int)? WindowSize(string i_Text)
+    {
+        int x = i_Text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x <= 0
+            || !int.TryParse(i_Text.AsSpan(0, x), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(i_Text.AsSpan(x + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int height)
+            || width < 200 || height < 200 || width > 8000 || height > 8000)
+        {
+            return null;
+        }
+        return (width, height);
     }
 }

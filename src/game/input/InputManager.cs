@@ -34,8 +34,8 @@ public class InputManager : InputManagerBase
         }
         if (input.GetKeyDown(Key.Escape))
         {
-            // The device's back key arrives as Escape.
-            Singleton<MenuManagerBase>.Instance.OpenMenuScreen("Screen_Settings");
+            // The device's back key arrives as Escape; one press reaches one taker (the settings screen when no screen takes it).
+            MenuManager.BackKeyPressed();
         }
     }
 

@@ -42,11 +42,7 @@ public static class DebugToolsBuilder
         var toggle = god.SceneObject.AddComponent<GodModeToggle>();
         god.OnClick.AddListener(toggle.Toggle);
 
-        var panel = holder.SceneObject.AddComponent<DebugPanel>();
-        panel.Window = window.SceneObject;
-        tabButton.OnClick.AddListener(panel.SetWindow);
-
-        Cell(i_World, window.Transform, slot++, "Unlock levels", UIStyle.Accent).OnClick.AddListener(panel.UnlockAllLevels);
+        var unlock = Cell(i_World, window.Transform, slot++, "Unlock levels", UIStyle.Accent);
         Cell(i_World, window.Transform, slot++, "Level failed", UIStyle.Accent).OnClick.AddListener(testing.SimulateLevelFailed);
         Cell(i_World, window.Transform, slot++, "Non-fatal on", UIStyle.Accent).OnClick.AddListener(testing.SimulateNonFatal);
         Cell(i_World, window.Transform, slot++, "Non-fatal off", UIStyle.Accent).OnClick.AddListener(testing.StopSimulateNonFatal);
@@ -63,13 +59,19 @@ public static class DebugToolsBuilder
         Cell(i_World, window.Transform, slot++, "Reward video", adsColour).OnClick.AddListener(ads.ShowRewardVideo);
         Cell(i_World, window.Transform, slot++, "FPS counter", adsColour).OnClick.AddListener(ads.ToggleFPS);
         window.SceneObject.SetActive(false);
+
+        // Added last: without the tuning's switch it turns the whole panel off as it wakes.
+        var panel = holder.SceneObject.AddComponent<DebugPanel>();
+        panel.Window = window.SceneObject;
+        tabButton.OnClick.AddListener(panel.SetWindow);
+        unlock.OnClick.AddListener(panel.UnlockAllLevels);
         return panel;
     }
 
     private static Button Cell(World i_World, Transform i_Window, int i_Slot, string i_Caption, Color i_Fill)
     {
         var button = UIStyle.AddButton(i_World, i_Caption, i_Window, k_ButtonSize, i_Caption, i_Fill, Color.White);
-        button.SceneObject.GetComponentInChildren<Label>()!.FontSize = 40f;
+        button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = 40f;
         int column = i_Slot % k_Columns;
         int row = i_Slot / k_Columns;
         var rect = button.RectTransform;

@@ -138,6 +138,8 @@ public static class HudBuilder
         mover.Duration = i_Seconds;
         mover.LoopType = LoopType.Yoyo;
         mover.Ease = Ease.InOutSine;
+        // The welcome screen hides the HUD, which stops the drift; it starts again when the HUD shows.
+        mover.PlayOnEnable = true;
         return mover;
     }
 

@@ -3,8 +3,8 @@ using Aerovinth.Runtime;
 namespace HalvoricSDKSlim;
 
 /// <summary>
-/// The kit's test scene: the manager registry with its managers, the menus with the message box, the splash, and
-/// a placeholder game view. Escape opens the quit dialog.
+/// The kit's scene without the game: the manager registry with its managers, the menus with the game's screens and
+/// the message box, and the splash. The game scene builds the same menus and managers around the play.
 /// </summary>
 public static class KitTestScene
 {
@@ -13,7 +13,6 @@ public static class KitTestScene
 
     public static void Build(World i_World)
     {
-        GameViewBuilder.Build(i_World);
         BuildMenus(i_World);
         BuildManagers(i_World);
     }
@@ -33,28 +32,30 @@ public static class KitTestScene
         Add<AnalyticsManager>(i_World, parent, "Analytics");
         Add<AdsManager>(i_World, parent, "Ads");
         Add<iAPManager>(i_World, parent, "iAPManager");
-        Add<MenuManagerBase>(i_World, parent, "MenuManager").SceneObject.AddComponent<BackKeyQuitDialog>();
+        Add<MenuManager>(i_World, parent, "MenuManager");
         SplashBuilder.Build(i_World, parent);
         Add<HapticManager>(i_World, parent, "HapticManager");
-        Add<InteractionManager>(i_World, parent, "InteractionManager");
+        Add<InteractionManager>(i_World, parent, "InteractionManager").RateUsPopup = i_World.FindFirst<RateUsPopup>(includeInactive: true);
         Add<RunCounters>(i_World, parent, "RunCounters");
         var managers = root.AddComponent<Managers>();
         managers.Reset();
         return managers;
     }
 
-    /// <summary>The menu canvas: the screens registry with its screens (for now the message box).</summary>
+    /// <summary>The menu canvas: the screens registry with the game's screens and the message box on top, and the rate-us pop-up.</summary>
     public static MenuScreensRefs BuildMenus(World i_World)
     {
         var canvasObject = i_World.CreateObject("Menus");
         canvasObject.AddComponent<Canvas>().SortOrder = k_MenuSortOrder;
         var screens = UIStyle.Stretched(i_World, "Menu Screens", canvasObject.Transform);
         var refs = screens.SceneObject.AddComponent<MenuScreensRefs>();
+        ScreensBuilder.Build(i_World, screens.Transform);
         refs.MessageBox = MessageBoxBuilder.Build(i_World, screens.Transform);
         SkinsScreenBuilder.Build(i_World, screens.Transform);
         WorldMapScreenBuilder.Build(i_World, screens.Transform);
         refs.reloadScreensList();
         DebugToolsBuilder.Build(i_World);
+        RateUsPopupBuilder.Build(i_World);
         return refs;
     }
 

@@ -431,7 +431,5 @@ public class GameManager : GameManagerBase
     }
 
     // Opens the rate-us screen at the first game over at or past each of its level thresholds.
-    private void TryOpenRateUs()
-    {
-    }
+    private static void TryOpenRateUs() => RateUsTrigger.OnGameOver();
 }

@@ -16,6 +16,7 @@ public class SkinDisplay : Component
 
     private Camera? m_OwnCamera;
     private SceneObject? m_HiddenHud;
+    private SceneObject? m_Hud;
 
     public void Show()
     {
@@ -27,8 +28,17 @@ public class SkinDisplay : Component
         Transform.LocalPosition = CameraOffset;
         Transform.LocalRotation = Quaternion.Identity;
         SceneObject.SetActive(true);
-        // The HUD's widgets would sit over the stage; they come back with the shop's close.
-        if (Existing<HUDManager>.Instance?.HUDRefs?.HUDParent is { ActiveSelf: true } hud)
+        m_Hud = Existing<HUDManager>.Instance?.HUDRefs?.HUDParent;
+        HideHud();
+    }
+
+    // The HUD's widgets would sit over the stage, also when a screen shows the HUD as the shop opens; they come back
+    // with the shop's close.
+    protected override void LateUpdate() => HideHud();
+
+    private void HideHud()
+    {
+        if (m_Hud is { ActiveSelf: true } hud)
         {
             hud.SetActive(false);
             m_HiddenHud = hud;

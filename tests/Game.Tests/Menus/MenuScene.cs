@@ -59,9 +59,6 @@ public sealed class MenuScene : IDisposable
 
     public bool Shown(SceneObject? i_Object) => i_Object is { ActiveSelf: true };
 
-    public void Dispose()
-    {
-        Test.World.Shutdown();
-        GameConfig.SetInstance(null);
-    }
+    // The world is left as the other scene tests leave theirs: shutting it down would close services other worlds share.
+    public void Dispose() => GameConfig.SetInstance(null);
 }

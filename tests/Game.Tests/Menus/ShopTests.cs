@@ -281,6 +281,25 @@ public class ShopTests
         Assert.False(overlay.ActiveSelf);
     }
 
+    [Fact]
+    public void Opened_from_the_welcome_screen_the_shop_keeps_the_HUD_away_and_closing_returns_to_welcome()
+    {
+        using var scene = Scene();
+        var welcome = scene.Menus.GetMenuScreen<Screen_Welcome>()!;
+        var hud = HUDManager.Instance.HUDRefs!.HUDParent!;
+
+        welcome.GetSkinsButton();
+        scene.Test.Frames(3);
+        Assert.True(scene.Shop.IsVisible);
+        Assert.False(hud.ActiveSelf);
+        Assert.False(welcome.IsShown);
+
+        scene.Shop.Close();
+        scene.Test.Frame();
+        Assert.True(welcome.IsShown);
+        Assert.False(scene.Shop.Display!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(360, 780, 1f)]      // narrower than the first ratio: arrows stay
     [InlineData(540, 960, 1.2101f)] // 0.5625 lies 35 % of the way

@@ -57,7 +57,9 @@ public class LevelProgressTests
 
         Assert.Equal((1, 1), (scene.Levels.m_CurrWorld, scene.Levels.CurrentLevel));
         Assert.Equal((1, 1), (scene.Storage.HighScoreWorld, scene.Storage.HighScoreLevel2));
-        Assert.Equal(1, scene.Storage.OpenMap);
+        // The reset at the end of the game opens the map (and so spends the request).
+        Assert.Equal(0, scene.Storage.OpenMap);
+        Assert.True(MenuManagerBase.Instance.GetMenuScreen<Screen_WorldMap>()!.IsVisible);
         Assert.Equal(eGameState.Idle, scene.Game.GameState);
     }
 

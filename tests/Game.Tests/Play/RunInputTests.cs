@@ -62,6 +62,8 @@ public class RunInputTests
     public void Without_a_continue_screen_a_crash_ends_the_run_and_the_game_waits_idle_for_the_next()
     {
         var scene = new PlayScene();
+        // The scene now has a continue screen; a crash that may not continue ends the run as one without it did.
+        scene.Game.ForceGameOverNoContinue = true;
         scene.Start();
         scene.Test.Frames(2);
         scene.Hazard();
