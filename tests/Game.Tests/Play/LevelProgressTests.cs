@@ -99,6 +99,20 @@ public class LevelProgressTests
     }
 
     [Fact]
+    public void A_level_below_every_key_takes_the_first_keys_odds_instead_of_failing()
+    {
+        var scene = new PlayScene(tune: c =>
+        {
+            var map = c.Levels.Worlds[0].SegmentProbability;
+            map.Clear();
+            map[3] = new SegmentProbability { Segment2 = 25, Segment3 = 25, Segment4 = 25 };
+        });
+        scene.Levels.levelToCheckWhenCreatingPlatforms = 1;
+        var odds = scene.Levels.CurrPlatformProbability;
+        Assert.Equal((25, 25, 25, 25), (odds.Segment1, odds.Segment2, odds.Segment3, odds.Segment4));
+    }
+
+    [Fact]
     public void The_keys_are_searched_once_per_level_until_a_level_change_clears_them()
     {
         var scene = new PlayScene();

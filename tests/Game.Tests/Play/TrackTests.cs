@@ -53,6 +53,18 @@ public class TrackTests
     }
 
     [Fact]
+    public void A_tile_kind_without_a_pool_leaves_its_height_empty_with_a_log_line_and_the_column_grows_on()
+    {
+        var scene = new PlayScene(tune: c => c.Levels.Worlds[0].SegmentProbability[0] = new SegmentProbability());
+        scene.Pools.AvailableObjects.Remove(ePoolType.World1_1);
+        scene.Start();
+
+        Assert.Empty(scene.Column());
+        Assert.Equal(120, scene.Game.CurrCreationHeight);
+        Assert.True(scene.Test.Log.Contains("no pool of World1_1", LogLevel.Error));
+    }
+
+    [Fact]
     public void The_two_flags_take_turns_marking_each_level_end_in_the_planes_frame()
     {
         var scene = new PlayScene();
