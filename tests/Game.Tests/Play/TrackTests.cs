@@ -79,6 +79,11 @@ public class TrackTests
         Assert.Equal(288f - 96f, flags[1].Transform.Position.Y);
         Assert.False(scene.Game.StarLevelCreated);
 
+        // The flags' models turn with the column.
+        scene.Game.OnMouse_Drag(null, new Vector2(40f, 0f));
+        scene.Test.Seconds(1);
+        Assert.Equal(scene.Ground.Rotation, flags[0].Model!.Rotation);
+
         scene.Game.ResetGame();
         Assert.All(flags, f => Assert.Equal(-1000f, f.Transform.Position.Y));
     }
