@@ -24,7 +24,10 @@ internal sealed class AutoPilot : IFrameHook
     private readonly LaneGrid _grid = new();
     private readonly IContinuePolicy _policy;
     private const int PlanEvery = 3;
+    private readonly List<Button> _buttons = new();
     private bool _spaceHeld;
+    private bool _pointerHeld;
+    private bool _decidedThisOffer;
     private int _planAge;
     private int _targetBin = -1;
     private bool _safe = true;
@@ -60,6 +63,7 @@ internal sealed class AutoPilot : IFrameHook
         {
             case eGameState.Idle:
                 Steer(world, 0f);
+                _decidedThisOffer = false;
                 // A moment's pause between runs, as a player would take.
                 if (++_idleFrames > 20)
                 {
@@ -70,16 +74,58 @@ internal sealed class AutoPilot : IFrameHook
                 break;
             case eGameState.Playing:
                 _idleFrames = 0;
+                _decidedThisOffer = false;
                 PlayFrames++;
                 Steer(world, Fly(world, game, plane, ground));
                 break;
             case eGameState.GamePreOver:
                 Steer(world, 0f);
-                Stats.ContinueOffered(_policy.TakeContinue(Stats.ContinuesThisLevel, Stats.LevelsThisRun));
+                OfferedContinue(world);
                 break;
             default:
                 Steer(world, 0f);
                 break;
+        }
+    }
+
+    // A continue screen that is up shows a button named for continuing: the bot taps it when its policy says so,
+    // else lets the countdown run out. Without such a screen there is nothing to take.
+    private void OfferedContinue(World world)
+    {
+        if (_pointerHeld)
+        {
+            world.Input.SetPointer(world.Input.PointerPosition, held: false);
+            _pointerHeld = false;
+            return;
+        }
+        if (_decidedThisOffer)
+        {
+            return;
+        }
+        _buttons.Clear();
+        world.FindAll(_buttons);
+        Button? take = null;
+        foreach (var button in _buttons)
+        {
+            if (button.IsActiveAndEnabled && button.Interactable
+                && button.SceneObject.Name.Contains("Continue", StringComparison.OrdinalIgnoreCase))
+            {
+                take = button;
+                break;
+            }
+        }
+        _buttons.Clear();
+        if (take is null)
+        {
+            return;
+        }
+        _decidedThisOffer = true;
+        bool taken = _policy.TakeContinue(Stats.ContinuesThisLevel, Stats.LevelsThisRun);
+        Stats.ContinueOffered(taken);
+        if (taken)
+        {
+            world.Input.SetPointer(take.RectTransform.ScreenRect.Center, held: true);
+            _pointerHeld = true;
         }
     }
 
