@@ -5,8 +5,13 @@ using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.Bot;
 
-public class ContinueTapTests
+// The game's managers and tuning are statics: this runs apart from the app runs that use them.
+[Collection(AllocationSensitive.Name)]
+public sealed class ContinueTapTests : IDisposable
 {
+    // The next app run in this process loads the shipped tuning again.
+    public void Dispose() => GameConfig.SetInstance(null);
+
     private sealed class Always : IContinuePolicy
     {
         public bool TakeContinue(int continuesThisLevel, int levelsThisRun) => true;
