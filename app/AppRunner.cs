@@ -7,14 +7,18 @@ using HalvoricSDKSlim;
 namespace Aerovinth.App;
 
 /// <summary>
-/// The app from command line to exit code: 0 after a normal stop, 1 with one line on a fatal error, 2 with the
-/// usage line on a bad command line.
+/// The app from command line to exit code: 0 after a normal stop (the frame limit, closing the window, the game's
+/// quit, SIGTERM or Ctrl+C), 1 with one line on a fatal error, 2 with the usage line on a bad command line, 3 with
+/// one line when another running game uses the same data folder.
 /// </summary>
 internal static class AppRunner
 {
     public const int Success = 0;
     public const int Fatal = 1;
     public const int BadUsage = 2;
+
+    /// <summary>Another running game holds the data folder.</summary>
+    public const int FolderInUse = 3;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, null);
 
@@ -43,48 +47,37 @@ internal static class AppRunner
             return WriteIcon(iconPath, output, error);
         }
 
-        FileLogSink? fileLog = null;
-        PreferenceStore? prefs = null;
-        World? world = null;
+        AppSession? session = null;
         string? dataDir = null;
         UnhandledExceptionEventHandler? lastWords = null;
+        using var signals = new StopSignals();
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir);
-            Directory.CreateDirectory(dataDir);
-            fileLog = new FileLogSink(dataDir);
+            var manualClock = options.Headless ? new ManualClock() : null;
+            session = AppSession.Open(dataDir, options, manualClock ?? (IClock)new StopwatchClock(), error);
+            if (session is null)
+            {
+                error.WriteLine($"aerovinth: the data folder {dataDir} is in use by another running game");
+                return FolderInUse;
+            }
             string? lastCrashLog = CrashNotice.Take(dataDir);
             if (lastCrashLog is not null)
             {
                 error.WriteLine($"aerovinth: the last run stopped on a fatal error; its log is {lastCrashLog}");
             }
-            lastWords = FatalErrorReport.OnUnhandled(fileLog, dataDir, error);
+            lastWords = FatalErrorReport.OnUnhandled(session.FileLog, dataDir, error);
             AppDomain.CurrentDomain.UnhandledException += lastWords;
-            var errorSink = new ErrorConsoleSink(error);
-            // The store opens before the world exists, so it reports to a logger of its own with the same sinks.
-            var storeLog = new Logger();
-            storeLog.AddSink(fileLog);
-            storeLog.AddSink(errorSink);
-            prefs = PreferenceStore.Open(dataDir, storeLog);
-            var app = new AppServices(dataDir, storeLog);
 
-            var manualClock = options.Headless ? new ManualClock() : null;
-            world = new World(new WorldOptions
-            {
-                Clock = manualClock ?? (IClock)new StopwatchClock(),
-                Seed = options.Seed,
-                Prefs = prefs,
-                App = app,
-            });
-            world.Log.AddSink(fileLog);
-            world.Log.AddSink(errorSink);
+            var world = session.World;
+            world.AddFrameHook(signals);
             world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}; {3}.", options.Headless ? "headless" : "window", dataDir, options.Seed, AppVersion.Line);
             if (lastCrashLog is not null)
             {
                 world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
             }
 
-            var services = ServiceWiring.Install(world, options, dataDir, app.DeviceId, windowed: manualClock is null);
+            var services = ServiceWiring.Install(world, options, dataDir, world.App!.DeviceId, windowed: manualClock is null);
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
                 world.AddFrameHook(new AdsDemoScript(overlay));
@@ -130,6 +123,7 @@ internal static class AppRunner
                     Audio = !options.Mute,
                     RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
                     PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
+                    FontData = AppAssets.ReadFont(),
                 }, meter);
                 host.Run();
             }
@@ -144,12 +138,12 @@ internal static class AppRunner
         catch (WindowStartException ex)
         {
             error.WriteLine($"aerovinth: cannot start the window: {ex.Message}");
-            world?.Log.Warning("Window start failed: {0}", ex.Message);
+            session?.World.Log.Warning("Window start failed: {0}", ex.Message);
             return Fatal;
         }
         catch (Exception ex)
         {
-            FatalErrorReport.Report(ex, fileLog, dataDir, error);
+            FatalErrorReport.Report(ex, session?.FileLog, dataDir, error);
             return Fatal;
         }
         finally
@@ -158,9 +152,7 @@ internal static class AppRunner
             {
                 AppDomain.CurrentDomain.UnhandledException -= lastWords;
             }
-            world?.Shutdown();
-            prefs?.Dispose();
-            fileLog?.Dispose();
+            session?.Dispose();
         }
     }
 

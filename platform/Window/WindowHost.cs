@@ -43,14 +43,15 @@ public sealed class WindowHost
         try
         {
             Open();
+            var input = new InputReader(new RaylibPointer(HookMouseButtons()));
             using var scene = new SceneDrawer(_world);
-            using var fonts = new FontLibrary();
+            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"));
             UIContext.Of(_world).TextMeasurer = fonts;
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
             using var audio = new AudioOutput(_world.Log, _options.Audio);
             using var ui = new UiRenderer(fonts);
             using var player = audio.CreatePlayer(_world.Log);
-            Loop(scene, ui, player);
+            Loop(input, scene, ui, player);
             if (_options.ScreenshotPath is { } path)
             {
                 Raylib.BeginDrawing();
@@ -111,10 +112,23 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         IconFile.SetWindowIcon(AppIcon.Draw());
         _placement.Restore(_options.Width, _options.Height, MinWidth, MinHeight);
-        Raylib.SetTargetFPS(_options.Uncapped ? 0 : _options.FrameCap);
+        // The monitor it was placed on says the refresh rate to cap at.
+        int fps = FramePacing.TargetFps(_options.Uncapped, _options.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        Raylib.SetTargetFPS(fps);
+        _world.Log.Info(fps > 0 ? "Window: frames capped at {0} per second." : "Window: frames uncapped.", fps);
     }
 
-    private void Loop(SceneDrawer scene, UiRenderer ui, AudioPlayer player)
+    private bool HookMouseButtons()
+    {
+        if (MouseButtonHook.Install(out string? reason))
+        {
+            return true;
+        }
+        _world.Log.Warning("Window: mouse buttons read once a frame ({0}); a click shorter than a frame may be missed.", reason);
+        return false;
+    }
+
+    private void Loop(InputReader input, SceneDrawer scene, UiRenderer ui, AudioPlayer player)
     {
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested
@@ -135,7 +149,7 @@ public sealed class WindowHost
                 UIContext.Of(_world).Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
             _world.Input.BeginFrame();
-            InputReader.Read(_world.Input);
+            input.Read(_world.Input);
             long logicStart = Stopwatch.GetTimestamp();
             _world.Tick();
             double logic = Stopwatch.GetElapsedTime(logicStart).TotalSeconds;

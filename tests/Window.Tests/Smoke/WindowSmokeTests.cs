@@ -6,6 +6,7 @@ using Aerovinth.Runtime;
 namespace Aerovinth.Window.Tests.Smoke;
 
 /// <summary>Runs the real app in a real window on a virtual display and checks the picture it saved.</summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "aerovinth-smoke-" + Guid.NewGuid().ToString("N"));
@@ -84,7 +85,9 @@ public sealed class WindowSmokeTests : IDisposable
         using (var report = JsonDocument.Parse(output))
         {
             Assert.Equal(200, report.RootElement.GetProperty("frames").GetInt32());
-            Assert.True(report.RootElement.GetProperty("fps_median").GetDouble() > 0);
+            // No vsync holds on a virtual display: the default cap (the monitor's rate, else 60) keeps the pace.
+            double fps = report.RootElement.GetProperty("fps_median").GetDouble();
+            Assert.True(fps > 0 && fps <= 66, $"fps_median {fps}: the window is not capped");
             Assert.Equal(0, report.RootElement.GetProperty("exceptions_caught").GetInt32());
         }
         // Stopping at the frame limit saved the preference store.
