@@ -25,6 +25,10 @@ internal sealed record AppOptions
     /// <summary>A bot plays through the input state.</summary>
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+    /// <summary>The services settings file; the shipped assets/services.json when not given.</summary>
+    public string? ServicesPath { get; init; }
+    /// <summary>A scripted player fails runs and takes a rewarded continue, to show the ads.</summary>
+    public bool AdsDemo { get; init; }
     public bool Version { get; init; }
 
     /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>

@@ -84,10 +84,17 @@ internal static class AppRunner
                 world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
             }
 
+            var services = ServiceWiring.Install(world, options, dataDir, app.DeviceId, windowed: manualClock is null);
+            if (options.AdsDemo && services.AdOverlay is { } overlay)
+            {
+                world.AddFrameHook(new AdsDemoScript(overlay));
+            }
+
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
             world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
+            world.Scenes.Register(PromoScene.Name, PromoScene.Build);
             if (options.PressEscapeAt is int escapeFrame)
             {
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));

@@ -6,7 +6,7 @@ namespace Aerovinth.App;
 /// <summary>Parses the command line. Unknown options and bad values are errors, never guesses.</summary>
 internal static class CommandLine
 {
-    public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
+    public static readonly string[] Scenes = ["loading", "game", "demo", "promo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
     /// <summary>Every option with its argument and one line of help, in the order the help lists them.</summary>
     public static readonly OptionHelp[] Options =
@@ -17,14 +17,16 @@ internal static class CommandLine
         new("--seed", "N", "fix the random source"),
         new("--screenshot", "PATH", "with the window, save a PNG of the last frame when the run stops"),
         new("--report", "json", "print one JSON object with the run's figures at exit"),
-        new("--scene", "loading|game|demo|gallery1..5", "the scene to start with (default: loading; demo is the runtime's own demo, galleryN shows world N's props)"),
+        new("--scene", "loading|game|demo|promo|gallery1..5", "the scene to start with (default: loading; demo is the runtime's own demo, promo shows the cross-promotion panel, galleryN lays out world N's models)"),
         new("--uncapped", "", "no vsync and no frame cap, for measuring"),
         new("--fps", "N", "cap the window at N frames a second"),
         new("--mute", "", "no sound"),
         new("--press-escape-at", "N", "press Escape at frame N (for pictures of the quit dialog)"),
-        new("--world", "N", "play from the first level of world N"),
-        new("--play", "", "start a run as soon as the game can take a tap"),
-        new("--autoplay", "", "a bot plays through the input state: starts runs, steers round what lies ahead, collects stars"),
+        new("--world", "N", "play from the first level of world N (1-5)"),
+        new("--play", "", "start a run by itself once the splash has gone, and again after each reset"),
+        new("--autoplay", "", "a bot plays through the real input path and reports per world"),
+        new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
+        new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
         new("--write-icon", "PATH", "write the game's icon as a PNG to PATH and exit"),
         new("--version", "", "print the version and the commit it was built from, and exit"),
         new("--help", "", "print this list and exit (also -h)"),
@@ -55,6 +57,16 @@ internal static class CommandLine
                 case "--mute":
                     options = options with { Mute = true };
                     break;
+                case "--ads-demo":
+                    options = options with { AdsDemo = true };
+                    break;
+                case "--services":
+                    if (Value(args, ref i, arg, out string? services, out error))
+                    {
+                        options = options with { ServicesPath = services };
+                        break;
+                    }
+                    return null;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;

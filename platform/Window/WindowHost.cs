@@ -46,6 +46,7 @@ public sealed class WindowHost
             using var scene = new SceneDrawer(_world);
             using var fonts = new FontLibrary();
             UIContext.Of(_world).TextMeasurer = fonts;
+            UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
             using var audio = new AudioOutput(_world.Log, _options.Audio);
             using var ui = new UiRenderer(fonts);
             using var player = audio.CreatePlayer(_world.Log);

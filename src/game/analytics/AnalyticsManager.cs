@@ -1,6 +1,145 @@
+using Aerovinth.Runtime;
+using Aerovinth.Services;
+
 namespace HalvoricSDKSlim;
 
-/// <summary>The game's analytics events on top of the kit's dispatcher.</summary>
+/// <summary>
+/// The game's analytics events on top of the kit's dispatcher: levels by their world-independent number, a
+/// currency event at each start, AppsFlyer level events, and the events of the game's screens.
+/// </summary>
 public class AnalyticsManager : AnalyticsManagerBase
 {
+    public const string k_Firebase_ContentUnlocked = "content_unlock";
+
+    /// <summary>The level number of the last completed level, kept for its AppsFlyer event.</summary>
+    protected int m_DummyLevelId;
+
+    /// <summary>
+    /// The world-independent number of a level in a world (the level manager's offset); until one is bound, the
+    /// in-world level.
+    /// </summary>
+    public static Func<int, int, int>? LevelOffsetter { get; set; }
+
+    /// <summary>The number of the level in play: the stored world and level, offset.</summary>
+    public int CurrentLevelNumber
+    {
+        get
+        {
+            var storage = StorageManager.Instance;
+            return GetLevelOffsetted(storage.LastWorld, storage.LastLevel);
+        }
+    }
+
+    /// <summary>The best level reached, as a world-independent number.</summary>
+    public int HighScoreLevelNumber
+    {
+        get
+        {
+            var storage = StorageManager.Instance;
+            return GetLevelOffsetted(storage.HighScoreWorld, storage.HighScoreLevel2);
+        }
+    }
+
+    private static int GetLevelOffsetted(int i_World, int i_Level) => LevelOffsetter?.Invoke(i_World, i_Level) ?? i_Level;
+
+    public override void LogAppLaunchEvent()
+    {
+        base.LogAppLaunchEvent();
+        SetProperty("coins_current", Text(StorageManager.Instance.Diamonds));
+        var dispatcher = World.Dispatcher;
+        Services.FirebaseApp.GetInstanceIdAsync().ContinueWith(i_Task =>
+        {
+            if (i_Task.IsCompletedSuccessfully)
+            {
+                string id = i_Task.Result;
+                dispatcher.Post(() => SetProperty("InstanceId", id));
+            }
+        }, TaskScheduler.Default);
+    }
+
+    public override void LevelStarted()
+    {
+        int level = CurrentLevelNumber;
+        string label = Text(level);
+        LogEvent("LevelStarted", "LevelId", label, 0, [kv("CurrentLevel", level), kv("HighScoreLevel", HighScoreLevelNumber)]);
+        Services.GameAnalytics.SetCustomDimension03("GamePlayed");
+        Services.GameAnalytics.AddProgressionEvent(ProgressionStatus.Start, label);
+        LogEvent("earn_virtual_currency", "LevelId", label, 0,
+        [
+            kv("CurrentLevel", level),
+            kv("Stars", StorageManager.Instance.Diamonds),
+            kv("Virtual_currency_name", "Free"),
+            kv("Source", "Gameplay"),
+        ]);
+        LogAppsFlyerEvent(k_AF_LevelStart, new Dictionary<string, string> { ["LevelId"] = label });
+    }
+
+    public override void LevelCompleted()
+    {
+        int level = CurrentLevelNumber;
+        string label = Text(level);
+        m_DummyLevelId = level;
+        LogEvent("LevelCompleted", "LevelId", label, 0, [kv("CurrentLevel", level), kv("HighScoreLevel", HighScoreLevelNumber)]);
+        Services.GameAnalytics.AddProgressionEvent(ProgressionStatus.Complete, label);
+        AdsManager.Instance.TryShowInterstitialOnLevelCompleted();
+        if (RemoteSettingsManager.Instance.FirebaseRemoteConfig.IsRateUsEnabled.Value)
+        {
+            RateUsCheck?.Invoke(StorageManager.Instance.CurrentLevel);
+        }
+        LogAppsFlyerEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, k_AF_LevelCompleteAppsFlyerFormat, m_DummyLevelId),
+            new Dictionary<string, string> { ["LevelId"] = label });
+    }
+
+    public override void LevelFailed()
+    {
+        int level = CurrentLevelNumber;
+        string label = Text(level);
+        var storage = StorageManager.Instance;
+        LogEvent("LevelFailed", "LevelId", label, 0,
+        [
+            kv("CurrentLevel", level),
+            kv("HighScoreLevel", HighScoreLevelNumber),
+            kv("GameOverSessionAttempts", storage.GameOverSessionAttempts),
+            kv("TotalAttempts", storage.TotalAttempts),
+        ]);
+        Services.GameAnalytics.AddProgressionEvent(ProgressionStatus.Fail, label);
+        AdsManager.Instance.TryShowInterstitialOnGameOver();
+        LogAppsFlyerEvent(k_AF_LevelFail, new Dictionary<string, string> { ["LevelId"] = label });
+    }
+
+    public override void LevelContinued()
+    {
+        int level = CurrentLevelNumber;
+        LogEvent("LevelContinued", "LevelId", Text(level), 0,
+        [
+            kv("CurrentLevel", level),
+            kv("HighScoreLevel", HighScoreLevelNumber),
+            kv("MaxContinueAmount", RemoteSettingsManager.Instance.FirebaseRemoteConfig.MaxContinueAmount.Value),
+            kv("CurrContinueAmount", GameManager.Instance.CurrContinueAmount),
+        ]);
+    }
+
+    /// <summary>A skin was bought with stars, after they were deducted.</summary>
+    public void BuySkin(string i_Name, int i_Cost)
+    {
+        LogEvent(k_Firebase_ContentUnlocked, "Name", i_Name, 0, [kv("Name", i_Name), kv("Cost", i_Cost)]);
+        LogEvent("spend_virtual_currency", "Name", i_Name, 0, [kv("Name", i_Name), kv("Cost", i_Cost)]);
+        LogAppsFlyerEvent(k_AF_SpentCredits, new Dictionary<string, string> { ["SkinName"] = i_Name, ["Cost"] = Text(i_Cost) });
+    }
+
+    public void ExtraLifeButtonStart() => LogEvent("LifeButton Start", "Click", "None", 0);
+
+    public void ExtraLifeButtonFinish() => LogEvent("LifeButton Finish", "Click", "None", 0);
+
+    public void ShieldButtonStart() => LogEvent("ShieldButton Start", "Click", "None", 0);
+
+    public void SpeedButtonFinish() => LogEvent("ShieldButton Finish", "Click", "None", 0);
+
+    public void SkinSelection() => LogEvent("Skin Selection", "Click", "None", 0);
+
+    public void SkinVariationSelection() => LogEvent("SkinVariation Selection", "Click", "None", 0);
+
+    public void SkinBought() => LogEvent("Skin Bought", "Click", "None", 0);
+
+    public void LogRateUsScreenShown() => LogEvent("rate_us_shown", "Shown", "None", 0);
 }

@@ -45,7 +45,7 @@ public static partial class Utils
     /// <summary>Replaces the device's opener (tests and tools); null uses the world's app services.</summary>
     public static Func<string, bool>? UrlOpener { get; set; }
 
-    /// <summary>Hook for the analytics dispatcher: (category, action, label, value).</summary>
+    /// <summary>Replaces the analytics dispatcher as the store links' event receiver (tests): (category, action, label, value).</summary>
     public static Action<string, string, string, long>? StoreEventSink { get; set; }
 
     /// <summary>Mutes every playing, unmuted source in the scene and remembers them for <see cref="UnMuteAllAudioSources"/>.</summary>
@@ -157,6 +157,13 @@ public static partial class Utils
         string url = string.Format(System.Globalization.CultureInfo.InvariantCulture, k_StoreUrlFormat, i_GooglePlayId);
         OpenUrl(url);
         Log.Error("OpenStore: " + url);
-        StoreEventSink?.Invoke(i_EventCategory, i_GooglePlayId, "None", 0);
+        if (StoreEventSink is { } sink)
+        {
+            sink(i_EventCategory, i_GooglePlayId, "None", 0);
+        }
+        else if (AnalyticsManager.HasInstance)
+        {
+            AnalyticsManager.Instance.LogEvent(i_EventCategory, i_GooglePlayId, "None", 0);
+        }
     }
 }

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Text;
+using Aerovinth.Runtime;
+using Aerovinth.Services;
 
 namespace HalvoricSDKSlim;
 
@@ -29,6 +32,203 @@ public class FirebaseRemoteConfigBase
     public Dictionary<string, object> ConfigDefaults = new();
 
     protected int m_DummyInt;
+
+    private const string k_PairIndent = "\r\n                        ";
+
+    /// <summary>The remote-values service; the current world's when not given.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public IRemoteConfigClient? Client { get; set; }
+
+    /// <summary>How long a fetched document counts as fresh (<see cref="FetchTimeSpanHours"/> read as hours).</summary>
+    public TimeSpan CacheExpiration => TimeSpan.FromHours(Math.Max(0, FetchTimeSpanHours));
+
+    protected IRemoteConfigClient Service => Client ??= ServiceSet.Of(World.Current ?? throw new InvalidOperationException("No world is running.")).RemoteConfig;
+
+    /// <summary>Hands the current values (the last delivered, else the defaults) to the service as its defaults.</summary>
+    public virtual void SetDefaults()
+    {
+        ConfigDefaults[ConfigVersion.Key] = ConfigVersion.Value;
+        ConfigDefaults[MaxContinueAmount.Key] = MaxContinueAmount.Value;
+        ConfigDefaults[IsAdsEnabled.Key] = IsAdsEnabled.Value;
+        ConfigDefaults[IsBannerEnabled.Key] = IsBannerEnabled.Value;
+        ConfigDefaults[IsInterstitialEnabled.Key] = IsInterstitialEnabled.Value;
+        ConfigDefaults[InterstitalSessionStartEnabled.Key] = InterstitalSessionStartEnabled.Value;
+        ConfigDefaults[InterstitialOnLevelComplete.Key] = InterstitialOnLevelComplete.Value;
+        ConfigDefaults[InterstitialLevelCompleteCounter.Key] = InterstitialLevelCompleteCounter.Value;
+        ConfigDefaults[InterstitialGameOverCounter.Key] = InterstitialGameOverCounter.Value;
+        ConfigDefaults[IsRewardVideosEnabled.Key] = IsRewardVideosEnabled.Value;
+        ConfigDefaults[RVCoolDown.Key] = RVCoolDown.Value;
+        ConfigDefaults[IsTestSuiteEnabled.Key] = IsTestSuiteEnabled.Value;
+        ConfigDefaults[IsRateUsEnabled.Key] = IsRateUsEnabled.Value;
+        Service.SetDefaults(ConfigDefaults);
+    }
+
+    /// <summary>
+    /// Starts one fetch. Its end is brought to the frame loop, where the values are applied and
+    /// <paramref name="i_Handler"/> hears true after a successful fetch, false otherwise; exactly once.
+    /// </summary>
+    public void Fetch(Action<bool>? i_Handler)
+    {
+        Log.Info("Firebase-Fetch: Fetching data...");
+        var service = Service;
+        service.DeveloperMode = IsDeveloperMode;
+        var dispatcher = (World.Current ?? throw new InvalidOperationException("No world is running.")).Dispatcher;
+        Task fetch;
+        try
+        {
+            fetch = service.FetchAsync(CacheExpiration);
+        }
+        catch (Exception exception)
+        {
+            fetch = Task.FromException(exception);
+        }
+        fetch.ContinueWith(i_Task => dispatcher.Post(() => OnFetchEnded(i_Task, i_Handler)), TaskScheduler.Default);
+    }
+
+    private void OnFetchEnded(Task i_Task, Action<bool>? i_Handler)
+    {
+        if (i_Task.IsCanceled || i_Task.IsFaulted)
+        {
+            Log.Error("Firebase-Fetch: Faild.");
+        }
+        else
+        {
+            Log.Info("Firebase-Fetch: Completed.");
+        }
+        var service = Service;
+        var info = service.Info;
+        // A fetch that threw never reached the service's status; it failed.
+        var status = i_Task.IsFaulted && info.LastFetchStatus == RemoteFetchStatus.Pending ? RemoteFetchStatus.Failure : info.LastFetchStatus;
+        Log.Info(status.ToString());
+        switch (status)
+        {
+            case RemoteFetchStatus.Success:
+                service.ActivateFetched();
+                Log.Info("Firebase-Fetch: Success, Remote data loaded and ready.");
+                RefrectPropertiesSafe();
+                i_Handler?.Invoke(true);
+                Log.Info("Firebase-Fetch: Last fetch time {0}).", info.FetchTime);
+                return;
+            case RemoteFetchStatus.Failure:
+                switch (info.LastFetchFailureReason)
+                {
+                    case RemoteFetchFailureReason.Throttled:
+                        RefrectPropertiesSafe();
+                        Log.Error("Firebase-Fetch: Fetch throttled until " + info.ThrottledEndTime.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    case RemoteFetchFailureReason.Error:
+                        Log.Error("Firebase-Fetch: Fetch failed for unknown reason");
+                        break;
+                }
+                break;
+            case RemoteFetchStatus.Pending:
+                Log.Error("Firebase-Fetch: Latest Fetch call still pending.");
+                break;
+        }
+        i_Handler?.Invoke(false);
+    }
+
+    /// <summary>
+    /// Copies the service's values into the preference store. A value of the wrong type, or a number out of its
+    /// range, keeps the stored value and is logged with its key.
+    /// </summary>
+    public virtual void RefrectPropertiesSafe()
+    {
+        try
+        {
+            var service = Service;
+            ReflectText(service, ConfigVersion);
+            ReflectInt(service, MaxContinueAmount, 0);
+            ReflectBool(service, IsAdsEnabled);
+            ReflectBool(service, IsBannerEnabled);
+            ReflectBool(service, IsInterstitialEnabled);
+            ReflectBool(service, InterstitalSessionStartEnabled);
+            ReflectBool(service, InterstitialOnLevelComplete);
+            ReflectInt(service, InterstitialLevelCompleteCounter, int.MinValue);
+            ReflectInt(service, InterstitialGameOverCounter, int.MinValue);
+            ReflectBool(service, IsRewardVideosEnabled);
+            ReflectInt(service, RVCoolDown, 0);
+            ReflectBool(service, IsTestSuiteEnabled);
+            ReflectBool(service, IsRateUsEnabled);
+
+            var text = new StringBuilder("Firebase-Fetch-Refrect: ");
+            AppendPair(text, ConfigVersion.Key, ConfigVersion.Value, " ");
+            AppendPair(text, MaxContinueAmount.Key, Text(MaxContinueAmount.Value), "                   ");
+            AppendPair(text, IsAdsEnabled.Key, Text(IsAdsEnabled.Value));
+            AppendPair(text, IsBannerEnabled.Key, Text(IsBannerEnabled.Value));
+            AppendPair(text, IsInterstitialEnabled.Key, Text(IsInterstitialEnabled.Value));
+            AppendPair(text, InterstitalSessionStartEnabled.Key, Text(InterstitalSessionStartEnabled.Value));
+            AppendPair(text, InterstitialOnLevelComplete.Key, Text(InterstitialOnLevelComplete.Value));
+            AppendPair(text, InterstitialLevelCompleteCounter.Key, Text(InterstitialLevelCompleteCounter.Value));
+            AppendPair(text, InterstitialGameOverCounter.Key, Text(InterstitialGameOverCounter.Value));
+            AppendPair(text, IsRewardVideosEnabled.Key, Text(IsRewardVideosEnabled.Value));
+            AppendPair(text, RVCoolDown.Key, Text(RVCoolDown.Value));
+            AppendPair(text, IsTestSuiteEnabled.Key, Text(IsTestSuiteEnabled.Value));
+            AppendPair(text, IsRateUsEnabled.Key, Text(IsRateUsEnabled.Value));
+            Log.Info(text.ToString());
+        }
+        catch (Exception exception)
+        {
+            Log.Error("FirebaseRemoteConfigBase-" + "RefrectPropertiesSafe" + "(), Exception: " + exception.Message + " | Stack: " + exception.StackTrace);
+        }
+    }
+
+    /// <summary>The value's text as a 32-bit integer, or <paramref name="i_Default"/> when it is not one.</summary>
+    public int GetIntSafe(RemoteValue i_Value, int i_Default)
+    {
+        m_DummyInt = i_Default;
+        try
+        {
+            if (!int.TryParse(i_Value.StringValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out m_DummyInt))
+            {
+                m_DummyInt = i_Default;
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Error("FirebaseRemoteConfigBase-" + "GetIntSafe" + "(), Exception: " + exception.Message + " | Stack: " + exception.StackTrace);
+        }
+        return m_DummyInt;
+    }
+
+    protected static void ReflectText(IRemoteConfigClient i_Service, FirebaseStringValue i_Value) =>
+        i_Value.Value = i_Service.GetValue(i_Value.Key).StringValue;
+
+    protected void ReflectInt(IRemoteConfigClient i_Service, FirebaseIntValue i_Value, int i_Min)
+    {
+        var remote = i_Service.GetValue(i_Value.Key);
+        int stored = i_Value.Value;
+        int value = GetIntSafe(remote, stored);
+        if (!remote.TryGetInt32(out _))
+        {
+            Log.Warning("Firebase-Fetch-Refrect: {0} is not a whole number (\"{1}\"); keeping {2}", i_Value.Key, remote.StringValue, stored);
+            return;
+        }
+        if (value < i_Min)
+        {
+            Log.Warning("Firebase-Fetch-Refrect: {0} = {1} is below {2}; keeping {3}", i_Value.Key, value, i_Min, stored);
+            return;
+        }
+        i_Value.Value = value;
+    }
+
+    protected static void ReflectBool(IRemoteConfigClient i_Service, FirebaseBoolValue i_Value)
+    {
+        var remote = i_Service.GetValue(i_Value.Key);
+        if (!remote.TryGetBoolean(out bool value))
+        {
+            Log.Warning("Firebase-Fetch-Refrect: {0} is not a boolean (\"{1}\"); keeping {2}", i_Value.Key, remote.StringValue, Text(i_Value.Value));
+            return;
+        }
+        i_Value.Value = value;
+    }
+
+    protected static void AppendPair(StringBuilder i_Text, string i_Key, string i_Value, string i_LineEnd = "") =>
+        i_Text.Append(k_PairIndent).Append(i_Key).Append(" = ").Append(i_Value).Append(i_LineEnd);
+
+    protected static string Text(int i_Value) => i_Value.ToString(CultureInfo.InvariantCulture);
+
+    protected static string Text(bool i_Value) => i_Value ? "True" : "False";
 
     /// <summary>A text value kept in the preference store.</summary>
     [Serializable]

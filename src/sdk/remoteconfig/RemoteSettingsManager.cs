@@ -1,8 +1,10 @@
+using Aerovinth.Runtime;
+
 namespace HalvoricSDKSlim;
 
 /// <summary>
-/// Owns the remote configuration and announces each fetch's result. The fetch itself arrives with the
-/// remote-values service; until then the stored values and their defaults are what every reader sees.
+/// Owns the remote configuration: once the analytics dispatcher reports the services up, it hands the defaults
+/// to the service, fetches once and announces the result through <see cref="OnFirebaseRemotConfigUpdated"/>.
 /// </summary>
 public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
 {
@@ -16,4 +18,38 @@ public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
 
     /// <summary>Tells every listener how the last fetch went.</summary>
     protected static void RaiseRemoteConfigUpdated(bool i_IsUpdated) => OnFirebaseRemotConfigUpdated(i_IsUpdated);
+
+    protected override void OnEnable()
+    {
+        Log.Info("Firebase-Init: OnEnable");
+        AnalyticsManagerBase.OnFirebaseInitializedEvent += OnFirebaseInitialized;
+    }
+
+    protected override void OnDisable() => AnalyticsManagerBase.OnFirebaseInitializedEvent -= OnFirebaseInitialized;
+
+    /// <summary>The services are up: defaults, then one fetch whose end reaches the listeners subscribed by now.</summary>
+    public void OnFirebaseInitialized()
+    {
+        Log.Info("Firebase-Init: OnFirebaseInitialized");
+        FirebaseRemoteConfig.SetDefaults();
+        FirebaseRemoteConfig.Fetch(OnFirebaseRemotConfigUpdated);
+    }
+
+    public void SetProductionMode()
+    {
+        FirebaseRemoteConfig.IsDeveloperMode = false;
+        FirebaseRemoteConfig.FetchTimeSpanHours = 12;
+    }
+
+    public void SetTestMode()
+    {
+        FirebaseRemoteConfig.IsDeveloperMode = true;
+        FirebaseRemoteConfig.FetchTimeSpanHours = 0;
+    }
+
+    /// <summary>Deletes every stored preference (a developer aid).</summary>
+    public void DeleteAllPlayerPrefs() => Prefs.DeleteAll();
+
+    /// <summary>Opens the remote-settings console in the browser.</summary>
+    public void OpenRemoteURL() => Utils.OpenUrl(RemoteURL);
 }

@@ -34,6 +34,19 @@ public class LevelProgressTests
     }
 
     [Fact]
+    public void The_first_run_in_a_later_world_completes_its_first_level_at_that_levels_length()
+    {
+        var scene = new PlayScene();
+        scene.Levels.SelectLevel(1, 0);
+        scene.Start();
+        Assert.Equal(3 * PlayScene.Level1Length, scene.Player.DistanceOffset);
+        Assert.Equal(PlayScene.Level2Length, scene.Game.Refs!.FinishLines[0].Transform.Position.Y);
+
+        scene.Test.RunUntil(() => scene.Levels.CurrentLevel == 1, 30);
+        Assert.InRange(scene.Player.Transform.Position.Y, PlayScene.Level2Length, PlayScene.Level2Length + 1f);
+    }
+
+    [Fact]
     public void Completing_the_last_level_of_the_last_world_keeps_it_selected_opens_the_map_next_and_resets()
     {
         var scene = new PlayScene();

@@ -9,7 +9,8 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(
             ["--data-dir", "/tmp/x", "--headless", "--frames", "600", "--seed", "-7", "--screenshot", "s.png",
-             "--report", "json", "--scene", "demo", "--uncapped", "--fps", "30", "--mute", "--press-escape-at", "90"], out string? error);
+             "--report", "json", "--scene", "demo", "--uncapped", "--fps", "30", "--mute", "--press-escape-at", "90",
+             "--services", "svc.json", "--ads-demo"], out string? error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -24,6 +25,8 @@ public class CommandLineTests
         Assert.True(options.Mute);
         Assert.Equal("demo", options.Scene);
         Assert.Equal(90, options.PressEscapeAt);
+        Assert.Equal("svc.json", options.ServicesPath);
+        Assert.True(options.AdsDemo);
     }
 
     [Fact]
@@ -48,8 +51,9 @@ public class CommandLineTests
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--services needs a value", "--services")]
     [InlineData("--report supports only 'json', not 'xml'", "--report", "xml")]
-    [InlineData("unknown scene 'menu' (known: loading, game, demo, gallery1, gallery2, gallery3, gallery4, gallery5)", "--scene", "menu")]
+    [InlineData("unknown scene 'menu' (known: loading, game, demo, promo, gallery1, gallery2, gallery3, gallery4, gallery5)", "--scene", "menu")]
     [InlineData("--press-escape-at needs a whole number of at least 1, not '0'", "--press-escape-at", "0")]
     public void Bad_command_lines_are_refused_with_the_reason(string expected, params string[] args)
     {
@@ -88,6 +92,8 @@ public class CommandLineTests
         ["--world"] = ["--world", "3"],
         ["--play"] = ["--play"],
         ["--autoplay"] = ["--autoplay"],
+        ["--services"] = ["--services", "svc.json"],
+        ["--ads-demo"] = ["--ads-demo"],
         ["--write-icon"] = ["--write-icon", "icon.png"],
         ["--version"] = ["--version"],
         ["--help"] = ["--help"],

@@ -1,0 +1,38 @@
+using Aerovinth.Runtime;
+using Aerovinth.Services;
+
+namespace Aerovinth.App;
+
+/// <summary>
+/// Chooses the outside services from the settings file and gives them to the world: records, receipts and the
+/// remote cache in the data folder; in the window, the ads and the store's confirmation drawn above the game.
+/// </summary>
+internal static class ServiceWiring
+{
+    public sealed record Installed(ServiceSet Services, AdOverlay? AdOverlay, StoreOverlay? StoreOverlay);
+
+    public static Installed Install(World world, AppOptions options, string dataDir, string deviceId, bool windowed)
+    {
+        string path = options.ServicesPath ?? Path.Combine(AppContext.BaseDirectory, "assets", ServiceSettings.FileName);
+        var settings = ServiceSettings.Load(path, world.Log);
+        var services = ServiceSet.Create(world, settings, dataDir, AppContext.BaseDirectory, deviceId);
+        ServiceSet.Install(world, services);
+        world.Log.Info("Services: settings from {0}; analytics in {1}", path, Path.Combine(dataDir, "analytics"));
+        if (!windowed)
+        {
+            // Headless, the network's simulated viewer waits each ad out and the store confirms at once.
+            return new Installed(services, null, null);
+        }
+        var adOverlay = AdOverlay.Create(world);
+        var storeOverlay = StoreOverlay.Create(world);
+        if (services.AdNetwork is SimulatedAdNetwork network)
+        {
+            network.Presenter = adOverlay;
+        }
+        if (services.Store is LocalStore store)
+        {
+            store.Presenter = storeOverlay;
+        }
+        return new Installed(services, adOverlay, storeOverlay);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Aerovinth.Services;
+
+public enum AdBannerPosition
+{
+    Top,
+    Bottom,
+}

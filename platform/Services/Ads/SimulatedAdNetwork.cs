@@ -1,0 +1,379 @@
+using Aerovinth.Runtime;
+
+namespace Aerovinth.Services;
+
+/// <summary>
+/// A local ad-mediation network. Loads take the configured latency and find an ad by the fill rate (or fail by the
+/// failure rate); every event is raised on the network's own thread. Ads are drawn by an <see cref="IAdPresenter"/>
+/// on the main thread, reached through the world's dispatcher; without one, a viewer is simulated who waits out
+/// each ad and closes it.
+/// </summary>
+public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
+{
+    public const string DefaultRewardName = "Reward";
+
+    private readonly object _gate = new();
+    private readonly AdNetworkSettings _settings;
+    private readonly MainThreadDispatcher _dispatcher;
+    private readonly Logger _log;
+    private readonly AdWorker _worker;
+    private readonly Random _random;
+    private IAdPresenter? _presenter;
+    private bool _started;
+    private bool _bannerLoaded;
+    private bool _bannerLoading;
+    private string _bannerPlacement = "";
+    private bool _interstitialReady;
+    private bool _interstitialLoading;
+    private bool _rewardedAvailable;
+    private bool _rewardedLoading;
+    private bool _showing;
+
+    public SimulatedAdNetwork(AdNetworkSettings settings, MainThreadDispatcher dispatcher, Logger log, IAdPresenter? presenter = null)
+    {
+        _settings = settings;
+        _settings.Normalise();
+        _dispatcher = dispatcher;
+        _log = log;
+        _presenter = presenter;
+        _random = new Random(settings.Seed);
+        _worker = new AdWorker("ad-network", ex => _log.Error("Ad network: a callback threw: {0}", ex));
+    }
+
+    /// <summary>The thread every event is raised on.</summary>
+    public int CallbackThreadId => _worker.ManagedThreadId;
+
+    public string AppKey { get; private set; } = "";
+    public string UserId { get; private set; } = "";
+    public bool Consent { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Where ads are drawn; null simulates a viewer who waits each ad out.</summary>
+    public IAdPresenter? Presenter
+    {
+        get => _presenter;
+        set => _presenter = value;
+    }
+
+    public event Action? BannerAdLoaded;
+    public event Action<AdError>? BannerAdLoadFailed;
+    public event Action? BannerAdClicked;
+    // The simulated ads open no screens and lead nowhere, so these never fire.
+#pragma warning disable CS0067
+    public event Action? BannerAdScreenPresented;
+    public event Action? BannerAdScreenDismissed;
+    public event Action? BannerAdLeftApplication;
+    public event Action? InterstitialAdClicked;
+    public event Action<AdPlacement>? RewardedVideoAdClicked;
+#pragma warning restore CS0067
+    public event Action? InterstitialAdReady;
+    public event Action<AdError>? InterstitialAdLoadFailed;
+    public event Action? InterstitialAdShowSucceeded;
+    public event Action<AdError>? InterstitialAdShowFailed;
+    public event Action? InterstitialAdOpened;
+    public event Action? InterstitialAdClosed;
+    public event Action<bool>? RewardedVideoAvailabilityChanged;
+    public event Action? RewardedVideoAdOpened;
+    public event Action? RewardedVideoAdStarted;
+    public event Action? RewardedVideoAdEnded;
+    public event Action<AdPlacement>? RewardedVideoAdRewarded;
+    public event Action<AdError>? RewardedVideoAdShowFailed;
+    public event Action? RewardedVideoAdClosed;
+
+    public void SetConsent(bool consent) => Consent = consent;
+
+    public void SetClientSideCallbacks(bool enabled)
+    {
+    }
+
+    public void SetAdaptersDebug(bool enabled)
+    {
+    }
+
+    public void ValidateIntegration() => _log.Info("Ad network: simulated integration, nothing to validate");
+
+    public void SetUserId(string userId) => UserId = userId;
+
+    public void Init(string appKey)
+    {
+        lock (_gate)
+        {
+            if (_started)
+            {
+                return;
+            }
+            _started = true;
+            AppKey = appKey;
+        }
+        LoadRewarded(0);
+    }
+
+    public void LoadBanner(AdBannerPosition position, string placement)
+    {
+        lock (_gate)
+        {
+            if (!_started || _bannerLoading)
+            {
+                return;
+            }
+            _bannerLoading = true;
+            _bannerPlacement = placement;
+        }
+        _worker.Enqueue(() =>
+        {
+            var error = Draw();
+            lock (_gate)
+            {
+                _bannerLoading = false;
+                _bannerLoaded = error is null;
+            }
+            if (error is null)
+            {
+                _dispatcher.Post(() => _presenter?.ShowBanner(_bannerPlacement, OnBannerClicked));
+                BannerAdLoaded?.Invoke();
+            }
+            else
+            {
+                BannerAdLoadFailed?.Invoke(error);
+            }
+        }, _settings.LatencyMilliseconds);
+    }
+
+    public void DisplayBanner()
+    {
+        lock (_gate)
+        {
+            if (!_bannerLoaded)
+            {
+                return;
+            }
+        }
+        _dispatcher.Post(() => _presenter?.ShowBanner(_bannerPlacement, OnBannerClicked));
+    }
+
+    public void HideBanner() => _dispatcher.Post(() => _presenter?.HideBanner());
+
+    public void DestroyBanner()
+    {
+        lock (_gate)
+        {
+            _bannerLoaded = false;
+        }
+        _dispatcher.Post(() => _presenter?.HideBanner());
+    }
+
+    public void LoadInterstitial()
+    {
+        lock (_gate)
+        {
+            if (!_started || _interstitialLoading || _interstitialReady)
+            {
+                return;
+            }
+            _interstitialLoading = true;
+        }
+        _worker.Enqueue(() =>
+        {
+            var error = Draw();
+            lock (_gate)
+            {
+                _interstitialLoading = false;
+                _interstitialReady = error is null;
+            }
+            if (error is null)
+            {
+                InterstitialAdReady?.Invoke();
+            }
+            else
+            {
+                InterstitialAdLoadFailed?.Invoke(error);
+            }
+        }, _settings.LatencyMilliseconds);
+    }
+
+    public bool IsInterstitialReady()
+    {
+        lock (_gate)
+        {
+            return _interstitialReady;
+        }
+    }
+
+    public void ShowInterstitial(string placement)
+    {
+        bool ready;
+        lock (_gate)
+        {
+            ready = _interstitialReady && !_showing;
+            if (ready)
+            {
+                _interstitialReady = false;
+                _showing = true;
+            }
+        }
+        if (!ready)
+        {
+            _worker.Enqueue(() => InterstitialAdShowFailed?.Invoke(AdError.NotReady));
+            return;
+        }
+        _worker.Enqueue(() =>
+        {
+            InterstitialAdOpened?.Invoke();
+            InterstitialAdShowSucceeded?.Invoke();
+        });
+        float delay = _settings.InterstitialCloseDelaySeconds;
+        _dispatcher.Post(() =>
+        {
+            if (_presenter is { } presenter)
+            {
+                presenter.ShowInterstitial(placement, delay, () => _worker.Enqueue(CloseInterstitial));
+            }
+            else
+            {
+                _worker.Enqueue(CloseInterstitial, (int)(delay * 1000));
+            }
+        });
+    }
+
+    public bool IsRewardedVideoAvailable()
+    {
+        lock (_gate)
+        {
+            return _rewardedAvailable;
+        }
+    }
+
+    public void ShowRewardedVideo() => ShowRewardedVideo("DefaultRewardedVideo");
+
+    public void ShowRewardedVideo(string placement)
+    {
+        bool available;
+        lock (_gate)
+        {
+            available = _rewardedAvailable && !_showing;
+            if (available)
+            {
+                _rewardedAvailable = false;
+                _showing = true;
+            }
+        }
+        if (!available)
+        {
+            _worker.Enqueue(() => RewardedVideoAdShowFailed?.Invoke(AdError.NotReady));
+            return;
+        }
+        var reward = new AdPlacement(placement, DefaultRewardName, 1);
+        _worker.Enqueue(() =>
+        {
+            RewardedVideoAvailabilityChanged?.Invoke(false);
+            RewardedVideoAdOpened?.Invoke();
+            RewardedVideoAdStarted?.Invoke();
+        });
+        float duration = _settings.RewardedVideoSeconds;
+        _dispatcher.Post(() =>
+        {
+            if (_presenter is { } presenter)
+            {
+                presenter.ShowRewarded(placement, duration, completed => _worker.Enqueue(() => FinishRewarded(reward, completed)));
+            }
+            else
+            {
+                _worker.Enqueue(() => FinishRewarded(reward, completed: true), (int)(duration * 1000));
+            }
+        });
+    }
+
+    public void OnApplicationPause(bool paused) => IsPaused = paused;
+
+    private void OnBannerClicked() => _worker.Enqueue(() => BannerAdClicked?.Invoke());
+
+    /// <summary>Stops the network's thread; queued events are dropped.</summary>
+    public void Dispose() => _worker.Dispose();
+
+    private void CloseInterstitial()
+    {
+        lock (_gate)
+        {
+            _showing = false;
+        }
+        InterstitialAdClosed?.Invoke();
+    }
+
+    // Watched to the end: ended, rewarded (twice when so configured), closed; the reward may come after the close.
+    private void FinishRewarded(AdPlacement reward, bool completed)
+    {
+        if (completed)
+        {
+            RewardedVideoAdEnded?.Invoke();
+            if (!_settings.RewardAfterClose)
+            {
+                Reward(reward);
+            }
+        }
+        lock (_gate)
+        {
+            _showing = false;
+        }
+        RewardedVideoAdClosed?.Invoke();
+        if (completed && _settings.RewardAfterClose)
+        {
+            Reward(reward);
+        }
+        LoadRewarded(_settings.LatencyMilliseconds);
+    }
+
+    private void Reward(AdPlacement reward)
+    {
+        RewardedVideoAdRewarded?.Invoke(reward);
+        if (_settings.DuplicateRewardReports)
+        {
+            RewardedVideoAdRewarded?.Invoke(reward);
+        }
+    }
+
+    private void LoadRewarded(int delay)
+    {
+        lock (_gate)
+        {
+            if (_rewardedLoading || _rewardedAvailable)
+            {
+                return;
+            }
+            _rewardedLoading = true;
+        }
+        _worker.Enqueue(() =>
+        {
+            var error = Draw();
+            lock (_gate)
+            {
+                _rewardedLoading = false;
+                _rewardedAvailable = error is null;
+            }
+            if (error is null)
+            {
+                RewardedVideoAvailabilityChanged?.Invoke(true);
+            }
+            else
+            {
+                LoadRewarded(_settings.RewardedRetryMilliseconds);
+            }
+        }, delay + _settings.LatencyMilliseconds);
+    }
+
+    // One load's outcome: a network failure, no fill, or an ad (null).
+    private AdError? Draw()
+    {
+        double failure;
+        double fill;
+        lock (_gate)
+        {
+            failure = _random.NextDouble();
+            fill = _random.NextDouble();
+        }
+        if (failure < _settings.FailureRate)
+        {
+            return AdError.NetworkFailure;
+        }
+        return fill < _settings.FillRate ? null : AdError.NoFill;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Aerovinth.Services;
+
+public enum AnalyticsValueKind
+{
+    Text,
+    Long,
+    Double,
+}

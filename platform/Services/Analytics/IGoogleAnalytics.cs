@@ -1,0 +1,9 @@
+namespace Aerovinth.Services;
+
+/// <summary>Category / action / label events and purchased items.</summary>
+public interface IGoogleAnalytics
+{
+    void LogEvent(string category, string action, string label, long value);
+
+    void LogItem(string transactionId, string name, string sku, string category, double price, long quantity);
+}

@@ -1,0 +1,9 @@
+namespace Aerovinth.Services;
+
+/// <summary>Why the last fetch failed: the document was not a key → value object, fetched too often, or not reached.</summary>
+public enum RemoteFetchFailureReason
+{
+    Invalid = 0,
+    Throttled = 1,
+    Error = 2,
+}

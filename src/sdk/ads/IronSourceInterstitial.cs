@@ -1,0 +1,96 @@
+using Aerovinth.Runtime;
+using Aerovinth.Services;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>
+/// The interstitial: loads, shows, reloads after each close, and backs off reloading while it is asked for with
+/// none ready (reloads on the 1st, 2nd, 4th, 7th, 10th... unready request).
+/// </summary>
+[Serializable]
+public class IronSourceInterstitial
+{
+    /// <summary>Shown (true) or failed to show (false); raised on the main thread.</summary>
+    public static event Action<bool> OnInterstitialShown = delegate { };
+
+    /// <summary>An interstitial became ready; raised on the main thread.</summary>
+    public event Action? OnInterstitialReady;
+
+    public string AndroidPlacementId = "interstitial_android";
+    public string IOSPlacementId = "interstitial_ios";
+
+    protected int m_NoFillCounter;
+    protected int m_NoFillCounterValue;
+
+    private IAdNetwork? m_Network;
+
+    public string PlatformPlacementId => AndroidPlacementId;
+
+    public void Init(IAdNetwork i_Network, MainThreadDispatcher i_Dispatcher, Logger i_Log)
+    {
+        m_Network = i_Network;
+        var clock = World.Current?.Time;
+        i_Network.InterstitialAdReady += () =>
+        {
+            i_Log.Info("{0}-{1},  Time From Startup: {2} seconds", "IronSourceInterstitial", "InterstitialAdReadyEvent", (float)(clock?.RealtimeSinceStartup ?? 0));
+            i_Dispatcher.Post(() => OnInterstitialReady?.Invoke());
+        };
+        i_Network.InterstitialAdLoadFailed += i_Error =>
+            i_Log.Info("{0}-{1}: Interstitial failed to load, Code: {2}  Description: {3}", "IronSourceInterstitial", "InterstitialAdLoadFailedEvent", i_Error.Code, i_Error.Description);
+        i_Network.InterstitialAdShowSucceeded += () =>
+        {
+            i_Log.Info("IronSourceInterstitial-" + "InterstitialAdShowSucceededEvent");
+            i_Dispatcher.Post(static () => OnInterstitialShown(true));
+        };
+        i_Network.InterstitialAdShowFailed += i_Error =>
+        {
+            i_Log.Info("{0}-{1}: Interstitial failed to show, Code: {2}  Description: {3}", "IronSourceInterstitial", "InterstitialAdShowFailedEvent", i_Error.Code, i_Error.Description);
+            i_Dispatcher.Post(static () => OnInterstitialShown(false));
+        };
+        i_Network.InterstitialAdClicked += () => i_Log.Info("IronSourceInterstitial-" + "InterstitialAdClickedEvent");
+        i_Network.InterstitialAdOpened += () =>
+        {
+            i_Log.Info("IronSourceInterstitial-" + "InterstitialAdOpenedEvent");
+            i_Dispatcher.Post(Utils.MuteAllAudioSources);
+        };
+        i_Network.InterstitialAdClosed += () =>
+        {
+            i_Log.Info("IronSourceInterstitial-" + "InterstitialAdClosedEvent" + ": Time to load a new Interstitial");
+            // The network is asked from the frame loop only, like every other call to it.
+            i_Dispatcher.Post(() =>
+            {
+                i_Network.LoadInterstitial();
+                Utils.UnMuteAllAudioSources();
+            });
+        };
+    }
+
+    public int NoFillCounter => m_NoFillCounter;
+
+    public int NoFillCounterValue => m_NoFillCounterValue;
+
+    public void LoadInterstitial() => m_Network?.LoadInterstitial();
+
+    public bool IsInterstitialAvailable() => m_Network?.IsInterstitialReady() ?? false;
+
+    public void ShowInterstitial()
+    {
+        if (m_Network is null)
+        {
+            return;
+        }
+        if (m_Network.IsInterstitialReady())
+        {
+            m_Network.ShowInterstitial(AndroidPlacementId);
+            return;
+        }
+        Log.Info("IronSourceInterstitial-" + "ShowInterstitial" + ": Interstitial is not available, requesting a new one");
+        m_NoFillCounter += 1;
+        if (m_NoFillCounter >= m_NoFillCounterValue)
+        {
+            m_Network.LoadInterstitial();
+            m_NoFillCounter = 0;
+            m_NoFillCounterValue = Math.Clamp(m_NoFillCounterValue + 1, 0, 3);
+        }
+    }
+}

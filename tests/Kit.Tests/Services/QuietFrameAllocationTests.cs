@@ -1,0 +1,27 @@
+namespace HalvoricSDKSlim.Tests;
+
+public class QuietFrameAllocationTests
+{
+    [Fact]
+    public void Quiet_frames_with_the_banner_up_a_rewarded_video_running_and_analytics_on_allocate_nothing()
+    {
+        using var fixture = new ServicesFixture(
+            """{"IsBannerEnabled":true,"IsInterstitialEnabled":true}""",
+            networkSettings: new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, RewardedVideoSeconds = 60 },
+            withOverlays: true);
+        fixture.RunUntilMediation();
+        fixture.FramesUntil(() => fixture.AdOverlay!.IsBannerVisible && fixture.Ads.IsRewardVideoLoaded);
+        fixture.Test.Seconds(2.5);
+        fixture.Ads.ShowRewardVideo(_ => { }, "Continue");
+        fixture.FramesUntil(() => fixture.AdOverlay!.IsRewardedVisible);
+        Thread.Sleep(50);
+        fixture.Test.Frames(300);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fixture.Test.Frames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(fixture.AdOverlay!.RewardedProgress.FillAmount > 0.1f);
+    }
+}
