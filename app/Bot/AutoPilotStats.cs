@@ -20,7 +20,6 @@ internal sealed class AutoPilotStats
     private int _lastStars;
     private int _lastRuns;
     private int _runStartLevels;
-    private eGameState _lastState;
 
     /// <summary>The skins bought between runs, by name and colour, in order.</summary>
     public List<string> SkinsBought { get; } = new();
@@ -69,24 +68,17 @@ internal sealed class AutoPilotStats
             _runStartLevels = _lastLevels;
             ContinuesThisLevel = 0;
         }
-        _lastState = game.GameState;
     }
 
     /// <summary>A crash offered a continue and the policy decided.</summary>
     public void ContinueOffered(bool taken)
     {
-        if (_lastState != eGameState.GamePreOver)
-        {
-            return;
-        }
         ContinuesOffered++;
         if (taken)
         {
             ContinuesTaken++;
             ContinuesThisLevel++;
         }
-        // One decision per offer.
-        _lastState = eGameState.Idle;
     }
 
     public void Write(Utf8JsonWriter json, AutoPilot pilot)
