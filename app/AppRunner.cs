@@ -77,7 +77,8 @@ internal static class AppRunner
                 world.AddFrameHook(new ScriptedScreenOpen(screenName));
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
-            GameStart.AutoPlay = options.Play;
+            GameStart.AutoPlay = options.Play || options.AutoPlay;
+            AutoContinue.IsOn = options.AutoPlay;
             world.LoadScene(options.Scene);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);

@@ -8,7 +8,7 @@ internal static class CommandLine
     public const string Usage =
         "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
         + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--services FILE] [--ads-demo]"
-        + " [--world N] [--play] [--open-screen NAME] [--window WxH]";
+        + " [--world N] [--play] [--autoplay] [--open-screen NAME] [--window WxH]";
 
     public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
@@ -105,6 +105,9 @@ internal static class CommandLine
                     return null;
                 case "--play":
                     options = options with { Play = true };
+                    break;
+                case "--autoplay":
+                    options = options with { AutoPlay = true };
                     break;
                 case "--seed":
                     if (Number(args, ref i, arg, int.MinValue, out int seed, out error))
