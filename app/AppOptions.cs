@@ -34,4 +34,9 @@ internal sealed record AppOptions
     /// <summary>The window's size in pixels, for pictures of other shapes than the phone's.</summary>
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }
+
+    public bool Version { get; init; }
+
+    /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
+    public string? WriteIconPath { get; init; }
 }

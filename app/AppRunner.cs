@@ -6,8 +6,9 @@ using HalvoricSDKSlim;
 namespace Aerovinth.App;
 
 /// <summary>
-/// The app from command line to exit code: 0 after a normal stop, 1 with one line on a fatal error, 2 with the
-/// usage line on a bad command line.
+/// The app from command line to exit code: 0 after a normal stop (the frame limit, closing the window, the game's
+/// quit, SIGTERM or Ctrl+C), 1 with one line on a fatal error, 2 with the usage line on a bad command line, 3 with
+/// one line when another running game uses the same data folder.
 /// </summary>
 internal static class AppRunner
 {
@@ -15,7 +16,13 @@ internal static class AppRunner
     public const int Fatal = 1;
     public const int BadUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <summary>Another running game holds the data folder.</summary>
+    public const int FolderInUse = 3;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, null);
+
+    /// <param name="beforeFirstFrame">Runs once the scene is loaded, before the first frame (tests use it to fail a start).</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<World>? beforeFirstFrame)
     {
         var options = CommandLine.Parse(args, out string? problem);
         if (options is null)
@@ -26,39 +33,50 @@ internal static class AppRunner
         }
         if (options.Help)
         {
-            output.WriteLine(CommandLine.Usage);
+            output.WriteLine(CommandLine.Help);
             return Success;
         }
+        if (options.Version)
+        {
+            output.WriteLine(AppVersion.Line);
+            return Success;
+        }
+        if (options.WriteIconPath is { } iconPath)
+        {
+            return WriteIcon(iconPath, output, error);
+        }
 
-        FileLogSink? fileLog = null;
-        PreferenceStore? prefs = null;
-        World? world = null;
+        AppSession? session = null;
+        string? dataDir = null;
+        UnhandledExceptionEventHandler? lastWords = null;
+        using var signals = new StopSignals();
         try
         {
-            string dataDir = DataFolder.Resolve(options.DataDir);
-            Directory.CreateDirectory(dataDir);
-            fileLog = new FileLogSink(dataDir);
-            var errorSink = new ErrorConsoleSink(error);
-            // The store opens before the world exists, so it reports to a logger of its own with the same sinks.
-            var storeLog = new Logger();
-            storeLog.AddSink(fileLog);
-            storeLog.AddSink(errorSink);
-            prefs = PreferenceStore.Open(dataDir, storeLog);
-            var app = new AppServices(dataDir, storeLog);
-
+            dataDir = DataFolder.Resolve(options.DataDir);
             var manualClock = options.Headless ? new ManualClock() : null;
-            world = new World(new WorldOptions
+            session = AppSession.Open(dataDir, options, manualClock ?? (IClock)new StopwatchClock(), error);
+            if (session is null)
             {
-                Clock = manualClock ?? (IClock)new StopwatchClock(),
-                Seed = options.Seed,
-                Prefs = prefs,
-                App = app,
-            });
-            world.Log.AddSink(fileLog);
-            world.Log.AddSink(errorSink);
-            world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}.", options.Headless ? "headless" : "window", dataDir, options.Seed);
+                error.WriteLine($"aerovinth: the data folder {dataDir} is in use by another running game");
+                return FolderInUse;
+            }
+            string? lastCrashLog = CrashNotice.Take(dataDir);
+            if (lastCrashLog is not null)
+            {
+                error.WriteLine($"aerovinth: the last run stopped on a fatal error; its log is {lastCrashLog}");
+            }
+            lastWords = FatalErrorReport.OnUnhandled(session.FileLog, dataDir, error);
+            AppDomain.CurrentDomain.UnhandledException += lastWords;
 
-            var services = ServiceWiring.Install(world, options, dataDir, app.DeviceId, windowed: manualClock is null);
+            var world = session.World;
+            world.AddFrameHook(signals);
+            world.Log.Info("Aerovinth starting: {0}, data in {1}, seed {2}; {3}.", options.Headless ? "headless" : "window", dataDir, options.Seed, AppVersion.Line);
+            if (lastCrashLog is not null)
+            {
+                world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
+            }
+
+            var services = ServiceWiring.Install(world, options, dataDir, world.App!.DeviceId, windowed: manualClock is null);
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
                 world.AddFrameHook(new AdsDemoScript(overlay));
@@ -67,6 +85,7 @@ internal static class AppRunner
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
             world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);
+            world.Scenes.Register(PromoScene.Name, PromoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
             if (options.PressEscapeAt is int escapeFrame)
             {
@@ -80,6 +99,7 @@ internal static class AppRunner
             GameStart.AutoPlay = options.Play || options.AutoPlay;
             AutoContinue.IsOn = options.AutoPlay;
             world.LoadScene(options.Scene);
+            beforeFirstFrame?.Invoke(world);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
             if (manualClock is not null)
@@ -102,6 +122,8 @@ internal static class AppRunner
                     FrameCap = options.FrameCap,
                     Audio = !options.Mute,
                     RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
+                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
+                    FontData = AppAssets.ReadFont(),
                 }, meter);
                 host.Run();
             }
@@ -116,20 +138,36 @@ internal static class AppRunner
         catch (WindowStartException ex)
         {
             error.WriteLine($"aerovinth: cannot start the window: {ex.Message}");
-            world?.Log.Warning("Window start failed: {0}", ex.Message);
+            session?.World.Log.Warning("Window start failed: {0}", ex.Message);
             return Fatal;
         }
         catch (Exception ex)
         {
-            error.WriteLine($"aerovinth: fatal error: {ex.GetType().Name}: {ex.Message}");
-            fileLog?.Write(new LogEntry(LogLevel.Error, ex.ToString(), 0));
+            FatalErrorReport.Report(ex, session?.FileLog, dataDir, error);
             return Fatal;
         }
         finally
         {
-            world?.Shutdown();
-            prefs?.Dispose();
-            fileLog?.Dispose();
+            if (lastWords is not null)
+            {
+                AppDomain.CurrentDomain.UnhandledException -= lastWords;
+            }
+            session?.Dispose();
+        }
+    }
+
+    private static int WriteIcon(string path, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            IconFile.Save(AppIcon.Draw(), path);
+            output.WriteLine(Path.GetFullPath(path));
+            return Success;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error.WriteLine($"aerovinth: cannot write the icon: {ex.Message}");
+            return Fatal;
         }
     }
 }

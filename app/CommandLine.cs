@@ -1,16 +1,44 @@
 using System.Globalization;
+using System.Text;
 
 namespace Aerovinth.App;
 
 /// <summary>Parses the command line. Unknown options and bad values are errors, never guesses.</summary>
 internal static class CommandLine
 {
-    public const string Usage =
-        "usage: aerovinth [--data-dir DIR] [--headless] [--frames N] [--seed N] [--screenshot PATH] [--report json]"
-        + " [--scene loading|game|demo|gallery1..5] [--uncapped] [--fps N] [--mute] [--press-escape-at N] [--services FILE] [--ads-demo]"
-        + " [--world N] [--play] [--autoplay] [--open-screen NAME] [--window WxH]";
+    public static readonly string[] Scenes = ["loading", "game", "demo", "promo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
-    public static readonly string[] Scenes = ["loading", "game", "demo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
+    /// <summary>Every option with its argument and one line of help, in the order the help lists them.</summary>
+    public static readonly OptionHelp[] Options =
+    [
+        new("--data-dir", "DIR", "keep prefs, logs and the window's place in DIR (default: the user's data folder)"),
+        new("--headless", "", "no window and no sound: a manual clock moving 60 steps a second"),
+        new("--frames", "N", "stop after N frames"),
+        new("--seed", "N", "fix the random source"),
+        new("--screenshot", "PATH", "with the window, save a PNG of the last frame when the run stops"),
+        new("--report", "json", "print one JSON object with the run's figures at exit"),
+        new("--scene", "loading|game|demo|promo|gallery1..5", "the scene to start with (default: loading; demo is the runtime's own demo, promo shows the cross-promotion panel, gallery1..5 each world's props)"),
+        new("--uncapped", "", "no vsync and no frame cap, for measuring"),
+        new("--fps", "N", "cap the window at N frames a second"),
+        new("--mute", "", "no sound"),
+        new("--press-escape-at", "N", "press Escape at frame N (for pictures of the quit dialog)"),
+        new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
+        new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
+        new("--world", "N", "play from the first level of world N"),
+        new("--play", "", "start a run as soon as the game can take a tap, and again after each run"),
+        new("--autoplay", "", "a bot plays: runs start by themselves and it answers the screens around a run"),
+        new("--open-screen", "NAME", "open the menu screen NAME after the splash and stop soon after (for pictures of it)"),
+        new("--window", "WxH", "open the window at W by H pixels (for pictures of other shapes)"),
+        new("--write-icon", "PATH", "write the game's icon as a PNG to PATH and exit"),
+        new("--version", "", "print the version and the commit it was built from, and exit"),
+        new("--help", "", "print this list and exit (also -h)"),
+    ];
+
+    /// <summary>One line naming every option, printed after a bad command line.</summary>
+    public static readonly string Usage = BuildUsage();
+
+    /// <summary>The usage line, then each option on a line of its own.</summary>
+    public static readonly string Help = BuildHelp();
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -44,6 +72,16 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
+                case "--version":
+                    options = options with { Version = true };
+                    break;
+                case "--write-icon":
+                    if (Value(args, ref i, arg, out string? iconPath, out error))
+                    {
+                        options = options with { WriteIconPath = iconPath };
+                        break;
+                    }
+                    return null;
                 case "--data-dir":
                     if (Value(args, ref i, arg, out string? dir, out error))
                     {
@@ -146,6 +184,34 @@ internal static class CommandLine
             }
         }
         return options;
+    }
+
+    private static string BuildUsage()
+    {
+        var usage = new StringBuilder("usage: aerovinth");
+        foreach (var option in Options)
+        {
+            usage.Append(" [").Append(option.Name);
+            if (option.Argument.Length > 0)
+            {
+                usage.Append(' ').Append(option.Argument);
+            }
+            usage.Append(']');
+        }
+        return usage.ToString();
+    }
+
+    private static string BuildHelp()
+    {
+        const int column = 36;
+        var help = new StringBuilder("usage: aerovinth [options]\n");
+        foreach (var option in Options)
+        {
+            string left = option.Argument.Length > 0 ? option.Name + " " + option.Argument : option.Name;
+            help.Append("  ").Append(left.PadRight(column - 2)).Append(option.Description).Append('\n');
+        }
+        help.Append("F11 toggles full screen; the window keeps its size, place and full-screen state between runs.");
+        return help.ToString();
     }
 
     private static bool Value(IReadOnlyList<string> args, ref int i, string name, out string? value, out string? error)

@@ -63,9 +63,13 @@ public sealed class ServiceSet
     {
         var log = world.Log;
         var logs = new Dictionary<string, JsonLinesLog>();
+        var collector = Collector(settings.Analytics.CollectorUrl, log);
         JsonLinesLog Record(string service)
         {
-            var record = new JsonLinesLog(service, dataFolder is null ? null : Path.Combine(dataFolder, "analytics", service + ".jsonl"), log);
+            var record = new JsonLinesLog(service, dataFolder is null ? null : Path.Combine(dataFolder, "analytics", service + ".jsonl"), log)
+            {
+                Collector = collector,
+            };
             logs[service] = record;
             return record;
         }
@@ -102,8 +106,23 @@ public sealed class ServiceSet
             {
                 record.Dispose();
             }
+            collector?.Dispose();
         };
         return services;
+    }
+
+    private static HttpBatchCollector? Collector(string url, Logger log)
+    {
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            return null;
+        }
+        if (Uri.TryCreate(url, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps))
+        {
+            return new HttpBatchCollector(address, log);
+        }
+        log.Warning("Services: the analytics collector \"{0}\" is not an http(s) address; not posting", url);
+        return null;
     }
 
     private static IRemoteDocumentSource RemoteSource(ServiceSettings.RemoteSettings settings, string? gameFolder)

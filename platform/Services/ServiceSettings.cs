@@ -62,6 +62,9 @@ public sealed class ServiceSettings
     {
         /// <summary>Whether the Google Analytics object is in the scene.</summary>
         public bool GoogleAnalytics { get; set; } = true;
+
+        /// <summary>An http(s) address that also receives every line in batches; empty for none.</summary>
+        public string CollectorUrl { get; set; } = "";
     }
 
     public sealed class StoreSettings

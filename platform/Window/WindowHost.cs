@@ -8,20 +8,26 @@ namespace Aerovinth.Window;
 /// Runs a world in a native window: each frame it maps the mouse and keys into the world's input, ticks the
 /// world, then draws the 3D scene and the interface. Focus loss and minimising pause the app; closing the
 /// window, the world's quit request or the frame limit end the run, which shuts the world down (flushing the
-/// preference store) before the window closes. Every Raylib call happens on the thread that calls <see cref="Run"/>.
+/// preference store) before the window closes. The window carries the game's icon and opens where it last closed. Every Raylib call happens on the thread that calls <see cref="Run"/>.
 /// </summary>
 public sealed class WindowHost
 {
+    // The smallest window the interface still fits in.
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
     private readonly World _world;
     private readonly WindowOptions _options;
     private readonly IFrameListener? _listener;
     private readonly PauseTracker _pause = new();
+    private readonly PlacementKeeper _placement;
 
     public WindowHost(World world, WindowOptions options, IFrameListener? listener = null)
     {
         _world = world;
         _options = options;
         _listener = listener;
+        _placement = new PlacementKeeper(options.PlacementFile, world.Log);
     }
 
     /// <summary>Frames run so far.</summary>
@@ -37,13 +43,15 @@ public sealed class WindowHost
         try
         {
             Open();
+            var input = new InputReader(new RaylibPointer(HookMouseButtons()));
             using var scene = new SceneDrawer(_world);
-            using var fonts = new FontLibrary();
+            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"));
             UIContext.Of(_world).TextMeasurer = fonts;
+            UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
             using var audio = new AudioOutput(_world.Log, _options.Audio);
             using var ui = new UiRenderer(fonts);
             using var player = audio.CreatePlayer(_world.Log);
-            Loop(scene, ui, player);
+            Loop(input, scene, ui, player);
             if (_options.ScreenshotPath is { } path)
             {
                 Raylib.BeginDrawing();
@@ -58,6 +66,7 @@ public sealed class WindowHost
             _world.Shutdown();
             if (Raylib.IsWindowReady())
             {
+                _placement.Save();
                 Raylib.CloseWindow();
             }
         }
@@ -67,7 +76,8 @@ public sealed class WindowHost
     {
         // Raylib prints its trace to standard output, which carries the report: keep it to errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until it is sized and placed, so it does not appear in one place and jump to another.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync && !_options.Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -99,11 +109,26 @@ public sealed class WindowHost
             throw new WindowStartException($"an OpenGL 3.3 context is needed, the driver gave {gl}");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(_options.Uncapped ? 0 : _options.FrameCap);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        IconFile.SetWindowIcon(AppIcon.Draw());
+        _placement.Restore(_options.Width, _options.Height, MinWidth, MinHeight);
+        // The monitor it was placed on says the refresh rate to cap at.
+        int fps = FramePacing.TargetFps(_options.Uncapped, _options.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        Raylib.SetTargetFPS(fps);
+        _world.Log.Info(fps > 0 ? "Window: frames capped at {0} per second." : "Window: frames uncapped.", fps);
     }
 
-    private void Loop(SceneDrawer scene, UiRenderer ui, AudioPlayer player)
+    private bool HookMouseButtons()
+    {
+        if (MouseButtonHook.Install(out string? reason))
+        {
+            return true;
+        }
+        _world.Log.Warning("Window: mouse buttons read once a frame ({0}); a click shorter than a frame may be missed.", reason);
+        return false;
+    }
+
+    private void Loop(InputReader input, SceneDrawer scene, UiRenderer ui, AudioPlayer player)
     {
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested
@@ -111,7 +136,7 @@ public sealed class WindowHost
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                _placement.ToggleFullscreen();
             }
             if (_pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is bool paused)
             {
@@ -124,7 +149,7 @@ public sealed class WindowHost
                 UIContext.Of(_world).Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
             _world.Input.BeginFrame();
-            InputReader.Read(_world.Input);
+            input.Read(_world.Input);
             long logicStart = Stopwatch.GetTimestamp();
             _world.Tick();
             double logic = Stopwatch.GetElapsedTime(logicStart).TotalSeconds;

@@ -10,7 +10,7 @@ public sealed class WindowOptions
     /// <summary>Wait for the display's refresh (ignored when <see cref="Uncapped"/>).</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>Most frames per second; 0 leaves the pace to vsync.</summary>
+    /// <summary>Most frames per second; 0 caps at the monitor's refresh rate (60 when it is unknown).</summary>
     public int FrameCap { get; init; }
 
     /// <summary>No vsync and no cap, for measuring.</summary>
@@ -26,4 +26,10 @@ public sealed class WindowOptions
     public string? RaylibCaptureFolder { get; init; }
 
     public bool Audio { get; init; } = true;
+
+    /// <summary>The TrueType font the interface's text is drawn with (the app's bundled font).</summary>
+    public byte[]? FontData { get; init; }
+
+    /// <summary>The file the window's size, place and full-screen state are kept in between runs; none kept when null.</summary>
+    public string? PlacementFile { get; init; }
 }

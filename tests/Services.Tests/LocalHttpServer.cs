@@ -28,6 +28,12 @@ public sealed class LocalHttpServer : IDisposable
     public TimeSpan Delay { get; set; }
     public int Requests { get; private set; }
 
+    /// <summary>The first this many requests are answered 500 whatever <see cref="Status"/> says.</summary>
+    public int FailFirst { get; set; }
+
+    /// <summary>The bodies of the requests that were answered with success.</summary>
+    public List<string> Bodies { get; } = new();
+
     private async Task Serve()
     {
         while (_listener.IsListening)
@@ -45,17 +51,26 @@ public sealed class LocalHttpServer : IDisposable
             {
                 return;
             }
-            Requests++;
+            int request = ++Requests;
             _ = Task.Run(async () =>
             {
                 try
                 {
+                    string received = await new StreamReader(context.Request.InputStream).ReadToEndAsync();
+                    int status = request <= FailFirst ? 500 : Status;
+                    if (status < 300)
+                    {
+                        lock (Bodies)
+                        {
+                            Bodies.Add(received);
+                        }
+                    }
                     if (Delay > TimeSpan.Zero)
                     {
                         await Task.Delay(Delay);
                     }
                     var bytes = Encoding.UTF8.GetBytes(Body);
-                    context.Response.StatusCode = Status;
+                    context.Response.StatusCode = status;
                     context.Response.ContentType = "application/json";
                     context.Response.ContentLength64 = bytes.Length;
                     await context.Response.OutputStream.WriteAsync(bytes);

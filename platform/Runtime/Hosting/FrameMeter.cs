@@ -1,15 +1,20 @@
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// Per-frame figures for reports and benchmarks: logic and whole-frame seconds, and bytes allocated on the frame
-/// thread, counted only after a warm-up so start-up work (JIT, first uploads) does not colour them. With a world,
-/// a change of its active scene is start-up work too and starts the warm-up again.
+/// Per-frame figures for reports and benchmarks: logic and whole-frame seconds, and bytes allocated by the whole
+/// process (every thread, not only the frame's), counted only after a warm-up so start-up work (JIT, first uploads)
+/// does not colour them. With a world, a change of its active scene is start-up work too and starts the warm-up
+/// again. The process-wide count is exact only when read with the runtime paused for a moment, so it is read once
+/// every <see cref="FramesPerReading"/> steady frames, and the bytes figure covers the frames up to the last reading.
 /// Preallocated: recording a frame and reading a figure allocate nothing.
 /// </summary>
 public sealed class FrameMeter : IFrameListener
 {
     /// <summary>Steady frames kept; a longer run keeps the latest ones.</summary>
     public const int Capacity = 1 << 16;
+
+    /// <summary>Steady frames between two exact readings of the process's allocated bytes.</summary>
+    public const int FramesPerReading = 60;
 
     private const int DefaultWarmUp = 120;
 
@@ -20,8 +25,11 @@ public sealed class FrameMeter : IFrameListener
     private int _warmUp;
     private string? _scene;
     private int _warmUpEnd;
-    private long _lastAllocated;
-    private long _steadyAllocated;
+    // The process's allocated bytes at the start of the frames not yet counted, or -1 while warming up.
+    private long _windowStart;
+    private int _windowFrames;
+    private long _countedBytes;
+    private int _countedFrames;
 
     /// <param name="warmUpFrames">Frames left out before the figures start (and again after each scene switch).</param>
     /// <param name="world">The world whose scene switches restart the warm-up, if any.</param>
@@ -49,31 +57,46 @@ public sealed class FrameMeter : IFrameListener
         _scene = _world?.ActiveScene;
         Frames = 0;
         SteadyFrames = 0;
-        _steadyAllocated = 0;
-        _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+        _countedBytes = 0;
+        _countedFrames = 0;
+        _windowFrames = 0;
+        _windowStart = warmUpFrames == 0 ? GC.GetTotalAllocatedBytes(precise: true) : -1;
     }
 
     public void OnFrameEnd(double logicSeconds, double frameSeconds)
     {
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Frames++;
         if (_world is not null && !ReferenceEquals(_world.ActiveScene, _scene))
         {
             _scene = _world.ActiveScene;
             _warmUpEnd = Frames + _warmUp;
+            // The frames since the last reading mix two scenes: they count for neither.
+            _windowStart = -1;
         }
         if (Frames > _warmUpEnd)
         {
-            _steadyAllocated += allocated - _lastAllocated;
             int slot = SteadyFrames % Capacity;
             _logic[slot] = logicSeconds;
             _frame[slot] = frameSeconds;
             SteadyFrames++;
+            if (_windowStart >= 0 && ++_windowFrames == FramesPerReading)
+            {
+                long now = GC.GetTotalAllocatedBytes(precise: true);
+                _countedBytes += now - _windowStart;
+                _countedFrames += _windowFrames;
+                _windowStart = now;
+                _windowFrames = 0;
+            }
         }
-        _lastAllocated = allocated;
+        else if (Frames == _warmUpEnd)
+        {
+            _windowStart = GC.GetTotalAllocatedBytes(precise: true);
+            _windowFrames = 0;
+        }
     }
 
-    public double AllocatedBytesPerFrame => SteadyFrames == 0 ? 0 : _steadyAllocated / (double)SteadyFrames;
+    /// <summary>Bytes the whole process allocated per steady frame, over the frames up to the last exact reading.</summary>
+    public double AllocatedBytesPerFrame => _countedFrames == 0 ? 0 : _countedBytes / (double)_countedFrames;
 
     public double LogicMillisecondsMedian => LogicMilliseconds(0.5);
 

@@ -5,8 +5,9 @@ namespace Aerovinth.Runtime;
 
 /// <summary>
 /// Writes the log to <c>logs/&lt;start time&gt;.log</c> in the data folder, one file per run, keeping only the newest
-/// few. Lines are buffered in memory and written by <see cref="Flush"/> or a timer on a pool thread, so the frame
-/// never waits for the disk. IO errors never reach the game: lines that cannot be written are kept for a retry up to a limit,
+/// few. Lines are buffered in memory and written by <see cref="Flush"/> or by the sink's own writer thread, so the
+/// frame never waits for the disk. The thread is made at start-up, not borrowed from the pool: a pool thread's first
+/// run allocates its own bookkeeping, which would show up in the middle of play. IO errors never reach the game: lines that cannot be written are kept for a retry up to a limit,
 /// then dropped with a note in the file.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
@@ -22,7 +23,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly object _bufferGate = new();
     private readonly object _fileGate = new();
-    private readonly Timer? _timer;
+    private readonly Thread? _flusher;
+    private readonly ManualResetEventSlim _stop = new(false);
+    private readonly TimeSpan _interval;
     private StringBuilder _pending = new(4096);
     private StringBuilder _unwritten = new(4096);
     private StreamWriter? _writer;
@@ -49,8 +52,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _closed = true;
             return;
         }
-        var interval = flushInterval ?? DefaultFlushInterval;
-        _timer = new Timer(static state => ((FileLogSink)state!).Flush(), this, interval, interval);
+        _interval = flushInterval ?? DefaultFlushInterval;
+        _flusher = new Thread(static state => ((FileLogSink)state!).FlushUntilStopped()) { IsBackground = true, Name = "Log writer" };
+        _flusher.Start(this);
     }
 
     /// <summary>This run's file, or null when it could not be created (see <see cref="OpenError"/>).</summary>
@@ -128,7 +132,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        _timer?.Dispose();
+        _stop.Set();
+        _flusher?.Join();
         Flush();
         lock (_bufferGate)
         {
@@ -145,6 +150,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
             }
             _writer = null;
+        }
+    }
+
+    private void FlushUntilStopped()
+    {
+        while (!_stop.Wait(_interval))
+        {
+            Flush();
         }
     }
 

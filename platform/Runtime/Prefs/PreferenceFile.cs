@@ -15,6 +15,9 @@ internal static class PreferenceFile
     public const string FileName = "prefs.json";
     public const string BackupSuffix = ".bak";
     public const string TemporarySuffix = ".tmp";
+
+    // Numbers this process's saves, so no two writes (here or in another process) share a temporary file.
+    private static long s_writes;
     public const string SetAsideSuffix = ".corrupt";
 
     /// <summary>Reads a saved file into <paramref name="into"/>; false with a reason when it cannot be used.</summary>
@@ -131,20 +134,71 @@ internal static class PreferenceFile
     public static void WriteAtomically(string folder, ReadOnlySpan<byte> content)
     {
         string path = Path.Combine(folder, FileName);
-        string temporary = path + TemporarySuffix;
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        string temporary = TemporaryPath(path, Environment.ProcessId, Interlocked.Increment(ref s_writes));
+        try
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path))
+            {
+                // Keeps the old file as the backup and renames the new one into place; the path always names a whole file.
+                File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temporary, path, overwrite: true);
+            }
         }
-        if (File.Exists(path))
+        catch
         {
-            // Keeps the old file as the backup and renames the new one into place; the path always names a whole file.
-            File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
+            // A failed save leaves nothing behind; the caller logs and tries again with a fresh name.
+            File.Delete(temporary);
+            throw;
         }
-        else
+    }
+
+    /// <summary>The temporary file of one save: prefs.json.PROCESS-WRITE.tmp.</summary>
+    public static string TemporaryPath(string path, int processId, long write) =>
+        string.Create(CultureInfo.InvariantCulture, $"{path}.{processId}-{write}{TemporarySuffix}");
+
+    /// <summary>
+    /// Deletes what a crash mid-save left in <paramref name="folder"/>: temporary files of processes that are no
+    /// longer running (and the older single temporary name). A live process's file is its save in progress.
+    /// </summary>
+    public static void DeleteLeftoverTemporaries(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        File.Delete(path + TemporarySuffix);
+        foreach (string file in Directory.EnumerateFiles(folder, FileName + ".*" + TemporarySuffix))
         {
-            File.Move(temporary, path, overwrite: true);
+            string middle = file[(path.Length + 1)..^TemporarySuffix.Length];
+            int dash = middle.IndexOf('-');
+            if (dash > 0 && int.TryParse(middle.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int processId)
+                && IsRunning(processId))
+            {
+                continue;
+            }
+            File.Delete(file);
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId)
+        {
+            return true;
+        }
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -285,7 +285,7 @@ public sealed class PreferenceStore : IDisposable
         {
             Directory.CreateDirectory(_folder!);
             // A temporary file is what a crash mid-save leaves; the saved file beside it is whole.
-            File.Delete(path + PreferenceFile.TemporarySuffix);
+            PreferenceFile.DeleteLeftoverTemporaries(_folder!);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

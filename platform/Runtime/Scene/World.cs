@@ -28,7 +28,7 @@ public sealed class World
     {
         options ??= new WorldOptions();
         Clock = options.Clock ?? new ManualClock();
-        Log = new Logger();
+        Log = options.Log ?? new Logger();
         LogRing = new MemoryLogSink(options.LogRingCapacity);
         Log.AddSink(LogRing);
         if (options.LogToConsole)

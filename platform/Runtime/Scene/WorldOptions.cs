@@ -15,6 +15,12 @@ public sealed class WorldOptions
     /// <summary>The device services (data folder, links, device id); none in tests unless given.</summary>
     public AppServices? App { get; init; }
 
+    /// <summary>
+    /// The log to write to, when the code around the world writes to it too (a store opened before the world):
+    /// then the log's one switch covers every line. A fresh one by default.
+    /// </summary>
+    public Logger? Log { get; init; }
+
     /// <summary>Lines kept in the in-memory log ring.</summary>
     public int LogRingCapacity { get; init; } = 2048;
 

@@ -30,6 +30,9 @@ public sealed class UIContext
     /// <summary>Measures label text; the host puts its real font here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
+    /// <summary>Decodes pictures (video frames); the host puts its image loader here. None without a host.</summary>
+    public IImageDecoder? ImageDecoder { get; set; }
+
     public UIEventSystem EventSystem { get; }
 
     public UIDrawList DrawList { get; }

@@ -45,6 +45,9 @@ public sealed class JsonLinesLog : IDisposable
 
     public string Service { get; }
 
+    /// <summary>Also receives every line (an http collector); null for none.</summary>
+    public HttpBatchCollector? Collector { get; set; }
+
     /// <summary>The file the lines go to; null when they are kept in memory.</summary>
     public string? Path { get; }
 
@@ -81,6 +84,7 @@ public sealed class JsonLinesLog : IDisposable
             _writer.WriteEndObject();
             _writer.Flush();
             var span = _buffer.WrittenSpan;
+            Collector?.Add(Encoding.UTF8.GetString(span));
             if (_file is not null)
             {
                 _file.Write(span);

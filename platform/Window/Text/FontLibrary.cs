@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Aerovinth.Runtime;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -7,44 +6,61 @@ using RColor = Raylib_cs.Color;
 namespace Aerovinth.Window;
 
 /// <summary>
-/// The bundled font (Quicksand Bold, OFL), rasterised once at a large size with mipmaps so it stays smooth when
-/// drawn small. It covers printable ASCII, Latin-1 and the typographic marks the game's text uses.
+/// The interface font, rasterised at a few sizes, each half the one above (like the levels of a mipmap), so text
+/// drawn at any size comes from an atlas at most twice as large and stays smooth with plain bilinear filtering.
+/// Only the largest size is made up front, for measuring; the smaller ones are made the first time text that small is
+/// drawn, which costs a few milliseconds once instead of generating mipmaps for the large atlas at start-up.
+/// It covers printable ASCII, Latin-1 and the typographic marks the game's text uses.
 /// </summary>
 internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 {
-    /// <summary>Pixel size the glyphs are rasterised at.</summary>
+    /// <summary>Pixel size of the largest atlas; measurements are made on it.</summary>
     public const int BaseSize = 96;
 
-    private const string ResourceName = "Aerovinth.Fonts.Main.ttf";
+    /// <summary>The smallest atlas; smaller text is drawn from it.</summary>
+    public const int SmallestSize = 12;
 
-    public FontLibrary()
+    private readonly byte[] _data;
+    private readonly int[] _codepoints;
+    // Index 0 is BaseSize, each next one half the size; a default Font is one not made yet.
+    private readonly Font[] _levels = new Font[LevelCount];
+
+    /// <param name="data">The TrueType file's bytes.</param>
+    public FontLibrary(byte[] data)
     {
-        byte[] data = ReadBundledFont();
-        int[] codepoints = Codepoints();
-        Font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
-        if (Font.GlyphCount == 0 || Font.Texture.Id == 0)
-        {
-            throw new WindowStartException("the bundled font could not be loaded");
-        }
-        var texture = Font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var font = Font;
-        font.Texture = texture;
-        Font = font;
+        _data = data;
+        _codepoints = Codepoints();
+        _levels[0] = Load(BaseSize);
     }
 
-    public Font Font { get; }
+    private static int LevelCount => (int)Math.Log2(BaseSize / SmallestSize) + 1;
+
+    /// <summary>The largest atlas, which measurements use.</summary>
+    public Font Font => _levels[0];
 
     /// <summary>Letter spacing in pixels for a given size.</summary>
     public static float Spacing(float size) => size * 0.02f;
+
+    /// <summary>Which atlas draws text of <paramref name="size"/> pixels: the smallest that is not smaller than the text.</summary>
+    public static int LevelFor(float size)
+    {
+        int level = 0;
+        int levelSize = BaseSize;
+        while (levelSize / 2 >= size && levelSize / 2 >= SmallestSize)
+        {
+            levelSize /= 2;
+            level++;
+        }
+        return level;
+    }
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
 
     /// <summary>Width from the glyph advances, without making a string (layout may measure every frame).</summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
-        float scale = fontSize / Font.BaseSize;
+        var font = Font;
+        float scale = fontSize / font.BaseSize;
         float width = 0f;
         int count = 0;
         for (int i = 0; i < text.Length; i++)
@@ -54,9 +70,9 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             {
                 codepoint = char.ConvertToUtf32(text[i], text[++i]);
             }
-            int index = Raylib.GetGlyphIndex(Font, codepoint);
-            float advance = Font.Glyphs[index].AdvanceX;
-            width += (advance != 0 ? advance : Font.Recs[index].Width) * scale;
+            int index = Raylib.GetGlyphIndex(font, codepoint);
+            float advance = font.Glyphs[index].AdvanceX;
+            width += (advance != 0 ? advance : font.Recs[index].Width) * scale;
             count++;
         }
         return count == 0 ? 0f : width + Spacing(fontSize) * (count - 1);
@@ -66,9 +82,19 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     public float LineHeight(float fontSize) => fontSize * 1.25f;
 
     public void Draw(string text, Vector2 topLeft, float size, RColor color) =>
-        Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), color);
+        Raylib.DrawTextEx(Level(LevelFor(size)), text, topLeft, size, Spacing(size), color);
 
-    public void Dispose() => Raylib.UnloadFont(Font);
+    public void Dispose()
+    {
+        for (int i = 0; i < _levels.Length; i++)
+        {
+            if (_levels[i].Texture.Id != 0)
+            {
+                Raylib.UnloadFont(_levels[i]);
+                _levels[i] = default;
+            }
+        }
+    }
 
     internal static int[] Codepoints()
     {
@@ -86,12 +112,23 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         return list.ToArray();
     }
 
-    internal static byte[] ReadBundledFont()
+    private Font Level(int level)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
-            ?? throw new WindowStartException("the bundled font is missing from the build");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        if (_levels[level].Texture.Id == 0)
+        {
+            _levels[level] = Load(BaseSize >> level);
+        }
+        return _levels[level];
+    }
+
+    private Font Load(int size)
+    {
+        var font = Raylib.LoadFontFromMemory(".ttf", _data, size, _codepoints, _codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            throw new WindowStartException("the interface font could not be loaded");
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 }

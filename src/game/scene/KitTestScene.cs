@@ -13,8 +13,23 @@ public static class KitTestScene
 
     public static void Build(World i_World)
     {
+        foreach (float _ in BuildInSteps(i_World))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The same scene a part a frame when loaded in the background (the menus, the managers), so the loading screen
+    /// keeps drawing while it is built; nothing is built in the first frame, which shows the loading screen as soon
+    /// as the window opens. Yields the progress after each part.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(World i_World)
+    {
+        yield return 0f;
         BuildMenus(i_World);
+        yield return 0.5f;
         BuildManagers(i_World);
+        yield return 1f;
     }
 
     /// <summary>The registry and its child managers, references filled as the editor's reset would.</summary>

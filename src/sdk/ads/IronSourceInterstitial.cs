@@ -56,8 +56,12 @@ public class IronSourceInterstitial
         i_Network.InterstitialAdClosed += () =>
         {
             i_Log.Info("IronSourceInterstitial-" + "InterstitialAdClosedEvent" + ": Time to load a new Interstitial");
-            i_Network.LoadInterstitial();
-            i_Dispatcher.Post(Utils.UnMuteAllAudioSources);
+            // The network is asked from the frame loop only, like every other call to it.
+            i_Dispatcher.Post(() =>
+            {
+                i_Network.LoadInterstitial();
+                Utils.UnMuteAllAudioSources();
+            });
         };
     }
 

@@ -34,7 +34,7 @@ public sealed class GameSettings
     /// </summary>
     public static GameSettings Load(string i_Path)
     {
-        var settings = JsonAsset.Load<GameSettings>(i_Path, "GameSettings", i_LogMissing: true);
+        var settings = JsonAsset.Load(i_Path, "GameSettings", i_LogMissing: true, KitAssetJson.Default.GameSettings);
         settings.ReplaceNullSections(i_Path);
         return settings;
     }

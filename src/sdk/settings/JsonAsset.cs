@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
@@ -12,7 +13,11 @@ public static class JsonAsset
     /// The asset read from <paramref name="i_Path"/>, or defaults when it cannot be used. Never throws; a file that
     /// exists but does not read is logged under <paramref name="i_Owner"/>, and so is a missing one when asked.
     /// </summary>
-    public static T Load<T>(string i_Path, string i_Owner, bool i_LogMissing) where T : class, new()
+    public static T Load<T>(string i_Path, string i_Owner, bool i_LogMissing) where T : class, new() =>
+        Load(i_Path, i_Owner, i_LogMissing, (JsonTypeInfo<T>)JsonOptions.Assets.GetTypeInfo(typeof(T)));
+
+    /// <summary>As <see cref="Load{T}(string, string, bool)"/>, with the shape's serialisation made at build time.</summary>
+    public static T Load<T>(string i_Path, string i_Owner, bool i_LogMissing, JsonTypeInfo<T> i_TypeInfo) where T : class, new()
     {
         if (!i_LogMissing && !File.Exists(i_Path))
         {
@@ -21,7 +26,7 @@ public static class JsonAsset
         try
         {
             using var stream = File.OpenRead(i_Path);
-            var asset = JsonSerializer.Deserialize<T>(stream, JsonOptions.Assets);
+            var asset = JsonSerializer.Deserialize(stream, i_TypeInfo);
             if (asset is not null)
             {
                 return asset;

@@ -1,4 +1,3 @@
-
 namespace HalvoricSDKSlim.Tests;
 
 public class MediationAdapterTests

@@ -22,8 +22,9 @@ public class StartupChainTests
 
         fixture.RunUntilMediation();
         double mediationAt = fixture.World.Time.RealtimeSinceStartup;
+        fixture.FramesUntil(() => fixture.Test.Log.Contains("Ads-LateStart()"));
+        double lateStartAt = fixture.World.Time.RealtimeSinceStartup;
         fixture.FramesUntil(() => fixture.AdOverlay!.IsBannerVisible && fixture.SimulatedNetwork!.IsInterstitialReady());
-        double adsAt = fixture.World.Time.RealtimeSinceStartup;
 
         var log = fixture.Messages();
         int at = IndexOf(log, "Firebase-Init: OnEnable");
@@ -36,7 +37,8 @@ public class StartupChainTests
         at = IndexOf(log, "ShowBanner", at);
         IndexOf(log, "Ads-LateStart()", at);
         Assert.Equal([true], updates);
-        Assert.InRange(adsAt - mediationAt, 1.5, 2.5);
+        // The banner is asked for and the first interstitial loaded 1.5 s (on the world's clock) after mediation starts.
+        Assert.InRange(lateStartAt - mediationAt, 1.5, 1.5 + 2.5 / 60);
         // The fetched switches were applied before the first ad decision.
         Assert.True(fixture.Config.IsBannerEnabled.Value);
         Assert.Equal("0.3", fixture.Config.ConfigVersion.Value);

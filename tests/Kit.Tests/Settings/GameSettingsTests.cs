@@ -29,6 +29,22 @@ public class GameSettingsTests
         Assert.Equal(new[] { "/Plugins/Android/IronSource", "/Plugins/iOS/IronSource" }, settings.General.AdsPathsToDelete);
     }
 
+    [Fact]
+    public void The_asset_reader_made_at_build_time_keeps_the_asset_options_comments_trailing_commas_and_fields()
+    {
+        var settings = LoadText("""
+            {
+              // a designer's note
+              "General": { "GooglePlayId": "com.example.game", "IsInit": true, },
+              "RateUs": { "RateUsLevels": [2, 3,], },
+            }
+            """, out _);
+
+        Assert.True(settings.General.IsInit);
+        Assert.Equal("com.example.game", settings.General.GooglePlayId);
+        Assert.Equal(new[] { 2, 3 }, settings.RateUs.RateUsLevels);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("{ not json")]

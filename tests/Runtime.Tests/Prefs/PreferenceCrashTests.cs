@@ -30,7 +30,7 @@ public sealed class PreferenceCrashTests : IDisposable
             int lastFlushed = ChildRun.LastNumber(lines, "flushed ");
             int lastSet = ChildRun.LastNumber(lines, "set ");
             lastFlushedEver = Math.Max(lastFlushedEver, lastFlushed);
-            if (File.Exists(_folder.File("prefs.json.tmp")))
+            if (Directory.GetFiles(_folder.Path, "prefs.json.*.tmp").Length > 0)
             {
                 killsDuringSave++;
             }

@@ -317,8 +317,8 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_failing_save_is_logged_once_keeps_the_values_and_recovers()
     {
         var store = Open();
-        // A folder where the temporary file must go makes every save fail, whoever runs the test.
-        Directory.CreateDirectory(_folder.File("prefs.json.tmp"));
+        // A folder where the saved file must go makes every save fail, whoever runs the test.
+        Directory.CreateDirectory(_folder.File("prefs.json"));
 
         store.SetInt("a", 1);
         store.Flush();
@@ -326,13 +326,61 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         Assert.Single(_log.Lines(LogLevel.Error));
         Assert.Equal(2, store.GetInt("a"));
+        // A failed save takes its temporary file with it.
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
 
-        Directory.Delete(_folder.File("prefs.json.tmp"));
+        Directory.Delete(_folder.File("prefs.json"));
         store.Flush();
         Assert.True(_log.Ring.Contains("works again", LogLevel.Info));
         store = Reopen(store);
         Assert.Equal(2, store.GetInt("a"));
         store.Dispose();
+    }
+
+    [Fact]
+    public void Two_stores_saving_in_one_folder_never_share_a_temporary_file()
+    {
+        // Two writers on one folder used to write one temporary name: one failed on the other's open file or renamed
+        // the other's half-written save into place. (The app's folder lock keeps a second game out; this is the store's part.)
+        var other = new TestLog();
+        using (var first = Open())
+        using (var second = PreferenceStore.Open(_folder.Path, other.Logger))
+        {
+            Parallel.For(0, 2, which =>
+            {
+                var store = which == 0 ? first : second;
+                for (int i = 0; i < 200; i++)
+                {
+                    store.SetInt("n" + which, i);
+                    store.Flush();
+                }
+            });
+        }
+
+        var temporaryTrouble = _log.Lines(LogLevel.Error).Concat(other.Lines(LogLevel.Error))
+            .Select(e => e.Message).Where(m => m.Contains(".tmp", StringComparison.Ordinal)).ToList();
+        Assert.True(temporaryTrouble.Count == 0, string.Join("\n", temporaryTrouble));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
+        var check = new TestLog();
+        using var reopened = PreferenceStore.Open(_folder.Path, check.Logger);
+        Assert.Empty(check.Lines(LogLevel.Error));
+        Assert.Equal(199, Math.Max(reopened.GetInt("n0"), reopened.GetInt("n1")));
+    }
+
+    [Fact]
+    public void Opening_removes_temporary_files_of_ended_processes_but_not_of_running_ones()
+    {
+        using var ended = System.Diagnostics.Process.Start("true")!;
+        ended.WaitForExit();
+        string endedLeftover = _folder.File($"prefs.json.{ended.Id}-1.tmp");
+        string runningSave = _folder.File($"prefs.json.{Environment.ProcessId}-999999.tmp");
+        File.WriteAllText(endedLeftover, "{ half a save");
+        File.WriteAllText(runningSave, "{ a save in progress");
+
+        using var store = Open();
+
+        Assert.False(File.Exists(endedLeftover));
+        Assert.True(File.Exists(runningSave));
     }
 
     /// <summary>An int entry as the saved file holds it now, or null while there is none.</summary>

@@ -10,7 +10,7 @@ public class CommandLineTests
         var options = CommandLine.Parse(
             ["--data-dir", "/tmp/x", "--headless", "--frames", "600", "--seed", "-7", "--screenshot", "s.png",
              "--report", "json", "--scene", "demo", "--uncapped", "--fps", "30", "--mute", "--press-escape-at", "90",
-             "--open-screen", "Screen_Continue", "--window", "1280x720"], out string? error);
+             "--services", "svc.json", "--ads-demo", "--open-screen", "Screen_Continue", "--window", "1280x720"], out string? error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -25,6 +25,8 @@ public class CommandLineTests
         Assert.True(options.Mute);
         Assert.Equal("demo", options.Scene);
         Assert.Equal(90, options.PressEscapeAt);
+        Assert.Equal("svc.json", options.ServicesPath);
+        Assert.True(options.AdsDemo);
         Assert.Equal("Screen_Continue", options.OpenScreen);
         Assert.Equal((1280, 720), (options.WindowWidth, options.WindowHeight));
     }
@@ -51,8 +53,9 @@ public class CommandLineTests
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--services needs a value", "--services")]
     [InlineData("--report supports only 'json', not 'xml'", "--report", "xml")]
-    [InlineData("unknown scene 'menu' (known: loading, game, demo, gallery1, gallery2, gallery3, gallery4, gallery5)", "--scene", "menu")]
+    [InlineData("unknown scene 'menu' (known: loading, game, demo, promo, gallery1, gallery2, gallery3, gallery4, gallery5)", "--scene", "menu")]
     [InlineData("--press-escape-at needs a whole number of at least 1, not '0'", "--press-escape-at", "0")]
     [InlineData("--open-screen needs a screen name", "--open-screen")]
     [InlineData("--open-screen needs a screen name", "--open-screen", "--headless")]
@@ -77,5 +80,54 @@ public class CommandLineTests
         Assert.Equal("", output.ToString());
         var lines = error.ToString().TrimEnd().Split('\n');
         Assert.Equal(["aerovinth: unknown option '--bogus'", CommandLine.Usage], lines);
+    }
+
+    // A value each option accepts, so the help and the parser cannot drift apart unnoticed.
+    private static readonly Dictionary<string, string[]> SampleUse = new()
+    {
+        ["--data-dir"] = ["--data-dir", "/tmp/x"],
+        ["--headless"] = ["--headless"],
+        ["--frames"] = ["--frames", "10"],
+        ["--seed"] = ["--seed", "4"],
+        ["--screenshot"] = ["--screenshot", "a.png"],
+        ["--report"] = ["--report", "json"],
+        ["--scene"] = ["--scene", "demo"],
+        ["--uncapped"] = ["--uncapped"],
+        ["--fps"] = ["--fps", "30"],
+        ["--mute"] = ["--mute"],
+        ["--press-escape-at"] = ["--press-escape-at", "5"],
+        ["--services"] = ["--services", "svc.json"],
+        ["--ads-demo"] = ["--ads-demo"],
+        ["--write-icon"] = ["--write-icon", "icon.png"],
+        ["--version"] = ["--version"],
+        ["--help"] = ["--help"],
+    };
+
+    [Fact]
+    public void Help_lists_every_option_the_parser_takes_on_a_line_of_its_own()
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(AppRunner.Success, AppRunner.Run(["--help"], output, TextWriter.Null));
+
+        string[] lines = output.ToString().TrimEnd('\n').Split('\n');
+        Assert.Equal(CommandLine.Options.Length, lines.Count(l => l.StartsWith("  --", StringComparison.Ordinal)));
+        Assert.Equal(SampleUse.Keys.Order(), CommandLine.Options.Select(o => o.Name).Order());
+        foreach (var option in CommandLine.Options)
+        {
+            string line = Assert.Single(lines, l => l.StartsWith("  " + option.Name + " ", StringComparison.Ordinal));
+            Assert.True(line.Length > 40, $"'{option.Name}' has no description: {line}");
+            Assert.NotNull(CommandLine.Parse(SampleUse[option.Name], out string? error));
+            Assert.Null(error);
+        }
+    }
+
+    [Fact]
+    public void Version_and_write_icon_are_read()
+    {
+        Assert.True(CommandLine.Parse(["--version"], out _)!.Version);
+        Assert.Equal("out/icon.png", CommandLine.Parse(["--write-icon", "out/icon.png"], out _)!.WriteIconPath);
+        Assert.Null(CommandLine.Parse(["--write-icon"], out string? error));
+        Assert.Equal("--write-icon needs a value", error);
     }
 }

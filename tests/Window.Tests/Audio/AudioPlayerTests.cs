@@ -4,9 +4,14 @@ namespace Aerovinth.Window.Tests.Audio;
 
 public class AudioPlayerTests
 {
-    /// <summary>Records what the player asked of the device, one line per call.</summary>
+    /// <summary>
+    /// Records what the player asked of the device, one line per call. Handles are recycled as the real device's
+    /// are (the last one freed is the next one given, counting from 1 here), and a call on a handle that is not
+    /// playing fails: with recycling, such a call would reach some other sound.
+    /// </summary>
     private sealed class FakeBackend : IAudioBackend
     {
+        private readonly Stack<int> _free = new();
         private int _next;
 
         public List<string> Calls { get; } = new();
@@ -15,21 +20,28 @@ public class AudioPlayerTests
 
         public int Start(AudioClip clip, double time, bool loop, float gain, float pitch)
         {
-            int handle = ++_next;
-            Live.Add(handle);
+            int handle = _free.TryPop(out int recycled) ? recycled : ++_next;
+            Assert.True(Live.Add(handle), $"handle {handle} given twice");
             Calls.Add($"start {handle} {clip.Name} at {time:0.###} loop {loop} gain {gain:0.###} pitch {pitch:0.###}");
             return handle;
         }
 
-        public void SetGain(int handle, float gain) => Calls.Add($"gain {handle} {gain:0.###}");
-        public void SetPitch(int handle, float pitch) => Calls.Add($"pitch {handle} {pitch:0.###}");
-        public void SetLoop(int handle, bool loop) => Calls.Add($"loop {handle} {loop}");
-        public void SetPaused(int handle, bool paused) => Calls.Add($"paused {handle} {paused}");
+        public void SetGain(int handle, float gain) => Calls.Add($"gain {Playing(handle)} {gain:0.###}");
+        public void SetPitch(int handle, float pitch) => Calls.Add($"pitch {Playing(handle)} {pitch:0.###}");
+        public void SetLoop(int handle, bool loop) => Calls.Add($"loop {Playing(handle)} {loop}");
+        public void SetPaused(int handle, bool paused) => Calls.Add($"paused {Playing(handle)} {paused}");
 
         public void Stop(int handle)
         {
             Assert.True(Live.Remove(handle), $"stop of {handle}, which is not playing");
+            _free.Push(handle);
             Calls.Add($"stop {handle}");
+        }
+
+        private int Playing(int handle)
+        {
+            Assert.True(Live.Contains(handle), $"a change sent to {handle}, which is not playing");
+            return handle;
         }
 
         public void Update()
@@ -176,7 +188,30 @@ public class AudioPlayerTests
         AudioMixer.Of(test.World).Listener.Paused = true;
         source.PlayOneShot(Clip("click", 0.5));
         Frame(test, player);
-        Assert.Equal(["paused 2 True", "paused 3 True", "start 3 click at 0 loop False gain 1 pitch 1"], backend.Take().Order());
+        // The new sound is given the handle the seek freed, and is held at once.
+        Assert.Equal(["paused 1 True", "paused 2 True", "start 1 click at 0 loop False gain 1 pitch 1"], backend.Take().Order());
+    }
+
+    [Fact]
+    public void A_handle_given_again_carries_only_the_new_sounds_changes()
+    {
+        var (test, source, backend, player) = Setup();
+        var other = test.World.CreateObject("Other").AddComponent<AudioSource>();
+        source.Clip = Clip("first", 2.0);
+        source.Play();
+        Frame(test, player);
+        source.Stop();
+        Frame(test, player);
+        other.Clip = Clip("second", 2.0);
+        other.Play();
+        Frame(test, player);
+        Assert.Equal(["start 1 first at 0.017 loop False gain 1 pitch 1", "stop 1", "start 1 second at 0.017 loop False gain 1 pitch 1"], backend.Take());
+
+        // The first source's changes after it stopped must not reach the sound now on its old handle.
+        source.Volume = 0.1f;
+        other.Volume = 0.5f;
+        Frame(test, player);
+        Assert.Equal(["gain 1 0.5"], backend.Take());
     }
 
     [Fact]

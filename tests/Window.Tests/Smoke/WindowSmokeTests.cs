@@ -6,6 +6,7 @@ using Aerovinth.Runtime;
 namespace Aerovinth.Window.Tests.Smoke;
 
 /// <summary>Runs the real app in a real window on a virtual display and checks the picture it saved.</summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "aerovinth-smoke-" + Guid.NewGuid().ToString("N"));
@@ -84,7 +85,9 @@ public sealed class WindowSmokeTests : IDisposable
         using (var report = JsonDocument.Parse(output))
         {
             Assert.Equal(200, report.RootElement.GetProperty("frames").GetInt32());
-            Assert.True(report.RootElement.GetProperty("fps_median").GetDouble() > 0);
+            // No vsync holds on a virtual display: the default cap (the monitor's rate, else 60) keeps the pace.
+            double fps = report.RootElement.GetProperty("fps_median").GetDouble();
+            Assert.True(fps > 0 && fps <= 66, $"fps_median {fps}: the window is not capped");
             Assert.Equal(0, report.RootElement.GetProperty("exceptions_caught").GetInt32());
         }
         // Stopping at the frame limit saved the preference store.
@@ -152,6 +155,30 @@ public sealed class WindowSmokeTests : IDisposable
         // The star sprite shines yellow above the column, and the warm sparks rise to the right of it.
         Assert.True(CountPixels(image, 220, 40, 320, 140, p => p.R > 220 && p.G > 190 && p.B < 140) > 60, "no yellow star sprite at the top");
         Assert.True(CountPixels(image, 410, 580, 530, 760, p => p.R > 200 && p.B < 150 && p.R > p.G) > 15, "no warm sparks to the right");
+    }
+
+    [WindowFact]
+    public void The_window_reopens_where_it_was_and_comes_back_onto_the_screen_when_its_place_is_gone()
+    {
+        string data = Path.Combine(_folder, "data");
+        string placement = Path.Combine(data, WindowPlacementFile.FileName);
+        Directory.CreateDirectory(data);
+        // The virtual screen is 1280x1024; each run's saved placement is the window as it closed.
+        var cases = new (WindowPlacement Saved, WindowPlacement Expected)[]
+        {
+            (new(500, 800, 100, 60, false), new(500, 800, 100, 60, false)),
+            (new(600, 2000, 3000, 100, false), new(307, 1024, 486, 0, false)),
+            (new(500, 800, 100, 60, true), new(500, 800, 100, 60, true)),
+        };
+        foreach (var (saved, expected) in cases)
+        {
+            WindowPlacementFile.Save(placement, saved);
+
+            var (code, _, error) = RunApp("--scene", "demo", "--frames", "20", "--mute", "--data-dir", data);
+
+            Assert.True(code == 0, $"exit {code}: {error}");
+            Assert.Equal(expected, WindowPlacementFile.Load(placement, out _));
+        }
     }
 
     [LinuxFact]

@@ -1,6 +1,6 @@
 using Aerovinth.Runtime;
 
-namespace Aerovinth.Window.Tests.Host;
+namespace Aerovinth.Window.Tests.Input;
 
 public class KeyBindingsTests
 {

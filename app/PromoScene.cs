@@ -1,0 +1,19 @@
+using Aerovinth.Runtime;
+using HalvoricSDKSlim;
+
+namespace Aerovinth.App;
+
+/// <summary>The kit's scene with the cross-promotion panel on top (--scene promo), shown from the first launch.</summary>
+internal static class PromoScene
+{
+    public const string Name = "promo";
+
+    public static void Build(World world)
+    {
+        KitTestScene.Build(world);
+        var canvas = world.CreateObject("Promo Canvas").AddComponent<Canvas>();
+        canvas.SortOrder = KitTestScene.k_MenuSortOrder - 1;
+        var panel = CrossPromoPanel.Build(world, canvas.RectTransform.Transform, CrossPromoPanel.ShippedGames(), CrossPromoPanel.ShippedLines());
+        panel.ShowOnFirstLaunch = true;
+    }
+}

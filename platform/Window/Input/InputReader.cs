@@ -1,0 +1,59 @@
+using Aerovinth.Runtime;
+using Raylib_cs;
+
+namespace Aerovinth.Window;
+
+/// <summary>
+/// Copies the finger, the bound keys and the first gamepad into the world's input state once a frame. The game sees the pointer one
+/// edge per frame: a press and release that both came in since the last frame (an instant click, a quick touchpad
+/// tap) arrive as a press this frame and the release the next, so no click is lost and none comes out of order.
+/// </summary>
+internal sealed class InputReader
+{
+    private readonly IPointerSource _pointer;
+    private readonly PointerTransitions _pending = new();
+    private bool _delivered;
+
+    public InputReader(IPointerSource pointer) => _pointer = pointer;
+
+    /// <summary>Writes this frame's pointer (and, with <paramref name="readKeys"/>, Raylib's keys) into <paramref name="input"/>.</summary>
+    public void Read(InputState input, bool readKeys = true)
+    {
+        _pointer.TakeTransitions(_pending);
+        bool next = _delivered;
+        bool changed = false;
+        while (!changed && _pending.TryTake(out bool pressed))
+        {
+            // A transition to the state already shown repeats nothing the game needs to hear.
+            changed = pressed != _delivered;
+            next = pressed;
+        }
+        if (!changed)
+        {
+            // Nothing new queued: follow the button itself, which also mends a missed edge.
+            next = _pointer.Held;
+        }
+        _delivered = next;
+        input.SetPointer(_pointer.Position, next);
+
+        if (readKeys)
+        {
+            var bindings = KeyBindings.All;
+            for (int i = 0; i < bindings.Length; i++)
+            {
+                input.SetKey(bindings[i].Key, Raylib.IsKeyDown(bindings[i].Keyboard));
+            }
+            if (Raylib.IsGamepadAvailable(0))
+            {
+                var stick = new System.Numerics.Vector2(
+                    Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                    Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+                input.SetGamepad(stick, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+            }
+            else
+            {
+                input.SetGamepad(System.Numerics.Vector2.Zero, false);
+            }
+        }
+    }
+}

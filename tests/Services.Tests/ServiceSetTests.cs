@@ -1,0 +1,48 @@
+namespace Aerovinth.Services.Tests;
+
+public class ServiceSetTests
+{
+    [Fact]
+    public async Task The_shipped_settings_choose_file_backed_stand_ins_under_the_data_folder()
+    {
+        var world = new World();
+        var settings = ServiceSettings.Load(Path.Combine(AppContext.BaseDirectory, "assets", ServiceSettings.FileName), world.Log);
+        string data = Directory.CreateTempSubdirectory("services").FullName;
+
+        var services = ServiceSet.Create(world, settings, data, AppContext.BaseDirectory, "device-1");
+        services.FirebaseAnalytics.LogEvent("RateUs", "Yes", "None");
+        await services.RemoteConfig.FetchAsync(TimeSpan.Zero);
+        world.Shutdown();
+
+        Assert.Equal("com.pellworth.aerovinth.removeads", Assert.Single(services.Store.Catalogue).Id);
+        Assert.Single(File.ReadAllLines(Path.Combine(data, "analytics", "firebase.jsonl")));
+        Assert.Equal(RemoteFetchStatus.Success, services.RemoteConfig.Info.LastFetchStatus);
+        services.RemoteConfig.ActivateFetched();
+        Assert.Equal("true", services.RemoteConfig.GetValue("IsBannerEnabled").StringValue);
+        Assert.True(File.Exists(Path.Combine(data, "remote-config-cache.json")));
+        Assert.Equal(ServiceSet.Of(world), ServiceSet.Of(world));
+    }
+
+    [Fact]
+    public void A_settings_file_that_does_not_read_gives_the_defaults_and_says_so()
+    {
+        var log = new Logger();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        string path = Path.Combine(Directory.CreateTempSubdirectory("services").FullName, "services.json");
+        File.WriteAllText(path, """{ "Ads": { "FillRate": "lots" } }""");
+
+        var settings = ServiceSettings.Load(path, log);
+
+        Assert.Equal(1.0, settings.Ads.FillRate);
+        Assert.True(sink.Contains("running with the default stand-ins", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Out_of_range_ad_knobs_are_clamped()
+    {
+        var settings = new AdNetworkSettings { FillRate = 3, FailureRate = -1, LatencyMilliseconds = -5, RewardedVideoSeconds = float.NaN };
+        settings.Normalise();
+        Assert.Equal((1.0, 0.0, 0, 5f), (settings.FillRate, settings.FailureRate, settings.LatencyMilliseconds, settings.RewardedVideoSeconds));
+    }
+}
