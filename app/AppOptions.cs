@@ -22,8 +22,8 @@ internal sealed record AppOptions
     /// <summary>Start a run as soon as the game can take a tap.</summary>
     public bool Play { get; init; }
 
-    /// <summary>A bot plays: runs start by themselves and the screens around a run are answered as a player would.</summary>
-    public bool AutoPlay { get; init; }
+    /// <summary>A bot plays through the input state.</summary>
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
     /// <summary>The services settings file; the shipped assets/services.json when not given.</summary>
     public string? ServicesPath { get; init; }

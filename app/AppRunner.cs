@@ -1,3 +1,4 @@
+using Aerovinth.App.Bot;
 using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
 using Aerovinth.Window;
@@ -85,8 +86,8 @@ internal static class AppRunner
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
             world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
             world.Scenes.Register("demo", DemoScene.Build);
-            world.Scenes.Register(PromoScene.Name, PromoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
+            world.Scenes.Register(PromoScene.Name, PromoScene.Build);
             if (options.PressEscapeAt is int escapeFrame)
             {
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
@@ -96,8 +97,14 @@ internal static class AppRunner
                 world.AddFrameHook(new ScriptedScreenOpen(screenName));
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
-            GameStart.AutoPlay = options.Play || options.AutoPlay;
-            AutoContinue.IsOn = options.AutoPlay;
+            GameStart.AutoPlay = options.Play;
+            AutoContinue.IsOn = options.Autoplay;
+            AutoPilot? pilot = null;
+            if (options.Autoplay)
+            {
+                pilot = new AutoPilot(new ContinueWhenWorthIt());
+                world.AddFrameHook(pilot);
+            }
             world.LoadScene(options.Scene);
             beforeFirstFrame?.Invoke(world);
 
@@ -130,7 +137,7 @@ internal static class AppRunner
 
             if (options.JsonReport)
             {
-                output.WriteLine(RunReport.ToJson(world, meter, windowed: manualClock is null));
+                output.WriteLine(RunReport.ToJson(world, meter, windowed: manualClock is null, pilot));
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
             return Success;

@@ -17,16 +17,16 @@ internal static class CommandLine
         new("--seed", "N", "fix the random source"),
         new("--screenshot", "PATH", "with the window, save a PNG of the last frame when the run stops"),
         new("--report", "json", "print one JSON object with the run's figures at exit"),
-        new("--scene", "loading|game|demo|promo|gallery1..5", "the scene to start with (default: loading; demo is the runtime's own demo, promo shows the cross-promotion panel, gallery1..5 each world's props)"),
+        new("--scene", "loading|game|demo|promo|gallery1..5", "the scene to start with (default: loading; demo is the runtime's own demo, promo shows the cross-promotion panel, galleryN lays out world N's models)"),
         new("--uncapped", "", "no vsync and no frame cap, for measuring"),
         new("--fps", "N", "cap the window at N frames a second"),
         new("--mute", "", "no sound"),
         new("--press-escape-at", "N", "press Escape at frame N (for pictures of the quit dialog)"),
+        new("--world", "N", "play from the first level of world N (1-5)"),
+        new("--play", "", "start a run by itself once the splash has gone, and again after each reset"),
+        new("--autoplay", "", "a bot plays through the real input path and reports per world"),
         new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
         new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
-        new("--world", "N", "play from the first level of world N"),
-        new("--play", "", "start a run as soon as the game can take a tap, and again after each run"),
-        new("--autoplay", "", "a bot plays: runs start by themselves and it answers the screens around a run"),
         new("--open-screen", "NAME", "open the menu screen NAME after the splash and stop soon after (for pictures of it)"),
         new("--window", "WxH", "open the window at W by H pixels (for pictures of other shapes)"),
         new("--write-icon", "PATH", "write the game's icon as a PNG to PATH and exit"),
@@ -141,11 +141,11 @@ internal static class CommandLine
                         break;
                     }
                     return null;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
                 case "--play":
                     options = options with { Play = true };
-                    break;
-                case "--autoplay":
-                    options = options with { AutoPlay = true };
                     break;
                 case "--seed":
                     if (Number(args, ref i, arg, int.MinValue, out int seed, out error))

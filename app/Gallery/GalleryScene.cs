@@ -5,8 +5,9 @@ using HalvoricSDKSlim;
 namespace Aerovinth.App.Gallery;
 
 /// <summary>
-/// A look at one world's content under its sky: the six planes (and one cut apart), every prop kind and a piece of
-/// column with the world's scenery behind. A tool for checking the models by eye, run as "--scene galleryN".
+/// A look at one world's content under its sky: the six planes (and one cut apart), every prop kind, a piece of
+/// column with the world's scenery behind and the HUD's sky picture as the background.
+/// A tool for checking the models by eye, run as "--scene galleryN".
 /// </summary>
 internal static class GalleryScene
 {
@@ -31,6 +32,8 @@ internal static class GalleryScene
         var background = world.CreateObject("Sky").AddComponent<Background>();
         var light = world.CreateObject("Light").AddComponent<DirectionalLight>();
         WorldLooks.Apply(worldIndex, background, light, camera);
+        // The HUD's picture of the sky behind everything.
+        background.Picture = WorldLooks.HudBackground(worldIndex);
 
         var columnRoot = world.CreateObject("ColumnRoot");
         columnRoot.Transform.Position = new Vector3(0f, -14f, 10f);

@@ -33,11 +33,17 @@ internal static class ColumnDesigns
                 {
                     AddOnSurface(parts, turn + i * 45f, radius, height * 0.5f, new Vector3(0.35f, height * 0.96f, 0.12f), look.ColumnAccent);
                 }
+                // Tufts of grass: three blades leaning apart.
                 for (int i = 0; i < 6 + i_Variant; i++)
                 {
                     float angle = (float)random.NextDouble() * 360f;
                     float y = 2f + (float)random.NextDouble() * (height - 4f);
-                    AddOnSurface(parts, angle, radius, y, new Vector3(0.9f, 0.5f, 0.3f), Color.Lerp(look.Column, Color.White, 0.25f), Unit.SphereLow);
+                    for (int blade = -1; blade <= 1; blade++)
+                    {
+                        var position = Primitives.Around(angle + blade * 2.5f) * (radius + 0.15f) + new Vector3(0f, y, 0f);
+                        parts.Add(Unit.ConeLow, position, new Vector3(blade * 20f, angle, 0f), new Vector3(0.25f, 0.8f - MathF.Abs(blade) * 0.25f, 0.25f),
+                            Color.Lerp(look.ColumnAccent, look.SceneryNear, 0.5f));
+                    }
                 }
                 break;
             case 1:

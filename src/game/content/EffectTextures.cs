@@ -1,4 +1,3 @@
-using System.Numerics;
 using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
@@ -41,6 +40,4 @@ internal static class EffectTextures
             return s_Streak;
         }
     }
-
-    public static Vector2 Centre(Texture2D i_Texture) => new(i_Texture.Width * 0.5f, i_Texture.Height * 0.5f);
 }

@@ -51,6 +51,33 @@ public sealed class MeshParts
         return Add(OutlineOf(i_Mesh), hull * Place(i_Position, i_Euler, i_Scale), i_Rim);
     }
 
+    /// <summary>
+    /// Gives every palette part placed so far a hull in palette cell <paramref name="i_RimCell"/>, grown by
+    /// <paramref name="i_Rim"/> on each side; parts thinner than <paramref name="i_Thinnest"/> (struts, blades) are left bare.
+    /// </summary>
+    public MeshParts OutlineCells(int i_RimCell, float i_Rim, float i_Thinnest)
+    {
+        int count = m_Parts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var (mesh, transform, _) = m_Parts[i];
+            if (m_Cells[i] < 0)
+            {
+                continue;
+            }
+            var centre = mesh.Bounds.Center;
+            var size = mesh.Bounds.Size * ScaleOf(transform);
+            if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < i_Thinnest)
+            {
+                continue;
+            }
+            var grow = new Vector3(Grow(size.X, i_Rim), Grow(size.Y, i_Rim), Grow(size.Z, i_Rim));
+            var hull = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
+            Add(OutlineOf(mesh), hull * transform, Color.White, i_RimCell);
+        }
+        return this;
+    }
+
     /// <summary>Adds every part of <paramref name="i_Other"/>, moved by <paramref name="i_Transform"/>.</summary>
     public MeshParts AddAll(MeshParts i_Other, Matrix4x4 i_Transform)
     {
@@ -114,6 +141,12 @@ public sealed class MeshParts
     /// <summary>Position, then Euler rotation (degrees), then scale, as a transform does.</summary>
     public static Matrix4x4 Place(Vector3 i_Position, Vector3 i_Euler, Vector3 i_Scale) =>
         Matrix4x4.CreateScale(i_Scale) * Matrix4x4.CreateFromQuaternion(Rotations.Euler(i_Euler)) * Matrix4x4.CreateTranslation(i_Position);
+
+    /// <summary>The length each local axis is stretched to by a placement.</summary>
+    private static Vector3 ScaleOf(Matrix4x4 i_Transform) => new(
+        new Vector3(i_Transform.M11, i_Transform.M12, i_Transform.M13).Length(),
+        new Vector3(i_Transform.M21, i_Transform.M22, i_Transform.M23).Length(),
+        new Vector3(i_Transform.M31, i_Transform.M32, i_Transform.M33).Length());
 
     private static float Grow(float i_Size, float i_Rim) => i_Size > 1e-4f ? (i_Size + i_Rim * 2f) / i_Size : 1f;
 

@@ -21,7 +21,7 @@ public static class PickupDesigns
 
     internal static PropDesign Star(float i_Radius)
     {
-        var design = new PropDesign { Spin = 150f };
+        var design = new PropDesign { Spin = 150f, Unlit = true };
         design.Piece("Star")
             .Add(Shapes.Slab(Shapes.StarOutline(5, i_Radius, i_Radius * 0.45f), i_Radius * 0.35f, "Star"), Vector3.Zero, StarGold)
             .Add(Shapes.Slab(Shapes.StarOutline(5, i_Radius * 0.55f, i_Radius * 0.25f), i_Radius * 0.45f, "Star Core"), Vector3.Zero, StarEdge);
@@ -31,7 +31,7 @@ public static class PickupDesigns
     /// <summary>Turbo: two bright chevrons pointing up the column inside a ring.</summary>
     internal static PropDesign Turbo()
     {
-        var design = new PropDesign();
+        var design = new PropDesign { Unlit = true };
         var chevron = Shapes.Slab([new(-0.45f, -0.15f), new(0f, 0.25f), new(0.45f, -0.15f), new(0.45f, -0.4f), new(0f, 0f), new(-0.45f, -0.4f)], 0.22f, "Chevron");
         design.Piece("Turbo")
             .Add(chevron, new Vector3(0f, 0.28f, 0f), TurboColor)
@@ -43,7 +43,7 @@ public static class PickupDesigns
     /// <summary>Shield: a crest with a light border and a star on it.</summary>
     internal static PropDesign Shield()
     {
-        var design = new PropDesign();
+        var design = new PropDesign { Unlit = true };
         ReadOnlySpan<Vector2> crest = [new(-0.55f, 0.5f), new(0.55f, 0.5f), new(0.5f, -0.05f), new(0f, -0.62f), new(-0.5f, -0.05f)];
         var inner = new Vector2[crest.Length];
         for (int i = 0; i < crest.Length; i++)
@@ -60,7 +60,7 @@ public static class PickupDesigns
     /// <summary>Magnet: a horseshoe opening upwards, with light tips.</summary>
     internal static PropDesign Magnet()
     {
-        var design = new PropDesign();
+        var design = new PropDesign { Unlit = true };
         var arc = Primitives.RingSegment(0.22f, 0.5f, 0.3f, 270f, 180f, 12, "Magnet Arc");
         design.Piece("Magnet")
             .Add(arc, new Vector3(0f, -0.05f, 0f), new Vector3(90f, 0f, 0f), Vector3.One, MagnetColor)
@@ -74,7 +74,7 @@ public static class PickupDesigns
     /// <summary>The teleport pad: a glowing ring level with the path on a bracket from the column, arrows up.</summary>
     internal static PropDesign LaunchPad(Vector3 i_Size)
     {
-        var design = new PropDesign();
+        var design = new PropDesign { Unlit = true };
         float ringZ = MathF.Max(1.2f, i_Size.Z - 0.6f);
         float radius = MathF.Max(0.6f, i_Size.X * 0.5f);
         var chevron = Shapes.Slab([new(-0.3f, -0.1f), new(0f, 0.18f), new(0.3f, -0.1f), new(0.3f, -0.28f), new(0f, 0f), new(-0.3f, -0.28f)], 0.08f, "Pad Arrow");

@@ -11,15 +11,29 @@ internal static class PlaneDesigns
 {
     private static readonly Vector3 s_Flip = new(180f, 0f, 0f);
 
-    public static PlaneDesign Create(int i_Id) => i_Id switch
+    /// <summary>How far the dark outline stands out round the plane's parts: it keeps the plane clear against a light column.</summary>
+    private const float k_Outline = 0.022f;
+
+    public static PlaneDesign Create(int i_Id)
     {
-        0 => Classic(),
-        1 => Biplane(),
-        2 => Jet(),
-        3 => Seaplane(),
-        4 => Racer(),
-        _ => TwinBoom(),
-    };
+        var design = i_Id switch
+        {
+            0 => Classic(),
+            1 => Biplane(),
+            2 => Jet(),
+            3 => Seaplane(),
+            4 => Racer(),
+            _ => TwinBoom(),
+        };
+        foreach (var (name, parts) in design.Pieces)
+        {
+            if (name != PlaneDesign.k_PropellerPiece)
+            {
+                parts.OutlineCells(PlaneSkins.k_Trim, k_Outline, 0.045f);
+            }
+        }
+        return design;
+    }
 
     private static PlaneDesign Classic()
     {
@@ -73,6 +87,7 @@ internal static class PlaneDesigns
             PropellerHub = new Vector3(0f, 0.9f, 0f),
             Exhaust = new Vector3(0f, -0.52f, 0f),
             WingTip = new Vector3(0.78f, -0.28f, 0f),
+            ExhaustGlow = new Color(1f, 0.75f, 0.4f, 0.9f),
         };
         design.Piece("Nose")
             .AddCell(Unit.Cone, new Vector3(0f, 0.62f, 0f), Vector3.Zero, new Vector3(0.26f, 0.46f, 0.26f), PlaneSkins.k_Nose);

@@ -82,7 +82,7 @@ public static class PlaneModels
         var exhaustSprite = exhaustGlow.AddComponent<SpriteRenderer>();
         exhaustSprite.Sprite = new Sprite(GlowTexture());
         exhaustSprite.Size = new Vector2(0.55f, 0.55f);
-        exhaustSprite.Color = new Color(1f, 0.85f, 0.55f, 0.7f);
+        exhaustSprite.Color = design.ExhaustGlow;
         exhaustSprite.SortingOrder = 1;
 
         var glow = i_World.CreateObject("Glow", root.Transform);

@@ -12,7 +12,8 @@ namespace HalvoricSDKSlim;
 /// <para>
 /// Every hazard (obstacles, walls, travelling and underground obstacles, signs, enemies) is breakable; pickups,
 /// stars, bullets and the flag have a "Model" only. Each "Model" is one merged mesh; meshes are made once per kind,
-/// world and size and shared by every copy, and all props share two materials (lit, and unlit for bullets).
+/// world and size and shared by every copy, and all props share two materials: lit for hazards, unlit (with their
+/// shading baked in) for stars, pickups, the pad and bullets, which keep their full colour under every world's light.
 /// Stars turn on their own (a <see cref="Spinner"/> on their "Model").
 /// </para>
 /// </summary>
@@ -26,7 +27,7 @@ public static class PropModels
     /// <summary>The material every lit prop shares: vertex colours, no texture.</summary>
     public static Material LitMaterial => s_Lit ??= new Material(ShaderKind.Lit, "Props");
 
-    /// <summary>The material bullets share: their colours as they are, unshaded, so they glow.</summary>
+    /// <summary>The material stars, pickups and bullets share: their colours as they are, so they glow in every world.</summary>
     public static Material UnlitMaterial => s_Unlit ??= new Material(ShaderKind.Unlit, "Props Unlit");
 
     /// <summary>Column variants per world for <see cref="BuildColumnSegment"/>.</summary>
@@ -141,6 +142,24 @@ public static class PropModels
         return built;
     }
 
+    /// <summary>
+    /// Shades an unlit mesh once, in its vertex colours: faces towards the front or the back at full colour, edges
+    /// and sides darker, so it keeps its colour whatever a world's light and whichever way it has spun, yet shows its form.
+    /// </summary>
+    private static void BakeShading(Mesh i_Mesh)
+    {
+        var colors = i_Mesh.Colors;
+        var normals = i_Mesh.Normals;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            float facing = MathF.Abs(normals[i].Z) * 0.85f + MathF.Max(0f, normals[i].Y) * 0.15f;
+            float shade = 0.68f + 0.32f * facing;
+            var c = colors[i].ToColor();
+            colors[i] = Color32.From(new Color(c.R * shade, c.G * shade, c.B * shade, c.A));
+        }
+        i_Mesh.Colors = colors;
+    }
+
     /// <summary>A design's meshes: the whole model, and each piece centred on its own origin.</summary>
     private sealed class BuiltProp
     {
@@ -159,6 +178,10 @@ public static class PropModels
                 }
             }
             Model = whole.Build(i_Name);
+            if (i_Design.Unlit)
+            {
+                BakeShading(Model);
+            }
             Pieces = pieces.ToArray();
         }
 

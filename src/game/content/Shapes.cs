@@ -80,18 +80,6 @@ public static class Shapes
         return outline;
     }
 
-    /// <summary>A regular polygon's outline, the first corner straight up.</summary>
-    public static Vector2[] PolygonOutline(int i_Sides, float i_Radius)
-    {
-        var outline = new Vector2[i_Sides];
-        for (int i = 0; i < i_Sides; i++)
-        {
-            float angle = i * MathF.Tau / i_Sides;
-            outline[i] = new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * i_Radius;
-        }
-        return outline;
-    }
-
     /// <summary>
     /// A wedge: a triangle in the XY plane (tip at +Y, base along -Y) pushed out to <paramref name="i_Depth"/> along Z.
     /// Swept wings, fins and tail planes are made from it.

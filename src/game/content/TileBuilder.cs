@@ -28,8 +28,13 @@ public sealed class TileBuilder
     /// <summary>Star pickups on a track star: a big one counts this many.</summary>
     public const int k_BigStarCount = 5;
 
+    /// <summary>Warm and readable on any sky: what a hazard breaks into.</summary>
+    public static readonly Color k_DebrisColor = new(1f, 0.45f, 0.2f);
+
     private readonly World m_World;
     private readonly int m_WorldIndex;
+    // One sparkle per tile, shared by its stars, made when the tile's first star is.
+    private ParticleSystem? m_TileBurst;
 
     public TileBuilder(World i_World, int i_WorldIndex)
     {
@@ -89,10 +94,12 @@ public sealed class TileBuilder
             renderer.Mesh = i_Baked[i].Mesh;
             renderer.Material = i_Baked[i].Material;
         }
+        m_TileBurst = null;
         foreach (var item in i_Design.Items)
         {
             AddItem(root.Transform, item);
         }
+        m_TileBurst = null;
         return root;
     }
 
@@ -266,7 +273,7 @@ public sealed class TileBuilder
         sign.MaxRotation = k_SignLean;
         sign.MaxHeight = k_SignLeanHeight;
         sign.MaxAngle = k_SignLeanAngle;
-        Equip(sign);
+        Equip(sign, face.Transform);
     }
 
     private void AddEnemy(Transform i_Tile, TileItem i_Item, eEnemyType i_Type)
@@ -289,7 +296,7 @@ public sealed class TileBuilder
         enemy.ObstacleType = i_Type;
         enemy.Model3D = body.Transform;
         enemy.BulletSpawnPoint = prop.Transform.FindDeepChild("Muzzle") ?? body.Transform;
-        Equip(enemy);
+        Equip(enemy, body.Transform);
     }
 
     private void AddStars(Transform i_Tile, TileItem i_Item)
@@ -300,8 +307,19 @@ public sealed class TileBuilder
         {
             var (angle, height) = TileItemShape.ArcStar(i_Item, i);
             var item = Place(i_Tile, angle, height, "Star");
-            MakeStar(item, big ? ePropKind.StarBig : ePropKind.StarSmall, big ? k_BigStarCount : 1);
+            var star = MakeStar(item, big ? ePropKind.StarBig : ePropKind.StarSmall, big ? k_BigStarCount : 1);
+            star.Burst = TileBurst(i_Tile);
         }
+    }
+
+    private ParticleSystem TileBurst(Transform i_Tile)
+    {
+        if (m_TileBurst is null)
+        {
+            m_TileBurst = GameEffects.StarBurst(m_World, i_Tile);
+            m_TileBurst.SimulationSpace = SimulationSpace.World;
+        }
+        return m_TileBurst;
     }
 
     private Star MakeStar(SceneObject i_Holder, ePropKind i_Kind, int i_Count)
@@ -310,9 +328,6 @@ public sealed class TileBuilder
         sphere.IsTrigger = true;
         sphere.Radius = k_StarTriggerRadius;
         var model = PropModels.Build(m_World, i_Kind, m_WorldIndex, Vector3.Zero, i_Holder.Transform);
-        var spin = model.AddComponent<SimpleRotatorV2>();
-        spin.RotationVector = Vector3.UnitY;
-        spin.Speed = 180f;
         var star = i_Holder.AddComponent<Star>();
         star.Model = model;
         star.StarCount = i_Count;
@@ -362,8 +377,9 @@ public sealed class TileBuilder
     }
 
     // Explosion tuning shared by every breakable thing; the lists are built now so that nothing is found at run time.
-    private static void Equip(ExplodingObjectSimplified i_Exploding)
+    private void Equip(ExplodingObjectSimplified i_Exploding, Transform i_EffectAt)
     {
+        i_Exploding.ExplosionEffect = GameEffects.Debris(m_World, i_EffectAt, k_DebrisColor);
         i_Exploding.ExplosionForceRange = new Vector2(6f, 10f);
         i_Exploding.ExplosionUpModifierRange = new Vector2(0.5f, 1.5f);
         i_Exploding.HorizontalForce = 3f;

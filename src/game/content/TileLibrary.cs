@@ -12,7 +12,7 @@ public static class TileLibrary
     public const int k_WorldCount = 5;
     public const int k_KindCount = 4;
     /// <summary>Copies of each tile design made in advance; a world's kind has several designs, so several times this.</summary>
-    public const int k_CopiesPerDesign = 3;
+    public const int k_CopiesPerDesign = 2;
     public const int k_CopiesPerStarSet = 2;
     public const int k_LooseStars = 8;
     public const int k_PlaneBullets = 12;
@@ -58,7 +58,7 @@ public static class TileLibrary
         for (int i = 0; i < set.Initial.Count; i++)
         {
             var design = set.Initial[i];
-            var baked = builder.BakeStatic(design, i_WithColumn: true, i);
+            var baked = builder.BakeStatic(design, i_WithColumn: true, i % PropModels.ColumnVariantCount);
             var tile = builder.Build(design, "Initial " + design.Name, baked);
             tile.Transform.SetParent(root.Transform, worldPositionStays: false);
             tile.Transform.LocalPosition = new System.Numerics.Vector3(0f, -TrackGeometry.k_TileHeight * (i + 1), 0f);
@@ -135,7 +135,7 @@ public static class TileLibrary
         string name = i_Type + " " + i_Design.Name;
         return i_World.Templates.Register(name, _ =>
         {
-            baked ??= i_Builder.BakeStatic(i_Design, i_WithColumn: true, i_Variant);
+            baked ??= i_Builder.BakeStatic(i_Design, i_WithColumn: true, i_Variant % PropModels.ColumnVariantCount);
             var tile = i_Builder.Build(i_Design, name, baked);
             i_Builder.AddDespawnTrigger(tile.Transform, i_Type);
             if (i_StarSet)

@@ -16,8 +16,12 @@ public sealed class WorldLook
     public Color LightColor = Color.White;
     public float LightIntensity = 1f;
 
-    /// <summary>The light's rotation (Euler degrees): its forward is the way the light travels.</summary>
-    public Vector3 LightEuler = new(50f, 30f, 0f);
+    /// <summary>
+    /// The light's rotation (Euler degrees): its forward is the way the light travels. The camera looks up the column
+    /// from behind and below the plane, so the light comes from the camera's side, a little from below, onto the
+    /// faces the player sees.
+    /// </summary>
+    public Vector3 LightEuler = new(-28f, 20f, 0f);
 
     public Color Ambient = new(0.5f, 0.5f, 0.55f);
     public Color Column = new(0.8f, 0.85f, 0.9f);

@@ -74,6 +74,8 @@ public class LevelManager : LevelManagerBase
     public void Init()
     {
         m_HasCachedInfo = false;
+        // Kept current with the world, so the plane's level offset is right whichever level-start handler runs first.
+        CalculatePreviousWorldsDistance();
         levelToCheckWhenCreatingPlatforms = CurrentLevel;
         HUD?.UpdateLevelText();
     }
@@ -84,6 +86,7 @@ public class LevelManager : LevelManagerBase
         levelToCheckWhenCreatingPlatforms = i_Level;
         CurrentLevel = i_Level;
         m_HasCachedInfo = false;
+        CalculatePreviousWorldsDistance();
         OnLevelSelect?.Invoke();
         Existing<GameManager>.Instance?.SetWorld();
     }

@@ -25,6 +25,8 @@ public class ExplodingObjectSimplified : Component
     public float Torque;
     public float ExplosionRadius;
     public AudioClip? ExplosionSound;
+    /// <summary>Chips thrown out where the object broke, alongside its pieces.</summary>
+    public ParticleSystem? ExplosionEffect;
 
     private Rigidbody? m_CurrPiece;
     private readonly List<Collider> m_HitColliders = new();
@@ -63,6 +65,7 @@ public class ExplodingObjectSimplified : Component
     public virtual void Explode(Vector3 i_ExplosionCenter)
     {
         SoundManager.Instance.PlaySFX(ExplosionSound, 1f);
+        ExplosionEffect?.Play(withChildren: false);
         if (ExplodedModel is null)
         {
             return;

@@ -21,6 +21,8 @@ public class Star : Component, IGameResetListener
     public ePoolType PoolType;
     public SceneObject? Model;
     public Animator? Animator;
+    /// <summary>The sparkle played where the star was taken; several stars may share one.</summary>
+    public ParticleSystem? Burst;
 
     private Transform? m_Parent;
     private bool m_IsSetup;
@@ -97,6 +99,13 @@ public class Star : Component, IGameResetListener
         GameManager.Instance.StarPick(StarCount);
         Model?.SetActive(false);
         Animator?.SetTrigger(k_PlayTrigger);
+        if (Burst is not null)
+        {
+            // A shared burst still going for the last star starts again here; its sparks stay where they were.
+            Burst.Transform.Position = Transform.Position;
+            Burst.Stop(withChildren: false);
+            Burst.Play(withChildren: false);
+        }
         SoundManager.Instance.PlayStarPickUp();
         World.Tweens.DelayedCall(k_ResetDelay, m_Reset, realTime: true).SetId(this);
         ObjectFeedback.LightImpact();
@@ -108,25 +117,31 @@ public class Star : Component, IGameResetListener
         {
             return;
         }
+        // Most frames have no magnet: then only a star the magnet left detached has anything to do.
+        if (!plane.OnMagnet)
+        {
+            if (Transform.Parent is null)
+            {
+                Transform.SetParent(m_Parent);
+            }
+            return;
+        }
         var vars = MagnetVars;
         float planeY = plane.Transform.Position.Y;
         var position = Transform.Position;
-        if (plane.OnMagnet && MathF.Abs(position.Y - planeY) <= vars.MagnetRadius)
+        if (MathF.Abs(position.Y - planeY) > vars.MagnetRadius)
         {
-            if (Transform.Parent is not null)
-            {
-                Transform.SetParent(null);
-            }
-            float step = m_LerpSpeed * plane.CurrentVelocity;
-            var target = new Vector3(position.X, planeY - 0.5f, position.Z);
-            float move = step * vars.MagnetMoveSpeedMultiplier;
-            // Level with the plane the allowed move is unbounded: the star lands on its point.
-            Transform.Position = float.IsInfinity(move) ? target : Vectors.MoveTowards(position, target, move);
-            Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, Quaternion.Identity, step * vars.MagnetRotateSpeedMultiplier);
+            return;
         }
-        else if (Transform.Parent is null && !plane.OnMagnet)
+        if (Transform.Parent is not null)
         {
-            Transform.SetParent(m_Parent);
+            Transform.SetParent(null);
         }
+        float step = m_LerpSpeed * plane.CurrentVelocity;
+        var target = new Vector3(position.X, planeY - 0.5f, position.Z);
+        float move = step * vars.MagnetMoveSpeedMultiplier;
+        // Level with the plane the allowed move is unbounded: the star lands on its point.
+        Transform.Position = float.IsInfinity(move) ? target : Vectors.MoveTowards(position, target, move);
+        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, Quaternion.Identity, step * vars.MagnetRotateSpeedMultiplier);
     }
 }

@@ -124,6 +124,7 @@ public partial class Player : Component
         InputManager.Instance.OnMouseDrag += OnMouse_Drag;
         LevelManager.Instance.OnLevelComplete += OnLevel_Complete;
         game.OnLevelContinue += OnLevelContinue;
+        WarmUpEffects();
         InitPlayer(true, true);
         if (StorageManager.Instance.ShieldReward > 0)
         {
@@ -476,6 +477,11 @@ public partial class Player : Component
                 CurrVariation = previous;
                 SelectPlane(previous, false);
             }
+            else
+            {
+                // Same skin, different text (one of them never stored): store it once so later resets read nothing.
+                storage.PreviousVariation = previous;
+            }
         }
         InitPlayer(true, true);
     }
@@ -489,6 +495,18 @@ public partial class Player : Component
     }
 
     private void PlayLevelFinishParticles() => LevelFinishParticles?.Play();
+
+    // Each effect runs a moment now, so its first real use in play finds its buffers made.
+    private void WarmUpEffects()
+    {
+        var systems = new List<ParticleSystem>();
+        SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].Simulate(0.25f, withChildren: false);
+            systems[i].Stop(false, clear: true);
+        }
+    }
 
     private static PlaneVariationInfo CurrentStoredVariation() => StorageManager.Instance.CurrVariation;
 }

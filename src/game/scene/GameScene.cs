@@ -38,6 +38,7 @@ public static class GameScene
         if (i_WithContent)
         {
             TileLibrary.Define(i_World, pools);
+            PoolBaker.Bake(i_World, pools);
         }
 
         var follow = stage.Camera!.SceneObject.AddComponent<FollowPlane>();
@@ -45,6 +46,7 @@ public static class GameScene
         follow.Offset = k_CameraOffset;
         player.CameraTransform = stage.Camera.Transform;
         hud.Show();
+        TweenWarmUp.Run(i_World);
         return managers;
     }
 

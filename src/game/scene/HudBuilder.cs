@@ -59,7 +59,7 @@ public static class HudBuilder
         refs.StarCount = UIStyle.AddLabel(starCount, "0", 56f, Color.White);
 
         var middle = UIStyle.Element(i_World, "MiddleStar", p, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(360f, 160f));
-        middle.SceneObject.AddComponent<CanvasGroup>();
+        Fading(middle.SceneObject, 0f);
         var middleIcon = UIStyle.Element(i_World, "Icon", middle.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 130f));
         UIStyle.AddImage(middleIcon, s_Gold, StarSprite()).RaycastTarget = false;
         var multiplier = UIStyle.Element(i_World, "Multiplier", middle.Transform, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(240f, 140f));
@@ -67,12 +67,12 @@ public static class HudBuilder
         refs.UIMiddleStarAnimator = MiddleStarAnimator(middle.SceneObject);
 
         var banner = UIStyle.Element(i_World, "LevelComplete", p, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(900f, 200f));
-        banner.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        Fading(banner.SceneObject, 0f);
         refs.LevelCompleteText = Outlined(UIStyle.AddLabel(banner, "Level 1", 120f, Color.White));
         refs.LevelCompleteAnimator = Flash(banner.SceneObject, 1.6f);
 
         var speedUp = UIStyle.Element(i_World, "SpeedUp", p, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(800f, 160f));
-        speedUp.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        Fading(speedUp.SceneObject, 0f);
         Outlined(UIStyle.AddLabel(speedUp, "TURBO!", 110f, Color.FromHex("#FF8A3D")));
         refs.SpeedUp = Flash(speedUp.SceneObject, 0.8f);
 
@@ -141,6 +141,15 @@ public static class HudBuilder
         return mover;
     }
 
+    // A group whose alpha the object's animator can fade.
+    private static void Fading(SceneObject i_Object, float i_Alpha)
+    {
+        var group = i_Object.AddComponent<CanvasGroup>();
+        group.Alpha = i_Alpha;
+        group.BlocksRaycasts = false;
+        i_Object.AddComponent<GroupFade>().Group = group;
+    }
+
     private static Label Outlined(Label i_Label)
     {
         i_Label.Effect = TextEffect.Outline;
@@ -154,7 +163,7 @@ public static class HudBuilder
     {
         var animator = i_Object.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
-        animator.AddState("Idle", new ClipBuilder("Idle", 0f).Alpha("", (0f, 0f)).Build());
+        animator.AddState("Idle", new ClipBuilder("Idle", 0.01f).Alpha("", (0f, 0f)).Build());
         animator.AddState("Open", new ClipBuilder("Open", 0.25f)
             .Alpha("", (0f, 0f), (0.12f, 1f))
             .LocalScale("", (0f, new Vector3(0.5f)), (0.15f, new Vector3(1.15f)), (0.25f, Vector3.One)).Build());
@@ -174,7 +183,7 @@ public static class HudBuilder
     {
         var animator = i_Object.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
-        animator.AddState("Idle", new ClipBuilder("Idle", 0f).Alpha("", (0f, 0f)).Build());
+        animator.AddState("Idle", new ClipBuilder("Idle", 0.01f).Alpha("", (0f, 0f)).Build());
         animator.AddState("Play", new ClipBuilder("Play", i_Length)
             .Alpha("", (0f, 0f), (0.12f, 1f), (i_Length * 0.75f, 1f), (i_Length, 0f))
             .LocalScale("", (0f, new Vector3(0.6f)), (0.18f, new Vector3(1.1f)), (0.3f, Vector3.One)).Build());

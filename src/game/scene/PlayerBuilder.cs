@@ -34,22 +34,32 @@ public static class PlayerBuilder
             CollectMaterials(models[id], materials);
         }
         player.PlayerModels = models;
+        if (materials.Count == 0)
+        {
+            // Models without materials of their own share one that can dissolve.
+            var shared = new Material(ShaderKind.Dissolve, "Plane");
+            shared.SetFloat("_DesintegrationAmount", 0f);
+            for (int id = 0; id < models.Length; id++)
+            {
+                for (int i = 0; i < models[id].Meshes.Length; i++)
+                {
+                    models[id].Meshes[i].Material = shared;
+                }
+            }
+            materials.Add(shared);
+        }
         player.PlaneMaterials = materials.ToArray();
 
         var spawn = i_World.CreateObject("BulletSpawnPoint", root.Transform);
         spawn.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         player.BulletSpawnPoint = spawn.Transform;
 
-        player.TurboShieldMaterial = new Material(ShaderKind.Transparent, "TurboShield") { Color = new Color(1f, 0.62f, 0.2f, 0f) };
-        player.TurboShield = Bubble(i_World, root.Transform, "TurboShield", player.TurboShieldMaterial, 1.35f);
+        player.TurboShield = GameEffects.TurboShield(i_World, root.Transform);
+        player.TurboShieldMaterial = OwnMaterial(player.TurboShield);
         player.Shield = GameEffects.ShieldBubble(i_World, root.Transform);
-        player.ShieldMaterial = TransparentOf(player.Shield, new Color(0.45f, 0.8f, 1f, 0f));
-        player.Magnet = i_World.CreateObject("Magnet", root.Transform);
-        var ring = i_World.CreateObject("MagnetRing", player.Magnet.Transform);
-        ring.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        player.MagnetMaterial = new Material(ShaderKind.Transparent, "MagnetRing") { Color = new Color(0.85f, 0.35f, 1f, 0f) };
-        ring.AddComponent(new MeshRenderer { Mesh = Primitives.Torus(1.6f, 0.08f), Material = player.MagnetMaterial });
-        player.Magnet.SetActive(false);
+        player.ShieldMaterial = OwnMaterial(player.Shield);
+        player.Magnet = GameEffects.MagnetField(i_World, root.Transform);
+        player.MagnetMaterial = OwnMaterial(player.Magnet);
 
         player.TurboParticles = GameEffects.TurboSpeedLines(i_World, root.Transform);
         player.MagnetParticles = GameEffects.MagnetAura(i_World, player.Magnet.Transform);
@@ -70,22 +80,15 @@ public static class PlayerBuilder
         }
     }
 
-    private static SceneObject Bubble(World i_World, Transform i_Parent, string i_Name, Material i_Material, float i_Radius)
-    {
-        var bubble = i_World.CreateObject(i_Name, i_Parent);
-        bubble.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(i_Radius), Material = i_Material });
-        bubble.SetActive(false);
-        return bubble;
-    }
-
-    private static Material TransparentOf(SceneObject i_Object, Color i_Color)
+    // The bubble's own material fades it in and out; it starts see-through.
+    private static Material? OwnMaterial(SceneObject i_Object)
     {
         var renderer = i_Object.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        var material = new Material(ShaderKind.Transparent, i_Object.Name) { Color = i_Color };
-        if (renderer is not null)
+        if (renderer?.Material is not { } material)
         {
-            renderer.Material = material;
+            return null;
         }
+        material.Color = material.Color.WithAlpha(0f);
         return material;
     }
 }

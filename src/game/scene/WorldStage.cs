@@ -27,20 +27,6 @@ public class WorldStage : Component
     {
         int index = GameManager.HasInstance ? GameManager.Instance.WorldToSet : 0;
         m_Shown = index;
-        var look = WorldLooks.Get(index);
-        if (Background is not null)
-        {
-            Background.Top = look.SkyTop;
-            Background.Bottom = look.SkyBottom;
-        }
-        if (Light is not null)
-        {
-            Light.Color = look.LightColor;
-            Light.AmbientColor = look.Ambient;
-        }
-        if (Camera is not null)
-        {
-            Camera.ClearColor = look.Fog;
-        }
+        WorldLooks.Apply(index, Background, Light, Camera);
     }
 }

@@ -11,6 +11,16 @@ public class Tile : Component, IGameResetListener
 {
     public ePoolType PoolType;
 
+    // Joining as soon as the tile is made (pools make their copies at start-up) keeps the first use of a copy in
+    // play from growing the listener list; a tile made before its game manager joins at its first frame.
+    protected override void Awake()
+    {
+        if (Existing<GameManager>.Instance is not null)
+        {
+            GameResetListeners.Add(this);
+        }
+    }
+
     protected override void Start() => GameResetListeners.Add(this);
 
     protected override void OnTriggerEnter(Collider i_Other)

@@ -5,9 +5,10 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// The bot's answers to the screens around a run, given as a player gives them: a press and a release of the pointer
-/// on the button. On the continue screen it watches a video on the first crash of every <see cref="ContinueEvery"/>-th
-/// run when one is ready and gives up on the others, and also when no video has come after <see cref="VideoPatience"/> seconds; the
-/// rate-us screen and the kit's pop-up are answered "later" (closed unanswered). It only acts while <see cref="IsOn"/>.
+/// on the button. On the continue screen it presses what the bot decided (<see cref="Decide"/>): the video button when
+/// a video is ready, else "No thanks"; it also gives up when no video has come after <see cref="VideoPatience"/>
+/// seconds. The rate-us screen and the kit's pop-up are answered "later" (closed unanswered). It only acts while
+/// <see cref="IsOn"/>.
 /// The ad network plays its videos in wall-clock time: on a manual clock (headless, far faster than that) the bot
 /// sits the video out, holding the frame until the network answers, as the game would stand still behind a real one.
 /// </summary>
@@ -25,8 +26,6 @@ public class AutoContinue : Component, IFrameHook
     /// </summary>
     public float VideoPatience = 12f;
 
-    /// <summary>Runs between the ones whose crash the bot pays to continue.</summary>
-    public int ContinueEvery = 25;
 
     private Button? m_Target;
     private float m_Waited;
@@ -34,10 +33,8 @@ public class AutoContinue : Component, IFrameHook
     // The continue button was pressed for the crash on screen now: wait for the video, then give up.
     private bool m_AskedForVideo;
     private long m_AskedAt;
-    private int m_RunsSeen;
-    private readonly GameEvent m_OnLevelStarted;
-
-    public AutoContinue() => m_OnLevelStarted = OnLevel_Started;
+    // The bot's answer to the continue on screen now; null until it has decided.
+    private static bool? s_Decision;
 
     // The pointer is set before the UI reads it in the frame, as the device would set it: this hook goes ahead of
     // the UI's event system, which is a frame hook itself.
@@ -49,16 +46,10 @@ public class AutoContinue : Component, IFrameHook
         World.AddFrameHook(events);
     }
 
-    protected override void Start() => GameManager.Instance.OnLevelStarted += m_OnLevelStarted;
+    protected override void OnDestroy() => World.RemoveFrameHook(this);
 
-    protected override void OnDestroy()
-    {
-        World.RemoveFrameHook(this);
-        if (GameManager.HasInstance)
-        {
-            GameManager.Instance.OnLevelStarted -= m_OnLevelStarted;
-        }
-    }
+    /// <summary>The bot's answer to the continue being offered; the first answer per offer counts.</summary>
+    public static void Decide(bool i_TakeContinue) => s_Decision ??= i_TakeContinue;
 
     public void OnFrameStart(World i_World)
     {
@@ -111,13 +102,17 @@ public class AutoContinue : Component, IFrameHook
         {
             if (!m_AskedForVideo)
             {
-                bool pays = (ContinueEvery <= 1 || m_RunsSeen % ContinueEvery == 1) && VideoReady();
-                return pays ? screen.ContinueButton : screen.GiveUpButton;
+                if (s_Decision is not bool take)
+                {
+                    return null;
+                }
+                return take && VideoReady() ? screen.ContinueButton : screen.GiveUpButton;
             }
             double waited = System.Diagnostics.Stopwatch.GetElapsedTime(m_AskedAt).TotalSeconds;
             return waited >= VideoPatience ? screen.GiveUpButton : null;
         }
         m_AskedForVideo = false;
+        s_Decision = null;
         if (menus.GetMenuScreen<Screen_RateUs>() is { IsShown: true } rateUs)
         {
             return rateUs.CloseButton;
@@ -133,8 +128,6 @@ public class AutoContinue : Component, IFrameHook
     // A video to watch is loaded, or none is needed.
     private static bool VideoReady() =>
         RewardVideos.AreOff || (Existing<AdsManager>.Instance is { } ads && ads.IsRewardVideoLoaded);
-
-    private void OnLevel_Started() => m_RunsSeen++;
 
     // Holds the frame until the network has posted something for the main thread, or patience runs out.
     private void SitOutVideo(World i_World)

@@ -35,6 +35,7 @@ public class HUDManager : HUDManagerBase
     {
         base.OnAwakeEvent();
         NumberText.Prepare(LongestDistance(), 999);
+        WorldSprites.PrepareAll();
         if (HUDRefs is null)
         {
             return;
@@ -150,7 +151,7 @@ public class HUDManager : HUDManagerBase
     public virtual void OnLevel_Complete(LevelData? i_LevelData)
     {
         m_CurrLevel = CurrentGlobalLevel();
-        SetText(HUDRefs?.LevelCompleteText, "Level " + NumberText.Of(m_CurrLevel + 1));
+        SetText(HUDRefs?.LevelCompleteText, NumberText.Level(m_CurrLevel + 1));
         World.Tweens.DelayedCall(TimeToShowLevelComplete, m_PlayLevelBanner, realTime: true);
     }
 

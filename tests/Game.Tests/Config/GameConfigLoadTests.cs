@@ -87,7 +87,13 @@ public sealed class GameConfigLoadTests : IDisposable
         {
             Assert.Equal("PlaneModel_" + i, skins[i].Prefab);
             Assert.Equal(PlaneModels.VariationCount(i), skins[i].ColorVariation.Count);
-            Assert.Equal("PlaneSkin_" + i + "_0", skins[i].ColorVariation[0].Texture);
+            foreach (var variation in skins[i].ColorVariation)
+            {
+                // The names must be those the plane models give their pictures, or the skin shows untextured.
+                Assert.NotNull(PlaneTemplates.Texture(variation.Texture));
+                Assert.NotNull(PlaneTemplates.Texture(variation.ColorSwatch));
+                Assert.NotNull(variation.TrailColor);
+            }
             if (i > 0)
             {
                 Assert.True(skins[i].Cost > skins[i - 1].Cost, "prices ramp");

@@ -147,9 +147,34 @@ public class PlaneModelsTests
         {
             Assert.Same(first[i].Mesh, second[i].Mesh);
         }
-        var material = PlaneModels.SharedMaterial;
+        // The shared material is the flying plane's to drive, so only a fresh one is checked for its starting values.
+        Assert.Equal(ShaderKind.Dissolve, PlaneModels.SharedMaterial.Shader);
+        var material = PlaneModels.CreateMaterial(2, 1);
         Assert.Equal(ShaderKind.Dissolve, material.Shader);
         Assert.Equal(0f, material.GetFloat("_DesintegrationAmount", -1f));
-        Assert.True(material.HasInt("_DesintegrateBack"));
+        Assert.Equal(0, material.GetInt("_DesintegrateBack", -1));
+        Assert.Same(PlaneModels.SkinTexture(2, 1), material.MainTexture);
+    }
+
+    [Fact]
+    public void The_propeller_turns_about_the_nose_through_its_hub_while_the_body_stays_still()
+    {
+        var test = new TestWorld();
+        SceneObject plane = null!;
+        test.Build(world => plane = PlaneModels.Build(world, 0));
+        var propeller = ContentScene.Child(plane.Transform, "Model3D/Model/FrontPropeller");
+        var hub = propeller.Position;
+        var body = ContentScene.Child(plane.Transform, "Model3D/Model").Rotation;
+
+        var before = propeller.TransformDirection(Vector3.UnitX);
+        test.Frame();
+        var after = propeller.TransformDirection(Vector3.UnitX);
+
+        float turned = Vectors.Angle(before, after);
+        Assert.InRange(turned, 5f, 60f);
+        // The turn is about the plane's length (world +Y here), through the hub.
+        Assert.True(MathF.Abs(after.Y) < 1e-4f, $"the blades tilt off the propeller's plane: {after}");
+        Assert.True(Vector3.Distance(hub, propeller.Position) < 1e-5f);
+        Assert.Equal(body, ContentScene.Child(plane.Transform, "Model3D/Model").Rotation);
     }
 }

@@ -113,7 +113,8 @@ public class WorldLooksTests
         Assert.Equal(look.Fog, background.Bottom);
         Assert.Equal(look.Ambient, light.AmbientColor);
         Assert.Equal(look.Fog, camera.ClearColor);
-        // The light falls downwards, onto the faces turned to the camera.
-        Assert.True(light.Direction.Y < -0.3f && light.Direction.Z > 0.3f, $"light travels {light.Direction}");
+        // The light comes from the camera's side (the camera looks along +Z, up the column), so it also reaches
+        // the faces turned down towards the climbing plane.
+        Assert.True(light.Direction.Z > 0.8f && light.Direction.Y >= 0f, $"light travels {light.Direction}");
     }
 }

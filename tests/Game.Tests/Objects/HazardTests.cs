@@ -143,9 +143,11 @@ public class HazardTests
     {
         var scene = new ObjectsScene(i_Seed: 7);
         var thing = Exploding<ExplodingObjectSimplified>(scene, new Vector3(0f, 50f, 0f), "Untagged");
+        thing.ExplosionEffect = GameEffects.Debris(scene.World, thing.Transform, Color.White);
         scene.Test.Frame();
         var centre = thing.Transform.Position + new Vector3(0f, -1f, 0f);
         thing.Explode(centre);
+        Assert.True(thing.ExplosionEffect.IsPlaying);
         foreach (var piece in thing.ExplodedModelPieces)
         {
             Assert.False(piece.IsKinematic);

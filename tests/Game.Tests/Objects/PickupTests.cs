@@ -19,9 +19,12 @@ public class PickupTests
     {
         var scene = new ObjectsScene();
         var star = PlacedStar(scene, ObjectsScene.InFront(0f), i_Count: 3);
+        star.Burst = GameEffects.StarBurst(scene.World, scene.Ground);
         scene.Test.Frame();
         Assert.Equal(3, scene.Storage.Diamonds);
         Assert.False(star.Model!.ActiveSelf);
+        Assert.True(star.Burst.IsPlaying);
+        Assert.Equal(star.Transform.Position, star.Burst.Transform.Position);
         scene.Test.Seconds(4.9);
         Assert.False(star.Model.ActiveSelf);
         // Paused play does not hold the reset back: the wait is on real time.

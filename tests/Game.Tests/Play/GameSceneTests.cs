@@ -1,0 +1,42 @@
+namespace HalvoricSDKSlim.Tests.Play;
+
+public class GameSceneTests
+{
+    [Fact]
+    public void The_real_scene_builds_without_an_error_with_every_pool_gathered_and_idles_at_the_foot_of_the_column()
+    {
+        GameConfig.SetInstance(null);
+        GameStart.WorldIndex = 2;
+        GameStart.AutoPlay = false;
+        var test = new TestWorld(3);
+        test.World.MakeCurrent();
+        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        test.World.LoadScene(GameScene.k_SceneName);
+        GameStart.WorldIndex = null;
+        test.Frames(30);
+
+        Assert.Empty(test.Log.Snapshot().FindAll(e => e.Level == LogLevel.Error));
+        Assert.Equal(0, test.ExceptionsCaught);
+        var pools = PoolManager.Instance;
+        foreach (ePoolType type in Enum.GetValues<ePoolType>())
+        {
+            Assert.True(pools.AvailableObjects[type].List.Count > 0, type + " has copies");
+        }
+        var game = GameManager.Instance;
+        Assert.Equal((eGameState.Idle, 2), (game.GameState, game.WorldToSet));
+        var refs = game.Refs!;
+        Assert.Equal(WorldLooks.k_Count, refs.WorldInitialTiles.Count);
+        Assert.True(refs.WorldInitialTiles[2].ActiveSelf);
+        Assert.NotEmpty(refs.InitialTiles);
+        Assert.Equal(System.Numerics.Vector3.Zero, refs.Player!.Transform.Position);
+        Assert.NotNull(Camera.Main);
+        var worlds = GameConfig.Instance.Levels.Worlds;
+        int firstOfWorld3 = worlds[0].LevelCount + worlds[1].LevelCount + 1;
+        Assert.Equal(firstOfWorld3.ToString(), HUDManager.Instance.HUDRefs!.PreviousLevel!.Text);
+
+        test.PressKey(Key.Space);
+        test.Seconds(3);
+        Assert.Equal(eGameState.Playing, game.GameState);
+        Assert.True(refs.Player.CurrDistance > 10f);
+    }
+}
