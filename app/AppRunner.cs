@@ -98,7 +98,7 @@ internal static class AppRunner
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
-            AutoContinue.IsOn = options.Autoplay;
+            BotScreenAnswers.IsOn = options.Autoplay;
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {

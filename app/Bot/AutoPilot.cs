@@ -23,17 +23,20 @@ internal sealed class AutoPilot : IFrameHook
     private readonly Collider[] _found = new Collider[ScanCapacity];
     private readonly LaneGrid _grid = new();
     private readonly IContinuePolicy _policy;
-    private const int PlanEvery = 3;
+    private const int PlanEvery = 4;
+    private readonly List<Button> _buttons = new();
     private bool _spaceHeld;
+    private bool _pointerHeld;
+    private bool _decidedThisOffer;
     private int _planAge;
-    private int _targetBin = -1;
+    private bool _hasPlan;
+    private float? _planeRadius;
+    private float _plannedAt;
     private bool _safe = true;
     private int _idleFrames;
     // Now and then the bot looks away for a moment and steers nothing, as a player does, so that runs also end.
     private const int LapseEveryFrames = 40 * 60;
     private const int LapseFrames = 3 * 60;
-    // The continue screen stays up for many frames: the bot answers each offer once.
-    private bool _offerAnswered;
 
     public AutoPilot(IContinuePolicy policy)
     {
@@ -61,14 +64,11 @@ internal sealed class AutoPilot : IFrameHook
         }
         var game = GameManager.Instance;
         Stats.Observe(world, game);
-        if (game.GameState != eGameState.GamePreOver)
-        {
-            _offerAnswered = false;
-        }
         switch (game.GameState)
         {
             case eGameState.Idle:
                 Steer(world, 0f);
+                _decidedThisOffer = false;
                 // A moment's pause between runs, as a player would take.
                 if (++_idleFrames > 20)
                 {
@@ -79,23 +79,58 @@ internal sealed class AutoPilot : IFrameHook
                 break;
             case eGameState.Playing:
                 _idleFrames = 0;
+                _decidedThisOffer = false;
                 PlayFrames++;
                 Steer(world, PlayFrames % LapseEveryFrames < LapseEveryFrames - LapseFrames ? Fly(world, game, plane, ground) : 0f);
                 break;
             case eGameState.GamePreOver:
                 Steer(world, 0f);
-                if (!_offerAnswered)
-                {
-                    _offerAnswered = true;
-                    bool take = _policy.TakeContinue(Stats.ContinuesThisLevel, Stats.LevelsThisRun);
-                    // The screens' hands press the continue screen's matching button.
-                    AutoContinue.Decide(take);
-                    Stats.ContinueOffered(take);
-                }
+                OfferedContinue(world);
                 break;
             default:
                 Steer(world, 0f);
                 break;
+        }
+    }
+
+    // A continue screen that is up shows a button named for continuing: the bot taps it when its policy says so,
+    // else lets the countdown run out. Without such a screen there is nothing to take.
+    private void OfferedContinue(World world)
+    {
+        if (_pointerHeld)
+        {
+            world.Input.SetPointer(world.Input.PointerPosition, held: false);
+            _pointerHeld = false;
+            return;
+        }
+        if (_decidedThisOffer)
+        {
+            return;
+        }
+        _buttons.Clear();
+        world.FindAll(_buttons);
+        Button? take = null;
+        foreach (var button in _buttons)
+        {
+            if (button.IsActiveAndEnabled && button.Interactable
+                && button.SceneObject.Name.Contains("Continue", StringComparison.OrdinalIgnoreCase))
+            {
+                take = button;
+                break;
+            }
+        }
+        _buttons.Clear();
+        if (take is null)
+        {
+            return;
+        }
+        _decidedThisOffer = true;
+        bool taken = _policy.TakeContinue(Stats.ContinuesThisLevel, Stats.LevelsThisRun);
+        Stats.ContinueOffered(taken);
+        if (taken)
+        {
+            world.Input.SetPointer(take.RectTransform.ScreenRect.Center, held: true);
+            _pointerHeld = true;
         }
     }
 
@@ -105,7 +140,8 @@ internal sealed class AutoPilot : IFrameHook
     private float Fly(World world, GameManager game, Player plane, Transform ground)
     {
         float speed = MathF.Max(plane.CurrentVelocity, 1f);
-        float planeRadius = plane.GetComponent<SphereCollider>()?.Radius ?? 0.9f;
+        _planeRadius ??= plane.GetComponent<SphereCollider>()?.Radius ?? 0.9f;
+        float planeRadius = _planeRadius.Value;
         var planePosition = plane.Transform.Position;
         var planeLocal = ground.InverseTransformPoint(planePosition);
         float planeAngle = AngleOf(planeLocal);
@@ -113,18 +149,26 @@ internal sealed class AutoPilot : IFrameHook
         int maxStep = Math.Max(1, (int)(PlannedTurnShare * turnRate / speed / LaneGrid.BinDegrees));
         int lead = Math.Clamp((int)(speed * LeadSeconds), 2, 8);
         int startBin = LaneGrid.BinOf(planeAngle);
-        // A fresh plan every third frame (50 ms) is quick enough to react and keeps the bot a small share of the frame.
-        if (++_planAge >= PlanEvery || _targetBin < 0)
+        // A fresh plan every few frames (67 ms) is quick enough to react; in between the bot follows the last
+        // plan's path, read as far ahead of the plane as it has climbed since.
+        int targetBin;
+        if (++_planAge >= PlanEvery || !_hasPlan)
         {
             _planAge = 0;
+            _hasPlan = true;
+            _plannedAt = planePosition.Y;
             ScanAhead(world, plane, ground, planePosition, planeRadius, speed);
-            _targetBin = _grid.Plan(startBin, maxStep, lead, out _safe);
+            targetBin = _grid.Plan(startBin, maxStep, lead, out _safe);
+        }
+        else
+        {
+            int row = Math.Clamp((int)(planePosition.Y - _plannedAt) + lead, 0, LaneGrid.Rows - 1);
+            targetBin = _grid.PathBin(row);
         }
         if (_safe)
         {
             ClearFrames++;
         }
-        int targetBin = _targetBin;
         float targetAngle = targetBin == startBin ? planeAngle : LaneGrid.CentreOf(targetBin);
         // The plane sits at column-local angle 180 − the column's turn.
         float wanted = 180f - targetAngle;
@@ -139,8 +183,11 @@ internal sealed class AutoPilot : IFrameHook
         bool untouchable = plane.OnTurbo || plane.OnTurboCooldown || plane.Invencible;
         float dangerWeight = untouchable ? 0f : plane.OnShield ? 0.2f : 1f;
         _grid.Clear();
-        var centre = new Vector3(ground.Position.X, planePosition.Y + LaneGrid.Rows * 0.5f, ground.Position.Z);
-        int count = world.Physics.OverlapSphere(centre, LaneGrid.Rows * 0.5f + TrackGeometry.k_PathRadius + 4f, _found);
+        // The smallest sphere round the rows ahead and the column out past the plane's path.
+        float halfHeight = LaneGrid.Rows * 0.5f;
+        float reach = TrackGeometry.k_PathRadius + 3f;
+        var centre = new Vector3(ground.Position.X, planePosition.Y + halfHeight, ground.Position.Z);
+        int count = world.Physics.OverlapSphere(centre, MathF.Sqrt(halfHeight * halfHeight + reach * reach), _found);
         for (int i = 0; i < count; i++)
         {
             var collider = _found[i];

@@ -20,7 +20,6 @@ internal sealed class AutoPilotStats
     private int _lastStars;
     private int _lastRuns;
     private int _runStartLevels;
-    private eGameState _lastState;
 
     public int ContinuesOffered { get; private set; }
     public int ContinuesTaken { get; private set; }
@@ -66,24 +65,17 @@ internal sealed class AutoPilotStats
             _runStartLevels = _lastLevels;
             ContinuesThisLevel = 0;
         }
-        _lastState = game.GameState;
     }
 
     /// <summary>A crash offered a continue and the policy decided.</summary>
     public void ContinueOffered(bool taken)
     {
-        if (_lastState != eGameState.GamePreOver)
-        {
-            return;
-        }
         ContinuesOffered++;
         if (taken)
         {
             ContinuesTaken++;
             ContinuesThisLevel++;
         }
-        // One decision per offer.
-        _lastState = eGameState.Idle;
     }
 
     public void Write(Utf8JsonWriter json, AutoPilot pilot)

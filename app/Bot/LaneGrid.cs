@@ -19,11 +19,13 @@ internal sealed class LaneGrid
     private readonly float[] _value = new float[Rows * Bins];
     private readonly sbyte[] _step = new sbyte[Rows * Bins];
     private readonly int[] _path = new int[Rows];
+    private int _highestRow;
 
     public void Clear()
     {
         Array.Clear(_danger);
         Array.Clear(_reward);
+        _highestRow = 0;
     }
 
     public static int BinOf(float degrees)
@@ -50,15 +52,24 @@ internal sealed class LaneGrid
     /// </summary>
     public int Plan(int startBin, int maxStep, int leadRows, out bool safe)
     {
+        // Above the highest row that holds anything every cell is worth the same: the plan starts there.
+        int top = Math.Min(_highestRow + 1, Rows - 1);
+        var value = _value.AsSpan();
+        var danger = _danger.AsSpan();
+        var reward = _reward.AsSpan();
+        for (int row = top + 1; row < Rows; row++)
+        {
+            value.Slice(row * Bins, Bins).Clear();
+        }
         for (int b = 0; b < Bins; b++)
         {
-            int at = (Rows - 1) * Bins + b;
-            _value[at] = _reward[at] - _danger[at] * HitCost;
+            int at = top * Bins + b;
+            value[at] = reward[at] - danger[at] * HitCost;
         }
-        for (int row = Rows - 2; row >= 0; row--)
+        for (int row = top - 1; row >= 0; row--)
         {
             int here = row * Bins;
-            int next = here + Bins;
+            var next = value.Slice(here + Bins, Bins);
             float turnCost = TurnCost * (1f + 0.1f * row);
             for (int b = 0; b < Bins; b++)
             {
@@ -70,42 +81,40 @@ internal sealed class LaneGrid
                     to = to < 0 ? to + Bins : to >= Bins ? to - Bins : to;
                     // A turn costs a little, and more the later it is made, so the plan turns early rather than late
                     // and keeps straight when nothing calls for a turn.
-                    float v = _value[next + to] - (k < 0 ? -k : k) * turnCost;
+                    float v = next[to] - (k < 0 ? -k : k) * turnCost;
                     if (v > best + 1e-6f)
                     {
                         best = v;
                         bestStep = k;
                     }
                 }
-                _value[here + b] = _reward[here + b] - _danger[here + b] * HitCost + best;
+                value[here + b] = reward[here + b] - danger[here + b] * HitCost + best;
                 _step[here + b] = (sbyte)bestStep;
             }
         }
         int bin = Wrap(startBin);
         safe = true;
         int target = bin;
-        for (int row = 0; row < Rows - 1; row++)
+        for (int row = 0; row < Rows; row++)
         {
             _path[row] = bin;
-            if (_danger[row * Bins + bin] > 0f)
+            if (danger[row * Bins + bin] > 0f)
             {
                 safe = false;
             }
-            bin = Wrap(bin + _step[row * Bins + bin]);
-            if (row + 1 == leadRows)
+            if (row == leadRows)
             {
                 target = bin;
             }
-        }
-        _path[Rows - 1] = bin;
-        if (_danger[(Rows - 1) * Bins + bin] > 0f)
-        {
-            safe = false;
+            if (row < top)
+            {
+                bin = Wrap(bin + _step[row * Bins + bin]);
+            }
         }
         return target;
     }
 
-    private static void Add(float[] cells, float low, float high, float centre, float half, float amount)
+    private void Add(float[] cells, float low, float high, float centre, float half, float amount)
     {
         int first = Math.Max(0, (int)MathF.Floor(low));
         int last = Math.Min(Rows - 1, (int)MathF.Ceiling(high));
@@ -119,6 +128,7 @@ internal sealed class LaneGrid
         {
             to = from + Bins - 1;
         }
+        _highestRow = Math.Max(_highestRow, last);
         for (int row = first; row <= last; row++)
         {
             int at = row * Bins;
