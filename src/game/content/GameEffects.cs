@@ -111,7 +111,10 @@ public static class GameEffects
         return system;
     }
 
-    /// <summary>A glow rising from the teleport pad's ring, for a pad built by <see cref="PropModels"/> (looping).</summary>
+    /// <summary>
+    /// A teleport glow rising up the column from a ring round the parent's origin (looping): under a pad's ring, or
+    /// round the plane while it jumps.
+    /// </summary>
     public static ParticleSystem TeleportPadGlow(World i_World, Transform i_Parent)
     {
         var system = Make(i_World, "TeleportPadGlow", i_Parent, 32, 1f);
@@ -121,7 +124,6 @@ public static class GameEffects
         system.StartSpeed = new FloatRange(1.5f, 3f);
         system.StartSize = new FloatRange(0.2f, 0.4f);
         system.StartColor = s_Pad;
-        system.Transform.LocalPosition = new Vector3(0f, 0f, PropModels.DefaultSize(ePropKind.LaunchPad).Z - 0.6f);
         system.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
         system.Shape = new EmitterShape { Kind = ShapeKind.Cone, Radius = 1f, RadiusThickness = 0.2f, Angle = 4f };
         system.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);

@@ -62,6 +62,42 @@ public static class GameSounds
     }
 
     /// <summary>
+    /// Makes every world's music loop now (about 50 ms and 1.6 MB each), for a loading screen to call, so that a
+    /// world change in play only swaps clips.
+    /// </summary>
+    public static void PrepareMusic()
+    {
+        for (int i = 0; i < WorldLooks.k_Count; i++)
+        {
+            MusicFor(i);
+        }
+    }
+
+    /// <summary>
+    /// Switches <paramref name="i_Source"/> to world <paramref name="i_WorldIndex"/>'s loop, carrying on playing if it
+    /// was; nothing when it already has that loop. A loop not made yet is made here (see <see cref="PrepareMusic"/>).
+    /// </summary>
+    public static void PlayWorldMusic(AudioSource? i_Source, int i_WorldIndex)
+    {
+        if (i_Source is null)
+        {
+            return;
+        }
+        var music = MusicFor(i_WorldIndex);
+        if (ReferenceEquals(i_Source.Clip, music))
+        {
+            return;
+        }
+        bool playing = i_Source.IsPlaying;
+        i_Source.Clip = music;
+        i_Source.Loop = true;
+        if (playing)
+        {
+            i_Source.Play();
+        }
+    }
+
+    /// <summary>
     /// Gives the sound manager its clips, as a scene would, and sets the music source to loop the music from the
     /// moment it is enabled: nothing in the game starts the music itself.
     /// </summary>

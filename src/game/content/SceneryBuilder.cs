@@ -5,11 +5,15 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// The land and clouds round the column, cheap: one merged mesh for the distant land (a ring of hills, dunes, ice
-/// floes, volcanoes or towers, fading into the fog) and one for the clouds. Everything lies beyond the column, far
-/// enough that it never crosses the plane's path.
+/// floes, volcanoes or towers, fading into the fog) that rides with the camera's height, and one cloud layer, three
+/// copies stacked, that drifts down past the climbing plane. Everything lies beyond the column, far enough that it
+/// never crosses the plane's path.
 /// </summary>
 internal static class SceneryBuilder
 {
+    /// <summary>Height of the cloud layer, and of the step with which its copies follow one another.</summary>
+    private const float k_CloudCycle = 110f;
+
     private static readonly Dictionary<int, (Mesh Land, Mesh Clouds)> s_Meshes = new();
 
     public static SceneObject Build(World i_World, int i_WorldIndex, Transform? i_Parent)
@@ -20,8 +24,19 @@ internal static class SceneryBuilder
             s_Meshes[i_WorldIndex] = meshes;
         }
         var root = i_World.CreateObject("World" + (i_WorldIndex + 1), i_Parent);
-        AddMesh(i_World.CreateObject("Land", root.Transform), meshes.Land);
-        AddMesh(i_World.CreateObject("Clouds", root.Transform), meshes.Clouds);
+        var land = i_World.CreateObject("Land", root.Transform);
+        AddMesh(land, meshes.Land);
+        land.AddComponent<SkyRide>().Factor = 1f;
+        // Three copies of the cloud layer a cycle apart fall past the plane at a quarter of its climb.
+        for (int i = 0; i < 3; i++)
+        {
+            var clouds = i_World.CreateObject("Clouds_" + i, root.Transform);
+            clouds.Transform.LocalPosition = new Vector3(0f, (i - 1) * k_CloudCycle, 0f);
+            AddMesh(clouds, meshes.Clouds);
+            var ride = clouds.AddComponent<SkyRide>();
+            ride.Factor = 0.75f;
+            ride.Cycle = k_CloudCycle;
+        }
         return root;
     }
 
@@ -92,14 +107,14 @@ internal static class SceneryBuilder
         {
             float angle = -120f + (float)random.NextDouble() * 240f;
             float distance = 30f + (float)random.NextDouble() * 60f;
-            float y = -30f + (float)random.NextDouble() * 110f;
+            float y = -30f + (float)random.NextDouble() * k_CloudCycle;
             var at = Primitives.Around(angle) * distance + new Vector3(0f, y, 0f);
             float size = 5f + (float)random.NextDouble() * 6f;
             for (int puff = 0; puff < 3; puff++)
             {
                 var offset = new Vector3((puff - 1) * size * 0.7f, (puff == 1 ? 0.35f : 0f) * size, 0f);
                 float scale = puff == 1 ? 1.2f : 0.85f;
-                parts.Add(Unit.SphereLow, at + Vector3.Transform(offset, Rotations.Euler(0f, angle + 90f, 0f)), Vector3.Zero,
+                parts.Add(Unit.SphereMid, at + Vector3.Transform(offset, Rotations.Euler(0f, angle + 90f, 0f)), Vector3.Zero,
                     new Vector3(size * scale, size * scale * 0.6f, size * scale), look.Cloud);
             }
         }

@@ -26,4 +26,7 @@ internal static class Unit
     public static readonly Mesh Pyramid = Primitives.Cone(0.5f, 1f, 4, true, "Unit Pyramid");
 
     public static readonly Mesh SphereLow = Primitives.Sphere(0.5f, 8, 6, "Unit Sphere Low");
+
+    /// <summary>Diameter 1, between the two: round enough for clouds seen large.</summary>
+    public static readonly Mesh SphereMid = Primitives.Sphere(0.5f, 12, 8, "Unit Sphere Mid");
 }

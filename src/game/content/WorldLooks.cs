@@ -16,8 +16,8 @@ public static class WorldLooks
 
     /// <summary>
     /// Scenery of one world (distant land, clouds) as one object to put under the worlds' parent, centred on the
-    /// column's axis. It reaches from about 60 units below its origin to 90 above, so it is meant to ride with the
-    /// camera's height; left still, the land stays below as the plane climbs and the clouds pass by.
+    /// column's axis. Its layers follow the main camera's height by themselves (see <see cref="SkyRide"/>): the land
+    /// stays on the horizon and the clouds fall past as the plane climbs.
     /// </summary>
     public static SceneObject BuildScenery(World i_World, int i_WorldIndex, Transform? i_Parent = null) =>
         SceneryBuilder.Build(i_World, Math.Clamp(i_WorldIndex, 0, k_Count - 1), i_Parent);

@@ -52,7 +52,30 @@ internal static class WorldPictures
         TextureDraw.FillRoundedRect(texture, new Vector2(centre - 22f, k_MapSize * 0.18f), new Vector2(44f, k_MapSize), 10f, look.Column);
         TextureDraw.FillRoundedRect(texture, new Vector2(centre - 24f, k_MapSize * 0.45f), new Vector2(48f, 8f), 4f, look.ColumnAccent);
         TextureDraw.FillStar(texture, new Vector2(centre, k_MapSize * 0.14f), 5, 18f, 8f, PickupDesigns.StarGold);
+        DrawPlane(texture, new Vector2(centre + 52f, k_MapSize * 0.42f), 30f);
         return texture;
+    }
+
+    /// <summary>A little white plane seen from above, nose up, with a dark edge so it shows on any sky.</summary>
+    private static void DrawPlane(Texture2D i_Texture, Vector2 i_At, float i_Span)
+    {
+        float h = i_Span * 0.5f;
+        Vector2[] body = [new(0f, -h), new(h * 0.16f, -h * 0.7f), new(h * 0.14f, h * 0.9f), new(-h * 0.14f, h * 0.9f), new(-h * 0.16f, -h * 0.7f)];
+        Vector2[] wings = [new(-h, -h * 0.05f), new(h, -h * 0.05f), new(h, h * 0.22f), new(-h, h * 0.22f)];
+        Vector2[] tail = [new(-h * 0.4f, h * 0.7f), new(h * 0.4f, h * 0.7f), new(h * 0.4f, h * 0.88f), new(-h * 0.4f, h * 0.88f)];
+        var edge = new Color(0.15f, 0.18f, 0.25f, 0.8f);
+        foreach (var shape in (ReadOnlySpan<Vector2[]>)[wings, tail, body])
+        {
+            var outline = new Vector2[shape.Length];
+            var fill = new Vector2[shape.Length];
+            for (int i = 0; i < shape.Length; i++)
+            {
+                outline[i] = i_At + shape[i] * 1.12f;
+                fill[i] = i_At + shape[i];
+            }
+            TextureDraw.FillPolygon(i_Texture, outline, edge);
+            TextureDraw.FillPolygon(i_Texture, fill, Color.White);
+        }
     }
 
     private static float LandHeight(int i_World, int i_Step, float i_Wobble) => i_World switch

@@ -5,7 +5,7 @@ namespace HalvoricSDKSlim.Tests;
 public class ContentAllocationTests
 {
     [Fact]
-    public void A_climbing_plane_with_its_effects_and_spinning_stars_allocates_nothing_per_frame_once_warm()
+    public void A_climbing_plane_with_its_effects_spinning_stars_and_riding_scenery_allocates_nothing_per_frame_once_warm()
     {
         var test = new TestWorld();
         SceneObject plane = null!;
@@ -17,6 +17,10 @@ public class ContentAllocationTests
             loops.Add(GameEffects.TurboSpeedLines(world, plane.Transform));
             loops.Add(GameEffects.MagnetAura(world, plane.Transform));
             loops.Add(plane.Transform.Find("BackPropeller")!.SceneObject.GetComponent<ParticleSystem>()!);
+            var camera = world.CreateObject("Camera", plane.Transform);
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>();
+            WorldLooks.BuildScenery(world, 2);
             var column = world.CreateObject("Column");
             for (int i = 0; i < 20; i++)
             {

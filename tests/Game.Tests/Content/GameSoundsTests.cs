@@ -67,4 +67,29 @@ public class GameSoundsTests
         Assert.Same(GameSounds.MusicFor(0), GameSounds.Music);
         Assert.Same(GameSounds.MusicFor(WorldLooks.k_Count - 1), GameSounds.MusicFor(99));
     }
+
+    [Fact]
+    public void Switching_worlds_swaps_the_loop_and_keeps_it_playing_only_if_it_was()
+    {
+        var test = new TestWorld();
+        AudioSource music = null!;
+        test.Build(world => music = world.CreateObject("Music").AddComponent<AudioSource>());
+        GameSounds.PlayWorldMusic(music, 0);
+        Assert.Same(GameSounds.MusicFor(0), music.Clip);
+        Assert.True(music.Loop);
+        Assert.False(music.IsPlaying, "a silent source stays silent");
+
+        music.Play();
+        test.Frame();
+        GameSounds.PlayWorldMusic(music, 3);
+        Assert.Same(GameSounds.MusicFor(3), music.Clip);
+        Assert.True(music.IsPlaying);
+
+        // The same world again leaves the loop running where it is.
+        test.Frame();
+        double at = music.PlaybackTime;
+        GameSounds.PlayWorldMusic(music, 3);
+        Assert.True(music.PlaybackTime >= at);
+        GameSounds.PlayWorldMusic(null, 2);
+    }
 }

@@ -92,7 +92,7 @@ public class WorldLooksTests
         var scenery = WorldLooks.BuildScenery(scene, world).Transform;
         Assert.Equal("World" + (world + 1), scenery.SceneObject.Name);
         var meshes = ContentScene.Meshes(scenery.SceneObject);
-        Assert.InRange(meshes.Count, 1, 3);
+        Assert.InRange(meshes.Count, 1, 4);
         foreach (var p in ContentScene.PointsIn(scenery, scenery))
         {
             Assert.True(new Vector2(p.X, p.Z).Length() > 15f, $"scenery at {p} crowds the column");
