@@ -84,7 +84,7 @@ internal static class AppRunner
             }
 
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
-            world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+            world.Scenes.Register(GameScene.k_SceneName, GameScene.BuildInSteps);
             world.Scenes.Register("demo", DemoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
             world.Scenes.Register(PromoScene.Name, PromoScene.Build);

@@ -56,7 +56,21 @@ public class LevelManager : LevelManagerBase
     {
         base.OnAwakeEvent();
         var storage = StorageManager.Instance;
-        SelectLevel(storage.LastWorld, storage.LastLevel);
+        int world = storage.LastWorld;
+        int level = storage.LastLevel;
+        var worlds = GameConfig.Levels.Worlds;
+        if (worlds.Count > 0 && (world < 0 || world >= worlds.Count || level < 0 || level >= worlds[world].LevelCount))
+        {
+            // Stored progress this tuning has no place for (a damaged store, or fewer worlds or levels than before):
+            // play on from the nearest level that exists rather than from nowhere.
+            int clampedWorld = Math.Clamp(world, 0, worlds.Count - 1);
+            int clampedLevel = Math.Clamp(level, 0, Math.Max(0, worlds[clampedWorld].LevelCount - 1));
+            Log.Error("LevelManager-OnAwakeEvent(): stored world {0} level {1} does not exist; playing world {2} level {3}",
+                world, level, clampedWorld, clampedLevel);
+            world = clampedWorld;
+            level = clampedLevel;
+        }
+        SelectLevel(world, level);
     }
 
     protected override void Start()

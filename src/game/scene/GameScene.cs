@@ -21,33 +21,55 @@ public static class GameScene
     /// <summary>Builds the scene; without content the pools and fixed tiles stay empty (tests bring their own).</summary>
     public static Managers Build(World i_World, bool i_WithContent)
     {
-        GameStart.ApplyTo(i_World);
-        var stage = BuildStage(i_World);
-        var player = PlayerBuilder.Build(i_World);
-        var hud = HudBuilder.Build(i_World);
-        KitTestScene.BuildMenus(i_World);
-        var managers = KitTestScene.BuildManagers(i_World);
-
-        var game = managers.GameManager!;
-        var refs = game.SceneObject.AddComponent<GameManagerRefs>();
-        ColumnBuilder.Build(i_World, refs, player, i_WithContent);
-        game.Refs = refs;
-        game.SceneObject.AddComponent<RunStarter>().AutoPlay = GameStart.AutoPlay;
-
-        var pools = managers.GetComponentInChildren<PoolManager>(includeInactive: true)!;
-        if (i_WithContent)
+        var build = new Building(i_WithContent);
+        foreach (float _ in build.Steps(i_World))
         {
-            TileLibrary.Define(i_World, pools);
-            PoolBaker.Bake(i_World, pools);
         }
+        return build.Managers!;
+    }
 
-        var follow = stage.Camera!.SceneObject.AddComponent<FollowPlane>();
-        follow.Target = player.Transform;
-        follow.Offset = k_CameraOffset;
-        player.CameraTransform = stage.Camera.Transform;
-        hud.Show();
-        TweenWarmUp.Run(i_World);
-        return managers;
+    /// <summary>The same build a part at a time, with its progress after each, for the loading screen's background load.</summary>
+    public static IEnumerable<float> BuildInSteps(World i_World) => new Building(true).Steps(i_World);
+
+    // The build's parts in order; the heavy ones (the tiles' templates and their copies) get steps of their own.
+    private sealed class Building(bool i_WithContent)
+    {
+        public Managers? Managers;
+
+        public IEnumerable<float> Steps(World i_World)
+        {
+            GameStart.ApplyTo(i_World);
+            var stage = BuildStage(i_World);
+            var player = PlayerBuilder.Build(i_World);
+            var hud = HudBuilder.Build(i_World);
+            KitTestScene.BuildMenus(i_World);
+            Managers = KitTestScene.BuildManagers(i_World);
+            yield return 0.2f;
+
+            var game = Managers.GameManager!;
+            var refs = game.SceneObject.AddComponent<GameManagerRefs>();
+            ColumnBuilder.Build(i_World, refs, player, i_WithContent);
+            game.Refs = refs;
+            game.SceneObject.AddComponent<RunStarter>().AutoPlay = GameStart.AutoPlay;
+            yield return 0.4f;
+
+            var pools = Managers.GetComponentInChildren<PoolManager>(includeInactive: true)!;
+            if (i_WithContent)
+            {
+                TileLibrary.Define(i_World, pools);
+                yield return 0.6f;
+                PoolBaker.Bake(i_World, pools);
+                yield return 0.9f;
+            }
+
+            var follow = stage.Camera!.SceneObject.AddComponent<FollowPlane>();
+            follow.Target = player.Transform;
+            follow.Offset = k_CameraOffset;
+            player.CameraTransform = stage.Camera.Transform;
+            hud.Show();
+            TweenWarmUp.Run(i_World);
+            yield return 1f;
+        }
     }
 
     private static WorldStage BuildStage(World i_World)

@@ -25,12 +25,14 @@ public class ContactTests
             case "god": scene.Config.Debug.GodMode = true; break;
             case "invincible": player.SetExtraLifeInvencibility(); break;
             case "extra life": scene.Storage.LifeReward = 1; break;
+            case "negative life": scene.Storage.LifeReward = -1; break;
         }
     }
 
     [Theory]
     [InlineData("none", "Obstacle", true, 0, false)]
     [InlineData("none", "Enemy", true, 0, false)]
+    [InlineData("negative life", "Obstacle", true, 0, false)]   // a damaged stored count is no extra life
     [InlineData("turbo", "Obstacle", false, 5, false)]
     [InlineData("cool-down", "Enemy", false, 5, false)]
     [InlineData("shield", "Obstacle", false, 5, false)]          // the shield absorbs the hit and goes
@@ -51,7 +53,7 @@ public class ContactTests
         // Past the shield's fade and the crash's reload delay.
         scene.Test.Seconds(1.1);
         Assert.Equal(shieldAfter, scene.Player.OnShield);
-        Assert.Equal(0, scene.Storage.LifeReward);
+        Assert.Equal(protection == "negative life" ? -1 : 0, scene.Storage.LifeReward);
         Assert.Equal(crashed ? eGameState.GamePreOver : eGameState.Playing, scene.Game.GameState);
     }
 

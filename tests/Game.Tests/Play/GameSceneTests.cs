@@ -39,4 +39,30 @@ public class GameSceneTests
         Assert.Equal(eGameState.Playing, game.GameState);
         Assert.True(refs.Player.CurrDistance > 10f);
     }
+
+    [Fact]
+    public void Loaded_in_the_background_the_scene_is_built_over_several_frames_and_then_plays()
+    {
+        GameConfig.SetInstance(null);
+        GameStart.WorldIndex = null;
+        GameStart.AutoPlay = false;
+        var test = new TestWorld(5);
+        test.World.MakeCurrent();
+        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.BuildInSteps);
+        var load = test.World.LoadSceneAsync(GameScene.k_SceneName);
+        var seen = new List<float>();
+        for (int i = 0; i < 20 && !load.IsDone; i++)
+        {
+            test.Frame();
+            seen.Add(load.Progress);
+        }
+
+        Assert.True(load.IsDone);
+        Assert.True(seen.Count >= 4, "built over several frames");
+        Assert.Contains(seen, p => p > 0f && p < 0.9f);
+        Assert.Empty(test.Log.Snapshot().FindAll(e => e.Level == LogLevel.Error));
+        test.PressKey(Key.Space);
+        test.Seconds(1);
+        Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
+    }
 }

@@ -62,6 +62,23 @@ public class LevelProgressTests
     }
 
     [Theory]
+    [InlineData(7, 0, 1, 0)]
+    [InlineData(-2, 1, 0, 1)]
+    [InlineData(0, 9, 0, 2)]
+    public void Stored_progress_with_no_place_in_the_tuning_plays_on_from_the_nearest_level(int world, int level, int playedWorld, int playedLevel)
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("LastWorld", world);
+        prefs.SetInt("LastLevel", level);
+        var scene = new PlayScene(prefs: prefs);
+
+        Assert.Equal((playedWorld, playedLevel), (scene.Levels.m_CurrWorld, scene.Levels.CurrentLevel));
+        Assert.True(scene.Test.Log.Contains("does not exist", LogLevel.Error));
+        scene.Start();
+        Assert.Equal(5, scene.Column().Count);
+    }
+
+    [Theory]
     [InlineData(1, 2, 12)]
     [InlineData(0, 99, 10)]   // the level is clamped to the world's count
     [InlineData(7, 0, 10)]    // the world is clamped to the last one
@@ -96,6 +113,20 @@ public class LevelProgressTests
         Assert.Equal(segment2, odds.Segment2);
         Assert.Equal(100 - segment2 - 10, odds.Segment1);
         Assert.Equal(100f, odds.PlatformsProbabilityRange[3].Y);
+    }
+
+    [Fact]
+    public void A_level_below_every_key_takes_the_first_keys_odds_instead_of_failing()
+    {
+        var scene = new PlayScene(tune: c =>
+        {
+            var map = c.Levels.Worlds[0].SegmentProbability;
+            map.Clear();
+            map[3] = new SegmentProbability { Segment2 = 25, Segment3 = 25, Segment4 = 25 };
+        });
+        scene.Levels.levelToCheckWhenCreatingPlatforms = 1;
+        var odds = scene.Levels.CurrPlatformProbability;
+        Assert.Equal((25, 25, 25, 25), (odds.Segment1, odds.Segment2, odds.Segment3, odds.Segment4));
     }
 
     [Fact]

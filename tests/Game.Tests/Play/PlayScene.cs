@@ -11,14 +11,14 @@ public sealed class PlayScene
     public const float Level1Length = 96f;
     public const float Level2Length = 120f;
 
-    public PlayScene(GameConfig? config = null, int seed = 1, Action<GameConfig>? tune = null)
+    public PlayScene(GameConfig? config = null, int seed = 1, Action<GameConfig>? tune = null, PreferenceStore? prefs = null)
     {
         Config = config ?? SmallConfig();
         tune?.Invoke(Config);
         GameConfig.SetInstance(Config);
         GameStart.WorldIndex = null;
         GameStart.AutoPlay = false;
-        Test = new TestWorld(seed);
+        Test = new TestWorld(seed, prefs);
         Test.Build(world =>
         {
             Managers = GameScene.Build(world, i_WithContent: false);

@@ -53,6 +53,18 @@ public class TrackTests
     }
 
     [Fact]
+    public void A_tile_kind_without_a_pool_leaves_its_height_empty_with_a_log_line_and_the_column_grows_on()
+    {
+        var scene = new PlayScene(tune: c => c.Levels.Worlds[0].SegmentProbability[0] = new SegmentProbability());
+        scene.Pools.AvailableObjects.Remove(ePoolType.World1_1);
+        scene.Start();
+
+        Assert.Empty(scene.Column());
+        Assert.Equal(120, scene.Game.CurrCreationHeight);
+        Assert.True(scene.Test.Log.Contains("no pool of World1_1", LogLevel.Error));
+    }
+
+    [Fact]
     public void The_two_flags_take_turns_marking_each_level_end_in_the_planes_frame()
     {
         var scene = new PlayScene();
@@ -66,6 +78,11 @@ public class TrackTests
         scene.Levels.OnLevel_Complete(null);
         Assert.Equal(288f - 96f, flags[1].Transform.Position.Y);
         Assert.False(scene.Game.StarLevelCreated);
+
+        // The flags' models turn with the column.
+        scene.Game.OnMouse_Drag(null, new Vector2(40f, 0f));
+        scene.Test.Seconds(1);
+        Assert.Equal(scene.Ground.Rotation, flags[0].Model!.Rotation);
 
         scene.Game.ResetGame();
         Assert.All(flags, f => Assert.Equal(-1000f, f.Transform.Position.Y));
