@@ -267,7 +267,7 @@ internal sealed class AutoPilot : IFrameHook
         float dy = centre.Y - planeY;
         float angle = AngleOf(local);
         float half = MathF.Asin(MathF.Min(1f, (halfAcross + margin) / TrackGeometry.k_PathRadius)) * MathX.Rad2Deg;
-        if (danger && collider.SceneObject.GetComponent<Bullet>() is { } bullet)
+        if (danger && collider.GetComponentInParent<Bullet>() is { } bullet)
         {
             // It falls as the plane climbs: they meet lower than it is now.
             float fall = MathF.Abs(bullet.Direction.Y) * GameConfig.Instance.GamePlay.BulletSpeed;

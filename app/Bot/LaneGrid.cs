@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Aerovinth.App.Bot;
 
 /// <summary>
@@ -13,12 +15,19 @@ internal sealed class LaneGrid
     public const float BinDegrees = 360f / Bins;
     private const float HitCost = 1000f;
     private const float TurnCost = 0.02f;
+    /// <summary>The most bins a plan turns between two rows.</summary>
+    public const int MaxStep = 4;
 
     private readonly float[] _danger = new float[Rows * Bins];
     private readonly float[] _reward = new float[Rows * Bins];
     private readonly float[] _value = new float[Rows * Bins];
     private readonly sbyte[] _step = new sbyte[Rows * Bins];
     private readonly int[] _path = new int[Rows];
+    // Scratch rows for the vectorised step: the next row padded at both ends, and each bin's best value and step.
+    private static readonly int PaddedBins = (Bins + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
+    private readonly float[] _padded = new float[PaddedBins + 2 * MaxStep];
+    private readonly float[] _rowBest = new float[PaddedBins];
+    private readonly float[] _rowStep = new float[PaddedBins];
     private int _highestRow;
 
     public void Clear()
@@ -66,30 +75,40 @@ internal sealed class LaneGrid
             int at = top * Bins + b;
             value[at] = reward[at] - danger[at] * HitCost;
         }
+        maxStep = Math.Clamp(maxStep, 1, MaxStep);
+        int lanes = Vector<float>.Count;
+        var padded = _padded.AsSpan();
+        var rowBest = _rowBest.AsSpan();
+        var rowStep = _rowStep.AsSpan();
         for (int row = top - 1; row >= 0; row--)
         {
             int here = row * Bins;
             var next = value.Slice(here + Bins, Bins);
+            // The next row with its ends wrapped round, so each bin's neighbours lie side by side.
+            next.Slice(Bins - maxStep).CopyTo(padded);
+            next.CopyTo(padded.Slice(maxStep));
+            next.Slice(0, padded.Length - maxStep - Bins).CopyTo(padded.Slice(maxStep + Bins));
             float turnCost = TurnCost * (1f + 0.1f * row);
-            for (int b = 0; b < Bins; b++)
+            for (int b = 0; b < Bins; b += lanes)
             {
-                float best = float.NegativeInfinity;
-                int bestStep = 0;
+                var best = new Vector<float>(float.NegativeInfinity);
+                var step = Vector<float>.Zero;
                 for (int k = -maxStep; k <= maxStep; k++)
                 {
-                    int to = b + k;
-                    to = to < 0 ? to + Bins : to >= Bins ? to - Bins : to;
                     // A turn costs a little, and more the later it is made, so the plan turns early rather than late
-                    // and keeps straight when nothing calls for a turn.
-                    float v = next[to] - (k < 0 ? -k : k) * turnCost;
-                    if (v > best + 1e-6f)
-                    {
-                        best = v;
-                        bestStep = k;
-                    }
+                    // and keeps straight when nothing calls for a turn; ties go to the first, leftmost step.
+                    var v = new Vector<float>(padded.Slice(b + maxStep + k, lanes)) - new Vector<float>((k < 0 ? -k : k) * turnCost);
+                    var better = Vector.GreaterThan(v, best + new Vector<float>(1e-6f));
+                    best = Vector.ConditionalSelect(better, v, best);
+                    step = Vector.ConditionalSelect(better, new Vector<float>(k), step);
                 }
-                value[here + b] = reward[here + b] - danger[here + b] * HitCost + best;
-                _step[here + b] = (sbyte)bestStep;
+                best.CopyTo(rowBest.Slice(b, lanes));
+                step.CopyTo(rowStep.Slice(b, lanes));
+            }
+            for (int b = 0; b < Bins; b++)
+            {
+                value[here + b] = reward[here + b] - danger[here + b] * HitCost + rowBest[b];
+                _step[here + b] = (sbyte)rowStep[b];
             }
         }
         int bin = Wrap(startBin);

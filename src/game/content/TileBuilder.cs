@@ -138,9 +138,12 @@ public sealed class TileBuilder
     {
         bool enemy = i_Type == eBulletType.Enemy;
         var root = m_World.CreateObject(enemy ? nameof(ePoolType.BulletEnemy) : nameof(ePoolType.Bullet));
-        root.Tag = enemy ? nameof(eTags.Enemy) : nameof(eTags.Bullet);
         PropModels.Build(m_World, enemy ? ePropKind.BulletEnemy : ePropKind.Bullet, m_WorldIndex, Vector3.Zero, root.Transform);
-        var sphere = root.AddComponent<SphereCollider>();
+        // Its trigger two levels down, as a hazard's is, so a star dropped where it hit a protected plane appears
+        // at the bullet; the body on the root makes the bullet hear that trigger's contacts.
+        var hit = m_World.CreateObject("Hit", m_World.CreateObject("Mount", root.Transform).Transform);
+        hit.Tag = enemy ? nameof(eTags.Enemy) : nameof(eTags.Bullet);
+        var sphere = hit.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = k_BulletRadius;
         root.AddComponent<Rigidbody>().IsKinematic = true;

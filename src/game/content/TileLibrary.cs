@@ -14,7 +14,7 @@ public static class TileLibrary
     /// <summary>Copies of each tile design made in advance; a world's kind has several designs, so several times this.</summary>
     public const int k_CopiesPerDesign = 2;
     public const int k_CopiesPerStarSet = 2;
-    public const int k_LooseStars = 8;
+    public const int k_LooseStars = 16;
     public const int k_PlaneBullets = 12;
     public const int k_EnemyBullets = 16;
 

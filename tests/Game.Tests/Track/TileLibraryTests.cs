@@ -116,6 +116,20 @@ public class TileLibraryTests
     }
 
     [Fact]
+    public void An_enemy_bullet_that_hits_a_shielded_plane_drops_its_star_where_it_hit()
+    {
+        var scene = LibraryScene();
+        scene.Plane.SetShield();
+        var bullet = scene.Pools.Dequeue(ePoolType.BulletEnemy)!;
+        bullet.Transform.SetParent(scene.Ground);
+        bullet.Transform.Position = new Vector3(0.3f, scene.Plane.Transform.Position.Y + 0.5f, 0f);
+        scene.Test.Frame();
+        var star = Assert.Single(scene.Pools.ActiveObjects[ePoolType.StarBig].List);
+        Assert.True(Vector2.Distance(new Vector2(0.3f, 0f), new Vector2(star.Transform.Position.X, star.Transform.Position.Z)) < 0.5f);
+        Assert.False(scene.Plane.IsExploded);
+    }
+
+    [Fact]
     public void A_pad_turns_the_column_by_its_design_turn()
     {
         var scene = LibraryScene(c =>
