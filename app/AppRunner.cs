@@ -102,6 +102,7 @@ internal static class AppRunner
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
+            BotScreenAnswers.IsOn = options.Autoplay;
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {

@@ -34,6 +34,9 @@ internal sealed class AutoPilot : IFrameHook
     private float _plannedAt;
     private bool _safe = true;
     private int _idleFrames;
+    // Now and then the bot looks away for a moment and steers nothing, as a player does, so that runs also end.
+    private const int LapseEveryFrames = 40 * 60;
+    private const int LapseFrames = 3 * 60;
 
     public AutoPilot(IContinuePolicy policy)
     {
@@ -83,7 +86,7 @@ internal sealed class AutoPilot : IFrameHook
                 _idleFrames = 0;
                 _decidedThisOffer = false;
                 PlayFrames++;
-                Steer(world, Fly(world, game, plane, ground));
+                Steer(world, PlayFrames % LapseEveryFrames < LapseEveryFrames - LapseFrames ? Fly(world, game, plane, ground) : 0f);
                 break;
             case eGameState.GamePreOver:
                 Steer(world, 0f);

@@ -24,6 +24,7 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
     private bool m_IsAbleToClose;
     /// <summary>Seconds left on the countdown text.</summary>
     private int m_TimeAmount;
+    private bool m_IsWaitingForVideo;
 
     private readonly Action m_Tick;
     private readonly Action m_RestartGame;
@@ -46,6 +47,9 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
 
     public bool IsAbleToClose => m_IsAbleToClose;
 
+    /// <summary>The continue button asked for a video, and neither a reward nor the end of the run has come yet.</summary>
+    public bool IsWaitingForVideo => m_IsWaitingForVideo;
+
     /// <summary>Up and counting or waiting on a video.</summary>
     public bool IsShown => SceneObject.ActiveInHierarchy && CanvasGroup is { } group && group.SceneObject.ActiveSelf;
 
@@ -66,6 +70,7 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
         float seconds = GameConfig.Instance.GamePlay.TimeToContinue;
         m_TimeAmount = (int)seconds;
         m_IsAbleToClose = false;
+        m_IsWaitingForVideo = false;
         ShowTime();
         if (m_TimeAmount > 1)
         {
@@ -89,6 +94,7 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
             QueueGrant();
             return;
         }
+        m_IsWaitingForVideo = true;
         RewardVideos.Show(m_QueueGrantOnVideo, k_Placement);
     }
 
@@ -103,6 +109,7 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
         World.Tweens.PlayAll();
         World.Time.TimeScale = 1f;
         m_IsAbleToClose = false;
+        m_IsWaitingForVideo = false;
     }
 
     /// <summary>Once armed, the back key gives up the continue, as the give-up button does.</summary>
@@ -119,6 +126,7 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
     {
         base.OnCoreLoop_Reset();
         m_IsAbleToClose = false;
+        m_IsWaitingForVideo = false;
     }
 
     // The ad network may report from its own thread: the grant waits for the main thread's next frame.

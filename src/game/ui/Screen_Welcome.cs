@@ -44,7 +44,7 @@ public class Screen_Welcome : MenuScreenBase
         base.Start();
         if (IsShown)
         {
-            Existing<HUDManager>.Instance?.Hide();
+            ShowHud(false);
         }
         GameManager.Instance.OnLevelStarted += m_OnLevelStarted;
         iAPManager.OnRemoveAdsPurchased += m_OnRemoveAdsPurchased;
@@ -75,14 +75,14 @@ public class Screen_Welcome : MenuScreenBase
         InstantScreen.Show(this);
         UpdateRewardButtons();
         // The start screen stands in for the HUD until a run starts.
-        Existing<HUDManager>.Instance?.Hide();
+        ShowHud(false);
     }
 
     /// <summary>Hides the screen's canvas group at once; the screen's object stays active.</summary>
     public override void Close()
     {
         InstantScreen.Hide(this, i_WithScreen: false);
-        Existing<HUDManager>.Instance?.Show();
+        ShowHud(true);
     }
 
     /// <summary>Whether the screen is showing (its canvas group's object is active).</summary>
@@ -201,6 +201,19 @@ public class Screen_Welcome : MenuScreenBase
 
     // A run started some other way (a key, the bot) takes the screen away too.
     private void OnLevel_Started() => Close();
+
+    // Faded rather than switched off, so the HUD's running animations (its clouds) go on behind the screen.
+    private static void ShowHud(bool i_Show)
+    {
+        if (Existing<HUDManager>.Instance?.HUDRefs?.HUDParent is not { } parent)
+        {
+            return;
+        }
+        var group = parent.GetComponent<CanvasGroup>() ?? parent.AddComponent<CanvasGroup>();
+        group.Alpha = i_Show ? 1f : 0f;
+        group.BlocksRaycasts = i_Show;
+        group.Interactable = i_Show;
+    }
 
     private void UpdateAdsButton() => AdsButton?.SetActive(!StorageManager.Instance.RemovedAds);
 

@@ -30,6 +30,15 @@ public class RateUsPopup : Component
     /// <summary>The levels on which the pop-up shows, from the build settings.</summary>
     public List<int> RateUsLevels => GameSettings.Instance.RateUs.RateUsLevels;
 
+    // The interaction manager holds the pop-up; a scene built in the background cannot look it up while it builds.
+    protected override void Awake()
+    {
+        if (World.FindFirst<InteractionManager>(includeInactive: true) is { RateUsPopup: null } interaction)
+        {
+            interaction.RateUsPopup = this;
+        }
+    }
+
     protected override void OnEnable()
     {
         ButtonLater?.OnClick.AddListener(m_Later);

@@ -15,8 +15,8 @@ public class GameSceneTests
         GameStart.WorldIndex = null;
         test.Frames(30);
 
-        // The welcome screen is meant to be up when the scene loads; the registry notes it, as the kit does.
-        Assert.Empty(test.Log.Snapshot().FindAll(e => e.Level == LogLevel.Error && e.Message != "Screen_Welcome Screen is Opened. Is this correct?"));
+        // The welcome screen is up when the menus' registry wakes, which the registry reports; no other error.
+        Assert.Equal(new List<string>(), test.Log.Snapshot().FindAll(e => e.Level == LogLevel.Error && e.Message != "Screen_Welcome Screen is Opened. Is this correct?").ConvertAll(e => e.Message));
         Assert.Equal(0, test.ExceptionsCaught);
         var pools = PoolManager.Instance;
         foreach (ePoolType type in Enum.GetValues<ePoolType>())
@@ -61,7 +61,8 @@ public class GameSceneTests
         Assert.True(load.IsDone);
         Assert.True(seen.Count >= 4, "built over several frames");
         Assert.Contains(seen, p => p > 0f && p < 0.9f);
-        Assert.Empty(test.Log.Snapshot().FindAll(e => e.Level == LogLevel.Error));
+        // The welcome screen is up when the menus' registry wakes, which the registry reports; no other error.
+        Assert.Equal(new List<string>(), test.Log.Snapshot().FindAll(e => e.Level == LogLevel.Error && e.Message != "Screen_Welcome Screen is Opened. Is this correct?").ConvertAll(e => e.Message));
         test.PressKey(Key.Space);
         test.Seconds(1);
         Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);

@@ -47,7 +47,7 @@ public class LevelProgressTests
     }
 
     [Fact]
-    public void Completing_the_last_level_of_the_last_world_keeps_it_selected_opens_the_map_next_and_resets()
+    public void Completing_the_last_level_of_the_last_world_keeps_it_selected_opens_the_map_at_the_reset_and_resets()
     {
         var scene = new PlayScene();
         scene.Levels.SelectLevel(1, 1);

@@ -59,7 +59,7 @@ public class RunInputTests
     }
 
     [Fact]
-    public void Without_a_continue_screen_a_crash_ends_the_run_and_the_game_waits_idle_for_the_next()
+    public void A_crash_offers_the_continue_screen_and_giving_up_ends_the_run_and_the_game_waits_idle_for_the_next()
     {
         var scene = new PlayScene();
         // The scene now has a continue screen; a crash that may not continue ends the run as one without it did.
@@ -71,6 +71,10 @@ public class RunInputTests
         Assert.True(scene.Player.IsExploded);
 
         scene.Test.Seconds(1.2);
+        Assert.Equal(eGameState.GamePreOver, scene.Game.GameState);
+        var offer = MenuManagerBase.Instance.GetMenuScreen<Screen_Continue>()!;
+        Assert.True(offer.IsShown);
+        offer.RestartGame();
         Assert.Equal(eGameState.Idle, scene.Game.GameState);
         Assert.False(scene.Player.IsExploded);
         Assert.Equal(Vector3.Zero, scene.Player.Transform.Position);

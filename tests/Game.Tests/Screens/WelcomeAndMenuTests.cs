@@ -6,15 +6,15 @@ public class WelcomeAndMenuTests
     public void The_welcome_screen_is_up_at_launch_and_every_reset_reopens_it_or_the_map_once_when_asked()
     {
         using var scene = new ScreensScene();
-        var hud = HUDManager.Instance.HUDRefs!.HUDParent!;
+        var hud = HUDManager.Instance.HUDRefs!.HUDParent!.GetComponent<CanvasGroup>()!;
         Assert.True(scene.Welcome.IsShown);
-        Assert.False(hud.ActiveSelf);
+        Assert.Equal(0f, hud.Alpha);
         Assert.DoesNotContain(nameof(Screen_Welcome), scene.Menus.OpenedScreens);
 
         scene.Tap(scene.Welcome.SceneObject.Transform.FindDeepChild("Tap Area")!.SceneObject.GetComponent<Button>()!);
         Assert.Equal(eGameState.Playing, scene.Game.GameState);
         Assert.False(scene.Welcome.IsShown);
-        Assert.True(hud.ActiveSelf);
+        Assert.Equal(1f, hud.Alpha);
 
         scene.Game.ResetGame();
         Assert.True(scene.Welcome.IsShown);
