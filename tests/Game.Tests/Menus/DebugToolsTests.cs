@@ -89,17 +89,19 @@ public class DebugToolsTests
     {
         using var scene = Scene();
         var testing = Tool<TestingButtons>(scene);
-        // Counted by their log lines: the frame loop reports each caught error with its message.
-        int Raised() => scene.Test.Log.Snapshot().Count(e => e.Level == LogLevel.Error && e.Message.Contains(TestingButtons.k_NonFatalMessage));
+        // Counted by their log lines as they come (the frame loop reports each caught error with its message).
+        var counter = new MatchingLines(TestingButtons.k_NonFatalMessage);
+        scene.Test.World.Log.AddSink(counter);
+        int Raised() => counter.Count;
 
         testing.SimulateNonFatal();
+        Assert.True(scene.Test.Log.Contains("SimulateNonFatal()"));
         scene.Test.Frame();
         Assert.Equal(1, Raised());
         scene.Test.Frames(60);
         Assert.Equal(1, Raised());
         scene.Test.Frame();
         Assert.Equal(2, Raised());
-        Assert.True(scene.Test.Log.Contains("SimulateNonFatal()"));
 
         testing.StopSimulateNonFatal();
         scene.Test.Frames(200);
@@ -169,5 +171,18 @@ public class DebugToolsTests
 
         Assert.True(scene.Test.Log.Contains("RequestBanner() is not implemented", LogLevel.Warning));
         Assert.True(scene.Test.Log.Contains("RequestInterstital() is not implemented", LogLevel.Warning));
+    }
+
+    private sealed class MatchingLines(string i_Text) : ILogSink
+    {
+        public int Count { get; private set; }
+
+        public void Write(in LogEntry i_Entry)
+        {
+            if (i_Entry.Level == LogLevel.Error && i_Entry.Message.Contains(i_Text, StringComparison.Ordinal))
+            {
+                Count++;
+            }
+        }
     }
 }

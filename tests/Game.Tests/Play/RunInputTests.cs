@@ -62,8 +62,6 @@ public class RunInputTests
     public void A_crash_offers_the_continue_screen_and_giving_up_ends_the_run_and_the_game_waits_idle_for_the_next()
     {
         var scene = new PlayScene();
-        // The scene now has a continue screen; a crash that may not continue ends the run as one without it did.
-        scene.Game.ForceGameOverNoContinue = true;
         scene.Start();
         scene.Test.Frames(2);
         scene.Hazard();
