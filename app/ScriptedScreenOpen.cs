@@ -41,7 +41,20 @@ internal sealed class ScriptedScreenOpen(string screen) : IFrameHook
             return;
         }
         string[] parts = screen.Split('+');
-        MenuManagerBase.Instance.OpenMenuScreen(parts[0]);
+        // The shop and the map are reached from the welcome screen, whose buttons also put it away.
+        var welcome = MenuManagerBase.Instance.GetMenuScreen<Screen_Welcome>();
+        if (welcome is { IsShown: true } && parts[0] == nameof(Screen_Skins))
+        {
+            welcome.GetSkinsButton();
+        }
+        else if (welcome is { IsShown: true } && parts[0] == nameof(Screen_WorldMap))
+        {
+            welcome.WorldMapButton();
+        }
+        else
+        {
+            MenuManagerBase.Instance.OpenMenuScreen(parts[0]);
+        }
         if (parts.Length == 2 && int.TryParse(parts[1], out int steps) && MenuManagerBase.Instance.GetMenuScreen<Screen_Skins>() is { } shop)
         {
             for (int i = 0; i < steps; i++)

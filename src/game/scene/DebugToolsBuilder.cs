@@ -11,7 +11,7 @@ namespace HalvoricSDKSlim;
 public static class DebugToolsBuilder
 {
     public const int k_SortOrder = 20;
-    public static readonly Vector2 k_ButtonSize = new(300f, 112f);
+    public static readonly Vector2 k_ButtonSize = new(300f, 96f);
     private const int k_Columns = 3;
 
     public static DebugPanel Build(World i_World)
@@ -23,14 +23,15 @@ public static class DebugToolsBuilder
         var testing = holder.SceneObject.AddComponent<TestingButtons>();
         var ads = holder.SceneObject.AddComponent<AdsDebugButton>();
 
-        var tab = UIStyle.Element(i_World, "Tab", holder.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 260f), new Vector2(150f, 96f));
+        var tab = UIStyle.Element(i_World, "Tab", holder.Transform, new Vector2(0f, 1f), new Vector2(70f, -290f), new Vector2(150f, 96f));
         UIStyle.AddImage(tab, UIStyle.Ink.WithAlpha(0.8f), UIStyle.Pill, i_Sliced: true);
         UIStyle.AddLabel(UIStyle.Stretched(i_World, "Text", tab.Transform), "Debug", 40f, Color.White);
         var tabButton = tab.SceneObject.AddComponent<Button>();
 
-        var window = UIStyle.Element(i_World, "Window", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 940f));
+        // Above the banner strip, and short enough for a wide window.
+        var window = UIStyle.Element(i_World, "Window", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(1000f, 860f));
         UIStyle.AddPanel(i_World, window.Transform, UIStyle.Paper);
-        UIStyle.AddLabel(UIStyle.Element(i_World, "Title", window.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 100f)), "Debug tools", 64f, UIStyle.Ink);
+        UIStyle.AddLabel(UIStyle.Element(i_World, "Title", window.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -65f), new Vector2(900f, 100f)), "Debug tools", 60f, UIStyle.Ink);
 
         int slot = 0;
         var god = Cell(i_World, window.Transform, slot++, "God mode", UIStyle.Accent);
@@ -76,7 +77,7 @@ public static class DebugToolsBuilder
         int row = i_Slot / k_Columns;
         var rect = button.RectTransform;
         rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        rect.AnchoredPosition = new Vector2((column - 1) * (k_ButtonSize.X + 16f), -190f - row * (k_ButtonSize.Y + 16f));
+        rect.AnchoredPosition = new Vector2((column - 1) * (k_ButtonSize.X + 16f), -170f - row * (k_ButtonSize.Y + 12f));
         return button;
     }
 }
