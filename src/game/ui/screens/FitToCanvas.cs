@@ -21,6 +21,9 @@ public class FitToCanvas : Component
 
     protected override void Awake() => m_Rect = GetComponent<RectTransform>();
 
+    // Placed before the first frame it shows in, so a panel never jumps into place.
+    protected override void OnEnable() => Apply();
+
     protected override void LateUpdate() => Apply();
 
     /// <summary>Sets the scale for the canvas's current size.</summary>
