@@ -15,6 +15,7 @@ internal static class ServiceWiring
     {
         string path = options.ServicesPath ?? Path.Combine(AppContext.BaseDirectory, "assets", ServiceSettings.FileName);
         var settings = ServiceSettings.Load(path, world.Log);
+        FitToRun(settings, options, windowed);
         var services = ServiceSet.Create(world, settings, dataDir, AppContext.BaseDirectory, deviceId);
         ServiceSet.Install(world, services);
         world.Log.Info("Services: settings from {0}; analytics in {1}", path, Path.Combine(dataDir, "analytics"));
@@ -34,5 +35,22 @@ internal static class ServiceWiring
             store.Presenter = storeOverlay;
         }
         return new Installed(services, adOverlay, storeOverlay);
+    }
+
+    /// <summary>
+    /// Headless runs step a manual clock far faster than real time: an ad that takes seconds of wall time would hold
+    /// the run that long for nothing anyone watches, so unless a settings file was named the ads take no time.
+    /// Fill and failure stay as the settings say.
+    /// </summary>
+    internal static void FitToRun(ServiceSettings settings, AppOptions options, bool windowed)
+    {
+        if (windowed || options.ServicesPath is not null)
+        {
+            return;
+        }
+        settings.Ads.LatencyMilliseconds = 0;
+        settings.Ads.RewardedVideoSeconds = 0f;
+        settings.Ads.InterstitialCloseDelaySeconds = 0f;
+        settings.Ads.RewardedRetryMilliseconds = Math.Min(settings.Ads.RewardedRetryMilliseconds, 50);
     }
 }
