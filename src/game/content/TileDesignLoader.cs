@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace HalvoricSDKSlim;
 
@@ -11,14 +10,6 @@ namespace HalvoricSDKSlim;
 public static class TileDesignLoader
 {
     public const string k_Folder = "tiles";
-
-    private static readonly JsonSerializerOptions s_Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     private static readonly (string Name, eTileItemType Type)[] s_TypeNames =
     {
@@ -75,7 +66,7 @@ public static class TileDesignLoader
         TileDesignSet? set;
         try
         {
-            set = JsonSerializer.Deserialize<TileDesignSet>(i_Json, s_Options);
+            set = JsonSerializer.Deserialize(i_Json, TileDesignJson.Default.TileDesignSet);
         }
         catch (JsonException exception)
         {

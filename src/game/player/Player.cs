@@ -344,6 +344,8 @@ public partial class Player : Component
         if (i_ResetPos)
         {
             Transform.Position = Vector3.Zero;
+            // A reset inside a physics step (the last level's end) must not be undone by the move this step asked for.
+            Body?.MovePosition(Vector3.Zero);
         }
         var model = CurrPlayerModel;
         if (model?.Model3D is { } model3D)
