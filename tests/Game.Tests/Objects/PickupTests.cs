@@ -54,6 +54,9 @@ public class PickupTests
         var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.StarBig, w =>
         {
             var root = w.CreateObject("StarBig");
+            var sphere = root.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 0.5f;
             var star = root.AddComponent<Star>();
             star.SpawnFromObstacle = true;
             star.PoolType = ePoolType.StarBig;
@@ -65,6 +68,15 @@ public class PickupTests
         Assert.False(taken.ActiveSelf);
         Assert.Empty(scene.Pools.ActiveObjects[ePoolType.StarBig].List);
         Assert.Contains(taken, scene.Pools.AvailableObjects[ePoolType.StarBig].List);
+
+        // Taken by the plane, then back in the pool through a game reset before its own reset came: it must come out whole.
+        var again = scene.Pools.Dequeue(ePoolType.StarBig, ObjectsScene.InFront(0f) + scene.Ground.Position)!;
+        scene.Test.Frame();
+        var model = again.GetComponent<Star>()!.Model!;
+        Assert.False(model.ActiveSelf);
+        scene.Pools.OnCoreLoop_Reset();
+        Assert.Same(again, scene.Pools.Dequeue(ePoolType.StarBig, new Vector3(0f, 80f, 0f)));
+        Assert.True(model.ActiveSelf);
     }
 
     public static TheoryData<float, bool> MagnetCases => new()
