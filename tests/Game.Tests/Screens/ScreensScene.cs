@@ -124,6 +124,8 @@ public sealed class ScreensScene : IDisposable
         Utils.StoreEventSink = null;
         AnalyticsManagerBase.RateUsCheck = null;
         World.Shutdown();
+        // Managers of this world must not hear the next test's static events.
+        ResetStaticEvents();
         GameConfig.SetInstance(null);
         GameSettings.SetInstance(null);
     }

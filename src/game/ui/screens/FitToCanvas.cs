@@ -5,18 +5,24 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// Shrinks a panel laid out for the portrait reference so that it fits whatever canvas it is on (a landscape window
-/// is only about 1080 reference pixels high), never growing it past its size.
+/// is only about 1080 reference pixels high), never growing it past its size. A strip at the bottom is kept free for
+/// the ad banner, and the panel sits centred in the rest.
 /// </summary>
 public class FitToCanvas : Component
 {
     /// <summary>The panel's laid-out size in reference pixels.</summary>
     public Vector2 DesignSize = new(1000f, 1400f);
     /// <summary>Room left free around the panel, in reference pixels.</summary>
-    public Vector2 Margin = new(60f, 80f);
+    public Vector2 Margin = new(60f, 50f);
+    /// <summary>Reference pixels kept free at the bottom, where the banner shows.</summary>
+    public float BottomReserve = 170f;
 
     private RectTransform? m_Rect;
 
     protected override void Awake() => m_Rect = GetComponent<RectTransform>();
+
+    // Placed before the first frame it shows in, so a panel never jumps into place.
+    protected override void OnEnable() => Apply();
 
     protected override void LateUpdate() => Apply();
 
@@ -28,11 +34,16 @@ public class FitToCanvas : Component
         {
             return;
         }
-        float scale = ScaleFor(canvas.Size, DesignSize, Margin);
+        float scale = ScaleFor(canvas.Size - new Vector2(0f, BottomReserve), DesignSize, Margin);
         var wanted = new Vector3(scale, scale, 1f);
         if (Transform.LocalScale != wanted)
         {
             Transform.LocalScale = wanted;
+        }
+        var place = new Vector2(0f, BottomReserve * 0.5f);
+        if (m_Rect!.AnchoredPosition != place)
+        {
+            m_Rect.AnchoredPosition = place;
         }
     }
 
