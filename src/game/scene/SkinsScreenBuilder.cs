@@ -145,10 +145,10 @@ public static class SkinsScreenBuilder
         var backgrounds = UIStyle.Stretched(i_World, "Star Backgrounds", cost.Transform);
         UIStyle.AddImage(UIStyle.Stretched(i_World, "Affordable", backgrounds.Transform), Color.FromHex("#FFF0C2"), UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         UIStyle.AddImage(UIStyle.Stretched(i_World, "Short", backgrounds.Transform), UIStyle.Secondary, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
-        var star = UIStyle.Element(i_World, "Star", cost.Transform, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(76f, 76f));
+        var star = UIStyle.Element(i_World, "Star", cost.Transform, new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(68f, 68f));
         UIStyle.AddImage(star, Color.White, MenuIcons.Star).RaycastTarget = false;
-        var text = UIStyle.Element(i_World, "Cost", cost.Transform, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(170f, 120f));
-        i_Shop.Cost = UIStyle.AddLabel(text, "0", 62f, UIStyle.Ink);
+        var text = UIStyle.Element(i_World, "Cost", cost.Transform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(160f, 120f));
+        i_Shop.Cost = UIStyle.AddLabel(text, "0", 54f, UIStyle.Ink);
         i_Shop.CostParent = cost.SceneObject;
         i_Shop.StarBGParent = backgrounds.SceneObject;
     }
