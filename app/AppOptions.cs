@@ -12,9 +12,22 @@ internal sealed record AppOptions
     public string Scene { get; init; } = "loading";
     /// <summary>The frame at which a press of Escape (the back key) is simulated, for screenshots of the quit dialog.</summary>
     public int? PressEscapeAt { get; init; }
+    /// <summary>Shows the testers' debug panel whatever the tuning asset says.</summary>
+    public bool Debug { get; init; }
+    /// <summary>A menu screen to open once the game's menus are up, for screenshots.</summary>
+    public string? OpenScreen { get; init; }
     public bool Uncapped { get; init; }
     public int FrameCap { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>Play from the first level of this world (1-based), for screenshots and bots.</summary>
+    public int? StartWorld { get; init; }
+
+    /// <summary>Start a run as soon as the game can take a tap.</summary>
+    public bool Play { get; init; }
+
+    /// <summary>A bot plays through the input state.</summary>
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
     /// <summary>The services settings file; the shipped assets/services.json when not given.</summary>
     public string? ServicesPath { get; init; }
@@ -24,4 +37,8 @@ internal sealed record AppOptions
 
     /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
     public string? WriteIconPath { get; init; }
+
+    /// <summary>The window's size in pixels, for pictures of other shapes than the phone's.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
 }

@@ -1,3 +1,4 @@
+using Aerovinth.App.Bot;
 using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
 using Aerovinth.Window;
@@ -85,6 +86,8 @@ internal static class AppRunner
                 host = new WindowHost(world, new WindowOptions
                 {
                     MaxFrames = options.Frames,
+                    Width = options.WindowWidth ?? 540,
+                    Height = options.WindowHeight ?? 960,
                     ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                     Uncapped = options.Uncapped,
                     FrameCap = options.FrameCap,
@@ -104,12 +107,30 @@ internal static class AppRunner
             }
 
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
-            world.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.BuildInSteps);
+            world.Scenes.Register(GameScene.k_SceneName, GameScene.BuildInSteps);
             world.Scenes.Register("demo", DemoScene.Build);
+            Gallery.GalleryScene.Register(world.Scenes);
             world.Scenes.Register(PromoScene.Name, PromoScene.Build);
+            if (options.Debug)
+            {
+                GameConfig.Instance.Debug.DebugButtonActive = true;
+            }
             if (options.PressEscapeAt is int escapeFrame)
             {
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
+            }
+            if (options.OpenScreen is { } screenName)
+            {
+                world.AddFrameHook(new ScriptedScreenOpen(screenName));
+            }
+            GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
+            GameStart.AutoPlay = options.Play;
+            BotScreenAnswers.IsOn = options.Autoplay;
+            AutoPilot? pilot = null;
+            if (options.Autoplay)
+            {
+                pilot = new AutoPilot(new ContinueWhenWorthIt());
+                world.AddFrameHook(pilot);
             }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");
@@ -131,7 +152,7 @@ internal static class AppRunner
 
             if (options.JsonReport)
             {
-                output.WriteLine(RunReport.ToJson(world, meter, windowed: manualClock is null));
+                output.WriteLine(RunReport.ToJson(world, meter, windowed: manualClock is null, pilot));
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
             StartupTrace.Mark("run over");

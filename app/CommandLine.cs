@@ -6,7 +6,7 @@ namespace Aerovinth.App;
 /// <summary>Parses the command line. Unknown options and bad values are errors, never guesses.</summary>
 internal static class CommandLine
 {
-    public static readonly string[] Scenes = ["loading", "game", "demo", "promo"];
+    public static readonly string[] Scenes = ["loading", "game", "demo", "promo", "gallery1", "gallery2", "gallery3", "gallery4", "gallery5"];
 
     /// <summary>Every option with its argument and one line of help, in the order the help lists them.</summary>
     public static readonly OptionHelp[] Options =
@@ -17,13 +17,19 @@ internal static class CommandLine
         new("--seed", "N", "fix the random source"),
         new("--screenshot", "PATH", "with the window, save a PNG of the last frame when the run stops"),
         new("--report", "json", "print one JSON object with the run's figures at exit"),
-        new("--scene", "loading|game|demo|promo", "the scene to start with (default: loading; demo is the runtime's own demo, promo shows the cross-promotion panel)"),
+        new("--scene", "loading|game|demo|promo|gallery1..5", "the scene to start with (default: loading; demo is the runtime's own demo, promo shows the cross-promotion panel, galleryN lays out world N's models)"),
         new("--uncapped", "", "no vsync and no frame cap, for measuring"),
         new("--fps", "N", "cap the window at N frames a second"),
         new("--mute", "", "no sound"),
         new("--press-escape-at", "N", "press Escape at frame N (for pictures of the quit dialog)"),
+        new("--world", "N", "play from the first level of world N (1-5)"),
+        new("--play", "", "start a run by itself once the splash has gone, and again after each reset"),
+        new("--autoplay", "", "a bot plays through the real input path and reports per world"),
         new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
         new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
+        new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
+        new("--open-screen", "NAME", "open a menu screen (or Screen_Skins+N: the Nth skin after the one in use; DebugPanel: the debug window) after the splash, then stop: for pictures"),
+        new("--window", "WxH", "the window's size in pixels, for pictures of other shapes (default 540x960)"),
         new("--write-icon", "PATH", "write the game's icon as a PNG to PATH and exit"),
         new("--version", "", "print the version and the commit it was built from, and exit"),
         new("--help", "", "print this list and exit (also -h)"),
@@ -63,6 +69,26 @@ internal static class CommandLine
                         options = options with { ServicesPath = services };
                         break;
                     }
+                    return null;
+                case "--debug":
+                    options = options with { Debug = true };
+                    break;
+                case "--open-screen":
+                    if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        options = options with { OpenScreen = args[++i] };
+                        break;
+                    }
+                    error = "--open-screen needs a screen name";
+                    return null;
+                case "--window":
+                    if (i + 1 < args.Count && WindowSize(args[i + 1]) is (int width, int height))
+                    {
+                        i++;
+                        options = options with { WindowWidth = width, WindowHeight = height };
+                        break;
+                    }
+                    error = "--window needs a size such as 1280x720 (each side 200 to 8000)";
                     return null;
                 case "--help" or "-h":
                     options = options with { Help = true };
@@ -112,6 +138,19 @@ internal static class CommandLine
                         break;
                     }
                     return null;
+                case "--world":
+                    if (Number(args, ref i, arg, 1, out int worldNumber, out error))
+                    {
+                        options = options with { StartWorld = worldNumber };
+                        break;
+                    }
+                    return null;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--play":
+                    options = options with { Play = true };
+                    break;
                 case "--seed":
                     if (Number(args, ref i, arg, int.MinValue, out int seed, out error))
                     {
@@ -208,5 +247,19 @@ internal static class CommandLine
         }
         error = null;
         return true;
+    }
+
+    // "1280x720" → (1280, 720); sides outside 200..8000 are refused.
+    private static (int, int)? WindowSize(string i_Text)
+    {
+        int x = i_Text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x <= 0
+            || !int.TryParse(i_Text.AsSpan(0, x), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(i_Text.AsSpan(x + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int height)
+            || width < 200 || height < 200 || width > 8000 || height > 8000)
+        {
+            return null;
+        }
+        return (width, height);
     }
 }

@@ -9,7 +9,7 @@ namespace Aerovinth.App;
 /// <summary>The one JSON object printed at exit with --report json.</summary>
 internal static class RunReport
 {
-    public static string ToJson(World world, FrameMeter meter, bool windowed)
+    public static string ToJson(World world, FrameMeter meter, bool windowed, Bot.AutoPilot? pilot = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -36,6 +36,7 @@ internal static class RunReport
             {
                 json.WriteNumber("fps_median", Math.Round(meter.MedianFps, 1));
             }
+            pilot?.Stats.Write(json, pilot);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

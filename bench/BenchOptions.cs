@@ -5,10 +5,13 @@ namespace Aerovinth.Bench;
 /// <summary>What the bench's command line asked for. Unknown arguments and bad values are errors, never guesses.</summary>
 internal sealed record BenchOptions
 {
-    public const string Usage = "usage: dotnet run --project bench -c Release -- runtime [--frames N] [--repeats N] [--verbose]";
+    public const string Usage = "usage: dotnet run --project bench -c Release -- runtime|game [--frames N] [--repeats N] [--verbose]";
 
     /// <summary>Frames measured in each repeat.</summary>
     public int Frames { get; init; } = 10_000;
+
+    /// <summary>Which benchmark: "runtime" (the synthetic scene) or "game" (the game scene in play).</summary>
+    public string Name { get; init; } = "runtime";
 
     /// <summary>Measurements taken one after the other on the same warmed-up scene; their spread is printed.</summary>
     public int Repeats { get; init; } = 5;
@@ -18,12 +21,12 @@ internal sealed record BenchOptions
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static BenchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        if (args.Count == 0 || args[0] != "runtime")
+        if (args.Count == 0 || (args[0] != "runtime" && args[0] != "game"))
         {
             error = args.Count == 0 ? "name the benchmark to run" : $"unknown benchmark '{args[0]}'";
             return null;
         }
-        var options = new BenchOptions();
+        var options = new BenchOptions { Name = args[0] };
         for (int i = 1; i < args.Count; i++)
         {
             switch (args[i])

@@ -7,4 +7,4 @@ if (options is null)
     Console.Error.WriteLine(BenchOptions.Usage);
     return 2;
 }
-return RuntimeBench.Run(options, Console.Out, Console.Error);
+return options.Name == "game" ? GameBench.Run(options, Console.Out, Console.Error) : RuntimeBench.Run(options, Console.Out, Console.Error);

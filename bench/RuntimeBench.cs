@@ -31,7 +31,12 @@ internal static class RuntimeBench
         var clock = new ManualClock();
         var world = new World(new WorldOptions { Clock = clock, Seed = 7 });
         Build(world);
+        return Measure(world, clock, options, output, error);
+    }
 
+    /// <summary>Steps a built world through a settling warm-up and then the measured repeats, and prints the figures.</summary>
+    public static int Measure(World world, ManualClock clock, BenchOptions options, TextWriter output, TextWriter error)
+    {
         var meter = new FrameMeter(warmUpFrames: 0);
         var gate = new WarmUpGate();
         long compiled;

@@ -12,6 +12,10 @@ public class BenchOptionsTests
         var given = BenchOptions.Parse(["runtime", "--frames", "200", "--repeats", "3", "--verbose"], out error);
         Assert.Null(error);
         Assert.Equal(new BenchOptions { Frames = 200, Repeats = 3, Verbose = true }, given);
+
+        var game = BenchOptions.Parse(["game", "--frames", "50"], out error);
+        Assert.Null(error);
+        Assert.Equal(new BenchOptions { Name = "game", Frames = 50 }, game);
     }
 
     [Theory]

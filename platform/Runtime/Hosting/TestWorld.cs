@@ -103,6 +103,13 @@ public sealed class TestWorld
         _pressedThisFrame.Add(key);
     }
 
+    /// <summary>Puts the pointer at a window pixel and turns the wheel there; the next frame sees the turn.</summary>
+    public void Wheel(Vector2 position, float notches)
+    {
+        World.Input.SetPointer(position, World.Input.PointerHeld);
+        World.Input.AddScrollWheel(notches);
+    }
+
     /// <summary>Holds the pointer down at a window pixel; the next frame sees it go down.</summary>
     public void PointerDown(Vector2 position) => World.Input.SetPointer(position, held: true);
 

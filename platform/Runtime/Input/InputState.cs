@@ -17,6 +17,18 @@ public sealed class InputState
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
 
+    /// <summary>Mouse-wheel notches turned this frame: positive away from the user (scroll up), negative towards.</summary>
+    public float ScrollWheel { get; private set; }
+
+    /// <summary>The first gamepad's left stick, each axis -1..1 (x to the right); zero without a gamepad.</summary>
+    public Vector2 GamepadLeftStick { get; private set; }
+
+    /// <summary>The first gamepad's bottom face button (A) is held.</summary>
+    public bool GamepadAHeld { get; private set; }
+
+    /// <summary>The A button went down this frame.</summary>
+    public bool GamepadADown { get; private set; }
+
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
@@ -26,6 +38,8 @@ public sealed class InputState
     {
         PointerDown = false;
         PointerUp = false;
+        ScrollWheel = 0f;
+        GamepadADown = false;
         _down.Clear();
         _up.Clear();
     }
@@ -42,6 +56,22 @@ public sealed class InputState
             PointerUp = true;
         }
         PointerHeld = held;
+    }
+
+    /// <summary>Adds wheel notches to this frame's turn.</summary>
+    public void AddScrollWheel(float notches) => ScrollWheel += notches;
+
+    /// <summary>The gamepad as the host reads it; a stick inside the dead zone reads as centred.</summary>
+    public void SetGamepad(Vector2 leftStick, bool aHeld, float deadZone = 0.15f)
+    {
+        GamepadLeftStick = new Vector2(
+            MathF.Abs(leftStick.X) < deadZone ? 0f : Math.Clamp(leftStick.X, -1f, 1f),
+            MathF.Abs(leftStick.Y) < deadZone ? 0f : Math.Clamp(leftStick.Y, -1f, 1f));
+        if (aHeld && !GamepadAHeld)
+        {
+            GamepadADown = true;
+        }
+        GamepadAHeld = aHeld;
     }
 
     public void SetKey(Key key, bool held)

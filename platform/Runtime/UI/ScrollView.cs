@@ -29,6 +29,9 @@ public sealed class ScrollView : Component, IDragHandler
 
     public bool Inertia { get; set; } = true;
 
+    /// <summary>Glide speed one wheel notch gives, in reference pixels per second (with inertia; else a jump of a tenth of it).</summary>
+    public float WheelSpeed { get; set; } = 1600f;
+
     /// <summary>The fraction of its speed the content keeps after one second of gliding (0 stops at once).</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
@@ -127,6 +130,7 @@ public sealed class ScrollView : Component, IDragHandler
         {
             return;
         }
+        ApplyWheel();
         float contentY = Content.AnchoredPosition.Y;
         if (_dragging)
         {
@@ -170,6 +174,29 @@ public sealed class ScrollView : Component, IDragHandler
         {
             MoveContent(overshoot);
             _velocity = 0f;
+        }
+    }
+
+    // A wheel turn over the viewport: up (away from the user) brings the top of the content into view.
+    private void ApplyWheel()
+    {
+        var input = World.Input;
+        if (_dragging || input.ScrollWheel == 0f || Viewport is null || !Viewport.ContainsScreenPoint(input.PointerPosition))
+        {
+            return;
+        }
+        float speed = -input.ScrollWheel * WheelSpeed;
+        if (Inertia)
+        {
+            // Turning on in the same direction speeds the glide up; turning back stops it first.
+            _velocity = MathF.Sign(_velocity) == MathF.Sign(speed) ? _velocity + speed : speed;
+            return;
+        }
+        MoveContent(speed * 0.1f);
+        float overshoot = OutOfRange();
+        if (overshoot != 0f)
+        {
+            MoveContent(overshoot);
         }
     }
 

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Aerovinth.Window;
 
 /// <summary>
-/// Copies the finger and the bound keys into the world's input state once a frame. The game sees the pointer one
+/// Copies the finger, the mouse wheel and the bound keys into the world's input state once a frame. The game sees the pointer one
 /// edge per frame: a press and release that both came in since the last frame (an instant click, a quick touchpad
 /// tap) arrive as a press this frame and the release the next, so no click is lost and none comes out of order.
+/// The first gamepad's left stick and A button are read with the keys.
 /// </summary>
 internal sealed class InputReader
 {
@@ -38,11 +39,28 @@ internal sealed class InputReader
 
         if (readKeys)
         {
+            input.AddScrollWheel(Raylib.GetMouseWheelMove());
             var bindings = KeyBindings.All;
             for (int i = 0; i < bindings.Length; i++)
             {
                 input.SetKey(bindings[i].Key, Raylib.IsKeyDown(bindings[i].Keyboard));
             }
+            ReadGamepad(input);
+        }
+    }
+
+    private static void ReadGamepad(InputState input)
+    {
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            var stick = new System.Numerics.Vector2(
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            input.SetGamepad(stick, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        }
+        else
+        {
+            input.SetGamepad(System.Numerics.Vector2.Zero, false);
         }
     }
 }

@@ -21,6 +21,11 @@ public sealed class PlaneVariationInfo : IEquatable<PlaneVariationInfo>
 
     public override bool Equals(object? i_Other) => Equals(i_Other as PlaneVariationInfo);
 
+    public static bool operator ==(PlaneVariationInfo? i_A, PlaneVariationInfo? i_B) =>
+        i_A is null ? i_B is null : i_A.Equals(i_B);
+
+    public static bool operator !=(PlaneVariationInfo? i_A, PlaneVariationInfo? i_B) => !(i_A == i_B);
+
     public override int GetHashCode() => HashCode.Combine(ID, Color);
 
     public override string ToString() => $"Skin {ID} colour {Color}";

@@ -11,18 +11,91 @@ public static class GameSounds
     private static AudioClip? s_Booster;
     private static AudioClip? s_UIClick;
     private static AudioClip? s_Explosion;
-    private static AudioClip? s_Music;
+    private static AudioClip? s_Crash;
+    private static AudioClip? s_Shield;
+    private static AudioClip? s_Magnet;
+    private static AudioClip? s_Teleport;
+    private static AudioClip? s_Fire;
+    private static AudioClip? s_EnemyFire;
+    private static readonly AudioClip?[] s_Music = new AudioClip?[WorldLooks.k_Count];
+
+    // Each world's lead voice, so the five loops differ in colour as well as key.
+    private static readonly Waveform[] s_Leads = [Waveform.Square, Waveform.Triangle, Waveform.Sine, Waveform.Saw, Waveform.Square];
 
     public static AudioClip StarPickUp => s_StarPickUp ??= SoundPresets.StarChime();
     public static AudioClip FinishLine => s_FinishLine ??= SoundPresets.LevelComplete();
     public static AudioClip UnlockPlane => s_UnlockPlane ??= SoundPresets.PowerUp();
-    public static AudioClip Booster => s_Booster ??= SoundPresets.Whoosh();
+
+    /// <summary>Turbo: air rushing in over an engine revving up.</summary>
+    public static AudioClip Booster => s_Booster ??= MakeBooster();
+
     public static AudioClip UIClick => s_UIClick ??= SoundPresets.Click();
 
     /// <summary>For obstacles that blow up.</summary>
     public static AudioClip Explosion => s_Explosion ??= SoundPresets.Explosion();
 
-    public static AudioClip Music => s_Music ??= SoundPresets.MusicLoop();
+    /// <summary>The plane hitting something unprotected.</summary>
+    public static AudioClip Crash => s_Crash ??= SoundPresets.Crash();
+
+    public static AudioClip Shield => s_Shield ??= SoundPresets.Shield();
+
+    /// <summary>The magnet switching on: a wobbling rise.</summary>
+    public static AudioClip Magnet => s_Magnet ??= MakeMagnet();
+
+    /// <summary>The teleport: a shimmer falling away and rising back.</summary>
+    public static AudioClip Teleport => s_Teleport ??= MakeTeleport();
+
+    /// <summary>The plane's shot: a short bright "pew".</summary>
+    public static AudioClip Fire => s_Fire ??= MakeFire();
+
+    /// <summary>An enemy's shot: lower and rougher than the plane's.</summary>
+    public static AudioClip EnemyFire => s_EnemyFire ??= MakeEnemyFire();
+
+    /// <summary>The first world's music loop.</summary>
+    public static AudioClip Music => MusicFor(0);
+
+    /// <summary>World <paramref name="i_WorldIndex"/>'s music loop, in its key (<see cref="WorldLook.MusicRoot"/>), mode and tempo.</summary>
+    public static AudioClip MusicFor(int i_WorldIndex)
+    {
+        int index = Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1);
+        return s_Music[index] ??= MusicComposer.Compose("Music " + (index + 1), WorldLooks.Get(index), s_Leads[index]);
+    }
+
+    /// <summary>
+    /// Makes every world's music loop now (about 50 ms and 1.6 MB each), for a loading screen to call, so that a
+    /// world change in play only swaps clips.
+    /// </summary>
+    public static void PrepareMusic()
+    {
+        for (int i = 0; i < WorldLooks.k_Count; i++)
+        {
+            MusicFor(i);
+        }
+    }
+
+    /// <summary>
+    /// Switches <paramref name="i_Source"/> to world <paramref name="i_WorldIndex"/>'s loop, carrying on playing if it
+    /// was; nothing when it already has that loop. A loop not made yet is made here (see <see cref="PrepareMusic"/>).
+    /// </summary>
+    public static void PlayWorldMusic(AudioSource? i_Source, int i_WorldIndex)
+    {
+        if (i_Source is null)
+        {
+            return;
+        }
+        var music = MusicFor(i_WorldIndex);
+        if (ReferenceEquals(i_Source.Clip, music))
+        {
+            return;
+        }
+        bool playing = i_Source.IsPlaying;
+        i_Source.Clip = music;
+        i_Source.Loop = true;
+        if (playing)
+        {
+            i_Source.Play();
+        }
+    }
 
     /// <summary>
     /// Gives the sound manager its clips, as a scene would, and sets the music source to loop the music from the
@@ -41,5 +114,65 @@ public static class GameSounds
             music.Loop = true;
             music.PlayOnAwake = true;
         }
+    }
+
+    private static AudioClip MakeBooster()
+    {
+        var air = Synth.Noise(0.7f, seed: 53);
+        Synth.LowPass(air, 400f, 3500f);
+        new Envelope(0.08f, 0.1f, 0.8f, 0.4f).Apply(air, Synth.DefaultSampleRate);
+        var engine = Synth.Sweep(Waveform.Saw, 110f, 440f, 0.7f, SweepCurve.Exponential, new Envelope(0.02f, 0.1f, 0.8f, 0.3f));
+        Synth.LowPass(engine, 900f, 2400f);
+        return Finish("Booster", air, engine, 0.6f);
+    }
+
+    private static AudioClip MakeMagnet()
+    {
+        var rise = Synth.Sweep(Waveform.Triangle, 220f, 880f, 0.55f, SweepCurve.Exponential, new Envelope(0.02f, 0.1f, 0.8f, 0.2f));
+        var shine = Synth.Sweep(Waveform.Sine, 440f, 1760f, 0.55f, SweepCurve.Exponential, new Envelope(0.05f, 0.1f, 0.6f, 0.25f));
+        // A quick wobble in loudness, the magnet's hum.
+        for (int i = 0; i < rise.Length; i++)
+        {
+            rise[i] *= 0.65f + 0.35f * MathF.Sin(MathF.Tau * 14f * i / Synth.DefaultSampleRate);
+        }
+        return Finish("Magnet", rise, shine, 0.4f);
+    }
+
+    private static AudioClip MakeTeleport()
+    {
+        var down = Synth.Sweep(Waveform.Sine, 1800f, 220f, 0.25f, SweepCurve.Exponential, new Envelope(0.005f, 0.05f, 0.8f, 0.05f));
+        var up = Synth.Sweep(Waveform.Sine, 220f, 1800f, 0.35f, SweepCurve.Exponential, new Envelope(0.02f, 0.05f, 0.8f, 0.15f));
+        var samples = new float[down.Length + up.Length];
+        Synth.MixInto(samples, down, 0);
+        Synth.MixInto(samples, up, down.Length);
+        var sparkle = Synth.Noise(0.6f, seed: 71, new Envelope(0.05f, 0.1f, 0.5f, 0.3f));
+        Synth.LowPass(sparkle, 6000f, 2000f);
+        return Finish("Teleport", samples, sparkle, 0.25f);
+    }
+
+    private static AudioClip MakeFire()
+    {
+        var pew = Synth.Sweep(Waveform.Square, 1500f, 420f, 0.09f, SweepCurve.Exponential, Envelope.Percussive(0.001f));
+        Synth.LowPass(pew, 5000f, 2500f);
+        Synth.Normalize(pew, 0.6f);
+        return Synth.ToClip("Fire", pew);
+    }
+
+    private static AudioClip MakeEnemyFire()
+    {
+        var thoom = Synth.Sweep(Waveform.Saw, 520f, 110f, 0.16f, SweepCurve.Exponential, Envelope.Percussive(0.002f));
+        Synth.LowPass(thoom, 2500f, 600f);
+        var puff = Synth.Noise(0.12f, seed: 89, Envelope.Percussive(0.001f));
+        Synth.LowPass(puff, 3000f, 500f);
+        return Finish("Enemy Fire", thoom, puff, 0.5f, 0.7f);
+    }
+
+    private static AudioClip Finish(string i_Name, float[] i_Under, float[] i_Over, float i_OverGain, float i_Peak = SoundPresets.Peak)
+    {
+        var samples = new float[Math.Max(i_Under.Length, i_Over.Length)];
+        Synth.MixInto(samples, i_Under, 0);
+        Synth.MixInto(samples, i_Over, 0, i_OverGain);
+        Synth.Normalize(samples, i_Peak);
+        return Synth.ToClip(i_Name, samples);
     }
 }

@@ -4,16 +4,171 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// Turns the shipped tile designs into pooled templates: the four tile kinds and the star tile set of every world,
-/// the loose stars and the bullets. The fixed tiles at the foot of the column are built here too.
+/// the loose stars and the bullets. The fixed tiles at the foot of the column are built here too. Designs that
+/// fail to load or to pass <see cref="TileDesignCheck"/> are logged and left out.
 /// </summary>
 public static class TileLibrary
 {
+    public const int k_WorldCount = 5;
+    public const int k_KindCount = 4;
+    /// <summary>Copies of each tile design made in advance; a world's kind has several designs, so several times this.</summary>
+    public const int k_CopiesPerDesign = 2;
+    public const int k_CopiesPerStarSet = 2;
+    public const int k_LooseStars = 16;
+    public const int k_PlaneBullets = 12;
+    public const int k_EnemyBullets = 16;
+
+    private static readonly ePoolType[] s_StarSets =
+        { ePoolType.World1_Stars, ePoolType.World2_Stars, ePoolType.World3_Stars, ePoolType.World4_Stars, ePoolType.World5_Stars };
+
+    private static readonly ePoolType[] s_FirstTileOfWorld =
+        { ePoolType.World1_1, ePoolType.World2_1, ePoolType.World3_1, ePoolType.World4_1, ePoolType.World5_1 };
+
+    /// <summary>The pool of world <paramref name="i_WorldId"/> (1–5) and tile kind <paramref name="i_Kind"/> (1–4).</summary>
+    public static ePoolType TilePool(int i_WorldId, int i_Kind) => s_FirstTileOfWorld[i_WorldId - 1] + (i_Kind - 1);
+
+    public static ePoolType StarSetPool(int i_WorldId) => s_StarSets[i_WorldId - 1];
+
     /// <summary>Registers every pooled template in <paramref name="i_World"/> and fills the pool definitions.</summary>
     public static void Define(World i_World, PoolManagerBase i_Pools)
     {
+        var pools = i_Pools.PoolItemsDefinition;
+        var builder = new TileBuilder(i_World, 0);
+        pools[ePoolType.Bullet] = Single(i_World, "Bullet", () => builder.BuildBullet(eBulletType.Normal), k_PlaneBullets);
+        pools[ePoolType.BulletEnemy] = Single(i_World, "BulletEnemy", () => builder.BuildBullet(eBulletType.Enemy), k_EnemyBullets);
+        pools[ePoolType.StarBig] = Single(i_World, "StarBig", () => builder.BuildPoolStar(ePoolType.StarBig), k_LooseStars);
+        pools[ePoolType.StarSmall] = Single(i_World, "StarSmall", () => builder.BuildPoolStar(ePoolType.StarSmall), k_LooseStars);
+        for (int worldId = 1; worldId <= k_WorldCount; worldId++)
+        {
+            var set = LoadChecked(worldId);
+            DefineWorld(i_World, pools, worldId, set);
+        }
     }
 
     /// <summary>The fixed tiles of world <paramref name="i_WorldIndex"/> (0-based) under the ground parent, below height 0.</summary>
-    public static SceneObject BuildInitialTiles(World i_World, int i_WorldIndex, Transform i_GroundParent) =>
-        i_World.CreateObject("InitialTiles", i_GroundParent);
+    public static SceneObject BuildInitialTiles(World i_World, int i_WorldIndex, Transform i_GroundParent)
+    {
+        var root = i_World.CreateObject("InitialTiles", i_GroundParent);
+        var set = LoadChecked(i_WorldIndex + 1);
+        if (set is null)
+        {
+            return root;
+        }
+        var builder = new TileBuilder(i_World, i_WorldIndex);
+        for (int i = 0; i < set.Initial.Count; i++)
+        {
+            var design = set.Initial[i];
+            var baked = builder.BakeStatic(design, i_WithColumn: true, i % PropModels.ColumnVariantCount);
+            var tile = builder.Build(design, "Initial " + design.Name, baked);
+            tile.Transform.SetParent(root.Transform, worldPositionStays: false);
+            tile.Transform.LocalPosition = new System.Numerics.Vector3(0f, -TrackGeometry.k_TileHeight * (i + 1), 0f);
+            var initial = tile.AddComponent<InitialTiles>();
+            tile.GetComponentsInChildren(initial.BreakableObstacles, includeInactive: true);
+        }
+        return root;
+    }
+
+    /// <summary>A world's designs that load and pass the checks; what failed is logged. Null when the file cannot be used.</summary>
+    public static TileDesignSet? LoadChecked(int i_WorldId)
+    {
+        var errors = new List<string>();
+        string path = TileDesignLoader.PathOf(i_WorldId);
+        var set = TileDesignLoader.Load(path, errors);
+        if (set is not null)
+        {
+            string source = Path.GetFileName(path);
+            RemoveFailing(set.Tiles, source, "tile", errors);
+            RemoveFailing(set.Stars, source, "star set", errors);
+            RemoveFailing(set.Initial, source, "initial tile", errors);
+        }
+        foreach (var error in errors)
+        {
+            Log.Error("{0}-{1}(): {2}", nameof(TileLibrary), nameof(LoadChecked), error);
+        }
+        return set;
+    }
+
+    private static void DefineWorld(World i_World, SerializedDictionary<ePoolType, PoolConfig> i_Pools, int i_WorldId, TileDesignSet? i_Set)
+    {
+        var builder = new TileBuilder(i_World, i_WorldId - 1);
+        for (int kind = 1; kind <= k_KindCount; kind++)
+        {
+            var type = TilePool(i_WorldId, kind);
+            var config = new PoolConfig { UseList = true, InitialQuantity = k_CopiesPerDesign };
+            if (i_Set is not null)
+            {
+                int variant = 0;
+                foreach (var design in i_Set.Tiles)
+                {
+                    if (design.Kind == kind)
+                    {
+                        config.PrefabList.Add(TileTemplate(i_World, builder, design, type, variant++, i_StarSet: false));
+                    }
+                }
+            }
+            if (config.PrefabList.Count == 0)
+            {
+                Log.Error("{0}-{1}(): world {2} has no tile of kind {3}", nameof(TileLibrary), nameof(Define), i_WorldId, kind);
+            }
+            i_Pools[type] = config;
+        }
+        var starType = StarSetPool(i_WorldId);
+        var stars = new PoolConfig { UseList = true, InitialQuantity = k_CopiesPerStarSet };
+        if (i_Set is not null)
+        {
+            for (int i = 0; i < i_Set.Stars.Count; i++)
+            {
+                stars.PrefabList.Add(TileTemplate(i_World, builder, i_Set.Stars[i], starType, i, i_StarSet: true));
+            }
+        }
+        if (stars.PrefabList.Count == 0)
+        {
+            Log.Error("{0}-{1}(): world {2} has no star tile set", nameof(TileLibrary), nameof(Define), i_WorldId);
+        }
+        i_Pools[starType] = stars;
+    }
+
+    // The static meshes are baked once, at the first copy, and shared by all copies.
+    private static Template TileTemplate(World i_World, TileBuilder i_Builder, TileDesign i_Design, ePoolType i_Type, int i_Variant, bool i_StarSet)
+    {
+        List<(Mesh Mesh, Material? Material)>? baked = null;
+        string name = i_Type + " " + i_Design.Name;
+        return i_World.Templates.Register(name, _ =>
+        {
+            baked ??= i_Builder.BakeStatic(i_Design, i_WithColumn: true, i_Variant % PropModels.ColumnVariantCount);
+            var tile = i_Builder.Build(i_Design, name, baked);
+            i_Builder.AddDespawnTrigger(tile.Transform, i_Type);
+            if (i_StarSet)
+            {
+                tile.AddComponent<StarTiles>().Stars = TileBuilder.StarsOf(tile);
+            }
+            return tile;
+        });
+    }
+
+    private static PoolConfig Single(World i_World, string i_Name, Func<SceneObject> i_Build, int i_Quantity) => new()
+    {
+        UseList = false,
+        Prefab = i_World.Templates.Register(i_Name, _ => i_Build()),
+        InitialQuantity = i_Quantity,
+    };
+
+    private static void RemoveFailing(List<TileDesign> i_Designs, string i_Source, string i_Group, List<string> i_Errors)
+    {
+        for (int i = i_Designs.Count - 1; i >= 0; i--)
+        {
+            var problems = new List<string>();
+            var design = i_Designs[i];
+            if (i_Group == "tile" && (design.Kind < 1 || design.Kind > k_KindCount))
+            {
+                problems.Add(TileDesignLoader.Where(i_Source, i_Group, design, -1) + ": Kind must be 1 to 4, not " + design.Kind);
+            }
+            TileDesignCheck.CheckDesign(design, i_Source, i_Group, problems);
+            if (problems.Count > 0)
+            {
+                i_Errors.AddRange(problems);
+                i_Designs.RemoveAt(i);
+            }
+        }
+    }
 }

@@ -2,13 +2,20 @@ using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
-/// <summary>The game's gesture recogniser, plus its shortcut keys; the keys work whatever the input switch or game state.</summary>
+/// <summary>
+/// The game's gesture recogniser, plus its shortcut keys (they work whatever the input switch or game state) and the
+/// desktop's steering keys and stick, which arrive as drags.
+/// </summary>
 public class InputManager : InputManagerBase
 {
+    /// <summary>Pixels of drag per second that a held arrow key (or a full stick) stands for.</summary>
+    public float KeyDragSpeed = 700f;
+
     protected override void Update()
     {
         base.Update();
         var input = World.Input;
+        SteerFromKeys(input);
         if (input.GetKeyDown(Key.R))
         {
             Singleton<GameManager>.Instance.ResetGame();
@@ -27,10 +34,33 @@ public class InputManager : InputManagerBase
         }
         if (input.GetKeyDown(Key.Escape))
         {
-            // The device's back key arrives as Escape.
-            Singleton<MenuManagerBase>.Instance.OpenMenuScreen("Screen_Settings");
+            // The device's back key arrives as Escape; one press reaches one taker (the settings screen when no screen takes it).
+            MenuManager.BackKeyPressed();
         }
     }
+
+    // ←/→, A/D and the gamepad's left stick steer through the drag event, as a steady drag would.
+    private void SteerFromKeys(InputState i_Input)
+    {
+        float steer = i_Input.GamepadLeftStick.X;
+        if (i_Input.GetKey(Key.Right) || i_Input.GetKey(Key.D))
+        {
+            steer += 1f;
+        }
+        if (i_Input.GetKey(Key.Left) || i_Input.GetKey(Key.A))
+        {
+            steer -= 1f;
+        }
+        steer = Math.Clamp(steer, -1f, 1f);
+        if (steer != 0f)
+        {
+            OnMouse_Drag(ObjectClicked, new System.Numerics.Vector2(steer * KeyDragSpeed * Time.DeltaTime, 0f));
+        }
+    }
+
+    /// <summary>−1 when the remote switch inverts the controls, else +1; both drag listeners multiply by it.</summary>
+    public static float DragSign =>
+        RemoteSettingsManager.HasInstance && RemoteSettingsManager.Instance.FirebaseRemoteConfig.InvertedControls.Value ? -1f : 1f;
 
     private static Player? Player => Singleton<GameManager>.Instance.Refs?.Player;
 }

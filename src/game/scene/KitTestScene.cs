@@ -3,8 +3,8 @@ using Aerovinth.Runtime;
 namespace HalvoricSDKSlim;
 
 /// <summary>
-/// The kit's test scene: the manager registry with its managers, the menus with the message box, the splash, and
-/// a placeholder game view. Escape opens the quit dialog.
+/// The kit's scene without the game: the manager registry with its managers, the menus with the game's screens and
+/// the message box, and the splash. The game scene builds the same menus and managers around the play.
 /// </summary>
 public static class KitTestScene
 {
@@ -19,17 +19,14 @@ public static class KitTestScene
     }
 
     /// <summary>
-    /// The same scene a part a frame when loaded in the background (the view, the menus, the managers), so the
-    /// loading screen keeps drawing while it is built; nothing is built in the first frame, which shows the
-    /// loading screen as soon as the window opens. Yields the progress after each part.
+    /// The same scene a part a frame when loaded in the background (the menus, then the managers), so the loading
+    /// screen keeps drawing while it is built; nothing is built in the first frame. Yields the progress after each part.
     /// </summary>
     public static IEnumerable<float> BuildInSteps(World i_World)
     {
         yield return 0f;
-        GameViewBuilder.Build(i_World);
-        yield return 1f / 3f;
         BuildMenus(i_World);
-        yield return 2f / 3f;
+        yield return 0.5f;
         BuildManagers(i_World);
         yield return 1f;
     }
@@ -49,25 +46,30 @@ public static class KitTestScene
         Add<AnalyticsManager>(i_World, parent, "Analytics");
         Add<AdsManager>(i_World, parent, "Ads");
         Add<iAPManager>(i_World, parent, "iAPManager");
-        Add<MenuManagerBase>(i_World, parent, "MenuManager").SceneObject.AddComponent<BackKeyQuitDialog>();
+        Add<MenuManager>(i_World, parent, "MenuManager");
         SplashBuilder.Build(i_World, parent);
         Add<HapticManager>(i_World, parent, "HapticManager");
-        Add<InteractionManager>(i_World, parent, "InteractionManager");
+        Add<InteractionManager>(i_World, parent, "InteractionManager").RateUsPopup = i_World.FindFirst<RateUsPopup>(includeInactive: true);
         Add<RunCounters>(i_World, parent, "RunCounters");
         var managers = root.AddComponent<Managers>();
         managers.Reset();
         return managers;
     }
 
-    /// <summary>The menu canvas: the screens registry with its screens (for now the message box).</summary>
+    /// <summary>The menu canvas: the screens registry with the game's screens and the message box on top, and the rate-us pop-up.</summary>
     public static MenuScreensRefs BuildMenus(World i_World)
     {
         var canvasObject = i_World.CreateObject("Menus");
         canvasObject.AddComponent<Canvas>().SortOrder = k_MenuSortOrder;
         var screens = UIStyle.Stretched(i_World, "Menu Screens", canvasObject.Transform);
         var refs = screens.SceneObject.AddComponent<MenuScreensRefs>();
+        ScreensBuilder.Build(i_World, screens.Transform);
         refs.MessageBox = MessageBoxBuilder.Build(i_World, screens.Transform);
+        SkinsScreenBuilder.Build(i_World, screens.Transform);
+        WorldMapScreenBuilder.Build(i_World, screens.Transform);
         refs.reloadScreensList();
+        DebugToolsBuilder.Build(i_World);
+        RateUsPopupBuilder.Build(i_World);
         return refs;
     }
 

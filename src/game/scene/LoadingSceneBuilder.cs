@@ -34,7 +34,7 @@ public static class LoadingSceneBuilder
         slider.FillRect = fill;
 
         var loader = i_World.CreateObject("Loader").AddComponent<Loader>();
-        loader.SceneName = KitTestScene.k_SceneName;
+        loader.SceneName = GameScene.k_SceneName;
         loader.Slider = slider;
     }
 }

@@ -1,30 +1,83 @@
+using System.Numerics;
 using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
 /// <summary>
-/// The game's state machine: a crash decides after a real-time delay, a failed run offers the continue screen,
-/// a run that cannot go on resets the game at once, and a completed level flies on into the next.
+/// The game's state machine and the column it runs: a crash decides after a real-time delay, a failed run offers
+/// the continue screen, a run that cannot go on resets the game at once, and a completed level flies on into the
+/// next. The column is a stack of pooled tiles under the ground parent, one laid on top for each one the
+/// despawner reaches, turned by the drag; the two finish flags take turns marking level ends; stars picked close
+/// together count as one burst on the HUD.
 /// </summary>
 public class GameManager : GameManagerBase
 {
     /// <summary>Every crash ends the run without a continue offer.</summary>
     public bool ForceGameOverNoContinue;
 
+    /// <summary>Tiles laid at a level start.</summary>
+    public int InitialTiles = 5;
+
+    /// <summary>Height of one tile.</summary>
+    public int CreationHeightOffset = (int)TrackGeometry.k_TileHeight;
+
+    private int m_CurrCreationHeight;
+    private Vector3 m_OriginalPosition;
+    private float m_FinalRotation;
+    private float m_CurrentRotation;
+    private float m_RotationVelocity;
+    private int m_CurrentFlag;
+    private bool m_StarLevelCreated;
+
     /// <summary>Scene references: the plane and the column.</summary>
     public GameManagerRefs? Refs;
 
-    // Made once so that a crash starts its delayed decision without allocating.
+    /// <summary>The last dice roll, 1..100.</summary>
+    public int diceResults;
+
+    private int m_DummyWorldID;
+    private bool m_PickingStars;
+    private int m_PickedStars;
+    private int m_WorldtoSet;
+
+    // Made once so that crashes and star bursts start their delayed calls without allocating.
     private readonly Action m_GameOverForced;
     private readonly Action m_GameOverOffered;
+    private readonly Action m_EndStarBurst;
+    private readonly Action m_ShowStarCount;
+
+    private static readonly ePoolType[] s_StarPools =
+        { ePoolType.World1_Stars, ePoolType.World2_Stars, ePoolType.World3_Stars, ePoolType.World4_Stars, ePoolType.World5_Stars };
 
     public GameManager()
     {
         m_GameOverForced = () => GameOver(true);
         m_GameOverOffered = () => GameOver(false);
+        m_EndStarBurst = EndStarBurst;
+        m_ShowStarCount = ShowStarCount;
     }
 
     public GameConfig GameConfig => GameConfig.Instance;
+
+    /// <summary>Local height at which the next tile goes.</summary>
+    public int CurrCreationHeight => m_CurrCreationHeight;
+
+    /// <summary>The column's target and current angle, degrees.</summary>
+    public float FinalRotation => m_FinalRotation;
+
+    public float CurrentRotation => m_CurrentRotation;
+
+    public bool StarLevelCreated => m_StarLevelCreated;
+
+    public bool PickingStars => m_PickingStars;
+
+    public int PickedStars => m_PickedStars;
+
+    /// <summary>Index of the world whose scenery is shown.</summary>
+    public int WorldToSet => m_WorldtoSet;
+
+    /// <summary>The world of the tile placed last.</summary>
+    public int DummyWorldID => m_DummyWorldID;
 
     protected override void Awake()
     {
@@ -33,11 +86,19 @@ public class GameManager : GameManagerBase
         {
             return;
         }
-        Init();
+        if (Refs?.GroundParent is { } ground)
+        {
+            m_OriginalPosition = ground.Position;
+            Init();
+        }
         CheckSkins();
     }
 
-    protected override void Start() => LevelManager.Instance.OnLevelComplete += OnLevel_Complete;
+    protected override void Start()
+    {
+        InputManager.Instance.OnMouseDrag += OnMouse_Drag;
+        LevelManager.Instance.OnLevelComplete += OnLevel_Complete;
+    }
 
     /// <summary>
     /// The crash entry: decides between a continue and the end of the run, after
@@ -69,8 +130,12 @@ public class GameManager : GameManagerBase
         GameState = eGameState.Playing;
     }
 
-    /// <summary>The level manager's level-complete event.</summary>
-    public void OnLevel_Complete(LevelData? i_LevelData) => LevelCompleted();
+    /// <summary>The level manager's level-complete event: the next level gets its own star set.</summary>
+    public void OnLevel_Complete(LevelData? i_LevelData)
+    {
+        m_StarLevelCreated = false;
+        LevelCompleted();
+    }
 
     /// <summary>The quit dialog opened: a run in play pauses; any other state is left alone.</summary>
     public void OnQuitMenuOpen()
@@ -97,7 +162,12 @@ public class GameManager : GameManagerBase
     protected override void LevelFailed()
     {
         base.LevelFailed();
-        MenuManagerBase.Instance.OpenMenuScreen("Screen_Continue");
+        var menus = MenuManagerBase.Instance;
+        // Until the continue screen exists the run starter ends the run instead.
+        if (menus.MenuScreensRefs is { } screens && screens.MenuScreenList.ContainsKey("Screen_Continue"))
+        {
+            menus.OpenMenuScreen("Screen_Continue");
+        }
     }
 
     protected override void LevelFailedNoContinue()
@@ -107,18 +177,259 @@ public class GameManager : GameManagerBase
         TryOpenRateUs();
     }
 
-    /// <summary>Resets the column of tiles to its start.</summary>
+    /// <summary>Resets the column to its start: no tiles above the foot, angle 0, both flags out of sight.</summary>
     public void Init()
     {
+        m_CurrCreationHeight = 0;
+        m_FinalRotation = 0f;
+        m_CurrentRotation = 0f;
+        m_RotationVelocity = 0f;
+        if (Refs?.GroundParent is { } ground)
+        {
+            ground.SetPositionAndRotation(m_OriginalPosition, Quaternion.Identity);
+        }
+        m_StarLevelCreated = false;
+        if (Refs is not null)
+        {
+            for (int i = 0; i < Refs.FinishLines.Count; i++)
+            {
+                Refs.FinishLines[i].Transform.Position = new Vector3(0f, -1000f, 0f);
+            }
+            for (int i = 0; i < Refs.InitialTiles.Count; i++)
+            {
+                Refs.InitialTiles[i].ResetObstacles();
+            }
+        }
+        m_PickedStars = 0;
+        m_PickingStars = false;
     }
 
-    // Reports plane skins that share a model id.
+    /// <summary>Stacks the level start's tiles from height 0 up; no star set among them.</summary>
+    public void SpawnInitialTiles()
+    {
+        for (int i = 0; i < InitialTiles; i++)
+        {
+            SpawnTile(false);
+        }
+    }
+
+    /// <summary>Lays the next tile on top: the level's star set once it is due, else a tile of a kind the dice pick.</summary>
+    public void SpawnTile(bool i_MayCreateStarLevel)
+    {
+        diceResults = World.Random.Range(1, 101);
+        SceneObject? tile;
+        var debug = GameConfig.Debug;
+        if (debug.TilesTestingMode && !string.IsNullOrEmpty(debug.TileToTest) && World.Templates.TryGet(debug.TileToTest, out var testTile))
+        {
+            tile = World.Instantiate(testTile);
+        }
+        else if (i_MayCreateStarLevel && !m_StarLevelCreated && m_CurrCreationHeight >= UpcomingFlagHeight())
+        {
+            tile = TakeStarSet();
+            m_StarLevelCreated = true;
+        }
+        else
+        {
+            tile = TakeTile();
+        }
+        if (tile is not null && Refs?.GroundParent is { } ground)
+        {
+            tile.Transform.SetParent(ground, worldPositionStays: false);
+            tile.Transform.LocalPosition = new Vector3(0f, m_CurrCreationHeight, 0f);
+            tile.Transform.LocalRotation = Quaternion.Identity;
+        }
+        m_CurrCreationHeight += CreationHeightOffset;
+    }
+
+    /// <summary>The tile kind 1–4 that a dice roll picks under <paramref name="i_Probability"/>, or 0 for none.</summary>
+    public static int PickKind(SegmentProbability i_Probability, int i_Dice)
+    {
+        var ranges = i_Probability.PlatformsProbabilityRange;
+        for (int kind = 1; kind <= 4 && kind <= ranges.Count; kind++)
+        {
+            var range = ranges[kind - 1];
+            if (PercentOf(i_Probability, kind) >= 1 && i_Dice >= (int)range.X && i_Dice <= (int)range.Y)
+            {
+                return kind;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>The drag turns the column, unless the plane is crashed or teleporting.</summary>
+    public virtual void OnMouse_Drag(SceneObject? i_ObjectClicked, Vector2 i_DeltaVector)
+    {
+        var player = Refs?.Player;
+        if (player is not null && (player.IsExploded || player.IsTeleporting))
+        {
+            return;
+        }
+        m_FinalRotation += GameConfig.Input.DragMultiplier * i_DeltaVector.X * InputManager.DragSign;
+    }
+
+    protected override void FixedUpdate()
+    {
+        m_CurrentRotation = MathX.SmoothDamp(m_CurrentRotation, m_FinalRotation, ref m_RotationVelocity, GameConfig.Input.LerpTime, Time.FixedDeltaTime);
+        if (Refs?.GroundParent is { } ground)
+        {
+            ground.Rotation = Rotations.Euler(0f, m_CurrentRotation, 0f);
+        }
+    }
+
+    /// <summary>The teleport's turn: the column heads for <paramref name="i_Amount"/> degrees back from where it stands.</summary>
+    public void TeleportRotate(float i_Amount) => m_FinalRotation = m_CurrentRotation - i_Amount;
+
+    /// <summary>Moves the next of the two flags to the end of the current level, in the plane's height frame.</summary>
+    public void UpdateFlagPos()
+    {
+        if (Refs is null || Refs.FinishLines.Count < 2)
+        {
+            return;
+        }
+        var flag = Refs.FinishLines[m_CurrentFlag % 2];
+        float offset = Refs.Player?.DistanceOffset ?? 0f;
+        float z = Refs.GroundParent?.Position.Z ?? 0f;
+        flag.Transform.Position = Vector3.UnitY * (LevelManager.Instance.GetLevelDistance(LevelManager.Instance.CurrentLevel + 1, true) - offset)
+            + Vector3.UnitZ * z;
+        m_CurrentFlag += 1;
+    }
+
+    /// <summary>Shows the stored world's scenery and background.</summary>
+    public void SetWorld()
+    {
+        var worlds = GameConfig.Levels.Worlds;
+        int last = StorageManager.Instance.LastWorld;
+        if (last < 0 || last >= worlds.Count)
+        {
+            return;
+        }
+        m_WorldtoSet = worlds[last].WorldID - 1;
+        if (Refs?.WorldsParent is { } parent)
+        {
+            for (int i = 0; i < parent.ChildCount; i++)
+            {
+                parent.GetChild(i).SceneObject.SetActive(i == m_WorldtoSet);
+            }
+        }
+        if (Refs is not null)
+        {
+            for (int i = 0; i < Refs.WorldInitialTiles.Count; i++)
+            {
+                Refs.WorldInitialTiles[i].SetActive(i == m_WorldtoSet);
+            }
+        }
+        Existing<HUDManager>.Instance?.SetBackground(m_WorldtoSet);
+    }
+
+    /// <summary>Stars picked: they count at once, and stars close together show as one burst on the HUD.</summary>
+    public void StarPick(int i_Amount)
+    {
+        var hud = Existing<HUDManager>.Instance;
+        if (m_PickingStars)
+        {
+            hud?.MiddleStarPop();
+        }
+        else
+        {
+            hud?.MiddleStarAnim("Open");
+            m_PickedStars = 0;
+        }
+        m_PickingStars = true;
+        m_PickedStars += i_Amount;
+        StorageManager.Instance.Diamonds += i_Amount;
+        World.Tweens.Kill(TweenIDs.StarHUD);
+        World.Tweens.DelayedCall(GameConfig.HUD.StarMultiplierDuration, m_EndStarBurst, realTime: true).SetId(TweenIDs.StarHUD);
+        hud?.UpdateStarsMultiplier(m_PickedStars);
+    }
+
+    private void EndStarBurst()
+    {
+        var hud = Existing<HUDManager>.Instance;
+        hud?.MiddleStarAnim("Close");
+        hud?.TopStarPlay();
+        m_PickingStars = false;
+        World.Tweens.DelayedCall(GameConfig.HUD.TimeToShowStarsCount, m_ShowStarCount, realTime: true);
+    }
+
+    private void ShowStarCount()
+    {
+        Existing<HUDManager>.Instance?.UpdateStarCount();
+    }
+
+    // The upcoming flag's height above the column's foot, as a whole number.
+    private int UpcomingFlagHeight()
+    {
+        if (Refs is null || Refs.FinishLines.Count < 2)
+        {
+            return int.MaxValue;
+        }
+        float flagY = Refs.FinishLines[(m_CurrentFlag + 1) % 2].Transform.Position.Y;
+        float groundY = Refs.GroundParent?.Position.Y ?? 0f;
+        return (int)(flagY - groundY);
+    }
+
+    private SceneObject? TakeTile()
+    {
+        var level = LevelManager.Instance;
+        if (!level.HasWorld)
+        {
+            return null;
+        }
+        var world = GameConfig.Levels.Worlds[level.m_CurrWorld];
+        var probability = level.CurrPlatformProbability;
+        m_DummyWorldID = world.WorldID;
+        int kind = PickKind(probability, diceResults);
+        if (kind == 0)
+        {
+            Log.Error("Platform not created - Check if every level entry is normalized - Level " + level.levelToCheckWhenCreatingPlatforms);
+            Log.Error(probability.Segment1 + "    " + probability.Segment2 + "     " + probability.Segment3 + "     " + probability.Segment4);
+            return null;
+        }
+        return PoolManager.Instance.GetTile(world.WorldID, kind);
+    }
+
+    // The star set of the world the level leads into: the next world's on a world's last level.
+    private SceneObject? TakeStarSet()
+    {
+        var worlds = GameConfig.Levels.Worlds;
+        if (!LevelManager.Instance.HasWorld)
+        {
+            return null;
+        }
+        int current = LevelManager.Instance.m_CurrWorld;
+        var world = worlds[current];
+        if (StorageManager.Instance.CurrentLevel == world.LevelCount - 1 && current + 1 < worlds.Count)
+        {
+            world = worlds[current + 1];
+        }
+        m_DummyWorldID = world.WorldID;
+        return world.WorldID >= 1 && world.WorldID <= s_StarPools.Length ? PoolManager.Instance.Take(s_StarPools[world.WorldID - 1]) : null;
+    }
+
+    private static int PercentOf(SegmentProbability i_Probability, int i_Kind) => i_Kind switch
+    {
+        1 => i_Probability.Segment1,
+        2 => i_Probability.Segment2,
+        3 => i_Probability.Segment3,
+        _ => i_Probability.Segment4,
+    };
+
+    // Reports plane skins whose models share an id: one line per ordered pair.
     private void CheckSkins()
     {
+        var skins = GameConfig.Player.Skins;
+        for (int i = 0; i < skins.Count; i++)
+        {
+            for (int j = 0; j < skins.Count; j++)
+            {
+                if (i != j && PlaneTemplates.IdOf(skins[i].Prefab) == PlaneTemplates.IdOf(skins[j].Prefab))
+                {
+                    Log.Error("Game Config has 2 skins with same ID. Check if the skin is duplicated or the PlaneModel Component has the same ID - List Entry: " + i);
+                }
+            }
+        }
     }
 
     // Opens the rate-us screen at the first game over at or past each of its level thresholds.
-    private void TryOpenRateUs()
-    {
-    }
+    private static void TryOpenRateUs() => RateUsTrigger.OnGameOver();
 }

@@ -17,6 +17,17 @@ public class PoolManager : PoolManagerBase
         {
             return null;
         }
-        return Dequeue(s_FirstTileOfWorld[i_World - 1] + (i_Segment - 1));
+        return Take(s_FirstTileOfWorld[i_World - 1] + (i_Segment - 1));
+    }
+
+    /// <summary>An object of a pool, or none (with a log line) when the scene defines no such pool.</summary>
+    public SceneObject? Take(ePoolType i_Type)
+    {
+        if (!AvailableObjects.ContainsKey(i_Type))
+        {
+            Log.Error("PoolManager-Take(): no pool of " + i_Type + " is defined");
+            return null;
+        }
+        return Dequeue(i_Type);
     }
 }

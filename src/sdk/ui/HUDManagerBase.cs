@@ -1,6 +1,19 @@
 namespace HalvoricSDKSlim;
 
-/// <summary>The kit's in-game HUD manager; the HUD's own behaviour comes with the HUD.</summary>
+/// <summary>The kit's HUD: shows and hides its widgets' root; the game fills in the rest.</summary>
 public abstract class HUDManagerBase : Singleton<HUDManager>
 {
+    public HUDRefs? HUDRefs;
+
+    public virtual void Show() => HUDRefs?.HUDParent?.SetActive(true);
+
+    public virtual void Hide() => HUDRefs?.HUDParent?.SetActive(false);
+
+    protected override void Update()
+    {
+    }
+
+    public virtual void Reset()
+    {
+    }
 }

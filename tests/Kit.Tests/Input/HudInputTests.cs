@@ -11,6 +11,9 @@ public class HudInputTests
         var seen = new List<SceneObject?>();
         input.OnMouseDown += clicked => seen.Add(clicked);
         input.OnMouseClick += clicked => seen.Add(clicked);
+        // The HUD's first frame starts the game with the pointer up; its lone click goes by before the gesture.
+        test.Seconds(0.5);
+        seen.Clear();
 
         hud.InputDown();
         test.Frame();

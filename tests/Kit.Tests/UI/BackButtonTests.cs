@@ -53,33 +53,4 @@ public class BackButtonTests : IDisposable
         fixture.Menus.EscapeButtonPressed();
         Assert.Equal(new[] { "MenuManager:Update()-Quit, MessageBox is Null" }, fixture.Errors());
     }
-
-    [Theory]
-    // running a level when Escape comes, answer, state while the dialog is up, state after, events, quit asked
-    [InlineData(false, "No", eGameState.Idle, eGameState.Idle, "", false)]
-    [InlineData(true, "No", eGameState.QuitMenuOpened, eGameState.Playing, "OnGamePause OnGameUnPause", false)]
-    [InlineData(false, "Yes", eGameState.Idle, eGameState.Idle, "", true)]
-    [InlineData(true, "Yes", eGameState.QuitMenuOpened, eGameState.QuitMenuOpened, "OnGamePause", true)]
-    public void Escape_in_the_kit_scene_opens_the_quit_dialog_which_pauses_a_run_and_No_resumes_it(
-        bool playing, string answer, eGameState whileUp, eGameState after, string events, bool quits)
-    {
-        var scene = new KitScene(splash: false);
-        if (playing)
-        {
-            scene.Game.LevelStarted();
-        }
-        scene.Test.PressKey(Key.Escape);
-        scene.Test.Seconds(0.5);
-        var box = scene.Menus.MenuScreensRefs!.MessageBox!;
-        Assert.True(scene.Menus.IsScreenOpened("MessageBox"));
-        Assert.Equal(whileUp, scene.Game.GameState);
-
-        scene.Tap(answer == "Yes" ? box.Yes! : box.No!);
-        scene.Test.Seconds(0.5);
-        Assert.Equal(after, scene.Game.GameState);
-        Assert.Equal(events, string.Join(" ", scene.Events));
-        Assert.Equal(quits, scene.Test.World.QuitRequested);
-        // Yes is not a closing button: the dialog stays while the app quits.
-        Assert.Equal(quits, box.SceneObject.ActiveSelf);
-    }
 }

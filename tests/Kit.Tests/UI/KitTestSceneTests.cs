@@ -32,8 +32,11 @@ public class KitTestSceneTests : IDisposable
 
         test.RunUntil(() => test.World.FindObject("Splash Canvas") is null, 6);
         Assert.True(scene.Splash.IsFinished);
-        Assert.NotNull(test.World.FindObject("Hint"));
-        Assert.DoesNotContain(test.Log.Snapshot(), i => i.Level != LogLevel.Info);
+        Assert.True(MenuManagerBase.Instance.GetMenuScreen<Screen_Welcome>()!.IsShown);
+        // The welcome screen is up when the registry wakes (once per load of the scene), which the registry reports;
+        // nothing else is amiss.
+        Assert.All(test.Log.Snapshot().Where(i => i.Level != LogLevel.Info),
+            i => Assert.Equal("Screen_Welcome Screen is Opened. Is this correct?", i.Message));
         Assert.Equal(0, test.ExceptionsCaught);
     }
 }

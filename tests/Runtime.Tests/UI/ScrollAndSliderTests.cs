@@ -163,6 +163,53 @@ public class ScrollAndSliderTests
     }
 
     /// <summary>A masked viewport of 600×800 with a 2000-high content and a button near the content's top.</summary>
+    [Fact]
+    public void The_wheel_over_the_viewport_glides_the_content_and_stays_inside_its_ends()
+    {
+        var (test, scroll, content, _) = NewScrollView();
+        var view = Center(scroll);
+
+        // Towards the user scrolls down: the content moves up and keeps gliding after the turn.
+        test.Wheel(view, -1f);
+        test.Frame();
+        float afterTurn = content.AnchoredPosition.Y;
+        Assert.True(afterTurn > 0f);
+        test.Frames(5);
+        Assert.True(content.AnchoredPosition.Y > afterTurn, "glides on after the notch");
+        test.Seconds(6);
+        Assert.InRange(content.AnchoredPosition.Y, afterTurn, Range);
+        Assert.Equal(0f, scroll.Velocity);
+
+        // Many notches down end at the bottom; the turn does not outlive its frame.
+        for (int i = 0; i < 10; i++)
+        {
+            test.Wheel(view, -3f);
+            test.Frame();
+        }
+        test.Seconds(3);
+        Assert.Equal(Range, content.AnchoredPosition.Y, 1);
+
+        // Away from the user goes back to the top.
+        for (int i = 0; i < 10; i++)
+        {
+            test.Wheel(view, 3f);
+            test.Frame();
+        }
+        test.Seconds(3);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void The_wheel_outside_the_viewport_moves_nothing()
+    {
+        var (test, scroll, content, _) = NewScrollView();
+        var outside = new Vector2(scroll.Viewport!.ScreenRect.XMax + 20f, Center(scroll).Y);
+        test.Wheel(outside, -3f);
+        test.Seconds(1);
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+        Assert.Equal(0f, scroll.Velocity);
+    }
+
     private static (TestWorld, ScrollView, RectTransform, Button) NewScrollView()
     {
         var (test, canvas) = NewCanvas();

@@ -10,7 +10,8 @@ public class CommandLineTests
         var options = CommandLine.Parse(
             ["--data-dir", "/tmp/x", "--headless", "--frames", "600", "--seed", "-7", "--screenshot", "s.png",
              "--report", "json", "--scene", "demo", "--uncapped", "--fps", "30", "--mute", "--press-escape-at", "90",
-             "--services", "svc.json", "--ads-demo"], out string? error);
+             "--services", "svc.json", "--ads-demo",
+             "--open-screen", "Screen_Continue", "--window", "1280x720"], out string? error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -27,6 +28,8 @@ public class CommandLineTests
         Assert.Equal(90, options.PressEscapeAt);
         Assert.Equal("svc.json", options.ServicesPath);
         Assert.True(options.AdsDemo);
+        Assert.Equal("Screen_Continue", options.OpenScreen);
+        Assert.Equal((1280, 720), (options.WindowWidth, options.WindowHeight));
     }
 
     [Fact]
@@ -53,8 +56,13 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--services needs a value", "--services")]
     [InlineData("--report supports only 'json', not 'xml'", "--report", "xml")]
-    [InlineData("unknown scene 'menu' (known: loading, game, demo, promo)", "--scene", "menu")]
+    [InlineData("unknown scene 'menu' (known: loading, game, demo, promo, gallery1, gallery2, gallery3, gallery4, gallery5)", "--scene", "menu")]
     [InlineData("--press-escape-at needs a whole number of at least 1, not '0'", "--press-escape-at", "0")]
+    [InlineData("--open-screen needs a screen name", "--open-screen")]
+    [InlineData("--open-screen needs a screen name", "--open-screen", "--headless")]
+    [InlineData("--window needs a size such as 1280x720 (each side 200 to 8000)", "--window", "1280")]
+    [InlineData("--window needs a size such as 1280x720 (each side 200 to 8000)", "--window", "100x720")]
+    [InlineData("--window needs a size such as 1280x720 (each side 200 to 8000)", "--window", "-5x720")]
     public void Bad_command_lines_are_refused_with_the_reason(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
@@ -89,8 +97,14 @@ public class CommandLineTests
         ["--fps"] = ["--fps", "30"],
         ["--mute"] = ["--mute"],
         ["--press-escape-at"] = ["--press-escape-at", "5"],
+        ["--world"] = ["--world", "3"],
+        ["--play"] = ["--play"],
+        ["--autoplay"] = ["--autoplay"],
         ["--services"] = ["--services", "svc.json"],
         ["--ads-demo"] = ["--ads-demo"],
+        ["--debug"] = ["--debug"],
+        ["--open-screen"] = ["--open-screen", "Screen_Skins"],
+        ["--window"] = ["--window", "1280x720"],
         ["--write-icon"] = ["--write-icon", "icon.png"],
         ["--version"] = ["--version"],
         ["--help"] = ["--help"],

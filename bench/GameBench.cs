@@ -1,0 +1,31 @@
+using Aerovinth.App.Bot;
+using Aerovinth.Runtime;
+using HalvoricSDKSlim;
+
+namespace Aerovinth.Bench;
+
+/// <summary>
+/// The game scene in play in world 1, flown by the app's bot through the real input path: it starts runs, steers
+/// towards stars and gaps, takes continues by its policy, and meets stars, pickups and hazards as a player would.
+/// </summary>
+internal static class GameBench
+{
+    public static int Run(BenchOptions options, TextWriter output, TextWriter error)
+    {
+        var clock = new ManualClock();
+        var world = new World(new WorldOptions { Clock = clock, Seed = 7 });
+        world.MakeCurrent();
+        GameStart.WorldIndex = 0;
+        GameStart.AutoPlay = false;
+        world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        var pilot = new AutoPilot(new ContinueWhenWorthIt());
+        world.AddFrameHook(pilot);
+        world.LoadScene(GameScene.k_SceneName);
+        int result = RuntimeBench.Measure(world, clock, options, output, error);
+        if (options.Verbose)
+        {
+            error.WriteLine($"state {GameManager.Instance.GameState}; world {LevelManager.Instance.m_CurrWorld + 1} level {LevelManager.Instance.CurrentLevel + 1}; stars {StorageManager.Instance.Diamonds}; play frames {pilot.PlayFrames}");
+        }
+        return result;
+    }
+}

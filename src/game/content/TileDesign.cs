@@ -1,0 +1,11 @@
+namespace HalvoricSDKSlim;
+
+/// <summary>One tile as a designer lays it out: its kind (1 obstacles, 2 moving obstacles, 3 enemies, 4 pickups) and its items.</summary>
+[Serializable]
+public sealed class TileDesign
+{
+    public string Name = "";
+    /// <summary>1 to 4 for track tiles; star sets and initial tiles leave it 0.</summary>
+    public int Kind;
+    public List<TileItem> Items = new();
+}

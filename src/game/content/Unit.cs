@@ -1,0 +1,32 @@
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>Unit shapes shared by every model, placed and scaled when merged: one copy of each in memory.</summary>
+internal static class Unit
+{
+    /// <summary>1 × 1 × 1, centred.</summary>
+    public static readonly Mesh Box = Primitives.Box(1f, "Unit Box");
+
+    /// <summary>Diameter 1, height 1, upright.</summary>
+    public static readonly Mesh Cylinder = Primitives.Cylinder(0.5f, 1f, 20, true, "Unit Cylinder");
+
+    /// <summary>Diameter 1, height 1, few sides: for distant or small things.</summary>
+    public static readonly Mesh CylinderLow = Primitives.Cylinder(0.5f, 1f, 8, true, "Unit Cylinder Low");
+
+    /// <summary>Base diameter 1, height 1, tip up.</summary>
+    public static readonly Mesh Cone = Primitives.Cone(0.5f, 1f, 16, true, "Unit Cone");
+
+    public static readonly Mesh ConeLow = Primitives.Cone(0.5f, 1f, 6, true, "Unit Cone Low");
+
+    /// <summary>Diameter 1.</summary>
+    public static readonly Mesh Sphere = Primitives.Sphere(0.5f, 16, 10, "Unit Sphere");
+
+    /// <summary>A four-sided pyramid, base 1 across the corners, height 1, tip up.</summary>
+    public static readonly Mesh Pyramid = Primitives.Cone(0.5f, 1f, 4, true, "Unit Pyramid");
+
+    public static readonly Mesh SphereLow = Primitives.Sphere(0.5f, 8, 6, "Unit Sphere Low");
+
+    /// <summary>Diameter 1, between the two: round enough for clouds seen large.</summary>
+    public static readonly Mesh SphereMid = Primitives.Sphere(0.5f, 12, 8, "Unit Sphere Mid");
+}

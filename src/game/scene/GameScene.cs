@@ -1,0 +1,90 @@
+using System.Numerics;
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>
+/// The game scene, built in code: the kit's managers and menus, the pools filled from the tile designs, the column,
+/// the plane at its foot, the camera that climbs with it, the world's sky and light, and the HUD over it all.
+/// </summary>
+public static class GameScene
+{
+    public const string k_SceneName = "game";
+
+    /// <summary>The camera's place relative to the plane: behind it, a little below, looking up the column.</summary>
+    public static readonly Vector3 k_CameraOffset = new(0f, -7f, -24f);
+
+    public static readonly Vector3 k_CameraLookAhead = new(0f, 8f, TrackGeometry.k_PathRadius * 0.5f);
+
+    public static void Build(World i_World) => Build(i_World, i_WithContent: true);
+
+    /// <summary>Builds the scene; without content the pools and fixed tiles stay empty (tests bring their own).</summary>
+    public static Managers Build(World i_World, bool i_WithContent)
+    {
+        var build = new Building(i_WithContent);
+        foreach (float _ in build.Steps(i_World))
+        {
+        }
+        return build.Managers!;
+    }
+
+    /// <summary>The same build a part at a time, with its progress after each, for the loading screen's background load.</summary>
+    public static IEnumerable<float> BuildInSteps(World i_World) => new Building(true).Steps(i_World);
+
+    // The build's parts in order; the heavy ones (the tiles' templates and their copies) get steps of their own.
+    private sealed class Building(bool i_WithContent)
+    {
+        public Managers? Managers;
+
+        public IEnumerable<float> Steps(World i_World)
+        {
+            GameStart.ApplyTo(i_World);
+            var stage = BuildStage(i_World);
+            var player = PlayerBuilder.Build(i_World);
+            var hud = HudBuilder.Build(i_World);
+            KitTestScene.BuildMenus(i_World);
+            Managers = KitTestScene.BuildManagers(i_World);
+            yield return 0.2f;
+
+            var game = Managers.GameManager!;
+            var refs = game.SceneObject.AddComponent<GameManagerRefs>();
+            ColumnBuilder.Build(i_World, refs, player, i_WithContent);
+            game.Refs = refs;
+            game.SceneObject.AddComponent<RunStarter>().AutoPlay = GameStart.AutoPlay;
+            yield return 0.4f;
+
+            var pools = Managers.GetComponentInChildren<PoolManager>(includeInactive: true)!;
+            if (i_WithContent)
+            {
+                TileLibrary.Define(i_World, pools);
+                yield return 0.6f;
+                PoolBaker.Bake(i_World, pools);
+                yield return 0.9f;
+            }
+
+            var follow = stage.Camera!.SceneObject.AddComponent<FollowPlane>();
+            follow.Target = player.Transform;
+            follow.Offset = k_CameraOffset;
+            player.CameraTransform = stage.Camera.Transform;
+            hud.Show();
+            TweenWarmUp.Run(i_World);
+            yield return 1f;
+        }
+    }
+
+    private static WorldStage BuildStage(World i_World)
+    {
+        var cameraObject = i_World.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 150f });
+        cameraObject.Transform.Position = k_CameraOffset;
+        cameraObject.Transform.LookAt(k_CameraLookAhead);
+        var stage = cameraObject.AddComponent<WorldStage>();
+        stage.Camera = camera;
+        stage.Background = i_World.CreateObject("Sky").AddComponent<Background>();
+        var sun = i_World.CreateObject("Sun");
+        sun.Transform.LookAt(new Vector3(-0.35f, -0.8f, 0.5f));
+        stage.Light = sun.AddComponent(new DirectionalLight { Intensity = 0.9f });
+        return stage;
+    }
+}

@@ -1,0 +1,29 @@
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>The shop's colour-button pictures as sprites, by the texture names the skins give; made once each.</summary>
+public static class SwatchSprites
+{
+    private static readonly Dictionary<string, Sprite> s_Sprites = new();
+
+    public static Sprite? Of(string? i_TextureName)
+    {
+        if (i_TextureName is null)
+        {
+            return null;
+        }
+        if (s_Sprites.TryGetValue(i_TextureName, out var sprite))
+        {
+            return sprite;
+        }
+        var texture = PlaneTemplates.Texture(i_TextureName);
+        if (texture is null)
+        {
+            return null;
+        }
+        sprite = new Sprite(texture);
+        s_Sprites[i_TextureName] = sprite;
+        return sprite;
+    }
+}

@@ -1,0 +1,8 @@
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>Marks a desktop build's scene; it has no behaviour.</summary>
+public class PcBuild : Component
+{
+}

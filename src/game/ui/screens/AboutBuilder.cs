@@ -1,0 +1,48 @@
+using System.Numerics;
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>The about panel: the game's name, version and maker, the website and three store buttons.</summary>
+public static class AboutBuilder
+{
+    public static readonly Vector2 k_PanelSize = new(900f, 1240f);
+    public static readonly Vector2 k_WideButton = new(620f, 130f);
+
+    public static Screen_About Build(World i_World, Transform i_Parent)
+    {
+        var (about, group) = ScreenParts.Root<Screen_About>(i_World, i_Parent, i_Dim: true);
+        about.ScreenEaseIn = Ease.OutBack;
+        about.ScreenEaseOut = Ease.InBack;
+        about.GroupAnimationInDuration = 0.25f;
+        about.GroupAnimationOutDuration = 0.25f;
+        about.ScreenAnimationInDuration = 0.3f;
+        about.ScreenAnimationOutDuration = 0.25f;
+        var body = ScreenParts.Panel(i_World, group.Transform, k_PanelSize, "About");
+        ScreenParts.CloseButton(i_World, body.Transform);
+
+        var top = new Vector2(0.5f, 1f);
+        var badge = UIStyle.Element(i_World, "Badge", body.Transform, top, new Vector2(0f, -300f), new Vector2(170f, 170f));
+        UIStyle.AddImage(badge, UIStyle.Accent, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
+        ScreenParts.Icon(i_World, badge.Transform, ScreenIcons.Plane, new Vector2(100f, 100f), Color.White);
+        var general = GameSettings.Instance.General;
+        string name = general.GameName.Length > 0 ? general.GameName : "Aerovinth";
+        string version = general.BuildVersion.Length > 0 ? "Version " + general.BuildVersion : "";
+        ScreenParts.Text(i_World, "Name", body.Transform, top, new Vector2(0f, -450f), new Vector2(760f, 90f), name, 68f, UIStyle.Ink);
+        ScreenParts.Text(i_World, "Details", body.Transform, top, new Vector2(0f, -540f), new Vector2(760f, 110f),
+            version + "\nby Pellworth Games", 40f, UIStyle.InkSoft);
+
+        ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_WebsiteName, body.Transform, top, new Vector2(0f, -700f), k_WideButton,
+            "Website", ScreenIcons.Globe, UIStyle.Accent, Color.White);
+        ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_StoreName, body.Transform, top, new Vector2(0f, -850f), k_WideButton,
+            "Rate the game", ScreenIcons.Star, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_Store2Name, body.Transform, top, new Vector2(0f, -1000f), k_WideButton,
+            "Google Play", ScreenIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_Store3Name, body.Transform, top, new Vector2(0f, -1150f), k_WideButton,
+            "More games", ScreenIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
+
+        about.SetRefs();
+        about.SceneObject.SetActive(false);
+        return about;
+    }
+}

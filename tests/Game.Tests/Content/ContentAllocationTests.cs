@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace HalvoricSDKSlim.Tests;
+
+public class ContentAllocationTests
+{
+    [Fact]
+    public void A_climbing_plane_with_its_effects_spinning_stars_and_riding_scenery_allocates_nothing_per_frame_once_warm()
+    {
+        var test = new TestWorld();
+        SceneObject plane = null!;
+        var bursts = new List<ParticleSystem>();
+        var loops = new List<ParticleSystem>();
+        test.Build(world =>
+        {
+            plane = PlaneModels.Build(world, 4);
+            loops.Add(GameEffects.TurboSpeedLines(world, plane.Transform));
+            loops.Add(GameEffects.MagnetAura(world, plane.Transform));
+            loops.Add(plane.Transform.Find("BackPropeller")!.SceneObject.GetComponent<ParticleSystem>()!);
+            var camera = world.CreateObject("Camera", plane.Transform);
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>();
+            WorldLooks.BuildScenery(world, 2);
+            var column = world.CreateObject("Column");
+            for (int i = 0; i < 20; i++)
+            {
+                PropModels.Build(world, i % 2 == 0 ? ePropKind.StarBig : ePropKind.StarSmall, 0, Vector3.Zero, column.Transform);
+            }
+            var pad = PropModels.Build(world, ePropKind.LaunchPad, 0, Vector3.Zero, column.Transform);
+            loops.Add(GameEffects.TeleportPadGlow(world, pad.Transform));
+            bursts.Add(GameEffects.StarBurst(world, column.Transform));
+            bursts.Add(GameEffects.Debris(world, column.Transform, Color.Red));
+            bursts.Add(GameEffects.FinishConfetti(world, column.Transform));
+        });
+        foreach (var loop in loops)
+        {
+            loop.Play();
+        }
+        var trails = new List<TrailRenderer>();
+        plane.GetComponentsInChildren(trails);
+        foreach (var trail in trails)
+        {
+            trail.Time = 0.3f;
+            trail.Emitting = true;
+        }
+
+        void Step(int frame)
+        {
+            plane.Transform.Position = new Vector3(0f, frame * 0.2f, 0f);
+            if (frame % 45 == 0)
+            {
+                bursts[frame / 45 % bursts.Count].Play();
+            }
+            test.Frame();
+        }
+
+        for (int frame = 0; frame < 400; frame++)
+        {
+            Step(frame);
+        }
+        // A collection started by another thread can retire this thread's allocation buffer and show up once as a
+        // few kilobytes; allocation per frame shows up in every window, so the quietest of three is the measure.
+        long quietest = long.MaxValue;
+        for (int window = 0, frame = 400; window < 3 && quietest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int end = frame + 300; frame < end; frame++)
+            {
+                Step(frame);
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+        Assert.True(trails[0].PointCount > 3, "the trails never drew");
+        Assert.Equal(0, test.ExceptionsCaught);
+    }
+}

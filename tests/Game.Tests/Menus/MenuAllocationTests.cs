@@ -1,0 +1,57 @@
+namespace HalvoricSDKSlim.Tests.Menus;
+
+public class MenuAllocationTests
+{
+    // The quietest of three windows: a collection started by another thread can show up once as a few kilobytes,
+    // while allocation per frame shows up in every window.
+    private static long QuietestWindow(TestWorld i_Test, Action i_EachFrame)
+    {
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3 && quietest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 300; frame++)
+            {
+                i_EachFrame();
+                i_Test.Frame();
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return quietest;
+    }
+
+    [Fact]
+    public void An_open_shop_with_its_turning_plane_allocates_nothing_per_frame()
+    {
+        using var scene = new MenuScene();
+        scene.Shop.Open();
+        scene.Shop.NextSkin();
+        scene.Test.Frames(200);
+
+        Assert.Equal(0, QuietestWindow(scene.Test, () => { }));
+        Assert.True(scene.Shop.Display!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_open_map_gliding_under_the_wheel_allocates_nothing_per_frame()
+    {
+        using var scene = new MenuScene();
+        scene.Map.Open();
+        var view = scene.Map.Viewport!.ScreenRect.Center;
+        int frame = 0;
+        void Turn()
+        {
+            if (++frame % 40 == 0)
+            {
+                scene.Test.Wheel(view, frame % 80 == 0 ? 2f : -2f);
+            }
+        }
+        for (int i = 0; i < 200; i++)
+        {
+            Turn();
+            scene.Test.Frame();
+        }
+
+        Assert.Equal(0, QuietestWindow(scene.Test, Turn));
+    }
+}

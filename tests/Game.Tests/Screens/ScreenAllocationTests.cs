@@ -1,0 +1,40 @@
+namespace HalvoricSDKSlim.Tests;
+
+public class ScreenAllocationTests
+{
+    [Theory]
+    [InlineData("welcome")]
+    [InlineData("settings")]
+    [InlineData("continue countdown")]
+    [InlineData("continue waiting for a video")]
+    [InlineData("welcome with the bot's answers on")]
+    public void A_screen_that_is_up_allocates_nothing_frame_after_frame_once_open(string i_Up)
+    {
+        // A failing video leaves the screen waiting, its countdown stopped; a long countdown keeps the others up.
+        using var scene = new ScreensScene(i_Up == "continue waiting for a video" ? eVideos.Failing : eVideos.On,
+            static i_Config => i_Config.GamePlay.TimeToContinue = 30f);
+        BotScreenAnswers.IsOn = i_Up.Contains("bot", StringComparison.Ordinal);
+        switch (i_Up)
+        {
+            case "settings":
+                scene.Settings.Open();
+                break;
+            case "continue countdown":
+                scene.CrashWithContinue();
+                break;
+            case "continue waiting for a video":
+                scene.CrashWithContinue();
+                scene.Continue.ContinueGame();
+                break;
+        }
+        scene.Test.Frames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Test.Frames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        BotScreenAnswers.IsOn = false;
+
+        Assert.True(allocated < 600, $"{allocated} bytes in 600 frames with the {i_Up} screen up");
+        Assert.Equal(0, scene.Test.ExceptionsCaught);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Aerovinth.App.Bot;
+using Aerovinth.Runtime;
+using HalvoricSDKSlim;
+
+namespace Aerovinth.Window.Tests.Bot;
+
+// The game's managers and tuning are statics: this runs apart from the app runs that use them.
+[Collection(AllocationSensitive.Name)]
+public sealed class ContinueTapTests : IDisposable
+{
+    // The next app run in this process loads the shipped tuning again.
+    public void Dispose() => GameConfig.SetInstance(null);
+
+    private sealed class Always : IContinuePolicy
+    {
+        public bool TakeContinue(int continuesThisLevel, int levelsThisRun) => true;
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void On_a_continue_offer_the_bot_taps_the_continue_button_only_when_its_policy_says_so(bool i_Take, int i_Clicks)
+    {
+        GameConfig.SetInstance(new GameConfig());
+        var test = new TestWorld();
+        // As the app does: the bot's hook comes first, so the interface sees its pointer in the same frame.
+        test.World.AddFrameHook(new AutoPilot(i_Take ? new Always() : new NeverContinue()));
+        GameManager game = null!;
+        Button button = null!;
+        test.Build(world =>
+        {
+            world.CreateObject("Storage").AddComponent<StorageManager>();
+            var refs = world.CreateObject("Refs").AddComponent<GameManagerRefs>();
+            refs.GroundParent = world.CreateObject("Ground").Transform;
+            refs.Player = world.CreateObject("Plane").AddComponent<Player>();
+            game = refs.SceneObject.AddComponent<GameManager>();
+            game.Refs = refs;
+            var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+            var area = UIStyle.Element(world, "ContinueButton", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 200f));
+            UIStyle.AddImage(area, Color.White);
+            button = area.SceneObject.AddComponent<Button>();
+        });
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        test.Frames(2);
+        game.GameState = eGameState.GamePreOver;
+        test.Frames(10);
+        Assert.Equal(i_Clicks, clicks);
+    }
+}
