@@ -21,14 +21,14 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_headless_run_of_the_demo_prints_one_report_and_exits_0()
     {
-        var output = new StringWriter();
-        var error = new StringWriter();
-
-        int code = AppRunner.Run(["--scene", "demo", "--headless", "--frames", "600", "--seed", "3", "--report", "json", "--data-dir", _dataDir], output, error);
+        // A process of its own: the report counts the bytes of every thread, and a test host's threads are not the app's.
+        Directory.CreateDirectory(_dataDir);
+        using var app = AppProcess.Start(_dataDir, null, null, "--scene", "demo", "--headless", "--frames", "600", "--seed", "3", "--report", "json", "--data-dir", _dataDir);
+        var (code, output, error) = app.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.Equal(AppRunner.Success, code);
-        Assert.Equal("", error.ToString());
-        using var report = JsonDocument.Parse(output.ToString());
+        Assert.Equal("", error);
+        using var report = JsonDocument.Parse(output);
         var root = report.RootElement;
         Assert.Equal(600, root.GetProperty("frames").GetInt32());
         // The headless clock moves one 60 Hz frame per frame; the first frame has no elapsed time.
