@@ -174,8 +174,11 @@ public class PickupTests
         Assert.True(model.ActiveSelf);
     }
 
-    [Fact]
-    public void The_pad_animation_lasts_one_pad_effect_at_the_plane_speed()
+    [Theory]
+    [InlineData(true, 2f)]
+    // A plane standing still would give an endless speed: the animation keeps its own pace.
+    [InlineData(false, 1f)]
+    public void The_pad_animation_lasts_one_pad_effect_at_the_plane_speed(bool i_Flying, float i_Speed)
     {
         var scene = new ObjectsScene(i_Tune: c =>
         {
@@ -183,12 +186,17 @@ public class PickupTests
             c.GamePlay.ConstantSpeed = 24f;
             c.GamePlay.LerpSpeed = 1000f;
         });
+        if (!i_Flying)
+        {
+            scene.Game.GameState = eGameState.Idle;
+        }
         scene.Test.Frames(5);
-        var pad = scene.OnColumn("Pad", ObjectsScene.InFront(scene.Plane.Transform.Position.Y + 3f), i_Tag: nameof(eTags.LaunchPad));
+        var pad = scene.OnColumn("Pad", ObjectsScene.InFront(scene.Plane.Transform.Position.Y + (i_Flying ? 3f : 0f)), i_Tag: nameof(eTags.LaunchPad));
         var animator = pad.AddComponent<Animator>();
         var teleporter = pad.AddComponent<Teleporter>();
         teleporter.Animator = animator;
         scene.Test.Frames(20);
-        Assert.Equal(2f, animator.Speed, 2);
+        Assert.True(animator.IsTriggerSet(Teleporter.k_PlayTrigger));
+        Assert.Equal(i_Speed, animator.Speed, 2);
     }
 }
