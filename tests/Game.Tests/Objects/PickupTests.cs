@@ -54,6 +54,9 @@ public class PickupTests
         var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.StarBig, w =>
         {
             var root = w.CreateObject("StarBig");
+            var sphere = root.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 0.5f;
             var star = root.AddComponent<Star>();
             star.SpawnFromObstacle = true;
             star.PoolType = ePoolType.StarBig;
@@ -65,6 +68,15 @@ public class PickupTests
         Assert.False(taken.ActiveSelf);
         Assert.Empty(scene.Pools.ActiveObjects[ePoolType.StarBig].List);
         Assert.Contains(taken, scene.Pools.AvailableObjects[ePoolType.StarBig].List);
+
+        // Taken by the plane, then back in the pool through a game reset before its own reset came: it must come out whole.
+        var again = scene.Pools.Dequeue(ePoolType.StarBig, ObjectsScene.InFront(0f) + scene.Ground.Position)!;
+        scene.Test.Frame();
+        var model = again.GetComponent<Star>()!.Model!;
+        Assert.False(model.ActiveSelf);
+        scene.Pools.OnCoreLoop_Reset();
+        Assert.Same(again, scene.Pools.Dequeue(ePoolType.StarBig, new Vector3(0f, 80f, 0f)));
+        Assert.True(model.ActiveSelf);
     }
 
     public static TheoryData<float, bool> MagnetCases => new()
@@ -162,8 +174,11 @@ public class PickupTests
         Assert.True(model.ActiveSelf);
     }
 
-    [Fact]
-    public void The_pad_animation_lasts_one_pad_effect_at_the_plane_speed()
+    [Theory]
+    [InlineData(true, 2f)]
+    // A plane standing still would give an endless speed: the animation keeps its own pace.
+    [InlineData(false, 1f)]
+    public void The_pad_animation_lasts_one_pad_effect_at_the_plane_speed(bool i_Flying, float i_Speed)
     {
         var scene = new ObjectsScene(i_Tune: c =>
         {
@@ -171,12 +186,17 @@ public class PickupTests
             c.GamePlay.ConstantSpeed = 24f;
             c.GamePlay.LerpSpeed = 1000f;
         });
+        if (!i_Flying)
+        {
+            scene.Game.GameState = eGameState.Idle;
+        }
         scene.Test.Frames(5);
-        var pad = scene.OnColumn("Pad", ObjectsScene.InFront(scene.Plane.Transform.Position.Y + 3f), i_Tag: nameof(eTags.LaunchPad));
+        var pad = scene.OnColumn("Pad", ObjectsScene.InFront(scene.Plane.Transform.Position.Y + (i_Flying ? 3f : 0f)), i_Tag: nameof(eTags.LaunchPad));
         var animator = pad.AddComponent<Animator>();
         var teleporter = pad.AddComponent<Teleporter>();
         teleporter.Animator = animator;
         scene.Test.Frames(20);
-        Assert.Equal(2f, animator.Speed, 2);
+        Assert.True(animator.IsTriggerSet(Teleporter.k_PlayTrigger));
+        Assert.Equal(i_Speed, animator.Speed, 2);
     }
 }
