@@ -48,11 +48,13 @@ internal static class AppRunner
         }
 
         AppSession? session = null;
+        WindowHost? host = null;
         string? dataDir = null;
         UnhandledExceptionEventHandler? lastWords = null;
         using var signals = new StopSignals();
         try
         {
+            var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
             var manualClock = options.Headless ? new ManualClock() : null;
             session = AppSession.Open(dataDir, options, manualClock ?? (IClock)new StopwatchClock(), error);
@@ -61,6 +63,7 @@ internal static class AppRunner
                 error.WriteLine($"aerovinth: the data folder {dataDir} is in use by another running game");
                 return FolderInUse;
             }
+            StartupTrace.Mark("session open (lock, log, prefs, world)");
             string? lastCrashLog = CrashNotice.Take(dataDir);
             if (lastCrashLog is not null)
             {
@@ -77,7 +80,25 @@ internal static class AppRunner
                 world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
             }
 
-            var services = ServiceWiring.Install(world, options, dataDir, world.App!.DeviceId, windowed: manualClock is null);
+            if (manualClock is null)
+            {
+                // The window system starts (hidden) while the services and the first scene are made.
+                host = new WindowHost(world, new WindowOptions
+                {
+                    MaxFrames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+                    Uncapped = options.Uncapped,
+                    FrameCap = options.FrameCap,
+                    Audio = !options.Mute,
+                    RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
+                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
+                    FontData = AppAssets.ReadFont(),
+                });
+                host.Open();
+            }
+
+            var services = ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
+            StartupTrace.Mark("services wired");
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
                 world.AddFrameHook(new AdsDemoScript(overlay));
@@ -101,6 +122,7 @@ internal static class AppRunner
                 world.AddFrameHook(pilot);
             }
             world.LoadScene(options.Scene);
+            StartupTrace.Mark("first scene loaded");
             beforeFirstFrame?.Invoke(world);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
@@ -114,18 +136,7 @@ internal static class AppRunner
             }
             else
             {
-                var host = new WindowHost(world, new WindowOptions
-                {
-                    MaxFrames = options.Frames,
-                    ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
-                    Uncapped = options.Uncapped,
-                    FrameCap = options.FrameCap,
-                    Audio = !options.Mute,
-                    RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
-                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
-                    FontData = AppAssets.ReadFont(),
-                }, meter);
-                host.Run();
+                host!.Run(meter);
             }
 
             if (options.JsonReport)
@@ -133,6 +144,7 @@ internal static class AppRunner
                 output.WriteLine(RunReport.ToJson(world, meter, windowed: manualClock is null, pilot));
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
+            StartupTrace.Mark("run over");
             return Success;
         }
         catch (WindowStartException ex)
@@ -152,6 +164,7 @@ internal static class AppRunner
             {
                 AppDomain.CurrentDomain.UnhandledException -= lastWords;
             }
+            host?.Dispose();
             session?.Dispose();
         }
     }

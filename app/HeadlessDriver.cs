@@ -34,6 +34,7 @@ internal sealed class HeadlessDriver
         long now = Stopwatch.GetTimestamp();
         double seconds = Stopwatch.GetElapsedTime(_last, now).TotalSeconds;
         _meter.OnFrameEnd(seconds, seconds);
+        StartupTrace.MarkFirstFrame();
         _clock.Advance(FrameSeconds);
         _last = Stopwatch.GetTimestamp();
     }

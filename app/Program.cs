@@ -1,6 +1,12 @@
+using Aerovinth.Runtime;
+
 namespace Aerovinth.App;
 
 internal static class Program
 {
-    private static int Main(string[] args) => AppRunner.Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        StartupTrace.Mark("Main");
+        return AppRunner.Run(args, Console.Out, Console.Error);
+    }
 }

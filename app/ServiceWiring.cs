@@ -11,10 +11,22 @@ internal static class ServiceWiring
 {
     public sealed record Installed(ServiceSet Services, AdOverlay? AdOverlay, StoreOverlay? StoreOverlay);
 
-    public static Installed Install(World world, AppOptions options, string dataDir, string deviceId, bool windowed)
+    /// <summary>
+    /// Starts reading the settings file on a worker: the JSON serialiser's first use costs tens of milliseconds,
+    /// which this way pass while the session opens and the window starts.
+    /// </summary>
+    public static Task<ServiceSettingsRead> StartReading(AppOptions options)
     {
         string path = options.ServicesPath ?? Path.Combine(AppContext.BaseDirectory, "assets", ServiceSettings.FileName);
-        var settings = ServiceSettings.Load(path, world.Log);
+        return StartupJob.Run("services settings", () => ServiceSettings.Read(path));
+    }
+
+    /// <param name="settingsRead">The read <see cref="StartReading"/> started.</param>
+    public static Installed Install(World world, AppOptions options, Task<ServiceSettingsRead> settingsRead, string dataDir, string deviceId, bool windowed)
+    {
+        var read = settingsRead.GetAwaiter().GetResult();
+        string path = read.Path;
+        var settings = read.Use(world.Log);
         FitToRun(settings, options, windowed);
         var services = ServiceSet.Create(world, settings, dataDir, AppContext.BaseDirectory, deviceId);
         ServiceSet.Install(world, services);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Aerovinth.Runtime;
 
 namespace Aerovinth.Services;
@@ -19,30 +18,29 @@ public sealed class ServiceSettings
     public StoreSettings Store { get; set; } = new();
 
     /// <summary>The settings in <paramref name="path"/>; defaults, and a log line, when the file is missing or unreadable.</summary>
-    public static ServiceSettings Load(string path, Logger log)
+    public static ServiceSettings Load(string path, Logger log) => Read(path).Use(log);
+
+    /// <summary>
+    /// Reads <paramref name="path"/> without logging, so that any thread can do it; the defaults, with the reason,
+    /// when the file is missing or unreadable. <see cref="ServiceSettingsRead.Use"/> logs that reason.
+    /// </summary>
+    public static ServiceSettingsRead Read(string path)
     {
         try
         {
-            var settings = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), Options);
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), ServiceSettingsJson.Default.ServiceSettings);
             if (settings is not null)
             {
                 settings.Ads.Normalise();
-                return settings;
+                return new ServiceSettingsRead(path, settings, null);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            log.Warning("Services: {0} cannot be used, running with the default stand-ins: {1}", path, ex.Message);
+            return new ServiceSettingsRead(path, new ServiceSettings(), ex.Message);
         }
-        return new ServiceSettings();
+        return new ServiceSettingsRead(path, new ServiceSettings(), null);
     }
-
-    internal static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     public sealed class RemoteSettings
     {

@@ -9,8 +9,10 @@ namespace Aerovinth.Window;
 /// world, then draws the 3D scene and the interface. Focus loss and minimising pause the app; closing the
 /// window, the world's quit request or the frame limit end the run, which shuts the world down (flushing the
 /// preference store) before the window closes. The window carries the game's icon and opens where it last closed. Every Raylib call happens on the thread that calls <see cref="Run"/>.
+/// <see cref="Open"/> may come first, so that the app builds its first scene while the window system starts; the
+/// window stays hidden until its first frame is about to be drawn.
 /// </summary>
-public sealed class WindowHost
+public sealed class WindowHost : IDisposable
 {
     // The smallest window the interface still fits in.
     private const int MinWidth = 180;
@@ -18,39 +20,74 @@ public sealed class WindowHost
 
     private readonly World _world;
     private readonly WindowOptions _options;
-    private readonly IFrameListener? _listener;
     private readonly PauseTracker _pause = new();
     private readonly PlacementKeeper _placement;
+    private IFrameListener? _listener;
+    private Task<Aerovinth.Runtime.Texture2D>? _icon;
+    private Task<MouseButtonHook.Target>? _hookTarget;
+    private Task<PackedFont>? _fontAtlas;
+    private bool _opened;
 
-    public WindowHost(World world, WindowOptions options, IFrameListener? listener = null)
+    public WindowHost(World world, WindowOptions options)
     {
         _world = world;
         _options = options;
-        _listener = listener;
         _placement = new PlacementKeeper(options.PlacementFile, world.Log);
     }
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
-    /// <summary>Opens the window and runs until the run ends. Throws <see cref="WindowStartException"/> when no window can be had.</summary>
-    public void Run()
+    /// <summary>
+    /// Opens the window, hidden, unless it is open. Throws <see cref="WindowStartException"/> when no window can be
+    /// had. Call it on the world's thread, as every Raylib call.
+    /// </summary>
+    public void Open()
     {
+        if (_opened)
+        {
+            return;
+        }
         if (!DisplayProbe.HasDisplay())
         {
             throw new WindowStartException("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless");
         }
+        _opened = true;
+        // Raylib prints its trace to standard output, which carries the report: keep it to errors, before the
+        // workers below call into it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The icon and the largest font atlas are arithmetic on pixels alone and the mouse hook's search reads a
+        // file: workers do them while the window system starts.
+        _icon = StartupJob.Run("icon", static () => AppIcon.Draw());
+        _hookTarget = StartupJob.Run("mouse hook search", MouseButtonHook.Locate);
+        if (_options.FontData is { } fontData)
+        {
+            _fontAtlas = StartupJob.Run("font atlas", () => FontLibrary.RasteriseBase(fontData));
+        }
+        OpenWindow();
+        StartupTrace.Mark("window open (hidden)");
+    }
+
+    /// <summary>
+    /// Opens the window unless <see cref="Open"/> did, and runs until the run ends; <paramref name="listener"/> hears
+    /// the end of each frame. Throws <see cref="WindowStartException"/> when no window can be had.
+    /// </summary>
+    public void Run(IFrameListener? listener = null)
+    {
+        _listener = listener;
         try
         {
             Open();
             var input = new InputReader(new RaylibPointer(HookMouseButtons()));
             using var scene = new SceneDrawer(_world);
-            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"));
+            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlas);
             UIContext.Of(_world).TextMeasurer = fonts;
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
             using var audio = new AudioOutput(_world.Log, _options.Audio);
             using var ui = new UiRenderer(fonts);
             using var player = audio.CreatePlayer(_world.Log);
+            StartupTrace.Mark("drawers, font and sound ready");
+            Show();
             Loop(input, scene, ui, player);
             if (_options.ScreenshotPath is { } path)
             {
@@ -64,18 +101,25 @@ public sealed class WindowHost
         finally
         {
             _world.Shutdown();
-            if (Raylib.IsWindowReady())
-            {
-                _placement.Save();
-                Raylib.CloseWindow();
-            }
+            Close();
         }
     }
 
-    private void Open()
+    /// <summary>Closes the window if it is open (a run that ends before <see cref="Run"/>), keeping its placement.</summary>
+    public void Dispose() => Close();
+
+    private void Close()
     {
-        // Raylib prints its trace to standard output, which carries the report: keep it to errors.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        if (_opened && Raylib.IsWindowReady())
+        {
+            _placement.Save();
+            Raylib.CloseWindow();
+        }
+        _opened = false;
+    }
+
+    private void OpenWindow()
+    {
         // Hidden until it is sized and placed, so it does not appear in one place and jump to another.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync && !_options.Uncapped)
@@ -110,7 +154,12 @@ public sealed class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        IconFile.SetWindowIcon(AppIcon.Draw());
+    }
+
+    /// <summary>Sets the icon, places and shows the window and sets the frame cap, right before the first frame.</summary>
+    private void Show()
+    {
+        IconFile.SetWindowIcon(_icon is null ? AppIcon.Draw() : _icon.GetAwaiter().GetResult());
         _placement.Restore(_options.Width, _options.Height, MinWidth, MinHeight);
         // The monitor it was placed on says the refresh rate to cap at.
         int fps = FramePacing.TargetFps(_options.Uncapped, _options.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
@@ -120,7 +169,8 @@ public sealed class WindowHost
 
     private bool HookMouseButtons()
     {
-        if (MouseButtonHook.Install(out string? reason))
+        var target = _hookTarget is null ? MouseButtonHook.Locate() : _hookTarget.GetAwaiter().GetResult();
+        if (MouseButtonHook.Install(target, out string? reason))
         {
             return true;
         }
@@ -159,6 +209,7 @@ public sealed class WindowHost
             DrawFrame(scene, ui);
             Raylib.EndDrawing();
             FramesRun++;
+            StartupTrace.MarkFirstFrame();
 
             long now = Stopwatch.GetTimestamp();
             _listener?.OnFrameEnd(logic, Stopwatch.GetElapsedTime(last, now).TotalSeconds);

@@ -38,6 +38,42 @@ public class ServiceSetTests
         Assert.True(sink.Contains("running with the default stand-ins", LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("""{ "Firebase": { "DependencyStatus": "UnavailableOther" } }""", DependencyStatus.UnavailableOther)]
+    [InlineData("""{ "Firebase": { "DependencyStatus": "unavailableDisabled" } }""", DependencyStatus.UnavailableDisabled)]
+    [InlineData("""{ "Firebase": { "DependencyStatus": 2 } }""", DependencyStatus.UnavailableInvalid)]
+    [InlineData("""
+        {
+          // a comment, and a trailing comma after the last member
+          "Firebase": { "DependencyStatus": "UnavailableUpdating", },
+        }
+        """, DependencyStatus.UnavailableUpdating)]
+    public void Settings_files_read_with_comments_trailing_commas_and_enums_by_name_or_number(string json, DependencyStatus expected)
+    {
+        var log = new Logger();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        string path = Path.Combine(Directory.CreateTempSubdirectory("services").FullName, "services.json");
+        File.WriteAllText(path, json);
+
+        var settings = ServiceSettings.Load(path, log);
+
+        Assert.Equal(expected, settings.Firebase.DependencyStatus);
+        Assert.False(sink.Contains("running with the default stand-ins", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_shipped_settings_read_every_section()
+    {
+        var settings = ServiceSettings.Load(Path.Combine(AppContext.BaseDirectory, "assets", ServiceSettings.FileName), new Logger());
+
+        Assert.Equal(("assets/remote-config.json", 5.0), (settings.RemoteConfig.Source, settings.RemoteConfig.TimeoutSeconds));
+        Assert.Equal((0.9, 0.05, 400), (settings.Ads.FillRate, settings.Ads.FailureRate, settings.Ads.LatencyMilliseconds));
+        var product = Assert.Single(settings.Store.Products);
+        Assert.Equal((2.99m, "$2.99", "Remove Ads"), (product.Price, product.PriceText, product.Title));
+        Assert.True(settings.Analytics.GoogleAnalytics);
+    }
+
     [Fact]
     public void Out_of_range_ad_knobs_are_clamped()
     {

@@ -10,7 +10,8 @@ namespace Aerovinth.Window;
 /// Raylib's native library carries the windowing layer inside it without exporting it; on Linux its symbol table
 /// still names the layer's "set mouse-button callback" function, so the hook finds it there, installs itself and
 /// passes every event on to Raylib's own handler. Where that cannot be done (another system, a stripped library)
-/// <see cref="Install"/> says no and the caller falls back to Raylib's per-frame state.
+/// <see cref="Install"/> says no and the caller falls back to Raylib's per-frame state. Finding the function needs no
+/// window, so <see cref="Locate"/> can read the symbol table on a worker while the window opens.
 /// </summary>
 internal static unsafe class MouseButtonHook
 {
@@ -23,48 +24,57 @@ internal static unsafe class MouseButtonHook
     private static readonly PointerTransitions Queue = new();
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> s_raylibHandler;
 
-    /// <summary>Installs the hook on Raylib's open window; false (with the reason) when it cannot be done here.</summary>
-    public static bool Install(out string? reason)
+    /// <summary>Where the hook goes: the set-callback function's address, or zero and the reason it cannot be had.</summary>
+    public readonly record struct Target(IntPtr SetCallback, string? Reason);
+
+    /// <summary>Finds the set-callback function in Raylib's library; safe on any thread, window or not.</summary>
+    public static Target Locate()
     {
-        reason = null;
         try
         {
             if (!OperatingSystem.IsLinux())
             {
-                reason = "only on Linux";
-                return false;
-            }
-            IntPtr window = (IntPtr)Raylib.GetWindowHandle();
-            if (window == IntPtr.Zero)
-            {
-                reason = "no window";
-                return false;
+                return new Target(IntPtr.Zero, "only on Linux");
             }
             IntPtr library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
             IntPtr anchor = NativeLibrary.GetExport(library, AnchorSymbol);
             string? path = MappedFileContaining(anchor);
             if (path is null)
             {
-                reason = "the library's file is not in the process map";
-                return false;
+                return new Target(IntPtr.Zero, "the library's file is not in the process map");
             }
             if (!ElfSymbols.TryFind(path, AnchorSymbol, out ulong anchorValue) || !ElfSymbols.TryFind(path, SetCallbackSymbol, out ulong setValue))
             {
-                reason = "the library names no mouse-button callback";
-                return false;
+                return new Target(IntPtr.Zero, "the library names no mouse-button callback");
             }
-            var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, IntPtr>)
-                (anchor - (nint)anchorValue + (nint)setValue);
-            Queue.Clear();
-            IntPtr previous = setCallback(window, &OnMouseButton);
-            s_raylibHandler = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
-            return true;
+            return new Target(anchor - (nint)anchorValue + (nint)setValue, null);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException)
         {
-            reason = ex.Message;
+            return new Target(IntPtr.Zero, ex.Message);
+        }
+    }
+
+    /// <summary>Installs the hook on Raylib's open window; false (with the reason) when it cannot be done here.</summary>
+    public static bool Install(Target target, out string? reason)
+    {
+        reason = target.Reason;
+        if (target.SetCallback == IntPtr.Zero)
+        {
+            reason ??= "no mouse-button callback";
             return false;
         }
+        IntPtr window = (IntPtr)Raylib.GetWindowHandle();
+        if (window == IntPtr.Zero)
+        {
+            reason = "no window";
+            return false;
+        }
+        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, IntPtr>)target.SetCallback;
+        Queue.Clear();
+        IntPtr previous = setCallback(window, &OnMouseButton);
+        s_raylibHandler = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
+        return true;
     }
 
     /// <summary>Moves the left button's presses and releases heard since the last call into <paramref name="into"/>.</summary>

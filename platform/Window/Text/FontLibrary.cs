@@ -10,7 +10,8 @@ namespace Aerovinth.Window;
 /// drawn at any size comes from an atlas at most twice as large and stays smooth with plain bilinear filtering.
 /// Only the largest size is made up front, for measuring; the smaller ones are made the first time text that small is
 /// drawn, which costs a few milliseconds once instead of generating mipmaps for the large atlas at start-up.
-/// It covers printable ASCII, Latin-1 and the typographic marks the game's text uses.
+/// It covers printable ASCII, Latin-1 and the typographic marks the game's text uses. The largest atlas can be
+/// rasterised ahead on a worker (<see cref="RasteriseBase"/>), since only its upload needs the window's GL context.
 /// </summary>
 internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 {
@@ -20,17 +21,47 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>The smallest atlas; smaller text is drawn from it.</summary>
     public const int SmallestSize = 12;
 
+    /// <summary>Pixels around each glyph in an atlas, as the library's own TrueType loader leaves.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly byte[] _data;
     private readonly int[] _codepoints;
     // Index 0 is BaseSize, each next one half the size; a default Font is one not made yet.
     private readonly Font[] _levels = new Font[LevelCount];
 
     /// <param name="data">The TrueType file's bytes.</param>
-    public FontLibrary(byte[] data)
+    /// <param name="baseAtlas">The largest atlas as <see cref="RasteriseBase"/> made it from the same bytes, if it did.</param>
+    public FontLibrary(byte[] data, Task<PackedFont>? baseAtlas = null)
     {
         _data = data;
         _codepoints = Codepoints();
-        _levels[0] = Load(BaseSize);
+        _levels[0] = baseAtlas is null ? Load(BaseSize) : Upload(baseAtlas.GetAwaiter().GetResult());
+    }
+
+    /// <summary>The largest atlas's glyphs rasterised and packed into one image: no GL call, so any thread may do it.</summary>
+    public static PackedFont RasteriseBase(byte[] data)
+    {
+        int[] codepoints = Codepoints();
+        var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        }
+        if (font.Glyphs == null)
+        {
+            return new PackedFont(font, default);
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, BaseSize, GlyphPadding, 0);
+        font.Recs = recs;
+        // Each glyph keeps its own picture cut from the atlas, as the library's own loader leaves them.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return new PackedFont(font, atlas);
     }
 
     private static int LevelCount => (int)Math.Log2(BaseSize / SmallestSize) + 1;
@@ -121,9 +152,22 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         return _levels[level];
     }
 
-    private Font Load(int size)
+    private Font Load(int size) => Checked(Raylib.LoadFontFromMemory(".ttf", _data, size, _codepoints, _codepoints.Length));
+
+    private static Font Upload(PackedFont packed)
     {
-        var font = Raylib.LoadFontFromMemory(".ttf", _data, size, _codepoints, _codepoints.Length);
+        var font = packed.Font;
+        if (font.Glyphs == null)
+        {
+            throw new WindowStartException("the interface font could not be loaded");
+        }
+        font.Texture = Raylib.LoadTextureFromImage(packed.Atlas);
+        Raylib.UnloadImage(packed.Atlas);
+        return Checked(font);
+    }
+
+    private static Font Checked(Font font)
+    {
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             throw new WindowStartException("the interface font could not be loaded");
