@@ -137,10 +137,12 @@ internal static class PreferenceFile
         string temporary = TemporaryPath(path, Environment.ProcessId, Interlocked.Increment(ref s_writes));
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // A bare handle rather than a FileStream: the stream's 4 KB buffer and strategy objects would be garbage
+            // made on every save, and saves run all through play.
+            using (var handle = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, content, fileOffset: 0);
+                RandomAccess.FlushToDisk(handle);
             }
             if (File.Exists(path))
             {

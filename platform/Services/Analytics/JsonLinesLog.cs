@@ -71,7 +71,9 @@ public sealed class JsonLinesLog : IDisposable
         _buffer.ResetWrittenCount();
         _writer.Reset(_buffer);
         _writer.WriteStartObject();
-        _writer.WriteString("ts", _utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        Span<byte> stamp = stackalloc byte[32];
+        _utcNow().TryFormat(stamp, out int stampLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        _writer.WriteString("ts", stamp[..stampLength]);
         _writer.WriteNumber("seq", ++_sequence);
         _writer.WriteString("service", Service);
         _writer.WriteString("kind", kind);

@@ -396,4 +396,26 @@ public sealed class PreferenceStoreTests : IDisposable
             return null;
         }
     }
+
+    [Fact]
+    public void A_save_leaves_little_garbage_since_saves_run_all_through_play()
+    {
+        var entries = new List<KeyValuePair<string, PreferenceValue>>();
+        for (int i = 0; i < 40; i++)
+        {
+            entries.Add(new("Key" + i, PreferenceValue.Of(i)));
+        }
+        var bytes = new System.Buffers.ArrayBufferWriter<byte>(4096);
+        long allocated = 0;
+        for (int round = 0; round < 4; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            PreferenceFile.Serialize(entries, bytes);
+            PreferenceFile.WriteAtomically(_folder.Path, bytes.WrittenSpan);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The file's names and handle only: no stream buffer (a FileStream's alone is 4 KB).
+        Assert.InRange(allocated, 0, 1024);
+        Assert.Equal(40, JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_folder.Path, PreferenceFile.FileName))).RootElement.EnumerateObject().Count());
+    }
 }
