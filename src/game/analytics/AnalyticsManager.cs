@@ -40,24 +40,7 @@ public class AnalyticsManager : AnalyticsManagerBase
         }
     }
 
-    private static int GetLevelOffsetted(int i_World, int i_Level) =>
-        LevelOffsetter?.Invoke(i_World, i_Level) ?? Existing<LevelManager>.Instance?.GetLevelOffsetted(i_World, i_Level) ?? i_Level;
-
-    protected override void OnAwakeEvent()
-    {
-        base.OnAwakeEvent();
-        // Subscribed at creation: the fetch that brings the list starts only after the managers have woken.
-        FirebaseRemoteConfig.OnRateUsLevelsApplied += ApplyRateUsLevels;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        FirebaseRemoteConfig.OnRateUsLevelsApplied -= ApplyRateUsLevels;
-    }
-
-    // The fetched rate-us thresholds replace the tuning's list (the fetch has already checked them).
-    private static void ApplyRateUsLevels(List<int> i_Levels) => GameConfig.Instance.Menu.LevelsToOpenRateUs = new List<int>(i_Levels);
+    private static int GetLevelOffsetted(int i_World, int i_Level) => LevelOffsetter?.Invoke(i_World, i_Level) ?? i_Level;
 
     public override void LogAppLaunchEvent()
     {

@@ -61,11 +61,8 @@ public class RemoteFetchApplyTests
         FirebaseRemoteConfig.OnRateUsLevelsApplied += lists.Add;
         try
         {
-            using var fixture = Fetched("""{"RateUsLevels":"__"}""".Replace("__", delivered, StringComparison.Ordinal),
-                before: _ => GameConfig.Instance.Menu.LevelsToOpenRateUs = [7, 8]);
+            using var fixture = Fetched("""{"RateUsLevels":"__"}""".Replace("__", delivered, StringComparison.Ordinal));
             Assert.Equal(delivered, fixture.Config.RateUsLevels.Value);
-            // The game's thresholds are what the rate-us prompt reads.
-            Assert.Equal(applied, GameConfig.Instance.Menu.LevelsToOpenRateUs);
             Assert.Equal(error, fixture.Test.Log.Contains("FirebaseRemoteConfigBase-RefrectPropertiesSafe(), Exception: ", LogLevel.Error));
             var current = lists.Count > 0 ? lists[^1] : [7, 8];
             Assert.Equal(applied, current);
