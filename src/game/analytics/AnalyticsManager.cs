@@ -40,7 +40,8 @@ public class AnalyticsManager : AnalyticsManagerBase
         }
     }
 
-    private static int GetLevelOffsetted(int i_World, int i_Level) => LevelOffsetter?.Invoke(i_World, i_Level) ?? i_Level;
+    private static int GetLevelOffsetted(int i_World, int i_Level) =>
+        LevelOffsetter?.Invoke(i_World, i_Level) ?? Existing<LevelManager>.Instance?.GetLevelOffsetted(i_World, i_Level) ?? i_Level;
 
     public override void LogAppLaunchEvent()
     {
