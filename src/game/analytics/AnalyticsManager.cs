@@ -43,6 +43,22 @@ public class AnalyticsManager : AnalyticsManagerBase
     private static int GetLevelOffsetted(int i_World, int i_Level) =>
         LevelOffsetter?.Invoke(i_World, i_Level) ?? Existing<LevelManager>.Instance?.GetLevelOffsetted(i_World, i_Level) ?? i_Level;
 
+    protected override void OnAwakeEvent()
+    {
+        // Before the base: its launch can run the whole fetch chain at once when the services answer at once.
+        FirebaseRemoteConfig.OnRateUsLevelsApplied += ApplyRateUsLevels;
+        base.OnAwakeEvent();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        FirebaseRemoteConfig.OnRateUsLevelsApplied -= ApplyRateUsLevels;
+    }
+
+    // The fetched rate-us thresholds replace the tuning's list (the fetch has already checked them).
+    private static void ApplyRateUsLevels(List<int> i_Levels) => GameConfig.Instance.Menu.LevelsToOpenRateUs = new List<int>(i_Levels);
+
     public override void LogAppLaunchEvent()
     {
         base.LogAppLaunchEvent();

@@ -81,6 +81,7 @@ public class RewardAndRateUsTests
     public void A_game_over_past_a_threshold_asks_and_only_an_answer_ends_the_asking(string i_Leave, string i_Page, bool i_AsksAgain)
     {
         using var scene = new ScreensScene();
+        GameConfig.Instance.Menu.LevelsToOpenRateUs = [10, 20, 30, 50];
         scene.Storage.CurrentLevel = 12;
         scene.Game.LevelStarted();
         scene.Game.GameOver(i_UseDelay: false, i_ForceNoContinue: true);

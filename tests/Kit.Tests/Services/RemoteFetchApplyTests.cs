@@ -52,25 +52,16 @@ public class RemoteFetchApplyTests
 
     [Theory]
     [InlineData("5,10,20", new[] { 5, 10, 20 }, false)]
-    [InlineData("5,x", new[] { 7, 8 }, true)]
-    [InlineData("0,5", new[] { 7, 8 }, true)]
-    [InlineData("", new[] { 7, 8 }, true)]
+    [InlineData("5,x", new[] { 10, 20, 30, 50 }, true)]
+    [InlineData("0,5", new[] { 10, 20, 30, 50 }, true)]
+    [InlineData("", new[] { 10, 20, 30, 50 }, true)]
     public void The_rate_us_levels_are_stored_as_delivered_and_applied_only_when_every_piece_is_a_level(string delivered, int[] applied, bool error)
     {
-        var lists = new List<List<int>>();
-        FirebaseRemoteConfig.OnRateUsLevelsApplied += lists.Add;
-        try
-        {
-            using var fixture = Fetched("""{"RateUsLevels":"__"}""".Replace("__", delivered, StringComparison.Ordinal));
-            Assert.Equal(delivered, fixture.Config.RateUsLevels.Value);
-            Assert.Equal(error, fixture.Test.Log.Contains("FirebaseRemoteConfigBase-RefrectPropertiesSafe(), Exception: ", LogLevel.Error));
-            var current = lists.Count > 0 ? lists[^1] : [7, 8];
-            Assert.Equal(applied, current);
-        }
-        finally
-        {
-            FirebaseRemoteConfig.OnRateUsLevelsApplied -= lists.Add;
-        }
+        using var fixture = Fetched("""{"RateUsLevels":"__"}""".Replace("__", delivered, StringComparison.Ordinal));
+        Assert.Equal(delivered, fixture.Config.RateUsLevels.Value);
+        Assert.Equal(error, fixture.Test.Log.Contains("FirebaseRemoteConfigBase-RefrectPropertiesSafe(), Exception: ", LogLevel.Error));
+        // The game's thresholds, which the rate-us prompt reads: replaced, or the tuning's own when refused.
+        Assert.Equal(applied, GameConfig.Instance.Menu.LevelsToOpenRateUs);
     }
 
     [Fact]
