@@ -28,7 +28,6 @@ public class ExplodingObjectSimplified : Component
     /// <summary>Chips thrown out where the object broke, alongside its pieces.</summary>
     public ParticleSystem? ExplosionEffect;
 
-    private Rigidbody? m_CurrPiece;
     private readonly List<Collider> m_HitColliders = new();
     private readonly Action m_DisableHitColliders;
 
@@ -72,26 +71,8 @@ public class ExplodingObjectSimplified : Component
         }
         Model?.SetActive(false);
         ExplodedModel.SetActive(true);
-        var random = World.Random;
-        for (int i = 0; i < ExplodedModelPieces.Count; i++)
-        {
-            m_CurrPiece = ExplodedModelPieces[i];
-            var piece = m_CurrPiece.Transform;
-            piece.LocalPosition = ExplodedModelPiecesPos[i];
-            piece.LocalRotation = Quaternion.Identity;
-            m_CurrPiece.Velocity = Vector3.Zero;
-            m_CurrPiece.AngularVelocity = Vector3.Zero;
-            m_CurrPiece.IsKinematic = false;
-            float force = random.Range(ExplosionForceRange.X, ExplosionForceRange.Y);
-            float up = random.Range(ExplosionUpModifierRange.X, ExplosionUpModifierRange.Y);
-            m_CurrPiece.AddExplosionForce(force, i_ExplosionCenter, ExplosionRadius, up, ForceMode.Impulse);
-            float sideways = random.Range(-HorizontalForce, HorizontalForce);
-            m_CurrPiece.AddForce(Vector3.UnitX * sideways, ForceMode.Impulse);
-            float t1 = random.Range(-Torque, Torque);
-            float t2 = random.Range(-Torque, Torque);
-            float t3 = random.Range(-Torque, Torque);
-            m_CurrPiece.AddTorque(Vector3.UnitX * t1 + Vector3.UnitY * t2 + Vector3.UnitZ * t3, ForceMode.Impulse);
-        }
+        ExplosionPieces.Throw(World.Random, ExplodedModelPieces, ExplodedModelPiecesPos, i_ExplosionCenter,
+            ExplosionForceRange, ExplosionUpModifierRange, ExplosionRadius, HorizontalForce, Torque);
         // Real time, so that a paused game still clears the wreck's trigger.
         World.Tweens.DelayedCall(0f, m_DisableHitColliders, realTime: true).SetTarget(this);
     }
@@ -113,24 +94,7 @@ public class ExplodingObjectSimplified : Component
     /// <summary>Whether the intact model is shown (not blown up).</summary>
     public bool IsWhole => Model is null || Model.ActiveSelf;
 
-    private void BuildLists()
-    {
-        ExplodedModelPieces.Clear();
-        ExplodedModelPiecesPos.Clear();
-        if (ExplodedModel is null)
-        {
-            return;
-        }
-        var parent = ExplodedModel.Transform;
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            var body = child.SceneObject.GetComponent<Rigidbody>() ?? child.SceneObject.AddComponent<Rigidbody>();
-            ExplodedModelPieces.Add(body);
-            body.IsKinematic = true;
-            ExplodedModelPiecesPos.Add(child.LocalPosition);
-        }
-    }
+    private void BuildLists() => ExplosionPieces.Collect(ExplodedModel, ExplodedModelPieces, ExplodedModelPiecesPos);
 
     private void CollectHitColliders()
     {

@@ -34,8 +34,6 @@ public class ExplodingObjectBase : Component
 
     public AudioClip? ExplosionSound;
 
-    private Rigidbody? m_Piece;
-
     protected override void Start()
     {
     }
@@ -79,26 +77,8 @@ public class ExplodingObjectBase : Component
         }
         Model?.SetActive(false);
         ExplodedModel.SetActive(true);
-        var random = World.Random;
-        for (int i = 0; i < ExplodedModelPieces.Count; i++)
-        {
-            m_Piece = ExplodedModelPieces[i];
-            m_Piece.Transform.LocalPosition = ExplodedModelPiecesPos[i];
-            m_Piece.Transform.LocalRotation = Quaternion.Identity;
-            m_Piece.Velocity = Vector3.Zero;
-            m_Piece.AngularVelocity = Vector3.Zero;
-            m_Piece.IsKinematic = false;
-            float force = random.Range(ExplosionForceRange.X, ExplosionForceRange.Y);
-            float up = random.Range(ExplosionUpModifierRange.X, ExplosionUpModifierRange.Y);
-            m_Piece.AddExplosionForce(force, i_ExplosionCenter, ExplosionRadius, up, ForceMode.Impulse);
-            float sideways = random.Range(-HorizontalForce, HorizontalForce);
-            m_Piece.AddForce(Vector3.UnitX * sideways, ForceMode.Impulse);
-            float t1 = random.Range(-Torque, Torque);
-            float t2 = random.Range(-Torque, Torque);
-            float t3 = random.Range(-Torque, Torque);
-            m_Piece.AddTorque(new Vector3(t1, t2, t3), ForceMode.Impulse);
-        }
-        m_Piece = null;
+        ExplosionPieces.Throw(World.Random, ExplodedModelPieces, ExplodedModelPiecesPos, i_ExplosionCenter,
+            ExplosionForceRange, ExplosionUpModifierRange, ExplosionRadius, HorizontalForce, Torque);
     }
 
     /// <summary>The intact model again; the pieces stay where they fell until the next explosion.</summary>
@@ -110,22 +90,5 @@ public class ExplodingObjectBase : Component
 
     public virtual void OnCoreLoop_Reset() => ResetObject();
 
-    private void BuildPieceLists()
-    {
-        ExplodedModelPieces.Clear();
-        ExplodedModelPiecesPos.Clear();
-        if (ExplodedModel is null)
-        {
-            return;
-        }
-        var parent = ExplodedModel.Transform;
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var piece = parent.GetChild(i);
-            var body = piece.SceneObject.GetComponent<Rigidbody>() ?? piece.SceneObject.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
-            ExplodedModelPieces.Add(body);
-            ExplodedModelPiecesPos.Add(piece.LocalPosition);
-        }
-    }
+    private void BuildPieceLists() => ExplosionPieces.Collect(ExplodedModel, ExplodedModelPieces, ExplodedModelPiecesPos);
 }
