@@ -44,14 +44,8 @@ public static class UIStyle
     public const float k_ShadowReach = k_ShadowBlur;
 
     /// <summary>A new UI element under <paramref name="i_Parent"/>, centred on the parent's anchor point.</summary>
-    public static RectTransform Element(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
-    {
-        var rect = i_World.CreateObject(i_Name, i_Parent).AddComponent<RectTransform>();
-        rect.SetAnchors(i_Anchor, i_Anchor);
-        rect.AnchoredPosition = i_Position;
-        rect.SizeDelta = i_Size;
-        return rect;
-    }
+    public static RectTransform Element(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size) =>
+        UIElements.Element(i_World, i_Name, i_Parent, i_Anchor, i_Position, i_Size);
 
     /// <summary>A new element stretched over its parent, grown by <paramref name="i_Outset"/> on every side.</summary>
     public static RectTransform Stretched(World i_World, string i_Name, Transform i_Parent, float i_Outset = 0f)
@@ -61,27 +55,11 @@ public static class UIStyle
         return rect;
     }
 
-    public static Image AddImage(RectTransform i_Rect, Color i_Color, Sprite? i_Sprite = null, bool i_Sliced = false)
-    {
-        var image = i_Rect.SceneObject.AddComponent<Image>();
-        image.Color = i_Color;
-        image.Sprite = i_Sprite;
-        image.Type = i_Sliced ? ImageType.Sliced : ImageType.Simple;
-        return image;
-    }
+    public static Image AddImage(RectTransform i_Rect, Color i_Color, Sprite? i_Sprite = null, bool i_Sliced = false) =>
+        UIElements.AddImage(i_Rect, i_Color, i_Sprite, i_Sliced);
 
-    public static Label AddLabel(RectTransform i_Rect, string i_Text, float i_Size, Color i_Color)
-    {
-        var label = i_Rect.SceneObject.AddComponent<Label>();
-        label.Text = i_Text;
-        label.FontSize = i_Size;
-        label.Color = i_Color;
-        label.HorizontalAlignment = HorizontalAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.Wrap = true;
-        label.RaycastTarget = false;
-        return label;
-    }
+    public static Label AddLabel(RectTransform i_Rect, string i_Text, float i_Size, Color i_Color) =>
+        UIElements.AddLabel(i_Rect, i_Text, i_Size, i_Color);
 
     /// <summary>A rounded panel with its soft shadow, as children of <paramref name="i_Parent"/>, filling it.</summary>
     public static Image AddPanel(World i_World, Transform i_Parent, Color i_Color)

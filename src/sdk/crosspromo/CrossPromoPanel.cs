@@ -62,34 +62,12 @@ public static class CrossPromoPanel
 
     public static List<string> ShippedLines() => ["Glide through the dusk in our next game", "Paper planes, starry skies: try it!"];
 
-    private static RectTransform Element(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
-    {
-        var rect = i_World.CreateObject(i_Name, i_Parent).AddComponent<RectTransform>();
-        rect.SetAnchors(i_Anchor, i_Anchor);
-        rect.AnchoredPosition = i_Position;
-        rect.SizeDelta = i_Size;
-        return rect;
-    }
+    private static RectTransform Element(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size) =>
+        UIElements.Element(i_World, i_Name, i_Parent, i_Anchor, i_Position, i_Size);
 
-    private static Image Fill(RectTransform i_Rect, Color i_Color, Sprite? i_Sprite)
-    {
-        var image = i_Rect.SceneObject.AddComponent<Image>();
-        image.Color = i_Color;
-        image.Sprite = i_Sprite;
-        image.Type = i_Sprite is null ? ImageType.Simple : ImageType.Sliced;
-        return image;
-    }
+    private static Image Fill(RectTransform i_Rect, Color i_Color, Sprite? i_Sprite) =>
+        UIElements.AddImage(i_Rect, i_Color, i_Sprite, i_Sliced: i_Sprite is not null);
 
-    private static Label Text(RectTransform i_Rect, string i_Text, float i_Size, Color i_Color)
-    {
-        var label = i_Rect.SceneObject.AddComponent<Label>();
-        label.Text = i_Text;
-        label.FontSize = i_Size;
-        label.Color = i_Color;
-        label.HorizontalAlignment = HorizontalAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.Wrap = true;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Label Text(RectTransform i_Rect, string i_Text, float i_Size, Color i_Color) =>
+        UIElements.AddLabel(i_Rect, i_Text, i_Size, i_Color);
 }
