@@ -31,14 +31,14 @@ public class Screen_About : MenuScreenBase
     public override void SetRefs()
     {
         base.SetRefs();
-        WebsiteImage = Find<Image>(k_WebsiteName);
-        WebsiteButton = Find<Button>(k_WebsiteName);
-        StoreImage = Find<Image>(k_StoreName);
-        StoreButton = Find<Button>(k_StoreName);
-        StoreImage2 = Find<Image>(k_Store2Name);
-        StoreButton2 = Find<Button>(k_Store2Name);
-        StoreImage3 = Find<Image>(k_Store3Name);
-        StoreButton3 = Find<Button>(k_Store3Name);
+        WebsiteImage = FindChild<Image>(k_WebsiteName);
+        WebsiteButton = FindChild<Button>(k_WebsiteName);
+        StoreImage = FindChild<Image>(k_StoreName);
+        StoreButton = FindChild<Button>(k_StoreName);
+        StoreImage2 = FindChild<Image>(k_Store2Name);
+        StoreButton2 = FindChild<Button>(k_Store2Name);
+        StoreImage3 = FindChild<Image>(k_Store3Name);
+        StoreButton3 = FindChild<Button>(k_Store3Name);
     }
 
     protected override void Awake()
@@ -75,6 +75,4 @@ public class Screen_About : MenuScreenBase
     private static void OpenWebsite() => Screen_Settings.OpenAddress(GameConfig.Instance.Menu.WebsiteURL, nameof(OpenWebsite));
 
     private static void OpenStore() => GameSettings.Instance.General.OpenAppStoreURL();
-
-    private T? Find<T>(string i_Name) where T : Component => Transform.FindDeepChild(i_Name)?.SceneObject.GetComponent<T>();
 }

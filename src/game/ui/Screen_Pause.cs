@@ -39,14 +39,14 @@ public class Screen_Pause : MenuScreenBase
     public override void SetRefs()
     {
         base.SetRefs();
-        RestartButton = Find<ExtendedButton>(k_RestartButtonName);
-        SoundButton = Find<ExtendedButton>(k_SoundButtonName);
-        SoundImageToggle = Find<ImageToggle>(k_SoundButtonName);
-        StarButton = Find<ExtendedButton>(k_StarButtonName);
-        StoreImage = Find<Image>(k_StoreButtonName);
-        StoreButton = Find<ExtendedButton>(k_StoreButtonName);
-        StoreImage2 = Find<Image>(k_StoreButton2Name);
-        StoreButton2 = Find<ExtendedButton>(k_StoreButton2Name);
+        RestartButton = FindChild<ExtendedButton>(k_RestartButtonName);
+        SoundButton = FindChild<ExtendedButton>(k_SoundButtonName);
+        SoundImageToggle = FindChild<ImageToggle>(k_SoundButtonName);
+        StarButton = FindChild<ExtendedButton>(k_StarButtonName);
+        StoreImage = FindChild<Image>(k_StoreButtonName);
+        StoreButton = FindChild<ExtendedButton>(k_StoreButtonName);
+        StoreImage2 = FindChild<Image>(k_StoreButton2Name);
+        StoreButton2 = FindChild<ExtendedButton>(k_StoreButton2Name);
     }
 
     protected override void Awake()
@@ -87,6 +87,4 @@ public class Screen_Pause : MenuScreenBase
     private void OpenRateUs() => MenuManager.OpenMenuScreen(Screen_RateUs.k_Name);
 
     private static void OpenStore() => GameSettings.Instance.General.OpenAppStoreURL();
-
-    private T? Find<T>(string i_Name) where T : Component => Transform.FindDeepChild(i_Name)?.SceneObject.GetComponent<T>();
 }

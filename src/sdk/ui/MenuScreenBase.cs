@@ -80,6 +80,9 @@ public class MenuScreenBase : Component
         CloseButton = Screen?.FindDeepChild(k_CloseButtonName)?.SceneObject.GetComponent<Button>();
     }
 
+    /// <summary>A component on the first descendant of this screen named <paramref name="i_Name"/>, for wiring refs.</summary>
+    protected T? FindChild<T>(string i_Name) where T : Component => Transform.FindDeepChild(i_Name)?.SceneObject.GetComponent<T>();
+
     protected override void Awake() => GamePlayReset();
 
     protected override void Start() => GameManager.Instance.OnGameReset += m_OnCoreLoopReset;
