@@ -44,18 +44,7 @@ public class ExplodingObjectSimplified : Component
     protected override void Awake()
     {
         CollectHitColliders();
-        if (Model is null || ExplodedModel is null)
-        {
-            return;
-        }
-        Model.SetActive(true);
-        ExplodedModel.SetActive(false);
-        if (ExplodedModelPieces.Count > 0)
-        {
-            return;
-        }
-        BuildLists();
-        Log.Error(SceneObject.Name + "You should prebake the explosion lists");
+        ExplosionPieces.PrepareOnAwake(SceneObject, Model, ExplodedModel, ExplodedModelPieces, ExplodedModelPiecesPos);
     }
 
     protected override void OnDisable() => ResetObject();

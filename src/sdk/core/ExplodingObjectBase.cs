@@ -48,18 +48,7 @@ public class ExplodingObjectBase : Component
 
     protected override void Awake()
     {
-        if (Model is null || ExplodedModel is null)
-        {
-            return;
-        }
-        Model.SetActive(true);
-        ExplodedModel.SetActive(false);
-        if (ExplodedModelPieces.Count > 0)
-        {
-            return;
-        }
-        BuildPieceLists();
-        Log.Error(SceneObject.Name + "You should prebake the explosion lists");
+        ExplosionPieces.PrepareOnAwake(SceneObject, Model, ExplodedModel, ExplodedModelPieces, ExplodedModelPiecesPos);
     }
 
     protected override void OnEnable()

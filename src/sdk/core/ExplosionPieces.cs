@@ -30,6 +30,26 @@ public static class ExplosionPieces
     }
 
     /// <summary>
+    /// Shows the intact model and hides the cut copy; lists the pieces here (with an error) when they were not baked
+    /// beforehand. Does nothing unless both models are there.
+    /// </summary>
+    public static void PrepareOnAwake(SceneObject i_Owner, SceneObject? i_Model, SceneObject? i_ExplodedModel, List<Rigidbody> i_Pieces, List<Vector3> i_RestingPlaces)
+    {
+        if (i_Model is null || i_ExplodedModel is null)
+        {
+            return;
+        }
+        i_Model.SetActive(true);
+        i_ExplodedModel.SetActive(false);
+        if (i_Pieces.Count > 0)
+        {
+            return;
+        }
+        Collect(i_ExplodedModel, i_Pieces, i_RestingPlaces);
+        Log.Error(i_Owner.Name + "You should prebake the explosion lists");
+    }
+
+    /// <summary>
     /// Puts every piece back at its resting place, still, and throws it: an explosion impulse from
     /// <paramref name="i_Center"/> (force and up-modifier drawn from their ranges), a sideways push along world X and a
     /// spin, each drawn in that order per piece.
