@@ -12,12 +12,7 @@ public static class AboutBuilder
     public static Screen_About Build(World i_World, Transform i_Parent)
     {
         var (about, group) = ScreenParts.Root<Screen_About>(i_World, i_Parent, i_Dim: true);
-        about.ScreenEaseIn = Ease.OutBack;
-        about.ScreenEaseOut = Ease.InBack;
-        about.GroupAnimationInDuration = 0.25f;
-        about.GroupAnimationOutDuration = 0.25f;
-        about.ScreenAnimationInDuration = 0.3f;
-        about.ScreenAnimationOutDuration = 0.25f;
+        ScreenParts.PopInTimings(about);
         var body = ScreenParts.Panel(i_World, group.Transform, k_PanelSize, "About");
         ScreenParts.CloseButton(i_World, body.Transform);
 

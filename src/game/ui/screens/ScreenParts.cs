@@ -33,6 +33,17 @@ public static class ScreenParts
         return (screen, group);
     }
 
+    /// <summary>The small dialogs' pop: the panel overshoots in and ducks back out, quicker than a full screen.</summary>
+    public static void PopInTimings(MenuScreenBase i_Screen)
+    {
+        i_Screen.ScreenEaseIn = Ease.OutBack;
+        i_Screen.ScreenEaseOut = Ease.InBack;
+        i_Screen.GroupAnimationInDuration = 0.25f;
+        i_Screen.GroupAnimationOutDuration = 0.25f;
+        i_Screen.ScreenAnimationInDuration = 0.3f;
+        i_Screen.ScreenAnimationOutDuration = 0.25f;
+    }
+
     /// <summary>
     /// The "Screen" panel, centred: the protocol scales "Screen", and its "Body" child shrinks to fit the window.
     /// Returns the body, laid out at <paramref name="i_Size"/>.
