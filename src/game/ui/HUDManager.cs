@@ -14,6 +14,11 @@ public class HUDManager : HUDManagerBase
     public float TimeToShowLevelComplete = 0.3f;
 
     private int m_CurrLevel;
+    // The progress marks' layout parts, looked up once per mark object rather than every frame.
+    private SceneObject? m_FromMark;
+    private RectTransform? m_FromMarkRect;
+    private SceneObject? m_ToMark;
+    private RectTransform? m_ToMarkRect;
 
     private readonly Action m_PlayLevelBanner;
     private readonly Action m_HideExtraLifeDone;
@@ -207,10 +212,10 @@ public class HUDManager : HUDManagerBase
     public void InputUp() => Singleton<InputManager>.Instance.OnMouse_Up(SceneObject);
 
     // Between the two marks: in the layout when all three are laid out in one parent, else in world space.
-    private static void PlacePlaneIcon(RectTransform i_Plane, SceneObject i_From, SceneObject i_To, float i_Progress)
+    private void PlacePlaneIcon(RectTransform i_Plane, SceneObject i_From, SceneObject i_To, float i_Progress)
     {
-        var fromRect = i_From.GetComponent<RectTransform>();
-        var toRect = i_To.GetComponent<RectTransform>();
+        var fromRect = MarkRect(i_From, ref m_FromMark, ref m_FromMarkRect);
+        var toRect = MarkRect(i_To, ref m_ToMark, ref m_ToMarkRect);
         if (fromRect is not null && toRect is not null && i_From.Transform.Parent == i_Plane.Transform.Parent && i_To.Transform.Parent == i_Plane.Transform.Parent)
         {
             var anchor = Vector2.Lerp(fromRect.AnchorMin, toRect.AnchorMin, i_Progress);
@@ -222,6 +227,16 @@ public class HUDManager : HUDManagerBase
             return;
         }
         i_Plane.Transform.Position = Vector3.Lerp(i_From.Transform.Position, i_To.Transform.Position, i_Progress);
+    }
+
+    private static RectTransform? MarkRect(SceneObject i_Mark, ref SceneObject? i_CachedMark, ref RectTransform? i_CachedRect)
+    {
+        if (!ReferenceEquals(i_Mark, i_CachedMark) || i_CachedRect is null)
+        {
+            i_CachedMark = i_Mark;
+            i_CachedRect = i_Mark.GetComponent<RectTransform>();
+        }
+        return i_CachedRect;
     }
 
     private int CurrentGlobalLevel()
