@@ -37,10 +37,7 @@ public static class DeviceIdentity
         string id = Guid.NewGuid().ToString("N");
         try
         {
-            Directory.CreateDirectory(dataFolder);
-            string temporary = path + ".tmp";
-            File.WriteAllText(temporary, id);
-            File.Move(temporary, path, overwrite: true);
+            WholeFileWrite.WriteText(path, id);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

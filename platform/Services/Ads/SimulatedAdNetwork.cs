@@ -18,6 +18,10 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
     private readonly Logger _log;
     private readonly AdWorker _worker;
     private readonly Random _random;
+    // Posted to the main thread whenever the banner is shown or hidden; made once.
+    private readonly Action _showBanner;
+    private readonly Action _hideBanner;
+    private readonly Action _bannerClicked;
     private IAdPresenter? _presenter;
     private bool _started;
     private bool _bannerLoaded;
@@ -38,6 +42,9 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         _presenter = presenter;
         _random = new Random(settings.Seed);
         _worker = new AdWorker("ad-network", ex => _log.Error("Ad network: a callback threw: {0}", ex));
+        _bannerClicked = OnBannerClicked;
+        _showBanner = () => _presenter?.ShowBanner(_bannerPlacement, _bannerClicked);
+        _hideBanner = () => _presenter?.HideBanner();
     }
 
     /// <summary>The thread every event is raised on.</summary>
@@ -129,7 +136,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
             }
             if (error is null)
             {
-                _dispatcher.Post(() => _presenter?.ShowBanner(_bannerPlacement, OnBannerClicked));
+                _dispatcher.Post(_showBanner);
                 BannerAdLoaded?.Invoke();
             }
             else
@@ -148,10 +155,10 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
                 return;
             }
         }
-        _dispatcher.Post(() => _presenter?.ShowBanner(_bannerPlacement, OnBannerClicked));
+        _dispatcher.Post(_showBanner);
     }
 
-    public void HideBanner() => _dispatcher.Post(() => _presenter?.HideBanner());
+    public void HideBanner() => _dispatcher.Post(_hideBanner);
 
     public void DestroyBanner()
     {
@@ -159,7 +166,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         {
             _bannerLoaded = false;
         }
-        _dispatcher.Post(() => _presenter?.HideBanner());
+        _dispatcher.Post(_hideBanner);
     }
 
     public void LoadInterstitial()

@@ -15,7 +15,9 @@ public sealed class AdOverlay : Component, IAdPresenter
     public const string InterstitialTitle = "Advertisement";
     public const string RewardedTitle = "Rewarded video";
 
-    private static readonly string[] Seconds = MakeSeconds("{0}");
+    // Countdowns show whole seconds below this; longer ones show the largest.
+    private const int CountdownTexts = 100;
+
     private static readonly string[] CloseIn = MakeSeconds("Close in {0}");
     private static readonly string[] RewardIn = MakeSeconds("Reward in {0} s");
 
@@ -222,11 +224,11 @@ public sealed class AdOverlay : Component, IAdPresenter
         return screen.SceneObject;
     }
 
-    private static int Second(float seconds) => Math.Clamp((int)MathF.Ceiling(seconds), 0, Seconds.Length - 1);
+    private static int Second(float seconds) => Math.Clamp((int)MathF.Ceiling(seconds), 0, CountdownTexts - 1);
 
     private static string[] MakeSeconds(string format)
     {
-        var texts = new string[100];
+        var texts = new string[CountdownTexts];
         for (int i = 0; i < texts.Length; i++)
         {
             texts[i] = string.Format(CultureInfo.InvariantCulture, format, i);

@@ -195,9 +195,7 @@ public sealed class RemoteConfigClient : IRemoteConfigClient
         }
         try
         {
-            string temporary = _cachePath + ".tmp";
-            File.WriteAllText(temporary, RemoteDocument.Write(values));
-            File.Move(temporary, _cachePath, overwrite: true);
+            WholeFileWrite.WriteText(_cachePath, RemoteDocument.Write(values));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

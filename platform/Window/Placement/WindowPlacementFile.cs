@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Aerovinth.Runtime;
 
 namespace Aerovinth.Window;
 
@@ -54,31 +55,20 @@ public static class WindowPlacementFile
     /// <summary>Writes the placement by replacing the file whole, so a crash mid-write leaves the old one.</summary>
     public static void Save(string path, WindowPlacement placement)
     {
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temporary = full + "." + Environment.ProcessId + ".tmp";
-        try
+        WholeFileWrite.Write(path, stream =>
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream))
+            using var writer = new Utf8JsonWriter(stream);
+            writer.WriteStartObject();
+            if (placement.X is int x && placement.Y is int y)
             {
-                writer.WriteStartObject();
-                if (placement.X is int x && placement.Y is int y)
-                {
-                    writer.WriteNumber("x", x);
-                    writer.WriteNumber("y", y);
-                }
-                writer.WriteNumber("width", placement.Width);
-                writer.WriteNumber("height", placement.Height);
-                writer.WriteBoolean("fullscreen", placement.Fullscreen);
-                writer.WriteEndObject();
+                writer.WriteNumber("x", x);
+                writer.WriteNumber("y", y);
             }
-            File.Move(temporary, full, overwrite: true);
-        }
-        finally
-        {
-            File.Delete(temporary);
-        }
+            writer.WriteNumber("width", placement.Width);
+            writer.WriteNumber("height", placement.Height);
+            writer.WriteBoolean("fullscreen", placement.Fullscreen);
+            writer.WriteEndObject();
+        });
     }
 
     private static bool Int(JsonElement root, string name, out int value)

@@ -1,0 +1,39 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// Replaces a small file whole: the new content goes to a temporary file beside it, reaches the disk, and is then
+/// moved over the old one, so a crash mid-write leaves the old file as it was. Errors reach the caller; the
+/// temporary file never stays behind.
+/// </summary>
+public static class WholeFileWrite
+{
+    /// <summary>Writes <paramref name="path"/> with what <paramref name="write"/> puts in the stream, creating its folder.</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // The process id keeps two runs sharing a folder off each other's temporary file.
+        string temporary = full + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, full, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
+    }
+
+    /// <summary>Writes <paramref name="text"/> as UTF-8 (no byte order mark) to <paramref name="path"/>.</summary>
+    public static void WriteText(string path, string text) =>
+        Write(path, stream =>
+        {
+            using var writer = new StreamWriter(stream, leaveOpen: true);
+            writer.Write(text);
+        });
+}
