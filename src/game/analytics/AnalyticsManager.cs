@@ -20,8 +20,8 @@ public class AnalyticsManager : AnalyticsManagerBase
     private readonly kv[] m_CurrencyParameters = new kv[4];
     private readonly kv[] m_FailedParameters = new kv[4];
     private readonly Dictionary<string, string> m_LevelValues = new(1);
-    private static readonly string?[] s_LevelTexts = new string?[1024];
-    private static readonly string?[] s_AppsFlyerLevelNames = new string?[1024];
+    private static readonly string?[] s_LevelTexts = new string?[128];
+    private static readonly string?[] s_AppsFlyerLevelNames = new string?[128];
 
     /// <summary>
     /// The world-independent number of a level in a world (the level manager's offset); until one is bound, the
