@@ -349,7 +349,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     public virtual void LogEvent(string i_Category, string i_Action, string i_Label, long i_Value, kv[]? i_Parameters = null)
     {
         var parameters = i_Parameters ?? [];
-        Log.Info("Analytics.LogEvent: {0} {1} {2} {3} FirebaseParams: {4}", i_Category, i_Action, i_Label, i_Value, parameters.Length);
+        Log.Info("Analytics.LogEvent: {0} {1} {2} {3} FirebaseParams: {4}", i_Category, i_Action, i_Label, Boxed(i_Value), Boxed(parameters.Length));
         var services = Services;
 
         if (IsFirebaseAnalyticsEnabled && m_IsFirebaseInitialized)
