@@ -133,7 +133,8 @@ internal static class PreferenceFile
     /// <summary>Replaces the saved file with <paramref name="content"/> atomically, keeping the old one as the backup.</summary>
     public static void WriteAtomically(string folder, ReadOnlySpan<byte> content)
     {
-        string path = Path.Combine(folder, FileName);
+        var paths = SavePaths.For(folder);
+        string path = paths.File;
         string temporary = TemporaryPath(path, Environment.ProcessId, Interlocked.Increment(ref s_writes));
         try
         {
@@ -147,7 +148,7 @@ internal static class PreferenceFile
             if (File.Exists(path))
             {
                 // Keeps the old file as the backup and renames the new one into place; the path always names a whole file.
-                File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
+                File.Replace(temporary, path, paths.Backup, ignoreMetadataErrors: true);
             }
             else
             {
@@ -159,6 +160,25 @@ internal static class PreferenceFile
             // A failed save leaves nothing behind; the caller logs and tries again with a fresh name.
             File.Delete(temporary);
             throw;
+        }
+    }
+
+    // The file and backup paths of the last folder saved to: saves repeat into one folder all through play.
+    private sealed record SavePaths(string Folder, string File, string Backup)
+    {
+        private static SavePaths? s_last;
+
+        public static SavePaths For(string folder)
+        {
+            var last = Volatile.Read(ref s_last);
+            if (last is not null && string.Equals(last.Folder, folder, StringComparison.Ordinal))
+            {
+                return last;
+            }
+            string file = Path.Combine(folder, FileName);
+            last = new SavePaths(folder, file, file + BackupSuffix);
+            Volatile.Write(ref s_last, last);
+            return last;
         }
     }
 

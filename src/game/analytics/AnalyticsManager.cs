@@ -14,6 +14,15 @@ public class AnalyticsManager : AnalyticsManagerBase
     /// <summary>The level number of the last completed level, kept for its AppsFlyer event.</summary>
     protected int m_DummyLevelId;
 
+    // Kept between events so the level events send without allocating: the parameter arrays, the AppsFlyer
+    // values (the client writes them before it returns) and the level numbers' texts.
+    private readonly kv[] m_LevelParameters = new kv[2];
+    private readonly kv[] m_CurrencyParameters = new kv[4];
+    private readonly kv[] m_FailedParameters = new kv[4];
+    private readonly Dictionary<string, string> m_LevelValues = new(1);
+    private static readonly string?[] s_LevelTexts = new string?[128];
+    private static readonly string?[] s_AppsFlyerLevelNames = new string?[128];
+
     /// <summary>
     /// The world-independent number of a level in a world (the level manager's offset); until one is bound, the
     /// in-world level.
@@ -74,60 +83,88 @@ public class AnalyticsManager : AnalyticsManagerBase
         }, TaskScheduler.Default);
     }
 
+    private static string LevelText(int i_Level)
+    {
+        if ((uint)i_Level >= (uint)s_LevelTexts.Length)
+        {
+            return Text(i_Level);
+        }
+        return s_LevelTexts[i_Level] ??= Text(i_Level);
+    }
+
+    private static string AppsFlyerLevelName(int i_Level)
+    {
+        if ((uint)i_Level >= (uint)s_AppsFlyerLevelNames.Length)
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, k_AF_LevelCompleteAppsFlyerFormat, i_Level);
+        }
+        return s_AppsFlyerLevelNames[i_Level] ??=
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, k_AF_LevelCompleteAppsFlyerFormat, i_Level);
+    }
+
+    private kv[] LevelParameters(int i_Level)
+    {
+        m_LevelParameters[0] = kv("CurrentLevel", i_Level);
+        m_LevelParameters[1] = kv("HighScoreLevel", HighScoreLevelNumber);
+        return m_LevelParameters;
+    }
+
+    private Dictionary<string, string> LevelValues(string i_Label)
+    {
+        m_LevelValues.Clear();
+        m_LevelValues["LevelId"] = i_Label;
+        return m_LevelValues;
+    }
+
     public override void LevelStarted()
     {
         int level = CurrentLevelNumber;
-        string label = Text(level);
-        LogEvent("LevelStarted", "LevelId", label, 0, [kv("CurrentLevel", level), kv("HighScoreLevel", HighScoreLevelNumber)]);
+        string label = LevelText(level);
+        LogEvent("LevelStarted", "LevelId", label, 0, LevelParameters(level));
         Services.GameAnalytics.SetCustomDimension03("GamePlayed");
         Services.GameAnalytics.AddProgressionEvent(ProgressionStatus.Start, label);
-        LogEvent("earn_virtual_currency", "LevelId", label, 0,
-        [
-            kv("CurrentLevel", level),
-            kv("Stars", StorageManager.Instance.Diamonds),
-            kv("Virtual_currency_name", "Free"),
-            kv("Source", "Gameplay"),
-        ]);
-        LogAppsFlyerEvent(k_AF_LevelStart, new Dictionary<string, string> { ["LevelId"] = label });
+        m_CurrencyParameters[0] = kv("CurrentLevel", level);
+        m_CurrencyParameters[1] = kv("Stars", StorageManager.Instance.Diamonds);
+        m_CurrencyParameters[2] = kv("Virtual_currency_name", "Free");
+        m_CurrencyParameters[3] = kv("Source", "Gameplay");
+        LogEvent("earn_virtual_currency", "LevelId", label, 0, m_CurrencyParameters);
+        LogAppsFlyerEvent(k_AF_LevelStart, LevelValues(label));
     }
 
     public override void LevelCompleted()
     {
         int level = CurrentLevelNumber;
-        string label = Text(level);
+        string label = LevelText(level);
         m_DummyLevelId = level;
-        LogEvent("LevelCompleted", "LevelId", label, 0, [kv("CurrentLevel", level), kv("HighScoreLevel", HighScoreLevelNumber)]);
+        LogEvent("LevelCompleted", "LevelId", label, 0, LevelParameters(level));
         Services.GameAnalytics.AddProgressionEvent(ProgressionStatus.Complete, label);
         AdsManager.Instance.TryShowInterstitialOnLevelCompleted();
         if (RemoteSettingsManager.Instance.FirebaseRemoteConfig.IsRateUsEnabled.Value)
         {
             RateUsCheck?.Invoke(StorageManager.Instance.CurrentLevel);
         }
-        LogAppsFlyerEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, k_AF_LevelCompleteAppsFlyerFormat, m_DummyLevelId),
-            new Dictionary<string, string> { ["LevelId"] = label });
+        LogAppsFlyerEvent(AppsFlyerLevelName(m_DummyLevelId), LevelValues(label));
     }
 
     public override void LevelFailed()
     {
         int level = CurrentLevelNumber;
-        string label = Text(level);
+        string label = LevelText(level);
         var storage = StorageManager.Instance;
-        LogEvent("LevelFailed", "LevelId", label, 0,
-        [
-            kv("CurrentLevel", level),
-            kv("HighScoreLevel", HighScoreLevelNumber),
-            kv("GameOverSessionAttempts", storage.GameOverSessionAttempts),
-            kv("TotalAttempts", storage.TotalAttempts),
-        ]);
+        m_FailedParameters[0] = kv("CurrentLevel", level);
+        m_FailedParameters[1] = kv("HighScoreLevel", HighScoreLevelNumber);
+        m_FailedParameters[2] = kv("GameOverSessionAttempts", storage.GameOverSessionAttempts);
+        m_FailedParameters[3] = kv("TotalAttempts", storage.TotalAttempts);
+        LogEvent("LevelFailed", "LevelId", label, 0, m_FailedParameters);
         Services.GameAnalytics.AddProgressionEvent(ProgressionStatus.Fail, label);
         AdsManager.Instance.TryShowInterstitialOnGameOver();
-        LogAppsFlyerEvent(k_AF_LevelFail, new Dictionary<string, string> { ["LevelId"] = label });
+        LogAppsFlyerEvent(k_AF_LevelFail, LevelValues(label));
     }
 
     public override void LevelContinued()
     {
         int level = CurrentLevelNumber;
-        LogEvent("LevelContinued", "LevelId", Text(level), 0,
+        LogEvent("LevelContinued", "LevelId", LevelText(level), 0,
         [
             kv("CurrentLevel", level),
             kv("HighScoreLevel", HighScoreLevelNumber),

@@ -349,7 +349,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     public virtual void LogEvent(string i_Category, string i_Action, string i_Label, long i_Value, kv[]? i_Parameters = null)
     {
         var parameters = i_Parameters ?? [];
-        Log.Info("Analytics.LogEvent: {0} {1} {2} {3} FirebaseParams: {4}", i_Category, i_Action, i_Label, i_Value, parameters.Length);
+        Log.Info("Analytics.LogEvent: {0} {1} {2} {3} FirebaseParams: {4}", i_Category, i_Action, i_Label, Boxed(i_Value), Boxed(parameters.Length));
         var services = Services;
 
         if (IsFirebaseAnalyticsEnabled && m_IsFirebaseInitialized)
@@ -415,7 +415,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
                 }
                 else if (parameter.IsLong)
                 {
-                    map[parameter.key] = parameter.valueLong;
+                    map[parameter.key] = Boxed(parameter.valueLong);
                 }
                 else if (parameter.IsDouble)
                 {
@@ -434,7 +434,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
             }
             else
             {
-                services.GameAnalytics.AddDesignEvent(i_Category + ":" + i_Action + ":" + i_Label, i_Value);
+                services.GameAnalytics.AddDesignEvent(DesignEventName(i_Category, i_Action, i_Label), i_Value);
             }
         }
     }
@@ -640,6 +640,36 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     }
 
     protected static string Text(int i_Value) => i_Value.ToString(CultureInfo.InvariantCulture);
+
+    // Events repeat with the same few names and small numbers: their design-event names and boxed numbers are
+    // kept, up to a bound, so sending them again makes no garbage.
+    private const int k_MaxDesignEventNames = 256;
+    private static readonly object?[] s_BoxedLongs = new object?[256];
+    private readonly Dictionary<(string, string, string), string> m_DesignEventNames = new();
+
+    private static object Boxed(long i_Value)
+    {
+        if ((ulong)i_Value >= (ulong)s_BoxedLongs.Length)
+        {
+            return i_Value;
+        }
+        return s_BoxedLongs[i_Value] ??= i_Value;
+    }
+
+    private string DesignEventName(string i_Category, string i_Action, string i_Label)
+    {
+        var key = (i_Category, i_Action, i_Label);
+        if (m_DesignEventNames.TryGetValue(key, out string? name))
+        {
+            return name;
+        }
+        name = i_Category + ":" + i_Action + ":" + i_Label;
+        if (m_DesignEventNames.Count < k_MaxDesignEventNames)
+        {
+            m_DesignEventNames[key] = name;
+        }
+        return name;
+    }
 
     private static List<string> FacebookAppIds()
     {
