@@ -12,7 +12,8 @@ internal static class PromoScene
     {
         KitTestScene.Build(world);
         var canvas = world.CreateObject("Promo Canvas").AddComponent<Canvas>();
-        canvas.SortOrder = KitTestScene.k_MenuSortOrder - 1;
+        // Above the menus (the welcome screen is up at launch), below the debug tools and the splash.
+        canvas.SortOrder = KitTestScene.k_MenuSortOrder + 1;
         var panel = CrossPromoPanel.Build(world, canvas.RectTransform.Transform, CrossPromoPanel.ShippedGames(), CrossPromoPanel.ShippedLines());
         panel.ShowOnFirstLaunch = true;
     }
