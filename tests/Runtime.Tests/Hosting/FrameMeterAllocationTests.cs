@@ -6,7 +6,8 @@ public sealed class FrameMeterAllocationTests
     [Fact]
     public void Bytes_allocated_on_other_threads_count_towards_the_frame()
     {
-        // A worker allocates 1,000 bytes per frame while the frame thread allocates nothing.
+        // A worker allocates 50,000 bytes per frame while the frame thread allocates nothing. The reading is the whole
+        // process's, so the test host's own threads add a little: the worker's share is made large beside it.
         using var go = new AutoResetEvent(false);
         using var done = new AutoResetEvent(false);
         bool stop = false;
@@ -21,7 +22,7 @@ public sealed class FrameMeterAllocationTests
                     return;
                 }
                 // An array's header and length take 24 of its bytes.
-                kept = new byte[1000 - 24];
+                kept = new byte[50_000 - 24];
                 done.Set();
             }
         });
@@ -38,6 +39,6 @@ public sealed class FrameMeterAllocationTests
         worker.Join();
 
         Assert.NotNull(kept);
-        Assert.InRange(meter.AllocatedBytesPerFrame, 1000, 1100);
+        Assert.InRange(meter.AllocatedBytesPerFrame, 50_000, 52_500);
     }
 }
