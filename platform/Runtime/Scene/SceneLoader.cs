@@ -23,6 +23,7 @@ internal sealed class SceneLoader
     public void LoadScene(string name)
     {
         var definition = _world.Scenes.Get(name);
+        CastCachePrimer.WaitUntilPrimed();
         UnloadCurrentScene();
         ActiveScene = name;
         using (_world.DeferLifecycle())
@@ -79,6 +80,8 @@ internal sealed class SceneLoader
 
     private void Activate(SceneLoadOperation operation)
     {
+        // A new scene starts its play here: the type-check cache must be at its full size by now.
+        CastCachePrimer.WaitUntilPrimed();
         UnloadCurrentScene();
         ActiveScene = operation.SceneName;
         using (_world.DeferLifecycle())

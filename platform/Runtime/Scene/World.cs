@@ -27,6 +27,7 @@ public sealed class World
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
+        CastCachePrimer.Start();
         Clock = options.Clock ?? new ManualClock();
         Log = options.Log ?? new Logger();
         LogRing = new MemoryLogSink(options.LogRingCapacity);
