@@ -5,11 +5,11 @@ namespace Aerovinth.App;
 /// <summary>Writes only errors, to standard error: the console stays quiet unless something went wrong.</summary>
 internal sealed class ErrorConsoleSink(TextWriter error) : ILogSink
 {
-    public void Write(in LogEntry entry)
+    public void Write(in LogLine line)
     {
-        if (entry.Level == LogLevel.Error)
+        if (line.Level == LogLevel.Error)
         {
-            error.WriteLine(entry.ToString());
+            ConsoleLogSink.WriteLine(error, line);
         }
     }
 

@@ -15,7 +15,7 @@ internal static class FatalErrorReport
         error.WriteLine($"aerovinth: fatal error: {ex.GetType().Name}: {ex.Message}{where}");
         if (fileLog is not null)
         {
-            fileLog.Write(new LogEntry(LogLevel.Error, "Fatal error: " + ex, 0));
+            fileLog.Write(new LogLine(LogLevel.Error, "Fatal error: " + ex, 0));
             fileLog.Flush();
         }
         if (dataDir is not null && Directory.Exists(dataDir))

@@ -63,7 +63,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Why the file could not be created, or null.</summary>
     public string? OpenError { get; }
 
-    public void Write(in LogEntry entry)
+    public void Write(in LogLine line)
     {
         lock (_bufferGate)
         {
@@ -76,7 +76,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 _dropped = true;
                 return;
             }
-            AppendLine(_pending, entry);
+            AppendLine(_pending, line);
         }
     }
 
@@ -161,10 +161,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private static void AppendLine(StringBuilder builder, in LogEntry entry)
+    private static void AppendLine(StringBuilder builder, in LogLine line)
     {
-        builder.Append(CultureInfo.InvariantCulture, $"[{entry.Time,10:F3}] [{LogEntry.LevelTag(entry.Level)}] ");
-        builder.Append(entry.Message);
+        builder.Append(CultureInfo.InvariantCulture, $"[{line.Time,10:F3}] [{LogEntry.LevelTag(line.Level)}] ");
+        builder.Append(line.Message);
         builder.Append('\n');
     }
 

@@ -11,7 +11,10 @@ public static class Log
     public static void Info(string message) => Current.Info(message);
     public static void Warning(string message) => Current.Warning(message);
     public static void Error(string message) => Current.Error(message);
-    public static void Info(string format, params object?[] args) => Current.Info(format, args);
-    public static void Warning(string format, params object?[] args) => Current.Warning(format, args);
-    public static void Error(string format, params object?[] args) => Current.Error(format, args);
+    public static void Info(string format, params ReadOnlySpan<object?> args) => Current.WriteFormat(LogLevel.Info, format, args);
+    public static void Warning(string format, params ReadOnlySpan<object?> args) => Current.WriteFormat(LogLevel.Warning, format, args);
+    public static void Error(string format, params ReadOnlySpan<object?> args) => Current.WriteFormat(LogLevel.Error, format, args);
+    public static void Info(ref LogInterpolatedStringHandler message) => Current.Write(LogLevel.Info, ref message);
+    public static void Warning(ref LogInterpolatedStringHandler message) => Current.Write(LogLevel.Warning, ref message);
+    public static void Error(ref LogInterpolatedStringHandler message) => Current.Write(LogLevel.Error, ref message);
 }

@@ -1,6 +1,6 @@
 namespace Aerovinth.Runtime;
 
-/// <summary>One written log line: its level, its text, and the real time since start-up it was written at.</summary>
+/// <summary>One kept log line: its level, its text, and the real time since start-up it was written at.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, double Time)
 {
     public override string ToString() => $"[{LevelTag(Level)}] {Message}";

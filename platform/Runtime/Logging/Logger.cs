@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace Aerovinth.Runtime;
 
@@ -11,7 +13,10 @@ public sealed class Logger
 {
     private readonly object _gate = new();
     private readonly List<ILogSink> _sinks = new();
+    private const int FormatterCapacity = 1024;
+
     private readonly Stopwatch _since = Stopwatch.StartNew();
+    private StringBuilder? _spareFormatter = new(FormatterCapacity);
 
     /// <summary>The global switch: when false nothing is written anywhere.</summary>
     public bool Enabled { get; set; } = true;
@@ -30,43 +35,71 @@ public sealed class Logger
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Info(string format, params object?[] args) => WriteFormat(LogLevel.Info, format, args);
-    public void Warning(string format, params object?[] args) => WriteFormat(LogLevel.Warning, format, args);
-    public void Error(string format, params object?[] args) => WriteFormat(LogLevel.Error, format, args);
+    public void Info(string format, params ReadOnlySpan<object?> args) => WriteFormat(LogLevel.Info, format, args);
+    public void Warning(string format, params ReadOnlySpan<object?> args) => WriteFormat(LogLevel.Warning, format, args);
+    public void Error(string format, params ReadOnlySpan<object?> args) => WriteFormat(LogLevel.Error, format, args);
 
-    public void WriteFormat(LogLevel level, string format, object?[] args)
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogInterpolatedStringHandler message) => Write(LogLevel.Info, ref message);
+    public void Warning([InterpolatedStringHandlerArgument("")] ref LogInterpolatedStringHandler message) => Write(LogLevel.Warning, ref message);
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogInterpolatedStringHandler message) => Write(LogLevel.Error, ref message);
+
+    /// <summary>Writes a composite format with invariant culture; a bad format is written raw with its arguments.</summary>
+    public void WriteFormat(LogLevel level, string format, params ReadOnlySpan<object?> args)
     {
         if (!Enabled)
         {
             return;
         }
-        string text;
+        // One builder is reused; a line formatted meanwhile (another thread, or an argument that logs) gets its own.
+        var text = Interlocked.Exchange(ref _spareFormatter, null) ?? new StringBuilder(FormatterCapacity);
         try
         {
-            text = string.Format(CultureInfo.InvariantCulture, format, args);
+            try
+            {
+                text.AppendFormat(CultureInfo.InvariantCulture, format, args);
+            }
+            catch (FormatException)
+            {
+                // A bad format must not take the caller down: keep the raw text and its arguments.
+                text.Clear().Append(format).Append(" | ").AppendJoin(", ", args);
+            }
+            Write(level, text);
         }
-        catch (FormatException)
+        finally
         {
-            // A bad format must not take the caller down: keep the raw text and its arguments.
-            text = format + " | " + string.Join(", ", args);
+            text.Clear();
+            _spareFormatter = text;
         }
-        Write(level, text);
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    public void Write(LogLevel level, ref LogInterpolatedStringHandler message)
+    {
+        try
+        {
+            Write(level, message.Text);
+        }
+        finally
+        {
+            message.Dispose();
+        }
+    }
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         if (!Enabled)
         {
             return;
         }
-        var entry = new LogEntry(level, message, _since.Elapsed.TotalSeconds);
+        var line = new LogLine(level, message, _since.Elapsed.TotalSeconds);
         lock (_gate)
         {
             for (int i = 0; i < _sinks.Count; i++)
             {
                 try
                 {
-                    _sinks[i].Write(entry);
+                    _sinks[i].Write(line);
                 }
                 catch (IOException)
                 {
@@ -75,6 +108,22 @@ public sealed class Logger
             }
         }
     }
+
+    private void Write(LogLevel level, StringBuilder text)
+    {
+        // The builder is one chunk once it has grown to its working size; a longer line is copied once.
+        var chunks = text.GetChunks();
+        if (chunks.MoveNext() && !HasMore(chunks))
+        {
+            Write(level, chunks.Current.Span);
+        }
+        else
+        {
+            Write(level, text.ToString().AsSpan());
+        }
+    }
+
+    private static bool HasMore(StringBuilder.ChunkEnumerator chunks) => chunks.MoveNext();
 
     public void Flush()
     {

@@ -1,38 +1,64 @@
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// Keeps the newest lines in a fixed ring, for tests and the debug overlay.
-/// Reading copies under the ring's own lock, so it is safe against writers on other threads.
+/// Keeps the newest lines in fixed rings, for tests and the debug overlay: one of line records and one of their
+/// characters, both made once, so keeping a line allocates nothing. A line is forgotten when either ring wraps over
+/// it; a line longer than the whole text ring keeps its start. Reading copies under the sink's own lock, so it is
+/// safe against writers on other threads.
 /// </summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private readonly LogEntry[] _ring;
+    /// <summary>Characters of text kept per line of capacity, on average.</summary>
+    public const int CharsPerLine = 64;
+
+    private readonly Kept[] _lines;
+    private readonly char[] _text;
     private readonly object _gate = new();
     private int _next;
     private int _count;
+    // Characters written since the start; a line's text starts at its Start modulo the ring's length.
+    private long _written;
 
     public MemoryLogSink(int capacity = 2048)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
-        _ring = new LogEntry[capacity];
+        _lines = new Kept[capacity];
+        _text = new char[capacity * CharsPerLine];
     }
 
-    public int Capacity => _ring.Length;
+    public int Capacity => _lines.Length;
 
     public int Count
     {
         get { lock (_gate) { return _count; } }
     }
 
-    public void Write(in LogEntry entry)
+    public void Write(in LogLine line)
     {
+        var message = line.Message;
+        if (message.Length > _text.Length)
+        {
+            message = message[.._text.Length];
+        }
         lock (_gate)
         {
-            _ring[_next] = entry;
-            _next = (_next + 1) % _ring.Length;
-            if (_count < _ring.Length)
+            long start = _written;
+            int at = (int)(start % _text.Length);
+            int first = Math.Min(message.Length, _text.Length - at);
+            message[..first].CopyTo(_text.AsSpan(at));
+            message[first..].CopyTo(_text);
+            _written += message.Length;
+
+            _lines[_next] = new Kept(line.Level, line.Time, start, message.Length);
+            _next = (_next + 1) % _lines.Length;
+            if (_count < _lines.Length)
             {
                 _count++;
+            }
+            // The oldest lines whose text has just been written over are gone.
+            while (_count > 0 && Oldest().Start < _written - _text.Length)
+            {
+                _count--;
             }
         }
     }
@@ -43,10 +69,11 @@ public sealed class MemoryLogSink : ILogSink
         lock (_gate)
         {
             var result = new List<LogEntry>(_count);
-            int start = (_next - _count + _ring.Length) % _ring.Length;
+            int first = (_next - _count + _lines.Length) % _lines.Length;
             for (int i = 0; i < _count; i++)
             {
-                result.Add(_ring[(start + i) % _ring.Length]);
+                var kept = _lines[(first + i) % _lines.Length];
+                result.Add(new LogEntry(kept.Level, TextOf(kept), kept.Time));
             }
             return result;
         }
@@ -71,7 +98,17 @@ public sealed class MemoryLogSink : ILogSink
         {
             _next = 0;
             _count = 0;
-            Array.Clear(_ring);
         }
     }
+
+    private Kept Oldest() => _lines[(_next - _count + _lines.Length) % _lines.Length];
+
+    private string TextOf(in Kept kept)
+    {
+        int at = (int)(kept.Start % _text.Length);
+        int first = Math.Min(kept.Length, _text.Length - at);
+        return string.Concat(_text.AsSpan(at, first), _text.AsSpan(0, kept.Length - first));
+    }
+
+    private readonly record struct Kept(LogLevel Level, double Time, long Start, int Length);
 }

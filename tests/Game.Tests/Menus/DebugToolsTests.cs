@@ -177,9 +177,9 @@ public class DebugToolsTests
     {
         public int Count { get; private set; }
 
-        public void Write(in LogEntry i_Entry)
+        public void Write(in LogLine i_Line)
         {
-            if (i_Entry.Level == LogLevel.Error && i_Entry.Message.Contains(i_Text, StringComparison.Ordinal))
+            if (i_Line.Level == LogLevel.Error && i_Line.Message.Contains(i_Text, StringComparison.Ordinal))
             {
                 Count++;
             }

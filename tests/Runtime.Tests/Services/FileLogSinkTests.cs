@@ -111,14 +111,13 @@ public sealed class FileLogSinkTests : IDisposable
     public void Writing_a_line_allocates_nothing_once_warm()
     {
         using var sink = new FileLogSink(_folder.Path, flushInterval: NoTimer);
-        var entry = new LogEntry(LogLevel.Info, "a steady line of log text", 12.5);
         long allocated = 0;
         for (int round = 0; round < 3; round++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 500; i++)
             {
-                sink.Write(entry);
+                sink.Write(new LogLine(LogLevel.Info, "a steady line of log text", 12.5));
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             sink.Flush();
