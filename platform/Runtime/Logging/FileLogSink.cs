@@ -26,8 +26,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly Thread? _flusher;
     private readonly ManualResetEventSlim _stop = new(false);
     private readonly TimeSpan _interval;
-    private StringBuilder _pending = new(4096);
-    private StringBuilder _unwritten = new(4096);
+    // Room for the start-up burst of lines: a builder that outgrows its first chunk allocates again when cleared.
+    private const int BufferChars = 32 * 1024;
+
+    private StringBuilder _pending = new(BufferChars);
+    private StringBuilder _unwritten = new(BufferChars);
     private StreamWriter? _writer;
     private bool _dropped;
     private bool _closed;

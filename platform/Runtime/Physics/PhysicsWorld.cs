@@ -23,11 +23,14 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly SweepAndPrune _broadPhase = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly List<ContactPair> _found = new();
+    // Sized for a busy column up front: growing in play would allocate at the first crowded moment.
+    private const int PairCapacity = 1024;
+
+    private readonly List<ContactPair> _found = new(PairCapacity);
 
     // Pairs that heard Enter or Stay at the last step, by key; the other list is reused to build the next one.
-    private List<ContactPair> _touching = new();
-    private List<ContactPair> _spare = new();
+    private List<ContactPair> _touching = new(PairCapacity);
+    private List<ContactPair> _spare = new(PairCapacity);
 
     // Registration ids are never reused, so a pair's key names one registration of each collider.
     private int _lastId;

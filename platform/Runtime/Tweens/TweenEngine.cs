@@ -37,6 +37,16 @@ public sealed class TweenEngine
 
     internal TweenPools Pools { get; } = new();
 
+    /// <summary>
+    /// Makes <paramref name="perKind"/> tweens of each kind ahead, so that a scene's busiest moment (every plane of
+    /// the shop turning at once, say) reuses them instead of making new ones in play.
+    /// </summary>
+    public void Prewarm(int perKind)
+    {
+        Pools.Prewarm(perKind);
+        _active.EnsureCapacity(perKind * TweenPools.Kinds);
+    }
+
     // ---- making tweens ---------------------------------------------------------------------------------------
 
     /// <summary>Tweens a float of <paramref name="target"/> through a static getter and setter.</summary>

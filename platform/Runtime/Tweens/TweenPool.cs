@@ -25,6 +25,20 @@ internal sealed class TweenPool<T> where T : TweenCore, new()
         core.NextFree = _head;
         _head = core;
     }
+
+    /// <summary>Makes free cores until <paramref name="count"/> are waiting.</summary>
+    public void Prewarm(int count)
+    {
+        int free = 0;
+        for (var core = _head; core is not null; core = (T?)core.NextFree)
+        {
+            free++;
+        }
+        for (; free < count; free++)
+        {
+            Return(new T());
+        }
+    }
 }
 
 /// <summary>One pool per kind of core.</summary>
@@ -38,4 +52,18 @@ internal sealed class TweenPools
     public readonly TweenPool<LocalAxesRotationTweener> LocalAxesRotations = new();
     public readonly TweenPool<DelayedCall> DelayedCalls = new();
     public readonly TweenPool<SequenceCore> Sequences = new();
+
+    public const int Kinds = 8;
+
+    public void Prewarm(int perKind)
+    {
+        Floats.Prewarm(perKind);
+        Vector2s.Prewarm(perKind);
+        Vector3s.Prewarm(perKind);
+        Quaternions.Prewarm(perKind);
+        Colors.Prewarm(perKind);
+        LocalAxesRotations.Prewarm(perKind);
+        DelayedCalls.Prewarm(perKind);
+        Sequences.Prewarm(perKind);
+    }
 }

@@ -31,6 +31,9 @@ public static class GameScene
     /// <summary>The same build a part at a time, with its progress after each, for the loading screen's background load.</summary>
     public static IEnumerable<float> BuildInSteps(World i_World) => new Building(true).Steps(i_World);
 
+    // More than the scene ever runs at once of one kind, so play never makes a tween.
+    private const int k_TweensPerKind = 64;
+
     // The build's parts in order; the heavy ones (the tiles' templates and their copies) get steps of their own.
     private sealed class Building(bool i_WithContent)
     {
@@ -39,6 +42,7 @@ public static class GameScene
         public IEnumerable<float> Steps(World i_World)
         {
             GameStart.ApplyTo(i_World);
+            i_World.Tweens.Prewarm(k_TweensPerKind);
             var stage = BuildStage(i_World);
             var player = PlayerBuilder.Build(i_World);
             var hud = HudBuilder.Build(i_World);

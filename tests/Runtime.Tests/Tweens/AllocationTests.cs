@@ -57,6 +57,38 @@ public class AllocationTests
         Assert.True(TotalRounds(movers) - roundsBefore > 500 * 10);
     }
 
+    [Fact]
+    public void After_a_prewarm_the_first_burst_of_tweens_of_every_kind_makes_none()
+    {
+        var test = TweenFixture.NewWorld();
+        var mover = test.World.CreateObject("Mover");
+        var transform = mover.Transform;
+        // Each kind once, so that anything else a first use makes is out of the way.
+        StartBurst(transform, 1);
+        test.Frames(60);
+        test.World.Tweens.Prewarm(40);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        StartBurst(transform, 40);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        test.Frames(5);
+        // The first burst is still playing too.
+        Assert.Equal(41 * 4, test.World.Tweens.ActiveCount);
+    }
+
+    private static void StartBurst(Transform transform, int each)
+    {
+        for (int i = 0; i < each; i++)
+        {
+            transform.TweenMove(new Vector3(i, 0, 0), 5f);
+            transform.TweenLocalMoveX(i, 5f);
+            transform.TweenRotateBy(new Vector3(0, 90, 0), 5f);
+            transform.TweenRotate(Rotations.Euler(0, i, 0), 5f);
+        }
+    }
+
     private static int TotalRounds(List<Restarter> movers)
     {
         int total = 0;
