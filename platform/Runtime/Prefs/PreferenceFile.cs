@@ -91,12 +91,15 @@ internal static class PreferenceFile
         }
     }
 
-    /// <summary>The entries as file bytes, keys in ordinal order so saves are stable.</summary>
-    public static void Serialize(List<KeyValuePair<string, PreferenceValue>> entries, ArrayBufferWriter<byte> output)
+    /// <summary>A writer for <see cref="Serialize"/>, made once by whoever saves repeatedly.</summary>
+    public static Utf8JsonWriter NewWriter(ArrayBufferWriter<byte> output) => new(output, new JsonWriterOptions { Indented = true });
+
+    /// <summary>The entries as file bytes through <paramref name="writer"/>, keys in ordinal order so saves are stable.</summary>
+    public static void Serialize(List<KeyValuePair<string, PreferenceValue>> entries, ArrayBufferWriter<byte> output, Utf8JsonWriter writer)
     {
         entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         output.ResetWrittenCount();
-        using var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
+        writer.Reset(output);
         writer.WriteStartObject();
         foreach (var (key, value) in entries)
         {
@@ -131,11 +134,10 @@ internal static class PreferenceFile
     }
 
     /// <summary>Replaces the saved file with <paramref name="content"/> atomically, keeping the old one as the backup.</summary>
-    public static void WriteAtomically(string folder, ReadOnlySpan<byte> content)
+    public static void WriteAtomically(string folder, string temporary, ReadOnlySpan<byte> content)
     {
         var paths = SavePaths.For(folder);
         string path = paths.File;
-        string temporary = TemporaryPath(path, Environment.ProcessId, Interlocked.Increment(ref s_writes));
         try
         {
             // A bare handle rather than a FileStream: the stream's 4 KB buffer and strategy objects would be garbage
@@ -181,6 +183,13 @@ internal static class PreferenceFile
             return last;
         }
     }
+
+    /// <summary>
+    /// A temporary name no other save shares: this process's, numbered per call. A saver keeps its name while its
+    /// saves succeed and takes a new one after a failure, whose file may linger.
+    /// </summary>
+    public static string NewTemporaryPath(string folder) =>
+        TemporaryPath(Path.Combine(folder, FileName), Environment.ProcessId, Interlocked.Increment(ref s_writes));
 
     /// <summary>The temporary file of one save: prefs.json.PROCESS-WRITE.tmp.</summary>
     public static string TemporaryPath(string path, int processId, long write) =>

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Diagnostics;
+using System.Text.Json;
 
 namespace Aerovinth.Runtime;
 
@@ -28,8 +29,12 @@ public sealed class PreferenceStore : IDisposable
     private readonly string? _folder;
     private readonly Logger? _log;
     private readonly Thread? _writer;
-    private readonly List<KeyValuePair<string, PreferenceValue>> _snapshot = new();
+    // Room for every key the game keeps: a snapshot that grows in play would allocate.
+    private readonly List<KeyValuePair<string, PreferenceValue>> _snapshot = new(256);
     private readonly ArrayBufferWriter<byte> _bytes = new(4096);
+    private readonly Utf8JsonWriter _json;
+    // This store's temporary file name while its saves succeed.
+    private string? _temporary;
     private long _version;
     private long _savedVersion;
     private long _firstUnsavedChangeAt;
@@ -40,9 +45,10 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A store that keeps nothing on disk.</summary>
     public PreferenceStore()
     {
+        _json = PreferenceFile.NewWriter(_bytes);
     }
 
-    private PreferenceStore(string folder, Logger log)
+    private PreferenceStore(string folder, Logger log) : this()
     {
         _folder = folder;
         _log = log;
@@ -239,11 +245,13 @@ public sealed class PreferenceStore : IDisposable
             }
             try
             {
-                PreferenceFile.Serialize(_snapshot, _bytes);
-                PreferenceFile.WriteAtomically(_folder!, _bytes.WrittenSpan);
+                PreferenceFile.Serialize(_snapshot, _bytes, _json);
+                _temporary ??= PreferenceFile.NewTemporaryPath(_folder!);
+                PreferenceFile.WriteAtomically(_folder!, _temporary, _bytes.WrittenSpan);
             }
             catch (Exception ex)
             {
+                _temporary = null;
                 // Any failure, not only IO: an exception here would end the writer thread and with it the process.
                 lock (_gate)
                 {

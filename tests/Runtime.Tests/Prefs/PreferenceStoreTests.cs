@@ -406,16 +406,18 @@ public sealed class PreferenceStoreTests : IDisposable
             entries.Add(new("Key" + i, PreferenceValue.Of(i)));
         }
         var bytes = new System.Buffers.ArrayBufferWriter<byte>(4096);
+        using var writer = PreferenceFile.NewWriter(bytes);
+        string temporary = PreferenceFile.NewTemporaryPath(_folder.Path);
         long allocated = 0;
         for (int round = 0; round < 4; round++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            PreferenceFile.Serialize(entries, bytes);
-            PreferenceFile.WriteAtomically(_folder.Path, bytes.WrittenSpan);
+            PreferenceFile.Serialize(entries, bytes, writer);
+            PreferenceFile.WriteAtomically(_folder.Path, temporary, bytes.WrittenSpan);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        // The file's names and handle only: no stream buffer (a FileStream's alone is 4 KB).
-        Assert.InRange(allocated, 0, 1024);
+        // The new file's handle only: no stream buffer (a FileStream's alone is 4 KB), no writer, no names.
+        Assert.InRange(allocated, 0, 96);
         Assert.Equal(40, JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_folder.Path, PreferenceFile.FileName))).RootElement.EnumerateObject().Count());
     }
 }
