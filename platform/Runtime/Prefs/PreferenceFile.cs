@@ -133,57 +133,6 @@ internal static class PreferenceFile
         writer.Flush();
     }
 
-    /// <summary>Replaces the saved file with <paramref name="content"/> atomically, keeping the old one as the backup.</summary>
-    public static void WriteAtomically(string folder, string temporary, ReadOnlySpan<byte> content)
-    {
-        var paths = SavePaths.For(folder);
-        string path = paths.File;
-        try
-        {
-            // A bare handle rather than a FileStream: the stream's 4 KB buffer and strategy objects would be garbage
-            // made on every save, and saves run all through play.
-            using (var handle = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(handle, content, fileOffset: 0);
-                RandomAccess.FlushToDisk(handle);
-            }
-            if (File.Exists(path))
-            {
-                // Keeps the old file as the backup and renames the new one into place; the path always names a whole file.
-                File.Replace(temporary, path, paths.Backup, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temporary, path, overwrite: true);
-            }
-        }
-        catch
-        {
-            // A failed save leaves nothing behind; the caller logs and tries again with a fresh name.
-            File.Delete(temporary);
-            throw;
-        }
-    }
-
-    // The file and backup paths of the last folder saved to: saves repeat into one folder all through play.
-    private sealed record SavePaths(string Folder, string File, string Backup)
-    {
-        private static SavePaths? s_last;
-
-        public static SavePaths For(string folder)
-        {
-            var last = Volatile.Read(ref s_last);
-            if (last is not null && string.Equals(last.Folder, folder, StringComparison.Ordinal))
-            {
-                return last;
-            }
-            string file = Path.Combine(folder, FileName);
-            last = new SavePaths(folder, file, file + BackupSuffix);
-            Volatile.Write(ref s_last, last);
-            return last;
-        }
-    }
-
     /// <summary>
     /// A temporary name no other save shares: this process's, numbered per call. A saver keeps its name while its
     /// saves succeed and takes a new one after a failure, whose file may linger.

@@ -33,8 +33,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly List<KeyValuePair<string, PreferenceValue>> _snapshot = new(256);
     private readonly ArrayBufferWriter<byte> _bytes = new(4096);
     private readonly Utf8JsonWriter _json;
-    // This store's temporary file name while its saves succeed.
-    private string? _temporary;
+    private PreferenceSaver? _saver;
     private long _version;
     private long _savedVersion;
     private long _firstUnsavedChangeAt;
@@ -164,6 +163,11 @@ public sealed class PreferenceStore : IDisposable
         }
         _writer.Join();
         Save();
+        lock (_saveGate)
+        {
+            _saver?.Dispose();
+            _saver = null;
+        }
     }
 
     private void Set(string key, in PreferenceValue value)
@@ -197,6 +201,7 @@ public sealed class PreferenceStore : IDisposable
 
     private void RunWriter()
     {
+        WarmUpWriter();
         while (true)
         {
             lock (_gate)
@@ -225,6 +230,18 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    // The first text with characters to escape borrows a buffer that this thread's pool then keeps: borrow it now,
+    // at start-up, rather than at some save in play.
+    private void WarmUpWriter()
+    {
+        lock (_saveGate)
+        {
+            _snapshot.Add(new("\"warm-up\"", PreferenceValue.Of("{\"escaped\": \"text\"}")));
+            PreferenceFile.Serialize(_snapshot, _bytes, _json);
+            _snapshot.Clear();
+        }
+    }
+
     private void Save()
     {
         lock (_saveGate)
@@ -246,12 +263,11 @@ public sealed class PreferenceStore : IDisposable
             try
             {
                 PreferenceFile.Serialize(_snapshot, _bytes, _json);
-                _temporary ??= PreferenceFile.NewTemporaryPath(_folder!);
-                PreferenceFile.WriteAtomically(_folder!, _temporary, _bytes.WrittenSpan);
+                _saver ??= new PreferenceSaver(_folder!);
+                _saver.Save(_bytes.WrittenSpan);
             }
             catch (Exception ex)
             {
-                _temporary = null;
                 // Any failure, not only IO: an exception here would end the writer thread and with it the process.
                 lock (_gate)
                 {

@@ -398,7 +398,26 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_leaves_little_garbage_since_saves_run_all_through_play()
+    public void A_file_another_program_put_in_place_between_saves_is_kept_as_the_backup_and_never_written_over()
+    {
+        using var saver = new PreferenceSaver(_folder.Path);
+        string file = Path.Combine(_folder.Path, PreferenceFile.FileName);
+        saver.Save("{\"a\":1}"u8);
+        saver.Save("{\"a\":2}"u8);
+        // A sync tool swaps in its own copy: a new file renamed over the saved one.
+        File.WriteAllText(file + ".sync", "{\"theirs\":3}");
+        File.Move(file + ".sync", file, overwrite: true);
+
+        saver.Save("{\"a\":4}"u8);
+        Assert.Equal("{\"a\":4}", File.ReadAllText(file));
+        Assert.Equal("{\"theirs\":3}", File.ReadAllText(file + PreferenceFile.BackupSuffix));
+        saver.Save("{\"a\":5}"u8);
+        Assert.Equal("{\"a\":5}", File.ReadAllText(file));
+        Assert.Equal("{\"a\":4}", File.ReadAllText(file + PreferenceFile.BackupSuffix));
+    }
+
+    [Fact]
+    public void Saves_once_warm_make_no_garbage_and_keep_the_previous_save_as_the_backup()
     {
         var entries = new List<KeyValuePair<string, PreferenceValue>>();
         for (int i = 0; i < 40; i++)
@@ -407,17 +426,27 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         var bytes = new System.Buffers.ArrayBufferWriter<byte>(4096);
         using var writer = PreferenceFile.NewWriter(bytes);
-        string temporary = PreferenceFile.NewTemporaryPath(_folder.Path);
+        using var saver = new PreferenceSaver(_folder.Path);
+        string file = Path.Combine(_folder.Path, PreferenceFile.FileName);
         long allocated = 0;
-        for (int round = 0; round < 4; round++)
+        for (int round = 0; round < 5; round++)
         {
+            // Each save is shorter than the last, so a reused file must be cut to the new length.
+            entries.RemoveAt(entries.Count - 1);
             long before = GC.GetAllocatedBytesForCurrentThread();
             PreferenceFile.Serialize(entries, bytes, writer);
-            PreferenceFile.WriteAtomically(_folder.Path, temporary, bytes.WrittenSpan);
+            saver.Save(bytes.WrittenSpan);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(entries.Count, JsonDocument.Parse(File.ReadAllBytes(file)).RootElement.EnumerateObject().Count());
+            if (round > 0)
+            {
+                Assert.Equal(entries.Count + 1, JsonDocument.Parse(File.ReadAllBytes(file + PreferenceFile.BackupSuffix)).RootElement.EnumerateObject().Count());
+            }
         }
-        // The new file's handle only: no stream buffer (a FileStream's alone is 4 KB), no writer, no names.
-        Assert.InRange(allocated, 0, 96);
-        Assert.Equal(40, JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_folder.Path, PreferenceFile.FileName))).RootElement.EnumerateObject().Count());
+        // No stream buffer, no writer, no names, and (where open files can be renamed) no new file handles.
+        Assert.InRange(allocated, 0, OperatingSystem.IsWindows() ? 96 : 0);
+        Assert.Equal([PreferenceFile.FileName, PreferenceFile.FileName + PreferenceFile.BackupSuffix],
+            Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 }
