@@ -230,15 +230,19 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    // The first text with characters to escape borrows a buffer that this thread's pool then keeps: borrow it now,
-    // at start-up, rather than at some save in play.
+    // Text with characters to escape borrows a buffer sized to it, which this thread's pool then keeps: borrow one
+    // of each size now, at start-up, rather than at some save in play.
     private void WarmUpWriter()
     {
         lock (_saveGate)
         {
-            _snapshot.Add(new("\"warm-up\"", PreferenceValue.Of("{\"escaped\": \"text\"}")));
-            PreferenceFile.Serialize(_snapshot, _bytes, _json);
-            _snapshot.Clear();
+            for (int length = 16; length <= 16 * 1024; length *= 2)
+            {
+                _snapshot.Add(new("\"warm-up\"", PreferenceValue.Of(new string('"', length))));
+                PreferenceFile.Serialize(_snapshot, _bytes, _json);
+                _snapshot.Clear();
+            }
+            _bytes.Clear();
         }
     }
 
