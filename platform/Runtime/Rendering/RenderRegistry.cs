@@ -12,10 +12,11 @@ public sealed class RenderRegistry
 {
     private static readonly ConditionalWeakTable<World, RenderRegistry> Registries = new();
 
-    private readonly List<MeshRenderer> _meshRenderers = new();
-    private readonly List<SpriteRenderer> _spriteRenderers = new();
-    private readonly List<TrailRenderer> _trails = new();
-    private readonly List<ParticleSystem> _particleSystems = new();
+    // Room for a full scene up front: a list that grows when a screen first shows its renderers would allocate in play.
+    private readonly List<MeshRenderer> _meshRenderers = new(4096);
+    private readonly List<SpriteRenderer> _spriteRenderers = new(512);
+    private readonly List<TrailRenderer> _trails = new(128);
+    private readonly List<ParticleSystem> _particleSystems = new(512);
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<Background> _backgrounds = new();
