@@ -212,7 +212,8 @@ internal static class CommandLine
         foreach (var option in Options)
         {
             string left = option.Argument.Length > 0 ? option.Name + " " + option.Argument : option.Name;
-            help.Append("  ").Append(left.PadRight(column - 2)).Append(option.Description).Append('\n');
+            // An option too long for the column still keeps two spaces before its description.
+            help.Append("  ").Append(left.PadRight(column - 2)).Append(left.Length >= column - 2 ? "  " : "").Append(option.Description).Append('\n');
         }
         help.Append("F11 toggles full screen; the window keeps its size, place and full-screen state between runs.");
         return help.ToString();

@@ -124,6 +124,7 @@ public class CommandLineTests
         {
             string line = Assert.Single(lines, l => l.StartsWith("  " + option.Name + " ", StringComparison.Ordinal));
             Assert.True(line.Length > 40, $"'{option.Name}' has no description: {line}");
+            Assert.Contains("  " + option.Description, line);
             Assert.NotNull(CommandLine.Parse(SampleUse[option.Name], out string? error));
             Assert.Null(error);
         }
