@@ -12,7 +12,8 @@ public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimatorState> _states = new();
     private readonly List<Transition> _transitions = new();
-    private readonly HashSet<string> _triggers = new();
+    // Made with room, so that the first trigger in play does not allocate the set's table.
+    private readonly HashSet<string> _triggers = new(4);
     private readonly Dictionary<string, Action> _handlers = new();
     private readonly HashSet<string> _warned = new();
     private AnimatorState? _current;
@@ -112,6 +113,11 @@ public sealed class Animator : Component
 
     protected override void Start()
     {
+        // Bind now what can be bound, so the first play of a state in the middle of a run makes nothing.
+        foreach (var state in _states.Values)
+        {
+            state.Bindings ??= Bind(state.Clip, onlyIfComplete: true);
+        }
         if (_current is null && DefaultState is not null)
         {
             Play(DefaultState);
@@ -153,7 +159,7 @@ public sealed class Animator : Component
         var state = _current!;
         var clip = state.Clip;
         // Bound at the first update rather than at Play, so a state may be played before its targets are built.
-        state.Bindings ??= Bind(clip);
+        state.Bindings ??= Bind(clip, onlyIfComplete: false);
         float length = clip.Length;
         int serial = _playSerial;
         double from = _time;
@@ -268,13 +274,18 @@ public sealed class Animator : Component
         }
     }
 
-    private TrackBinding[] Bind(AnimationClip clip)
+    // With onlyIfComplete, null (and no warning) when some target is not there yet: the first update binds then.
+    private TrackBinding[]? Bind(AnimationClip clip, bool onlyIfComplete)
     {
         var bindings = new TrackBinding[clip.TrackCount];
         for (int i = 0; i < bindings.Length; i++)
         {
             var track = clip.GetTrack(i);
             var target = track.Path.Length == 0 ? Transform : Transform.Find(track.Path);
+            if (target is null && onlyIfComplete)
+            {
+                return null;
+            }
             if (target is null)
             {
                 World.Log.Warning("{0}: clip '{1}' animates '{2}', which is not under this object.", SceneObject.Name, clip.Name, track.Path);
@@ -284,6 +295,10 @@ public sealed class Animator : Component
             if (track.Property is TrackProperty.Color or TrackProperty.Alpha)
             {
                 color = target.SceneObject.GetComponent<IAnimatableColor>();
+                if (color is null && onlyIfComplete)
+                {
+                    return null;
+                }
                 if (color is null)
                 {
                     World.Log.Warning("{0}: clip '{1}' tints '{2}', which has nothing to tint.", SceneObject.Name, clip.Name, track.Path);

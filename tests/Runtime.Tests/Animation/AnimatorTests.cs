@@ -222,3 +222,46 @@ public class AnimatorTests
     private static Color Round(Color c) =>
         new(MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), MathF.Round(c.A, 3));
 }
+
+[Collection(AllocationCollection.Name)]
+public class AnimatorAllocationTests
+{
+    [Fact]
+    public void A_state_first_played_by_a_trigger_in_play_allocates_nothing()
+    {
+        var test = new TestWorld();
+        var root = test.World.CreateObject("Banner");
+        test.World.CreateObject("Text", root.Transform);
+        var animator = root.AddComponent<Animator>();
+        animator.AddState("Idle", new ClipBuilder("Idle", 1f, loop: true).LocalScale("", (0f, Vector3.One), (1f, Vector3.One)).Build());
+        animator.AddState("Pop", new ClipBuilder("Pop", 0.5f).LocalScale("Text", (0f, Vector3.One), (0.5f, new Vector3(2f))).Build());
+        animator.AddTransition("Pop", "Pop");
+        test.Frames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Pop");
+        test.Frames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Pop", animator.CurrentStateName);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
+    public void A_state_whose_target_is_made_after_the_start_still_binds_at_its_first_play_without_a_warning()
+    {
+        var test = new TestWorld();
+        var root = test.World.CreateObject("Banner");
+        var animator = root.AddComponent<Animator>();
+        animator.AddState("Idle", new ClipBuilder("Idle", 1f, loop: true).LocalScale("", (0f, Vector3.One), (1f, Vector3.One)).Build());
+        animator.AddState("Pop", new ClipBuilder("Pop", 0.5f).LocalScale("Late", (0f, Vector3.One), (0.5f, new Vector3(2f))).Build());
+        test.Frames(2);
+        var late = test.World.CreateObject("Late", root.Transform);
+
+        animator.Play("Pop");
+        test.Frames(15);
+
+        Assert.Equal(1.5f, late.Transform.LocalScale.X, 1);
+        Assert.False(test.Log.Contains("not under this object"));
+    }
+}
