@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Aerovinth.Runtime;
 
 /// <summary>
@@ -27,30 +29,32 @@ internal struct TweenAccessor<T>
             Target = target,
             Getter = getter,
             Setter = setter,
-            GetThunk = AccessorThunks<TTarget, T>.Get,
-            SetThunk = AccessorThunks<TTarget, T>.Set,
+            GetThunk = AccessorThunks<T>.Get,
+            SetThunk = AccessorThunks<T>.Set,
         };
     }
 }
 
-internal static class AccessorThunks<TTarget, T> where TTarget : class
+// The thunks call a caller's Func<TTarget, ...> and Action<TTarget, ...> through object-typed views of the same
+// delegates. TTarget is always a reference type and the target is always the TTarget the accessor was made with,
+// so the call is exactly the typed call; one set of thunks then serves every target type, where thunks typed per
+// target would each be made (and allocate) the first time a new type of target is tweened, in the middle of play.
+
+internal static class AccessorThunks<T>
 {
     public static readonly Func<Delegate, object, T> Get =
-        static (getter, target) => ((Func<TTarget, T>)getter)((TTarget)target);
+        static (getter, target) => Unsafe.As<Func<object, T>>(getter)(target);
 
     public static readonly Action<Delegate, Delegate, object, T> Set =
-        static (_, setter, target, value) => ((Action<TTarget, T>)setter)((TTarget)target, value);
+        static (_, setter, target, value) => Unsafe.As<Action<object, T>>(setter)(target, value);
 }
 
 /// <summary>Thunks that tween only the alpha of a colour property, keeping its other channels.</summary>
-internal static class AlphaThunks<TTarget> where TTarget : class
+internal static class AlphaThunks
 {
     public static readonly Func<Delegate, object, float> Get =
-        static (getter, target) => ((Func<TTarget, Color>)getter)((TTarget)target).A;
+        static (getter, target) => Unsafe.As<Func<object, Color>>(getter)(target).A;
 
     public static readonly Action<Delegate, Delegate, object, float> Set = static (getter, setter, target, alpha) =>
-    {
-        var typed = (TTarget)target;
-        ((Action<TTarget, Color>)setter)(typed, ((Func<TTarget, Color>)getter)(typed).WithAlpha(alpha));
-    };
+        Unsafe.As<Action<object, Color>>(setter)(target, Unsafe.As<Func<object, Color>>(getter)(target).WithAlpha(alpha));
 }

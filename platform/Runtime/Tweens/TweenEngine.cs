@@ -83,8 +83,8 @@ public sealed class TweenEngine
             Target = target,
             Getter = getter,
             Setter = setter,
-            GetThunk = AlphaThunks<TTarget>.Get,
-            SetThunk = AlphaThunks<TTarget>.Set,
+            GetThunk = AlphaThunks.Get,
+            SetThunk = AlphaThunks.Set,
         };
         return Start(Pools.Floats, accessor, endAlpha, duration);
     }

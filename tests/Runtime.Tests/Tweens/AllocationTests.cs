@@ -78,6 +78,53 @@ public class AllocationTests
         Assert.Equal(41 * 4, test.World.Tweens.ActiveCount);
     }
 
+    private sealed class Gauge
+    {
+        public float Level;
+        public Color Tint = Color.White;
+    }
+
+    private sealed class Dial
+    {
+        public float Angle;
+    }
+
+    [Fact]
+    public void The_first_tween_of_a_type_of_target_never_tweened_before_makes_nothing()
+    {
+        var test = TweenFixture.NewWorld();
+        var tweens = test.World.Tweens;
+        // Warm the engine's paths with one type of target; the measured tweens are of types never seen before.
+        var dial = new Dial();
+        tweens.To(dial, static d => d.Angle, static (d, v) => d.Angle = v, 1f, 1f);
+        tweens.ToAlpha(new Gauge(), static g => g.Tint, static (g, c) => g.Tint = c, 0f, 1f);
+        test.Frames(3);
+        tweens.Prewarm(8);
+        var gauge = new Gauge();
+        var clock = new Stopwatchless();
+        // The caller's own delegates are made once at their first use, like any static lambda: make them first.
+        Func<Gauge, float> level = static g => g.Level;
+        Action<Gauge, float> setLevel = static (g, v) => g.Level = v;
+        Func<Stopwatchless, Color> tint = static c => c.Tint;
+        Action<Stopwatchless, Color> setTint = static (c, t) => c.Tint = t;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        tweens.To(gauge, level, setLevel, 1f, 0.5f);
+        tweens.ToAlpha(clock, tint, setTint, 0f, 0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        test.Frames(60);
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(1f, gauge.Level, 3);
+        Assert.Equal(0f, clock.Tint.A, 3);
+        Assert.Equal(1f, clock.Tint.R);
+    }
+
+    private sealed class Stopwatchless
+    {
+        public Color Tint = Color.White;
+    }
+
     private static void StartBurst(Transform transform, int each)
     {
         for (int i = 0; i < each; i++)
