@@ -51,17 +51,19 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Two_minutes_of_autoplay_allocate_nothing_after_the_warm_up()
+    public void Ten_minutes_of_autoplay_allocate_nothing_after_the_warm_up()
     {
-        // Runs, level ends, crashes, continues, rewarded videos, the shop between runs and saves all fall in here.
+        // Runs, level ends, world changes, crashes, continues, rewarded videos, the shop between runs and saves all
+        // fall in here.
         Directory.CreateDirectory(_dataDir);
-        using var app = AppProcess.Start(_dataDir, null, null, "--headless", "--autoplay", "--frames", "7200", "--seed", "2", "--report", "json", "--data-dir", _dataDir);
+        using var app = AppProcess.Start(_dataDir, null, null, "--headless", "--autoplay", "--frames", "36000", "--seed", "1", "--report", "json", "--data-dir", _dataDir);
         var (code, output, _) = app.WaitForExit(TimeSpan.FromSeconds(120));
 
         Assert.Equal(AppRunner.Success, code);
         using var report = JsonDocument.Parse(output);
         var root = report.RootElement;
-        Assert.True(root.GetProperty("levels_completed").GetInt32() >= 3, output);
+        Assert.True(root.GetProperty("levels_completed").GetInt32() >= 5, output);
+        Assert.True(root.GetProperty("continues").GetInt32() >= 1, output);
         Assert.Equal(0, root.GetProperty("exceptions_caught").GetInt32());
         Assert.Equal(0.0, root.GetProperty("alloc_bytes_per_frame").GetDouble());
     }
