@@ -9,7 +9,8 @@ namespace Aerovinth.Runtime;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private readonly List<TextLine> _lines = new();
+    // Room for a few lines from the start: growing at the first layout would allocate when a screen first shows.
+    private readonly List<TextLine> _lines = new(4);
     private string _text = "";
     private float _fontSize = 40f;
     private HorizontalAlignment _horizontalAlignment;

@@ -17,6 +17,14 @@ public sealed class UIEventSystem : IFrameHook
     private readonly PointerEventData _event = new();
 
     private bool _pressed;
+    // Made with the class rather than at the first press, drag or click, which would allocate them in play.
+    private static readonly Action<IPointerDownHandler, PointerEventData> PointerDown = static (h, e) => h.OnPointerDown(e);
+    private static readonly Action<IPointerUpHandler, PointerEventData> PointerUp = static (h, e) => h.OnPointerUp(e);
+    private static readonly Action<IPointerClickHandler, PointerEventData> PointerClick = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IDragHandler, PointerEventData> BeginDrag = static (h, e) => h.OnBeginDrag(e);
+    private static readonly Action<IDragHandler, PointerEventData> Drag = static (h, e) => h.OnDrag(e);
+    private static readonly Action<IDragHandler, PointerEventData> EndDrag = static (h, e) => h.OnEndDrag(e);
+
     private IPointerDownHandler? _downHandler;
     private IPointerUpHandler? _upHandler;
     private IPointerClickHandler? _clickHandler;
@@ -115,7 +123,7 @@ public sealed class UIEventSystem : IFrameHook
         _event.PressPosition = position;
         _event.PressedObject = target;
         _event.Dragging = false;
-        Send(_downHandler, position, Vector2.Zero, static (h, e) => h.OnPointerDown(e));
+        Send(_downHandler, position, Vector2.Zero, PointerDown);
     }
 
     private void Move(Vector2 position)
@@ -126,11 +134,11 @@ public sealed class UIEventSystem : IFrameHook
         {
             _event.Dragging = true;
             _clickHandler = null;
-            Send(_dragHandler, position, delta, static (h, e) => h.OnBeginDrag(e));
+            Send(_dragHandler, position, delta, BeginDrag);
         }
         if (_event.Dragging)
         {
-            Send(_dragHandler, position, delta, static (h, e) => h.OnDrag(e));
+            Send(_dragHandler, position, delta, Drag);
         }
     }
 
@@ -141,19 +149,19 @@ public sealed class UIEventSystem : IFrameHook
             Move(position);
         }
         _pressed = false;
-        Send(_upHandler, position, Vector2.Zero, static (h, e) => h.OnPointerUp(e));
+        Send(_upHandler, position, Vector2.Zero, PointerUp);
         if (allowClick && _clickHandler is not null && !_event.Dragging)
         {
             var over = Raycast(position);
             if (over.Graphic is not null && over.Interactable
                 && ReferenceEquals(FindHandler<IPointerClickHandler>(over.Graphic.SceneObject), _clickHandler))
             {
-                Send(_clickHandler, position, Vector2.Zero, static (h, e) => h.OnPointerClick(e));
+                Send(_clickHandler, position, Vector2.Zero, PointerClick);
             }
         }
         if (_event.Dragging)
         {
-            Send(_dragHandler, position, Vector2.Zero, static (h, e) => h.OnEndDrag(e));
+            Send(_dragHandler, position, Vector2.Zero, EndDrag);
         }
         _event.Dragging = false;
         _event.PressedObject = null;

@@ -12,8 +12,11 @@ namespace Aerovinth.Window;
 internal sealed class MotionSmoother : IDisposable
 {
     private readonly World _world;
-    private readonly Dictionary<Transform, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<Track> _free = new();
+    // Tracks for a busy scene are made up front: one made when a newly shown object is first drawn would allocate.
+    private const int TracksAhead = 512;
+
+    private readonly Dictionary<Transform, Track> _tracks = new(TracksAhead, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Track> _free = new(TracksAhead);
     private int _drawFrame;
 
     private sealed class Track
@@ -27,6 +30,10 @@ internal sealed class MotionSmoother : IDisposable
     public MotionSmoother(World world)
     {
         _world = world;
+        for (int i = 0; i < TracksAhead; i++)
+        {
+            _free.Push(new Track());
+        }
         world.FixedStepCompleted += Capture;
     }
 

@@ -19,7 +19,8 @@ internal sealed class LabelImage : IDisposable
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly List<TextLine> _lines = new();
+    // Room for a few lines from the start: growing at the first layout would allocate when a screen first shows.
+    private readonly List<TextLine> _lines = new(4);
     private RenderTexture2D _target;
     private string _text = "";
     private float _fontSize;
