@@ -14,6 +14,8 @@ internal sealed class InputReader
     private readonly IPointerSource _pointer;
     private readonly PointerTransitions _pending = new();
     private bool _delivered;
+    private bool _wrote;
+    private System.Numerics.Vector2 _written;
 
     public InputReader(IPointerSource pointer) => _pointer = pointer;
 
@@ -21,6 +23,7 @@ internal sealed class InputReader
     public void Read(InputState input, bool readKeys = true)
     {
         _pointer.TakeTransitions(_pending);
+        bool before = _delivered;
         bool next = _delivered;
         bool changed = false;
         while (!changed && _pending.TryTake(out bool pressed))
@@ -35,7 +38,15 @@ internal sealed class InputReader
             next = _pointer.Held;
         }
         _delivered = next;
-        input.SetPointer(_pointer.Position, next);
+        // The mouse writes the pointer only when it moved or its button changed, so a pointer set by the game's
+        // own bot stays as the bot set it until a person takes the mouse.
+        var position = _pointer.Position;
+        if (!_wrote || next != before || position != _written)
+        {
+            input.SetPointer(position, next);
+            _written = position;
+            _wrote = true;
+        }
 
         if (readKeys)
         {

@@ -94,6 +94,39 @@ public class InputReaderTests
     }
 
     [Fact]
+    public void A_pointer_the_game_sets_stays_while_the_mouse_rests_and_the_mouse_takes_over_when_it_moves()
+    {
+        var pointer = new ScriptedPointer { Position = new Vector2(5, 5) };
+        var reader = new InputReader(pointer);
+        var input = new InputState();
+        void Frame()
+        {
+            pointer.Advance();
+            input.BeginFrame();
+            reader.Read(input, readKeys: false);
+        }
+        Frame();
+
+        // The bot presses a button; the mouse, at rest and up, leaves the press and its place alone.
+        input.SetPointer(new Vector2(300, 400), held: true);
+        Frame();
+        Assert.True(input.PointerHeld);
+        Assert.Equal(new Vector2(300, 400), input.PointerPosition);
+        input.SetPointer(new Vector2(300, 400), held: false);
+        Frame();
+        Assert.False(input.PointerHeld);
+        Assert.Equal(new Vector2(300, 400), input.PointerPosition);
+
+        // A person moves the mouse: it is the pointer again.
+        pointer.Position = new Vector2(6, 5);
+        Frame();
+        Assert.Equal(new Vector2(6, 5), input.PointerPosition);
+        pointer.Then(true, Press);
+        Frame();
+        Assert.True(input.PointerDown);
+    }
+
+    [Fact]
     public void A_burst_larger_than_the_queue_keeps_the_newest_transitions()
     {
         var queue = new PointerTransitions(capacity: 4);
