@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Aerovinth.Runtime;
 
@@ -387,9 +388,9 @@ public sealed class Transform
             return;
         }
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
-            _children[i].MarkDirty();
+            child.MarkDirty();
         }
     }
 
