@@ -130,12 +130,13 @@ public class TransformTests
     {
         "leaf position", "leaf rotation", "leaf scale", "parent turns", "reparent keeping the world pose",
         "reparent keeping the local pose", "unparent", "set world position", "set world rotation",
+        "parent turns after only the rotation was read", "parent turns after only the position was read",
     };
 
     /// <summary>
-    /// The world matrix, its inverse and the local matrix are cached; every kind of change must reach each of them,
-    /// whether it came from the transform itself or from its parent, and a read just before the change must not
-    /// leave a stale value behind.
+    /// The world matrix, its inverse, the world rotation and the local matrix are cached; every kind of change must
+    /// reach each of them, whether it came from the transform itself or from its parent, and a read just before the
+    /// change must not leave a stale value behind.
     /// </summary>
     [Theory]
     [MemberData(nameof(CachedMatrixChanges))]
@@ -154,6 +155,7 @@ public class TransformTests
         var t = leaf.Transform;
         // Fill every cache first.
         _ = t.Position;
+        _ = t.Rotation;
         _ = t.InverseTransformPoint(Vector3.One);
         _ = parent.Transform.InverseTransformPoint(Vector3.One);
 
@@ -168,19 +170,33 @@ public class TransformTests
             case "unparent": t.SetParent(null); break;
             case "set world position": t.Position = new Vector3(7, 7, 7); break;
             case "set world rotation": t.Rotation = Rotations.Euler(0, 0, 45); break;
+            case "parent turns after only the rotation was read":
+                parent.Transform.LocalPosition = new Vector3(0, 4, 0);
+                _ = t.Rotation;
+                parent.Transform.LocalRotation = Rotations.Euler(0, 200, 0);
+                break;
+            case "parent turns after only the position was read":
+                parent.Transform.LocalPosition = new Vector3(0, 4, 0);
+                _ = t.Position;
+                parent.Transform.LocalRotation = Rotations.Euler(0, 200, 0);
+                break;
             default: throw new ArgumentException(change);
         }
 
         var expected = Trs(t);
+        var expectedRotation = t.LocalRotation;
         for (var p = t.Parent; p is not null; p = p.Parent)
         {
             expected *= Trs(p);
+            expectedRotation = p.LocalRotation * expectedRotation;
         }
         Matrix4x4.Invert(expected, out var expectedInverse);
         Near(expected.Translation, t.Position);
         Near(Vector3.Transform(new Vector3(1, 2, 3), expected), t.TransformPoint(new Vector3(1, 2, 3)));
         Near(Vector3.Transform(new Vector3(1, 2, 3), expectedInverse), t.InverseTransformPoint(new Vector3(1, 2, 3)));
         Near(Vector3.Transform(Vector3.One, expectedInverse), Vector3.Transform(Vector3.One, t.WorldToLocalMatrix));
+        Assert.True(Rotations.Angle(expectedRotation, t.Rotation) < 0.01f, $"rotation {t.Rotation}, expected {expectedRotation}");
+        Near(Vector3.Transform(Vector3.UnitZ, expectedRotation), t.Forward);
         if (change == "set world position")
         {
             Near(new Vector3(7, 7, 7), t.Position);
