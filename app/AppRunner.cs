@@ -129,7 +129,7 @@ internal static class AppRunner
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {
-                pilot = new AutoPilot(new ContinueWhenWorthIt());
+                pilot = new AutoPilot(new ContinueWhenWorthIt(), services.AdOverlay);
                 world.AddFrameHook(pilot);
             }
             world.LoadScene(options.Scene);

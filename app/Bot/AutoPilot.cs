@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerovinth.Runtime;
+using Aerovinth.Services;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.App.Bot;
@@ -25,6 +26,8 @@ internal sealed class AutoPilot : IFrameHook
     private readonly IContinuePolicy _policy;
     private const int PlanEvery = 4;
     private readonly List<Button> _buttons = new();
+    // The window's ads, which a player closes by hand; null where ads answer at once (headless).
+    private readonly AdOverlay? _ads;
     private bool _spaceHeld;
     private bool _pointerHeld;
     private bool _decidedThisOffer;
@@ -38,9 +41,10 @@ internal sealed class AutoPilot : IFrameHook
     private const int LapseEveryFrames = 40 * 60;
     private const int LapseFrames = 3 * 60;
 
-    public AutoPilot(IContinuePolicy policy)
+    public AutoPilot(IContinuePolicy policy, AdOverlay? ads = null)
     {
         _policy = policy;
+        _ads = ads;
         Stats = new AutoPilotStats();
     }
 
@@ -57,6 +61,10 @@ internal sealed class AutoPilot : IFrameHook
         {
             world.Input.SetKey(Key.Space, false);
             _spaceHeld = false;
+        }
+        if (WatchingAnAd(world))
+        {
+            return;
         }
         if (!GameManager.HasInstance || GameManager.Instance.Refs is not { Player: { } plane, GroundParent: { } ground })
         {
@@ -96,6 +104,28 @@ internal sealed class AutoPilot : IFrameHook
                 Steer(world, 0f);
                 break;
         }
+    }
+
+    // A full-screen ad is up: the bot sits through it as a player would (a rewarded video to its end) and then
+    // presses its close button. True while an ad is up, when nothing else is to be done.
+    private bool WatchingAnAd(World world)
+    {
+        if (_ads is null || !(_ads.IsInterstitialVisible || _ads.IsRewardedVisible))
+        {
+            return false;
+        }
+        if (_pointerHeld)
+        {
+            world.Input.SetPointer(world.Input.PointerPosition, held: false);
+            _pointerHeld = false;
+        }
+        else if (_ads.CloseButtonToPress is { } close && (!_ads.IsRewardedVisible || _ads.IsRewardEarned))
+        {
+            world.Input.SetPointer(close.RectTransform.ScreenRect.Center, held: true);
+            _pointerHeld = true;
+        }
+        Steer(world, 0f);
+        return true;
     }
 
     // A continue screen that is up shows a button named for continuing: the bot taps it when its policy says so,

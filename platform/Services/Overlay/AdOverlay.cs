@@ -9,6 +9,10 @@ namespace Aerovinth.Services;
 /// a full-screen interstitial whose close button works after a delay, and a rewarded video with a progress bar
 /// and a countdown, whose early close forfeits the reward. Counts on real time, so ads run while the game is
 /// paused; a quiet frame changes nothing and allocates nothing.
+/// <para>
+/// A full-screen ad covers the game as a phone's ad covers the app, which the phone then stops: the world's time
+/// scale is 0 while one is up, and is given back as it was when the last one closes.
+/// </para>
 /// </summary>
 public sealed class AdOverlay : Component, IAdPresenter
 {
@@ -39,6 +43,8 @@ public sealed class AdOverlay : Component, IAdPresenter
     private float _rewardedLength;
     private float _rewardedElapsed;
     private int _shownSecond = -1;
+    // The time scale the game had when a full-screen ad came up, while one is up.
+    private float? _scaleBehindAd;
 
     public bool IsBannerVisible => _banner.ActiveSelf;
     public bool IsInterstitialVisible => _interstitial.ActiveSelf;
@@ -49,6 +55,12 @@ public sealed class AdOverlay : Component, IAdPresenter
 
     /// <summary>The rewarded video ran to its end.</summary>
     public bool IsRewardEarned => _rewardedLength > 0f ? _rewardedElapsed >= _rewardedLength : IsRewardedVisible;
+
+    /// <summary>The close button a player can press now on the full-screen ad that is up, or null.</summary>
+    public Button? CloseButtonToPress =>
+        IsRewardedVisible ? _rewardedClose
+        : IsInterstitialVisible && CanCloseInterstitial ? _interstitialClose
+        : null;
 
     public Label InterstitialCloseLabel => _interstitialCloseLabel;
     public Label RewardedCountdownLabel => _rewardedCountdown;
@@ -79,6 +91,7 @@ public sealed class AdOverlay : Component, IAdPresenter
         _interstitialClose.Interactable = closeDelaySeconds <= 0f;
         _interstitialCloseLabel.Text = closeDelaySeconds <= 0f ? "Close" : CloseIn[Second(closeDelaySeconds)];
         _interstitial.SetActive(true);
+        StopGameTime();
     }
 
     public void ShowRewarded(string placement, float durationSeconds, Action<bool> onClosed)
@@ -91,6 +104,7 @@ public sealed class AdOverlay : Component, IAdPresenter
         _rewardedCountdown.Text = RewardIn[Second(durationSeconds)];
         _rewardedCloseLabel.Text = "Close (no reward)";
         _rewarded.SetActive(true);
+        StopGameTime();
     }
 
     /// <summary>The close button of whichever full-screen ad is up (what a click on it does).</summary>
@@ -140,9 +154,28 @@ public sealed class AdOverlay : Component, IAdPresenter
         }
     }
 
+    private void StopGameTime()
+    {
+        if (_scaleBehindAd is null)
+        {
+            _scaleBehindAd = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+    }
+
+    private void RestoreGameTime()
+    {
+        if (_scaleBehindAd is float scale && !IsInterstitialVisible && !IsRewardedVisible)
+        {
+            Time.TimeScale = scale;
+            _scaleBehindAd = null;
+        }
+    }
+
     private void CloseInterstitial()
     {
         _interstitial.SetActive(false);
+        RestoreGameTime();
         var closed = _onInterstitialClosed;
         _onInterstitialClosed = null;
         closed?.Invoke();
@@ -152,6 +185,7 @@ public sealed class AdOverlay : Component, IAdPresenter
     {
         bool completed = IsRewardEarned;
         _rewarded.SetActive(false);
+        RestoreGameTime();
         var closed = _onRewardedClosed;
         _onRewardedClosed = null;
         closed?.Invoke(completed);

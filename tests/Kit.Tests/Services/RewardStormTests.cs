@@ -103,4 +103,38 @@ public class RewardStormTests
         // The closed interstitial makes the network load the next one.
         fixture.FramesUntil(() => fixture.SimulatedNetwork!.IsInterstitialReady());
     }
+
+    [Theory]
+    [InlineData(false, 1.0)]
+    [InlineData(false, 0.5)]
+    [InlineData(true, 1.0)]
+    [InlineData(true, 0.5)]
+    public void A_full_screen_ad_stops_game_time_while_it_is_up_and_gives_back_the_scale_it_found(bool rewarded, double scale)
+    {
+        using var fixture = new ServicesFixture(
+            """{"IsInterstitialEnabled":true}""",
+            networkSettings: new AdNetworkSettings { LatencyMilliseconds = 0, InterstitialCloseDelaySeconds = 0f, RewardedVideoSeconds = 1f },
+            withOverlays: true);
+        fixture.RunUntilMediation();
+        fixture.FramesUntil(() => fixture.SimulatedNetwork!.IsInterstitialReady() && fixture.Ads.IsRewardVideoLoaded);
+        fixture.World.Time.TimeScale = (float)scale;
+        var overlay = fixture.AdOverlay!;
+
+        if (rewarded)
+        {
+            fixture.Ads.ShowRewardVideo(_ => { }, "Continue", null, null);
+        }
+        else
+        {
+            fixture.Ads.ShowInterstitial();
+        }
+        fixture.FramesUntil(() => overlay.CloseButtonToPress is not null);
+        Assert.Equal(0f, fixture.World.Time.TimeScale);
+        fixture.Test.Seconds(1.5);
+        Assert.Equal(0f, fixture.World.Time.TimeScale);
+        overlay.PressClose();
+
+        Assert.Null(overlay.CloseButtonToPress);
+        Assert.Equal((float)scale, fixture.World.Time.TimeScale);
+    }
 }
