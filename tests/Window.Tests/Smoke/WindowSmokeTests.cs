@@ -163,7 +163,8 @@ public sealed class WindowSmokeTests : IDisposable
         string data = Path.Combine(_folder, "data");
         string placement = Path.Combine(data, WindowPlacementFile.FileName);
         Directory.CreateDirectory(data);
-        // The virtual screen is 1280x1024; each run's saved placement is the window as it closed.
+        // The virtual screen is 1280x1024; each run's saved placement is the window as it closed, and a window that
+        // closes where the file says leaves the file alone.
         var cases = new (WindowPlacement Saved, WindowPlacement Expected)[]
         {
             (new(500, 800, 100, 60, false), new(500, 800, 100, 60, false)),
@@ -173,11 +174,14 @@ public sealed class WindowSmokeTests : IDisposable
         foreach (var (saved, expected) in cases)
         {
             WindowPlacementFile.Save(placement, saved);
+            var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+            File.SetLastWriteTimeUtc(placement, longAgo);
 
             var (code, _, error) = RunApp("--scene", "demo", "--frames", "20", "--mute", "--data-dir", data);
 
             Assert.True(code == 0, $"exit {code}: {error}");
             Assert.Equal(expected, WindowPlacementFile.Load(placement, out _));
+            Assert.Equal(saved == expected, File.GetLastWriteTimeUtc(placement) == longAgo);
         }
     }
 
