@@ -25,7 +25,7 @@ public sealed class WindowHost : IDisposable
     private IFrameListener? _listener;
     private Task<Aerovinth.Runtime.Texture2D>? _icon;
     private Task<MouseButtonHook.Target>? _hookTarget;
-    private Task<PackedFont>? _fontAtlas;
+    private Task<PackedFont[]>? _fontAtlases;
     private bool _opened;
 
     public WindowHost(World world, WindowOptions options)
@@ -56,13 +56,13 @@ public sealed class WindowHost : IDisposable
         // Raylib prints its trace to standard output, which carries the report: keep it to errors, before the
         // workers below call into it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // The icon and the largest font atlas are arithmetic on pixels alone and the mouse hook's search reads a
+        // The icon and the font's atlases are arithmetic on pixels alone and the mouse hook's search reads a
         // file: workers do them while the window system starts.
         _icon = StartupJob.Run("icon", static () => AppIcon.Draw());
         _hookTarget = StartupJob.Run("mouse hook search", MouseButtonHook.Locate);
         if (_options.FontData is { } fontData)
         {
-            _fontAtlas = StartupJob.Run("font atlas", () => FontLibrary.RasteriseBase(fontData));
+            _fontAtlases = StartupJob.Run("font atlases", () => FontLibrary.RasteriseAll(fontData));
         }
         OpenWindow();
         StartupTrace.Mark("window open (hidden)");
@@ -80,7 +80,7 @@ public sealed class WindowHost : IDisposable
             Open();
             var input = new InputReader(new RaylibPointer(HookMouseButtons()));
             using var scene = new SceneDrawer(_world);
-            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlas);
+            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlases);
             UIContext.Of(_world).TextMeasurer = fonts;
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
             using var audio = new AudioOutput(_world.Log, _options.Audio);
