@@ -8,7 +8,7 @@ namespace Aerovinth.Window;
 /// Runs a world in a native window: each frame it maps the mouse and keys into the world's input, ticks the
 /// world, then draws the 3D scene and the interface. Focus loss and minimising pause the app; closing the
 /// window, the world's quit request or the frame limit end the run, which shuts the world down (flushing the
-/// preference store) before the window closes. The window carries the game's icon and opens where it last closed. Every Raylib call happens on the thread that calls <see cref="Run"/>.
+/// preference store) before the window closes. The window carries the game's icon and opens where it last closed. Every window and GL call happens on the thread that calls <see cref="Run"/>; the sound device opens on a start-up worker meanwhile.
 /// <see cref="Open"/> may come first, so that the app builds its first scene while the window system starts; the
 /// window stays hidden until its first frame is about to be drawn.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private Task<Aerovinth.Runtime.Texture2D>? _icon;
     private Task<MouseButtonHook.Target>? _hookTarget;
     private Task<PackedFont[]>? _fontAtlases;
+    private Task<AudioOutput>? _audio;
     private bool _opened;
 
     public WindowHost(World world, WindowOptions options)
@@ -64,6 +65,8 @@ public sealed class WindowHost : IDisposable
         {
             _fontAtlases = StartupJob.Run("font atlases", () => FontLibrary.RasteriseAll(fontData));
         }
+        // The sound device has nothing to do with the window's GL context; opening it can take a while on some systems.
+        _audio = StartupJob.Run("sound device", () => new AudioOutput(_world.Log, _options.Audio));
         OpenWindow();
         StartupTrace.Mark("window open (hidden)");
     }
@@ -83,7 +86,9 @@ public sealed class WindowHost : IDisposable
             using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlases);
             UIContext.Of(_world).TextMeasurer = fonts;
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
-            using var audio = new AudioOutput(_world.Log, _options.Audio);
+            var opening = _audio ?? StartupJob.Run("sound device", () => new AudioOutput(_world.Log, _options.Audio));
+            _audio = null;
+            using var audio = opening.GetAwaiter().GetResult();
             using var ui = new UiRenderer(fonts);
             using var player = audio.CreatePlayer(_world.Log);
             StartupTrace.Mark("drawers, font and sound ready");
@@ -110,6 +115,12 @@ public sealed class WindowHost : IDisposable
 
     private void Close()
     {
+        // A device opened for a run that never came.
+        if (_audio is { } opening)
+        {
+            _audio = null;
+            opening.GetAwaiter().GetResult().Dispose();
+        }
         if (_opened && Raylib.IsWindowReady())
         {
             _placement.Save();
