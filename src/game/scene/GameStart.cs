@@ -11,6 +11,9 @@ public static class GameStart
     /// <summary>A run starts as soon as the splash has gone, and again after every reset.</summary>
     public static bool AutoPlay;
 
+    /// <summary>No sound device plays this run (--mute, or headless): the music is neither made nor started.</summary>
+    public static bool Silent;
+
     /// <summary>Writes the chosen world into the stored progress, before the managers read it.</summary>
     public static void ApplyTo(World i_World)
     {

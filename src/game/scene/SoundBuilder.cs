@@ -1,0 +1,20 @@
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>The sound manager's three sources (music, game effects, interface effects) with their clips, and the world music on top.</summary>
+public static class SoundBuilder
+{
+    public static GameMusic Build(World i_World, SoundManager i_Sound)
+    {
+        var holder = i_Sound.SceneObject.Transform;
+        i_Sound.MusicSource = i_World.CreateObject("Music", holder).AddComponent<AudioSource>();
+        i_Sound.SFXGameAudioSource = i_World.CreateObject("SFX Game", holder).AddComponent<AudioSource>();
+        i_Sound.SFXUIAudioSource = i_World.CreateObject("SFX UI", holder).AddComponent<AudioSource>();
+        GameSounds.Equip(i_Sound);
+        var music = i_Sound.SceneObject.AddComponent<GameMusic>();
+        music.Source = i_Sound.MusicSource;
+        music.Silent = GameStart.Silent;
+        return music;
+    }
+}
