@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Aerovinth.App.Bot;
 using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
@@ -57,7 +58,34 @@ internal static class AppRunner
             var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
             var manualClock = options.Headless ? new ManualClock() : null;
-            session = AppSession.Open(dataDir, options, manualClock ?? (IClock)new StopwatchClock(), error);
+            if (manualClock is not null)
+            {
+                session = AppSession.Open(dataDir, options, manualClock, error);
+            }
+            else
+            {
+                // The session opens on a worker while the window system starts (hidden) here; then the services and
+                // the first scene are made before the window shows.
+                var log = new Logger();
+                string folder = dataDir;
+                var opening = StartupJob.Run("session", () => AppSession.Open(folder, options, new StopwatchClock(), error, log));
+                host = new WindowHost(log, WindowOptionsFor(options, dataDir));
+                ExceptionDispatchInfo? windowFailure = null;
+                try
+                {
+                    host.Open();
+                }
+                catch (WindowStartException ex)
+                {
+                    windowFailure = ExceptionDispatchInfo.Capture(ex);
+                }
+                session = opening.GetAwaiter().GetResult();
+                if (session is not null)
+                {
+                    session.World.MakeCurrent();
+                    windowFailure?.Throw();
+                }
+            }
             if (session is null)
             {
                 error.WriteLine($"aerovinth: the data folder {dataDir} is in use by another running game");
@@ -80,24 +108,6 @@ internal static class AppRunner
                 world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
             }
 
-            if (manualClock is null)
-            {
-                // The window system starts (hidden) while the services and the first scene are made.
-                host = new WindowHost(world, new WindowOptions
-                {
-                    MaxFrames = options.Frames,
-                    Width = options.WindowWidth ?? 540,
-                    Height = options.WindowHeight ?? 960,
-                    ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
-                    Uncapped = options.Uncapped,
-                    FrameCap = options.FrameCap,
-                    Audio = !options.Mute,
-                    RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
-                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
-                    FontData = AppAssets.ReadFont(),
-                });
-                host.Open();
-            }
 
             var services = ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
             StartupTrace.Mark("services wired");
@@ -148,7 +158,7 @@ internal static class AppRunner
             }
             else
             {
-                host!.Run(meter);
+                host!.Run(world, meter);
             }
 
             if (options.JsonReport)
@@ -180,6 +190,20 @@ internal static class AppRunner
             session?.Dispose();
         }
     }
+
+    private static WindowOptions WindowOptionsFor(AppOptions options, string dataDir) => new()
+    {
+        MaxFrames = options.Frames,
+        Width = options.WindowWidth ?? 540,
+        Height = options.WindowHeight ?? 960,
+        ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+        Uncapped = options.Uncapped,
+        FrameCap = options.FrameCap,
+        Audio = !options.Mute,
+        RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
+        PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
+        FontData = AppAssets.ReadFont(),
+    };
 
     private static int WriteIcon(string path, TextWriter output, TextWriter error)
     {
