@@ -124,21 +124,29 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// Gives the sound manager its effect clips, as a scene would, and sets the music source to loop; which loop it
-    /// plays, and when, is <see cref="GameMusic"/>'s.
+    /// Gives the sound manager its clips, as a scene would, and sets the music source to loop the first world's music
+    /// from the moment it is enabled: nothing else starts the music. The game scene equips only the effects and leaves
+    /// the music to <see cref="GameMusic"/>, which follows the world in play.
     /// </summary>
     public static void Equip(SoundManager i_SoundManager)
+    {
+        EquipEffects(i_SoundManager);
+        if (i_SoundManager.MusicSource is { } music)
+        {
+            music.Clip = Music;
+            music.Loop = true;
+            music.PlayOnAwake = true;
+        }
+    }
+
+    /// <summary>Gives the sound manager its effect clips.</summary>
+    public static void EquipEffects(SoundManager i_SoundManager)
     {
         i_SoundManager.UIClickSFX = UIClick;
         i_SoundManager.StarPickUp = StarPickUp;
         i_SoundManager.FinishLine = FinishLine;
         i_SoundManager.UnlockPlane = UnlockPlane;
         i_SoundManager.Booster = Booster;
-        if (i_SoundManager.MusicSource is { } music)
-        {
-            music.Loop = true;
-            music.PlayOnAwake = false;
-        }
     }
 
     private static AudioClip MakeBooster()
