@@ -2,6 +2,7 @@ using System.Runtime.ExceptionServices;
 using Aerovinth.App.Bot;
 using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
+using Aerovinth.Services;
 using Aerovinth.Window;
 using HalvoricSDKSlim;
 
@@ -58,17 +59,18 @@ internal static class AppRunner
             var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
             var manualClock = options.Headless ? new ManualClock() : null;
+            ServiceWiring.Installed? services = null;
             if (manualClock is not null)
             {
                 session = AppSession.Open(dataDir, options, manualClock, error);
             }
             else
             {
-                // The session opens on a worker while the window system starts (hidden) here; then the services and
-                // the first scene are made before the window shows.
+                // The session opens and the services are wired on a worker while the window system starts (hidden)
+                // here; then the first scene is made before the window shows.
                 var log = new Logger();
                 string folder = dataDir;
-                var opening = StartupJob.Run("session", () => AppSession.Open(folder, options, new StopwatchClock(), error, log));
+                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, settingsRead, error, log));
                 host = new WindowHost(log, WindowOptionsFor(options, dataDir));
                 ExceptionDispatchInfo? windowFailure = null;
                 try
@@ -79,7 +81,7 @@ internal static class AppRunner
                 {
                     windowFailure = ExceptionDispatchInfo.Capture(ex);
                 }
-                session = opening.GetAwaiter().GetResult();
+                (session, services) = opening.GetAwaiter().GetResult();
                 if (session is not null)
                 {
                     session.World.MakeCurrent();
@@ -108,8 +110,7 @@ internal static class AppRunner
                 world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
             }
 
-
-            var services = ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
+            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: false);
             StartupTrace.Mark("services wired");
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
@@ -188,6 +189,30 @@ internal static class AppRunner
             }
             host?.Dispose();
             session?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A windowed run's session with its services wired, for a worker to make while the window starts; no session
+    /// when another game holds the folder.
+    /// </summary>
+    private static (AppSession? Session, ServiceWiring.Installed? Services) OpenWithServices(
+        string dataDir, AppOptions options, Task<ServiceSettingsRead> settingsRead, TextWriter error, Logger log)
+    {
+        var session = AppSession.Open(dataDir, options, new StopwatchClock(), error, log);
+        if (session is null)
+        {
+            return (null, null);
+        }
+        try
+        {
+            var world = session.World;
+            return (session, ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: true));
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
         }
     }
 
