@@ -81,11 +81,13 @@ internal static class AppRunner
                 {
                     windowFailure = ExceptionDispatchInfo.Capture(ex);
                 }
-                (session, services) = opening.GetAwaiter().GetResult();
+                (session, services, var wiringFailure) = opening.GetAwaiter().GetResult();
                 if (session is not null)
                 {
                     session.World.MakeCurrent();
                     windowFailure?.Throw();
+                    // Thrown here, where the session's log can take the report.
+                    wiringFailure?.Throw();
                 }
             }
             if (session is null)
@@ -110,7 +112,8 @@ internal static class AppRunner
                 world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
             }
 
-            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: false);
+            // Headless runs wire them here; windowed ones did on the worker.
+            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
             StartupTrace.Mark("services wired");
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
@@ -193,26 +196,25 @@ internal static class AppRunner
     }
 
     /// <summary>
-    /// A windowed run's session with its services wired, for a worker to make while the window starts; no session
-    /// when another game holds the folder.
+    /// A windowed run's session with its services wired, for a worker to make while the window starts: no session
+    /// when another game holds the folder; the session and the failure when the wiring failed.
     /// </summary>
-    private static (AppSession? Session, ServiceWiring.Installed? Services) OpenWithServices(
+    private static (AppSession? Session, ServiceWiring.Installed? Services, ExceptionDispatchInfo? Failure) OpenWithServices(
         string dataDir, AppOptions options, Task<ServiceSettingsRead> settingsRead, TextWriter error, Logger log)
     {
         var session = AppSession.Open(dataDir, options, new StopwatchClock(), error, log);
         if (session is null)
         {
-            return (null, null);
+            return (null, null, null);
         }
         try
         {
             var world = session.World;
-            return (session, ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: true));
+            return (session, ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: true), null);
         }
-        catch
+        catch (Exception ex)
         {
-            session.Dispose();
-            throw;
+            return (session, null, ExceptionDispatchInfo.Capture(ex));
         }
     }
 
