@@ -139,7 +139,7 @@ internal static class AppRunner
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
-            GameStart.Silent = options.Mute || options.Headless;
+            GameStart.SoundDevice = !options.Mute && !options.Headless;
             BotScreenAnswers.IsOn = options.Autoplay;
             AutoPilot? pilot = null;
             if (options.Autoplay)

@@ -39,7 +39,7 @@ public static class GameScene
         public IEnumerable<float> Steps(World i_World)
         {
             GameStart.ApplyTo(i_World);
-            if (!GameStart.Silent)
+            if (GameStart.SoundDevice)
             {
                 // The loops are made on a worker while the rest is built, the world in play's first.
                 GameSounds.StartPreparingMusic(i_World.Prefs.GetInt("LastWorld"));

@@ -16,7 +16,7 @@ public static class SoundBuilder
         // Which loop plays, and from when, is the world music's: the loops are still being made on a worker now.
         var music = i_Sound.SceneObject.AddComponent<GameMusic>();
         music.Source = i_Sound.MusicSource;
-        music.Silent = GameStart.Silent;
+        music.Silent = !GameStart.SoundDevice;
         return music;
     }
 }

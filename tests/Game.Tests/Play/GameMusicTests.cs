@@ -1,8 +1,13 @@
 namespace HalvoricSDKSlim.Tests.Play;
 
 /// <summary>The world music as the host would play it: the voices of the sound manager's music source in the world's mixer.</summary>
-public class GameMusicTests
+public sealed class GameMusicTests : IDisposable
 {
+    // As in a window with sound; other tests make no music.
+    public GameMusicTests() => GameStart.SoundDevice = true;
+
+    public void Dispose() => GameStart.SoundDevice = false;
+
     private static List<AudioVoice> MusicVoices(PlayScene i_Scene)
     {
         var source = SoundManager.Instance.MusicSource;
@@ -85,22 +90,15 @@ public class GameMusicTests
     }
 
     [Fact]
-    public void A_silent_run_starts_no_music_through_runs_and_world_changes()
+    public void Without_a_sound_device_no_music_starts_through_runs_and_world_changes()
     {
-        GameStart.Silent = true;
-        try
-        {
-            var scene = new PlayScene();
-            scene.Start();
-            scene.Levels.SelectLevel(1, 0);
-            scene.Test.Frames(5);
+        GameStart.SoundDevice = false;
+        var scene = new PlayScene();
+        scene.Start();
+        scene.Levels.SelectLevel(1, 0);
+        scene.Test.Frames(5);
 
-            Assert.Empty(MusicVoices(scene));
-            Assert.Equal(1, scene.Game.SceneObject.World.FindFirst<GameMusic>()!.PlayingWorld);
-        }
-        finally
-        {
-            GameStart.Silent = false;
-        }
+        Assert.Empty(MusicVoices(scene));
+        Assert.Equal(1, scene.Game.SceneObject.World.FindFirst<GameMusic>()!.PlayingWorld);
     }
 }

@@ -22,15 +22,19 @@ public sealed class WorldMusicPlaybackTests : IDisposable
         GameConfig.SetInstance(null);
         GameStart.WorldIndex = null;
         GameStart.AutoPlay = false;
-        GameStart.Silent = false;
+        GameStart.SoundDevice = true;
         Prefs = new PreferenceStore();
         _test = new TestWorld(1, Prefs);
     }
 
     private PreferenceStore Prefs { get; }
 
-    // The next app run in this process loads the shipped tuning again.
-    public void Dispose() => GameConfig.SetInstance(null);
+    // The next app run in this process loads the shipped tuning again, and other tests make no music.
+    public void Dispose()
+    {
+        GameConfig.SetInstance(null);
+        GameStart.SoundDevice = false;
+    }
 
     private void Build()
     {
