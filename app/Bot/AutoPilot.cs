@@ -27,7 +27,7 @@ internal sealed class AutoPilot : IFrameHook
     private const int PlanEvery = 4;
     private readonly List<Button> _buttons = new();
     // The window's ads, which a player closes by hand; null where ads answer at once (headless).
-    private readonly AdOverlay? _ads;
+    private readonly AdOverlayOnDemand? _ads;
     private bool _spaceHeld;
     private bool _pointerHeld;
     private bool _decidedThisOffer;
@@ -41,7 +41,7 @@ internal sealed class AutoPilot : IFrameHook
     private const int LapseEveryFrames = 40 * 60;
     private const int LapseFrames = 3 * 60;
 
-    public AutoPilot(IContinuePolicy policy, AdOverlay? ads = null)
+    public AutoPilot(IContinuePolicy policy, AdOverlayOnDemand? ads = null)
     {
         _policy = policy;
         _ads = ads;
@@ -110,7 +110,7 @@ internal sealed class AutoPilot : IFrameHook
     // presses its close button. True while an ad is up, when nothing else is to be done.
     private bool WatchingAnAd(World world)
     {
-        if (_ads is null || !(_ads.IsInterstitialVisible || _ads.IsRewardedVisible))
+        if (_ads is not { IsMade: true } || _ads.Overlay is not { } ads || !(ads.IsInterstitialVisible || ads.IsRewardedVisible))
         {
             return false;
         }
@@ -119,7 +119,7 @@ internal sealed class AutoPilot : IFrameHook
             world.Input.SetPointer(world.Input.PointerPosition, held: false);
             _pointerHeld = false;
         }
-        else if (_ads.CloseButtonToPress is { } close && (!_ads.IsRewardedVisible || _ads.IsRewardEarned))
+        else if (ads.CloseButtonToPress is { } close && (!ads.IsRewardedVisible || ads.IsRewardEarned))
         {
             world.Input.SetPointer(close.RectTransform.ScreenRect.Center, held: true);
             _pointerHeld = true;
