@@ -31,7 +31,7 @@ public class IronSourceBanner
         };
         i_Network.BannerAdLoadFailed += i_Error =>
         {
-            i_Log.Info("{0}-{1}: Failed to load banner, Code: {2}  Description: {3}", "IronSourceBanner", "BannerAdLoadFailedEvent", i_Error.Code, i_Error.Description);
+            i_Log.Info($"IronSourceBanner-BannerAdLoadFailedEvent: Failed to load banner, Code: {i_Error.Code}  Description: {i_Error.Description}");
             i_Dispatcher.Post(static () => OnBannerShown(false));
         };
         i_Network.BannerAdClicked += () => i_Log.Info("IronSourceBanner-" + "BannerAdClickedEvent");

@@ -64,7 +64,7 @@ public class IronSourceMediation
 
     public void ShowInterstitial()
     {
-        Log.Info("Is Interstitial Ready: {0}", IsInterstitialAvailable());
+        Log.Info($"Is Interstitial Ready: {IsInterstitialAvailable()}");
         Interstitial?.ShowInterstitial();
     }
 
