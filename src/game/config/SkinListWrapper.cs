@@ -12,6 +12,23 @@ public sealed class SkinListWrapper
 
     public SkinListWrapper(List<PlaneVariationInfo> i_Objects) => objects = i_Objects;
 
+    /// <summary>A new list: these variations and then <paramref name="i_Variation"/>. Stored lists are shared, so they are never changed in place.</summary>
+    public SkinListWrapper With(PlaneVariationInfo i_Variation)
+    {
+        var list = new List<PlaneVariationInfo>(objects.Count + 1);
+        list.AddRange(objects);
+        list.Add(i_Variation);
+        return new SkinListWrapper(list);
+    }
+
+    /// <summary>A new list without the first entry equal to <paramref name="i_Variation"/>.</summary>
+    public SkinListWrapper Without(PlaneVariationInfo i_Variation)
+    {
+        var list = new List<PlaneVariationInfo>(objects);
+        list.Remove(i_Variation);
+        return new SkinListWrapper(list);
+    }
+
     /// <summary>False when stored text gave the list, or one of its entries, as null.</summary>
     public static bool IsWhole(SkinListWrapper i_Wrapper)
     {

@@ -421,14 +421,16 @@ public partial class Player : Component
     public void OnGame_Start()
     {
         var storage = StorageManager.Instance;
+        // The stored lists are shared with the storage's later reads: a changed list is a new one.
         if (!m_TriedOnceSkins.objects.Contains(CurrVariation))
         {
-            m_TriedOnceSkins.objects.Add(CurrVariation);
+            m_TriedOnceSkins = m_TriedOnceSkins.With(CurrVariation);
             storage.TriedOnceSkins = m_TriedOnceSkins;
         }
         // Storing an unchanged list would only rewrite the same value.
-        if (m_TryOnceSkins.objects.Remove(CurrVariation))
+        if (m_TryOnceSkins.objects.Contains(CurrVariation))
         {
+            m_TryOnceSkins = m_TryOnceSkins.Without(CurrVariation);
             storage.TryOnceSkins = m_TryOnceSkins;
         }
         if (GameConfig.GamePlay.ShouldFire)

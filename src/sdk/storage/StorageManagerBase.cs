@@ -16,6 +16,12 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     private static readonly JsonSerializerOptions s_JsonOptions = new() { IncludeFields = true };
 
+    // The last record read or stored under each key, with the stored text it stands for (null: the key was
+    // absent and the record is the default). A read whose text is the same hands the same record out again, so
+    // reading a record in play parses nothing; a text changed by any means (a set, a delete, another store) is
+    // parsed afresh. The records are shared: a caller that changes one changes a copy and stores that.
+    private static readonly Dictionary<string, (string? Text, object Record)> s_JsonRecords = new(8);
+
     private int m_CurrentLevel;
     private int m_CurrentScore;
     private int m_GameOverSessionAttempts;
@@ -158,15 +164,22 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     /// <summary>
     /// Reads a stored JSON record; text that does not parse, or a record that <paramref name="i_IsWhole"/> finds
-    /// missing a part, reads as the default and is logged with its key.
+    /// missing a part, reads as the default and is logged with its key. The record is shared with later reads of
+    /// the same text: change a copy and store that.
     /// </summary>
     protected static T GetJson<T>(string i_Key, Func<T> i_Default, Func<T, bool>? i_IsWhole = null) where T : class
     {
-        if (!Prefs.HasKey(i_Key))
+        string? text = Prefs.HasKey(i_Key) ? Prefs.GetString(i_Key) : null;
+        if (s_JsonRecords.TryGetValue(i_Key, out var kept) && string.Equals(kept.Text, text, StringComparison.Ordinal) && kept.Record is T same)
         {
-            return i_Default();
+            return same;
         }
-        string text = Prefs.GetString(i_Key);
+        if (text is null)
+        {
+            var fallback = i_Default();
+            s_JsonRecords[i_Key] = (null, fallback);
+            return fallback;
+        }
         T? record;
         try
         {
@@ -186,10 +199,17 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
             Log.Error("StorageManager-{0}: stored text has a null where a value belongs, using the default", i_Key);
             return i_Default();
         }
+        s_JsonRecords[i_Key] = (text, record);
         return record;
     }
 
-    protected static void SetJson<T>(string i_Key, T i_Value) => Prefs.SetString(i_Key, JsonSerializer.Serialize(i_Value, s_JsonOptions));
+    /// <summary>Stores a record as JSON; the record becomes what later reads of the key hand out, so leave it unchanged afterwards.</summary>
+    protected static void SetJson<T>(string i_Key, T i_Value) where T : class
+    {
+        string text = JsonSerializer.Serialize(i_Value, s_JsonOptions);
+        Prefs.SetString(i_Key, text);
+        s_JsonRecords[i_Key] = (text, i_Value);
+    }
 
     private static DateTime ParseStamp(string i_Text) =>
         DateTime.TryParse(i_Text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var stamp) ? stamp : DateTime.MinValue;
