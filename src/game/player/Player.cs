@@ -59,6 +59,16 @@ public partial class Player : Component
 
     private readonly Action m_FireNext;
     private readonly Action m_PlayLevelFinishParticles;
+    // The tweens' accessors, taken when the plane is made: a lambda's delegate is made at its first use, which
+    // would otherwise be the first teleport or turbo in play.
+    private readonly Func<TrailRenderer, float> m_TrailTime = static i_T => i_T.Time;
+    private readonly Action<TrailRenderer, float> m_SetTrailTime = static (i_T, i_V) => i_T.Time = i_V;
+    private readonly Func<Material, float> m_CutAmount = static i_M => i_M.GetFloat(k_DesintegrationAmount);
+    private readonly Action<Material, float> m_SetCutAmount = static (i_M, i_V) => i_M.SetFloat(k_DesintegrationAmount, i_V);
+    private readonly Func<Material, Color> m_MaterialColor = static i_M => i_M.Color;
+    private readonly Action<Material, Color> m_SetMaterialColor = static (i_M, i_C) => i_M.Color = i_C;
+    private readonly Func<SpriteRenderer, Color> m_SpriteColor = static i_S => i_S.Color;
+    private readonly Action<SpriteRenderer, Color> m_SetSpriteColor = static (i_S, i_C) => i_S.Color = i_C;
 
     public Player()
     {
