@@ -12,6 +12,19 @@ public sealed class SkinListWrapper
 
     public SkinListWrapper(List<PlaneVariationInfo> i_Objects) => objects = i_Objects;
 
+    /// <summary>Whether the list holds the variation of these numbers (asked without making one).</summary>
+    public bool Has(int i_Id, int i_Color)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].ID == i_Id && objects[i].Color == i_Color)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>A new list: these variations and then <paramref name="i_Variation"/>. Stored lists are shared, so they are never changed in place.</summary>
     public SkinListWrapper With(PlaneVariationInfo i_Variation)
     {

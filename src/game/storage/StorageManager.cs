@@ -43,7 +43,14 @@ public class StorageManager : StorageManagerBase
     public PlaneVariationInfo CurrVariation
     {
         get => GetJson("CurrVariation", static () => new PlaneVariationInfo());
-        set => SetJson("CurrVariation", value);
+        set
+        {
+            // Choosing the plane flown already (the shop, then the plane, store each choice) rewrites nothing.
+            if (!Prefs.HasKey("CurrVariation") || value != CurrVariation)
+            {
+                SetJson("CurrVariation", value);
+            }
+        }
     }
 
     public SkinListWrapper SkinsBought

@@ -330,9 +330,10 @@ public class Screen_Skins : MenuScreenBase
 
     private void SelectSkin()
     {
-        Storage.CurrVariation = DisplayedVariation;
+        var chosen = DisplayedVariation;
+        Storage.CurrVariation = chosen;
         UpdateVisuals();
-        Existing<GameManager>.Instance?.Refs?.Player?.SelectPlane(DisplayedVariation, true);
+        Existing<GameManager>.Instance?.Refs?.Player?.SelectPlane(chosen, true);
     }
 
     private bool IsOwned(PlaneVariationInfo i_Variation) => IsOwned(i_Variation, m_BoughtSkins);
