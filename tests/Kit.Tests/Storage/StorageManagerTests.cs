@@ -108,6 +108,50 @@ public class StorageManagerTests : IDisposable
         Assert.Equal(stored, test.World.Prefs.GetString(key));
     }
 
+    [Theory]
+    [InlineData("set")]
+    [InlineData("written under the key")]
+    [InlineData("deleted")]
+    [InlineData("another store")]
+    public void A_read_record_is_read_again_without_parsing_until_its_stored_text_changes_by_any_way(string change)
+    {
+        var test = new TestWorld();
+        var storage = Launch(test);
+        storage.SkinsBought = new SkinListWrapper([new(2, 1)]);
+        var first = storage.SkinsBought;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = storage.SkinsBought;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, again);
+
+        PlaneVariationInfo[] expected;
+        switch (change)
+        {
+            case "set":
+                storage.SkinsBought = first.With(new PlaneVariationInfo(3, 0));
+                expected = [new(2, 1), new(3, 0)];
+                break;
+            case "written under the key":
+                test.World.Prefs.SetString("SkinsBought", "{\"objects\":[{\"ID\":4,\"Color\":2}]}");
+                expected = [new(4, 2)];
+                break;
+            case "deleted":
+                test.World.Prefs.DeleteKey("SkinsBought");
+                expected = [];
+                break;
+            default:
+                // A new world over its own store: the record stored in the first one is not the second one's.
+                test = new TestWorld();
+                storage = Launch(test);
+                expected = [];
+                break;
+        }
+
+        Assert.Equal(expected, storage.SkinsBought.objects);
+        // The first record was not changed under its earlier readers.
+        Assert.Equal([new PlaneVariationInfo(2, 1)], first.objects);
+    }
+
     [Fact]
     public void Deleting_every_key_brings_back_every_default_the_cached_remote_values_included()
     {
