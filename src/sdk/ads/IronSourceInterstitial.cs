@@ -13,6 +13,11 @@ public class IronSourceInterstitial
     /// <summary>Shown (true) or failed to show (false); raised on the main thread.</summary>
     public static event Action<bool> OnInterstitialShown = delegate { };
 
+    // Made with the class (when mediation subscribes, before play) rather than at their first use, in play.
+    private static readonly Action s_RaiseShown = static () => OnInterstitialShown(true);
+    private static readonly Action s_RaiseShowFailed = static () => OnInterstitialShown(false);
+    private static readonly Action s_MuteAudio = Utils.MuteAllAudioSources;
+
     /// <summary>An interstitial became ready; raised on the main thread.</summary>
     public event Action? OnInterstitialReady;
 
@@ -50,18 +55,18 @@ public class IronSourceInterstitial
         i_Network.InterstitialAdShowSucceeded += () =>
         {
             i_Log.Info("IronSourceInterstitial-" + "InterstitialAdShowSucceededEvent");
-            i_Dispatcher.Post(static () => OnInterstitialShown(true));
+            i_Dispatcher.Post(s_RaiseShown);
         };
         i_Network.InterstitialAdShowFailed += i_Error =>
         {
             i_Log.Info($"IronSourceInterstitial-InterstitialAdShowFailedEvent: Interstitial failed to show, Code: {i_Error.Code}  Description: {i_Error.Description}");
-            i_Dispatcher.Post(static () => OnInterstitialShown(false));
+            i_Dispatcher.Post(s_RaiseShowFailed);
         };
         i_Network.InterstitialAdClicked += () => i_Log.Info("IronSourceInterstitial-" + "InterstitialAdClickedEvent");
         i_Network.InterstitialAdOpened += () =>
         {
             i_Log.Info("IronSourceInterstitial-" + "InterstitialAdOpenedEvent");
-            i_Dispatcher.Post(Utils.MuteAllAudioSources);
+            i_Dispatcher.Post(s_MuteAudio);
         };
         i_Network.InterstitialAdClosed += () =>
         {

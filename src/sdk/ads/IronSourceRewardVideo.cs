@@ -25,6 +25,9 @@ public class IronSourceRewardVideo
     /// <summary>Rewarded (true) or failed to show (false), with the placement; raised on the main thread.</summary>
     public static event Action<string, bool> OnRewardVideoSuccess = delegate { };
 
+    // Made with the class (when mediation subscribes, before play) rather than at the first video, in play.
+    private static readonly Action s_MuteAudio = Utils.MuteAllAudioSources;
+
     protected Action<string>? m_RewardVideoSuccess;
     protected Action? m_RewardVideoStart;
     protected Action? m_RewardVideoEnd;
@@ -57,7 +60,7 @@ public class IronSourceRewardVideo
         i_Network.RewardedVideoAdOpened += () =>
         {
             i_Log.Info("IronSourceRewardVideo-" + "RewardedVideoAdOpenedEvent" + ": Reward Video Opened");
-            i_Dispatcher.Post(Utils.MuteAllAudioSources);
+            i_Dispatcher.Post(s_MuteAudio);
         };
         i_Network.RewardedVideoAdStarted += () => i_Log.Info("IronSourceRewardVideo-" + "RewardedVideoAdStartedEvent" + ": Reward Video Started");
         i_Network.RewardedVideoAdEnded += () => i_Log.Info("IronSourceRewardVideo-" + "RewardedVideoAdEndedEvent" + ": Reward Video Ended");

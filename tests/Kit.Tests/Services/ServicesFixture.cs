@@ -149,7 +149,8 @@ public sealed class ServicesFixture : IDisposable
         {
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.NonPublic))
             {
-                if (typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate handlers)
+                // Read-only delegates are the classes' own callbacks, not events.
+                if (!field.IsInitOnly && typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate handlers)
                 {
                     field.SetValue(null, handlers.GetInvocationList()[0]);
                 }
