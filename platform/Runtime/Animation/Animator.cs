@@ -12,7 +12,8 @@ public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimatorState> _states = new();
     private readonly List<Transition> _transitions = new();
-    private readonly HashSet<string> _triggers = new();
+    // Sized when the animator is made, so the first trigger set in play does not make the set's storage.
+    private readonly HashSet<string> _triggers = new(4);
     private readonly Dictionary<string, Action> _handlers = new();
     private readonly HashSet<string> _warned = new();
     private AnimatorState? _current;

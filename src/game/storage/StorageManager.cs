@@ -6,6 +6,17 @@ public class StorageManager : StorageManagerBase
     /// <summary>Raised with the balance before and after whenever the star balance changes.</summary>
     public event Action<int, int>? OnDiamondsChanged;
 
+    protected override void OnAwakeEvent()
+    {
+        base.OnAwakeEvent();
+        // Each stored record is read once at launch (a missing one as its default), so reading it in play parses nothing.
+        _ = CurrVariation;
+        _ = PreviousVariation;
+        _ = SkinsBought;
+        _ = TryOnceSkins;
+        _ = TriedOnceSkins;
+    }
+
     /// <summary>The star balance.</summary>
     public int Diamonds
     {
