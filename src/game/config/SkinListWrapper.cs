@@ -42,6 +42,26 @@ public sealed class SkinListWrapper
         return new SkinListWrapper(list);
     }
 
+    /// <summary>Writes the stored form, {"objects":[...]}, as the serializer does, without its garbage.</summary>
+    public static void WriteJson(System.Text.Json.Utf8JsonWriter i_Writer, SkinListWrapper i_Wrapper)
+    {
+        i_Writer.WriteStartObject();
+        if (i_Wrapper.objects is not { } list)
+        {
+            i_Writer.WriteNull("objects");
+        }
+        else
+        {
+            i_Writer.WriteStartArray("objects");
+            for (int i = 0; i < list.Count; i++)
+            {
+                PlaneVariationInfo.WriteJson(i_Writer, list[i]);
+            }
+            i_Writer.WriteEndArray();
+        }
+        i_Writer.WriteEndObject();
+    }
+
     /// <summary>False when stored text gave the list, or one of its entries, as null.</summary>
     public static bool IsWhole(SkinListWrapper i_Wrapper)
     {

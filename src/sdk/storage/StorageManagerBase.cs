@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Aerovinth.Runtime;
 
@@ -21,6 +23,14 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     // reading a record in play parses nothing; a text changed by any means (a set, a delete, another store) is
     // parsed afresh. The records are shared: a caller that changes one changes a copy and stores that.
     private static readonly Dictionary<string, (string? Text, object Record)> s_JsonRecords = new(8);
+
+    // A record with its own writer is written here rather than through the serializer (which makes garbage of its
+    // own), and its text is one already known when there is one: storing a record in play then makes at most
+    // the new text.
+    private static readonly ArrayBufferWriter<byte> s_JsonBytes = new(512);
+    private static readonly Utf8JsonWriter s_JsonWriter = new(s_JsonBytes);
+    private static readonly List<string> s_KnownTexts = new(64);
+    private static char[] s_JsonChars = new char[512];
 
     private int m_CurrentLevel;
     private int m_CurrentScore;
@@ -209,6 +219,68 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         string text = JsonSerializer.Serialize(i_Value, s_JsonOptions);
         Prefs.SetString(i_Key, text);
         s_JsonRecords[i_Key] = (text, i_Value);
+    }
+
+    /// <summary>
+    /// Stores a record written by <paramref name="i_Write"/>, which must write what the serializer would; the
+    /// record becomes what later reads of the key hand out, so leave it unchanged afterwards.
+    /// </summary>
+    protected static void SetJson<T>(string i_Key, T i_Value, Action<Utf8JsonWriter, T> i_Write) where T : class
+    {
+        var chars = WriteJson(i_Value, i_Write);
+        string text = KnownText(chars, Prefs.HasKey(i_Key) ? Prefs.GetString(i_Key) : null) ?? new string(chars);
+        Prefs.SetString(i_Key, text);
+        s_JsonRecords[i_Key] = (text, i_Value);
+    }
+
+    /// <summary>Keeps the text of a record that may be stored in play (made before play), so storing it then makes no text.</summary>
+    protected static void KnowJson<T>(T i_Value, Action<Utf8JsonWriter, T> i_Write) where T : class
+    {
+        var chars = WriteJson(i_Value, i_Write);
+        if (KnownText(chars, null) is null)
+        {
+            s_KnownTexts.Add(new string(chars));
+        }
+    }
+
+    private static ReadOnlySpan<char> WriteJson<T>(T i_Value, Action<Utf8JsonWriter, T> i_Write)
+    {
+        s_JsonBytes.ResetWrittenCount();
+        s_JsonWriter.Reset(s_JsonBytes);
+        i_Write(s_JsonWriter, i_Value);
+        s_JsonWriter.Flush();
+        var bytes = s_JsonBytes.WrittenSpan;
+        int count = Encoding.UTF8.GetMaxCharCount(bytes.Length);
+        if (s_JsonChars.Length < count)
+        {
+            s_JsonChars = new char[count];
+        }
+        int length = Encoding.UTF8.GetChars(bytes, s_JsonChars);
+        return s_JsonChars.AsSpan(0, length);
+    }
+
+    // The key's stored text, a text stored or read under any key, or a known one, when equal to this one.
+    private static string? KnownText(ReadOnlySpan<char> i_Text, string? i_Stored)
+    {
+        if (i_Stored is not null && i_Text.SequenceEqual(i_Stored))
+        {
+            return i_Stored;
+        }
+        foreach (var kept in s_JsonRecords.Values)
+        {
+            if (kept.Text is not null && i_Text.SequenceEqual(kept.Text))
+            {
+                return kept.Text;
+            }
+        }
+        for (int i = 0; i < s_KnownTexts.Count; i++)
+        {
+            if (i_Text.SequenceEqual(s_KnownTexts[i]))
+            {
+                return s_KnownTexts[i];
+            }
+        }
+        return null;
     }
 
     private static DateTime ParseStamp(string i_Text) =>
