@@ -52,7 +52,8 @@ public partial class Player : Component
     public ParticleSystem? LevelFinishParticles;
     public float TimeToPlayLevelFinishParticles = 0.5f;
 
-    private readonly List<BreakeableObject> m_DummyBreakableObjectList = new();
+    // As many as the overlap can find, so a continue among many breakables does not grow it in play.
+    private readonly List<BreakeableObject> m_DummyBreakableObjectList = new(64);
     private int m_LastLoggedDistance = int.MinValue;
     private SkinListWrapper m_TryOnceSkins = new();
     private SkinListWrapper m_TriedOnceSkins = new();

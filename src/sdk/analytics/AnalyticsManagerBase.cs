@@ -51,6 +51,8 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     // Kept between events so sending one makes no garbage: Facebook's parameters, the ad events' parameters and
     // the AppsFlyer values (each service writes them down before it returns).
     private readonly List<AnalyticsParameter> m_FacebookParameters = new(16);
+    // Made with the class at launch: the first event without parameters in play makes no empty array.
+    private static readonly kv[] s_NoParameters = [];
     private readonly kv[] m_AdParameters2 = new kv[2];
     private readonly kv[] m_AdParameters3 = new kv[3];
     private readonly Dictionary<string, string> m_AppsFlyerValues = new(4);
@@ -355,7 +357,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     /// <summary>Sends one event to Firebase, Google Analytics, Facebook and GameAnalytics, each in its own shape.</summary>
     public virtual void LogEvent(string i_Category, string i_Action, string i_Label, long i_Value, kv[]? i_Parameters = null)
     {
-        var parameters = i_Parameters ?? [];
+        var parameters = i_Parameters ?? s_NoParameters;
         Log.Info($"Analytics.LogEvent: {i_Category} {i_Action} {i_Label} {i_Value} FirebaseParams: {parameters.Length}");
         var services = Services;
 
