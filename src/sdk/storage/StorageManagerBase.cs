@@ -108,13 +108,13 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     public DateTime LastRewardVideoTimeStamp
     {
         get => ParseStamp(LastRewardVideoTimeStampString);
-        set => LastRewardVideoTimeStampString = FormatStamp(value);
+        set => LastRewardVideoTimeStampString = StampText(LastRewardVideoTimeStampString, value);
     }
 
     public DateTime LastInterstitialTimeStamp
     {
         get => ParseStamp(LastInterstitialTimeStampString);
-        set => LastInterstitialTimeStampString = FormatStamp(value);
+        set => LastInterstitialTimeStampString = StampText(LastInterstitialTimeStampString, value);
     }
 
     /// <summary>
@@ -285,6 +285,17 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     private static DateTime ParseStamp(string i_Text) =>
         DateTime.TryParse(i_Text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var stamp) ? stamp : DateTime.MinValue;
+
+    // The stored text when the stamp reads the same (an ad within the same second), so storing it makes no text.
+    private static string StampText(string i_Stored, DateTime i_Stamp)
+    {
+        Span<char> text = stackalloc char[64];
+        if (i_Stamp.TryFormat(text, out int length, k_DateFormat, CultureInfo.CurrentCulture) && text[..length].SequenceEqual(i_Stored))
+        {
+            return i_Stored;
+        }
+        return FormatStamp(i_Stamp);
+    }
 
     private static string FormatStamp(DateTime i_Stamp) => i_Stamp.ToString(k_DateFormat, CultureInfo.CurrentCulture);
 }

@@ -14,6 +14,8 @@ public sealed class EventAllocationTests : IDisposable
     {
         var fixture = new ServicesFixture("{}", new FakeAdNetwork(), appsFlyerKey: "af-test-key", recordsFolder: _folder);
         fixture.RunUntilMediation();
+        // Past the launch's delayed work (the app-launch event, the ads' late start).
+        fixture.Test.Seconds(2.5);
         fixture.Storage.Diamonds = 123456;
         fixture.Storage.CurrentScore = 98765;
         fixture.Storage.LastLevel = 3;
@@ -59,5 +61,68 @@ public sealed class EventAllocationTests : IDisposable
         // The events did reach the services: Facebook and GameAnalytics wrote a line for each.
         Assert.True(FileLines("facebook").Length >= linesBefore + 12);
         Assert.Contains(FileLines("gameanalytics"), l => l.Contains("\"kind\":\"design\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_rewarded_video_from_its_show_to_the_next_load_allocates_nothing_on_either_thread_once_one_has_played()
+    {
+        // One stamp for every video: a new second's stamp is a new stored text, the one thing a video may make.
+        StorageManagerBase.Now = static () => new DateTime(2026, 12, 24, 9, 0, 0);
+        try
+        {
+            using var fixture = new ServicesFixture("""{"IsRewardVideosEnabled":true}""",
+                networkSettings: new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, RewardedVideoSeconds = 0f },
+                appsFlyerKey: "af-test-key", recordsFolder: _folder);
+            fixture.RunUntilMediation();
+            // Past the launch's delayed work (the app-launch event, the ads' late start).
+            fixture.Test.Seconds(2.5);
+            // Read on the network's thread as the video hides and as the next one is loaded.
+            long workerAtHide = 0;
+            long workerAtLoad = 0;
+            fixture.SimulatedNetwork!.RewardedVideoAvailabilityChanged += available =>
+            {
+                if (available)
+                {
+                    Volatile.Write(ref workerAtLoad, GC.GetAllocatedBytesForCurrentThread());
+                }
+                else
+                {
+                    Volatile.Write(ref workerAtHide, GC.GetAllocatedBytesForCurrentThread());
+                }
+            };
+            int rewards = 0;
+            Action<string> onReward = _ => rewards++;
+            void PlayOne()
+            {
+                int before = rewards;
+                long deadline = Environment.TickCount64 + 5000;
+                while (!fixture.Ads.IsRewardVideoLoaded && Environment.TickCount64 < deadline)
+                {
+                    fixture.Test.Frame();
+                    Thread.Sleep(1);
+                }
+                fixture.Ads.ShowRewardVideo(onReward, "Continue");
+                while ((rewards == before || !fixture.Ads.IsRewardVideoLoaded) && Environment.TickCount64 < deadline)
+                {
+                    fixture.Test.Frame();
+                    Thread.Sleep(1);
+                }
+            }
+            PlayOne();
+            PlayOne();
+
+            long mainBefore = GC.GetAllocatedBytesForCurrentThread();
+            PlayOne();
+            long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
+            long worker = Volatile.Read(ref workerAtLoad) - Volatile.Read(ref workerAtHide);
+
+            Assert.Equal(3, rewards);
+            Assert.Equal(0, main);
+            Assert.Equal(0, worker);
+        }
+        finally
+        {
+            StorageManagerBase.Now = static () => DateTime.Now;
+        }
     }
 }
