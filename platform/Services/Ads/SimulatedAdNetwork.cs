@@ -22,6 +22,26 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
     private readonly Action _showBanner;
     private readonly Action _hideBanner;
     private readonly Action _bannerClicked;
+    // The network's work, queued on its thread or posted to the main thread; each is made once, so loading and
+    // showing ads makes no garbage. What a show needs is kept in fields: only one ad is on screen at a time.
+    private readonly Action _raiseBannerClicked;
+    private readonly Action _loadBanner;
+    private readonly Action _loadInterstitial;
+    private readonly Action _loadRewarded;
+    private readonly Action _interstitialNotReady;
+    private readonly Action _interstitialShown;
+    private readonly Action _presentInterstitial;
+    private readonly Action _closeInterstitial;
+    private readonly Action _queueCloseInterstitial;
+    private readonly Action _rewardedNotReady;
+    private readonly Action _rewardedShown;
+    private readonly Action _presentRewarded;
+    private readonly Action<bool> _queueFinishRewarded;
+    private readonly Action _finishRewarded;
+    private string _interstitialPlacement = "";
+    private string _rewardedPlacement = "";
+    private AdPlacement? _reward;
+    private bool _rewardedCompleted;
     private IAdPresenter? _presenter;
     private bool _started;
     private bool _bannerLoaded;
@@ -45,6 +65,35 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         _bannerClicked = OnBannerClicked;
         _showBanner = () => _presenter?.ShowBanner(_bannerPlacement, _bannerClicked);
         _hideBanner = () => _presenter?.HideBanner();
+        _raiseBannerClicked = () => BannerAdClicked?.Invoke();
+        _loadBanner = FinishBannerLoad;
+        _loadInterstitial = FinishInterstitialLoad;
+        _loadRewarded = FinishRewardedLoad;
+        _interstitialNotReady = () => InterstitialAdShowFailed?.Invoke(AdError.NotReady);
+        _interstitialShown = () =>
+        {
+            InterstitialAdOpened?.Invoke();
+            InterstitialAdShowSucceeded?.Invoke();
+        };
+        _presentInterstitial = PresentInterstitial;
+        _closeInterstitial = CloseInterstitial;
+        _queueCloseInterstitial = () => _worker.Enqueue(_closeInterstitial);
+        _rewardedNotReady = () => RewardedVideoAdShowFailed?.Invoke(AdError.NotReady);
+        _rewardedShown = () =>
+        {
+            RewardedVideoAvailabilityChanged?.Invoke(false);
+            RewardedVideoAdOpened?.Invoke();
+            RewardedVideoAdStarted?.Invoke();
+        };
+        _presentRewarded = PresentRewarded;
+        _finishRewarded = () => FinishRewarded(_reward!, _rewardedCompleted);
+        _queueFinishRewarded = completed =>
+        {
+            _rewardedCompleted = completed;
+            _worker.Enqueue(_finishRewarded);
+        };
+        // The errors are made now rather than at the first failed load, in play.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(AdError).TypeHandle);
     }
 
     /// <summary>The thread every event is raised on.</summary>
@@ -126,24 +175,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
             _bannerLoading = true;
             _bannerPlacement = placement;
         }
-        _worker.Enqueue(() =>
-        {
-            var error = Draw();
-            lock (_gate)
-            {
-                _bannerLoading = false;
-                _bannerLoaded = error is null;
-            }
-            if (error is null)
-            {
-                _dispatcher.Post(_showBanner);
-                BannerAdLoaded?.Invoke();
-            }
-            else
-            {
-                BannerAdLoadFailed?.Invoke(error);
-            }
-        }, _settings.LatencyMilliseconds);
+        _worker.Enqueue(_loadBanner, _settings.LatencyMilliseconds);
     }
 
     public void DisplayBanner()
@@ -179,23 +211,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
             }
             _interstitialLoading = true;
         }
-        _worker.Enqueue(() =>
-        {
-            var error = Draw();
-            lock (_gate)
-            {
-                _interstitialLoading = false;
-                _interstitialReady = error is null;
-            }
-            if (error is null)
-            {
-                InterstitialAdReady?.Invoke();
-            }
-            else
-            {
-                InterstitialAdLoadFailed?.Invoke(error);
-            }
-        }, _settings.LatencyMilliseconds);
+        _worker.Enqueue(_loadInterstitial, _settings.LatencyMilliseconds);
     }
 
     public bool IsInterstitialReady()
@@ -220,26 +236,12 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         }
         if (!ready)
         {
-            _worker.Enqueue(() => InterstitialAdShowFailed?.Invoke(AdError.NotReady));
+            _worker.Enqueue(_interstitialNotReady);
             return;
         }
-        _worker.Enqueue(() =>
-        {
-            InterstitialAdOpened?.Invoke();
-            InterstitialAdShowSucceeded?.Invoke();
-        });
-        float delay = _settings.InterstitialCloseDelaySeconds;
-        _dispatcher.Post(() =>
-        {
-            if (_presenter is { } presenter)
-            {
-                presenter.ShowInterstitial(placement, delay, () => _worker.Enqueue(CloseInterstitial));
-            }
-            else
-            {
-                _worker.Enqueue(CloseInterstitial, (int)(delay * 1000));
-            }
-        });
+        _interstitialPlacement = placement;
+        _worker.Enqueue(_interstitialShown);
+        _dispatcher.Post(_presentInterstitial);
     }
 
     public bool IsRewardedVideoAvailable()
@@ -266,36 +268,109 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         }
         if (!available)
         {
-            _worker.Enqueue(() => RewardedVideoAdShowFailed?.Invoke(AdError.NotReady));
+            _worker.Enqueue(_rewardedNotReady);
             return;
         }
-        var reward = new AdPlacement(placement, DefaultRewardName, 1);
-        _worker.Enqueue(() =>
+        // The same placement shows again and again: its reward is kept while the placement stays the same.
+        if (_reward is null || !string.Equals(_reward.PlacementName, placement, StringComparison.Ordinal))
         {
-            RewardedVideoAvailabilityChanged?.Invoke(false);
-            RewardedVideoAdOpened?.Invoke();
-            RewardedVideoAdStarted?.Invoke();
-        });
-        float duration = _settings.RewardedVideoSeconds;
-        _dispatcher.Post(() =>
-        {
-            if (_presenter is { } presenter)
-            {
-                presenter.ShowRewarded(placement, duration, completed => _worker.Enqueue(() => FinishRewarded(reward, completed)));
-            }
-            else
-            {
-                _worker.Enqueue(() => FinishRewarded(reward, completed: true), (int)(duration * 1000));
-            }
-        });
+            _reward = new AdPlacement(placement, DefaultRewardName, 1);
+        }
+        _rewardedPlacement = placement;
+        _worker.Enqueue(_rewardedShown);
+        _dispatcher.Post(_presentRewarded);
     }
 
     public void OnApplicationPause(bool paused) => IsPaused = paused;
 
-    private void OnBannerClicked() => _worker.Enqueue(() => BannerAdClicked?.Invoke());
+    private void OnBannerClicked() => _worker.Enqueue(_raiseBannerClicked);
 
     /// <summary>Stops the network's thread; queued events are dropped.</summary>
     public void Dispose() => _worker.Dispose();
+
+    // On the main thread: the presenter draws the interstitial, or a viewer waits it out.
+    private void PresentInterstitial()
+    {
+        float delay = _settings.InterstitialCloseDelaySeconds;
+        if (_presenter is { } presenter)
+        {
+            presenter.ShowInterstitial(_interstitialPlacement, delay, _queueCloseInterstitial);
+        }
+        else
+        {
+            _worker.Enqueue(_closeInterstitial, (int)(delay * 1000));
+        }
+    }
+
+    // On the main thread: the presenter plays the video, or a viewer watches it to the end.
+    private void PresentRewarded()
+    {
+        float duration = _settings.RewardedVideoSeconds;
+        if (_presenter is { } presenter)
+        {
+            presenter.ShowRewarded(_rewardedPlacement, duration, _queueFinishRewarded);
+        }
+        else
+        {
+            _rewardedCompleted = true;
+            _worker.Enqueue(_finishRewarded, (int)(duration * 1000));
+        }
+    }
+
+    private void FinishBannerLoad()
+    {
+        var error = Draw();
+        lock (_gate)
+        {
+            _bannerLoading = false;
+            _bannerLoaded = error is null;
+        }
+        if (error is null)
+        {
+            _dispatcher.Post(_showBanner);
+            BannerAdLoaded?.Invoke();
+        }
+        else
+        {
+            BannerAdLoadFailed?.Invoke(error);
+        }
+    }
+
+    private void FinishInterstitialLoad()
+    {
+        var error = Draw();
+        lock (_gate)
+        {
+            _interstitialLoading = false;
+            _interstitialReady = error is null;
+        }
+        if (error is null)
+        {
+            InterstitialAdReady?.Invoke();
+        }
+        else
+        {
+            InterstitialAdLoadFailed?.Invoke(error);
+        }
+    }
+
+    private void FinishRewardedLoad()
+    {
+        var error = Draw();
+        lock (_gate)
+        {
+            _rewardedLoading = false;
+            _rewardedAvailable = error is null;
+        }
+        if (error is null)
+        {
+            RewardedVideoAvailabilityChanged?.Invoke(true);
+        }
+        else
+        {
+            LoadRewarded(_settings.RewardedRetryMilliseconds);
+        }
+    }
 
     private void CloseInterstitial()
     {
@@ -348,23 +423,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
             }
             _rewardedLoading = true;
         }
-        _worker.Enqueue(() =>
-        {
-            var error = Draw();
-            lock (_gate)
-            {
-                _rewardedLoading = false;
-                _rewardedAvailable = error is null;
-            }
-            if (error is null)
-            {
-                RewardedVideoAvailabilityChanged?.Invoke(true);
-            }
-            else
-            {
-                LoadRewarded(_settings.RewardedRetryMilliseconds);
-            }
-        }, delay + _settings.LatencyMilliseconds);
+        _worker.Enqueue(_loadRewarded, delay + _settings.LatencyMilliseconds);
     }
 
     // One load's outcome: a network failure, no fill, or an ad (null).

@@ -11,4 +11,7 @@ public interface IFacebookAnalytics
     void ActivateApp();
 
     void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object> parameters);
+
+    /// <summary>The same event with its parameters given in order, each key once: nothing is boxed or mapped on the way.</summary>
+    void LogAppEvent(string name, float? valueToSum, ReadOnlySpan<AnalyticsParameter> parameters);
 }

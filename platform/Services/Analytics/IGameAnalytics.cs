@@ -16,4 +16,7 @@ public interface IGameAnalytics
     void AddDesignEvent(string eventName);
 
     void AddDesignEvent(string eventName, float value);
+
+    /// <summary>The design event named "<paramref name="part1"/>:<paramref name="part2"/>:<paramref name="part3"/>", sent without joining the name into a string.</summary>
+    void AddDesignEvent(string part1, string part2, string part3, float value);
 }

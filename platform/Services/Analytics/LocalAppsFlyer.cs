@@ -47,9 +47,20 @@ public sealed class LocalAppsFlyer : IAppsFlyer
             writer.WriteString("name", name);
             writer.WriteString("customer_user_id", _customerUserId);
             writer.WriteStartObject("values");
-            foreach (var pair in values)
+            // A plain dictionary is walked with its own enumerator, which needs no box.
+            if (values is Dictionary<string, string> map)
             {
-                writer.WriteString(pair.Key, pair.Value);
+                foreach (var pair in map)
+                {
+                    writer.WriteString(pair.Key, pair.Value);
+                }
+            }
+            else
+            {
+                foreach (var pair in values)
+                {
+                    writer.WriteString(pair.Key, pair.Value);
+                }
             }
             writer.WriteEndObject();
         }

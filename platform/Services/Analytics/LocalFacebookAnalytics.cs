@@ -25,6 +25,52 @@ public sealed class LocalFacebookAnalytics : IFacebookAnalytics
 
     public void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object> parameters)
     {
+        var writer = BeginEvent(name, valueToSum);
+        try
+        {
+            // A plain dictionary is walked with its own enumerator, which needs no box.
+            if (parameters is Dictionary<string, object> map)
+            {
+                foreach (var pair in map)
+                {
+                    JsonLinesLog.WriteValue(writer, pair.Key, pair.Value);
+                }
+            }
+            else
+            {
+                foreach (var pair in parameters)
+                {
+                    JsonLinesLog.WriteValue(writer, pair.Key, pair.Value);
+                }
+            }
+            writer.WriteEndObject();
+        }
+        finally
+        {
+            _log.EndLine();
+        }
+    }
+
+    public void LogAppEvent(string name, float? valueToSum, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        var writer = BeginEvent(name, valueToSum);
+        try
+        {
+            foreach (ref readonly var parameter in parameters)
+            {
+                JsonLinesLog.WriteParameter(writer, parameter);
+            }
+            writer.WriteEndObject();
+        }
+        finally
+        {
+            _log.EndLine();
+        }
+    }
+
+    // Begins the line and its "params" object; the caller writes the parameters, closes the object and ends the line.
+    private System.Text.Json.Utf8JsonWriter BeginEvent(string name, float? valueToSum)
+    {
         var writer = _log.BeginLine("app_event");
         try
         {
@@ -38,15 +84,12 @@ public sealed class LocalFacebookAnalytics : IFacebookAnalytics
                 writer.WriteNull("value_to_sum");
             }
             writer.WriteStartObject("params");
-            foreach (var pair in parameters)
-            {
-                JsonLinesLog.WriteValue(writer, pair.Key, pair.Value);
-            }
-            writer.WriteEndObject();
+            return writer;
         }
-        finally
+        catch
         {
             _log.EndLine();
+            throw;
         }
     }
 }

@@ -52,7 +52,7 @@ public sealed class LocalGameAnalytics : IGameAnalytics
         var writer = _log.BeginLine("progression");
         try
         {
-            writer.WriteString("status", status.ToString());
+            writer.WriteString("status", StatusName(status));
             writer.WriteString("progression01", progression01);
         }
         finally
@@ -88,6 +88,37 @@ public sealed class LocalGameAnalytics : IGameAnalytics
             _log.EndLine();
         }
     }
+
+    public void AddDesignEvent(string part1, string part2, string part3, float value)
+    {
+        int length = part1.Length + part2.Length + part3.Length + 2;
+        Span<char> name = length <= 256 ? stackalloc char[length] : new char[length];
+        part1.AsSpan().CopyTo(name);
+        name[part1.Length] = ':';
+        part2.AsSpan().CopyTo(name[(part1.Length + 1)..]);
+        name[part1.Length + 1 + part2.Length] = ':';
+        part3.AsSpan().CopyTo(name[(length - part3.Length)..]);
+        var writer = _log.BeginLine("design");
+        try
+        {
+            writer.WriteString("name", name);
+            writer.WriteNumber("value", float.IsFinite(value) ? value : 0f);
+        }
+        finally
+        {
+            _log.EndLine();
+        }
+    }
+
+    // The status's own name, without boxing the value to ask for it.
+    private static string StatusName(ProgressionStatus status) => status switch
+    {
+        ProgressionStatus.Undefined => nameof(ProgressionStatus.Undefined),
+        ProgressionStatus.Start => nameof(ProgressionStatus.Start),
+        ProgressionStatus.Complete => nameof(ProgressionStatus.Complete),
+        ProgressionStatus.Fail => nameof(ProgressionStatus.Fail),
+        _ => status.ToString(),
+    };
 
     private void SetDimension(int slot, string value, IReadOnlyList<string> allowed)
     {

@@ -19,9 +19,12 @@ public class AnalyticsManager : AnalyticsManagerBase
     private readonly kv[] m_LevelParameters = new kv[2];
     private readonly kv[] m_CurrencyParameters = new kv[4];
     private readonly kv[] m_FailedParameters = new kv[4];
+    private readonly kv[] m_ContinuedParameters = new kv[4];
+    private readonly kv[] m_SkinParameters = new kv[2];
     private readonly Dictionary<string, string> m_LevelValues = new(1);
     private static readonly string?[] s_LevelTexts = new string?[128];
-    private static readonly string?[] s_AppsFlyerLevelNames = new string?[128];
+    // Made with the class, before play: a level's first completion then formats nothing.
+    private static readonly string[] s_AppsFlyerLevelNames = AppsFlyerLevelNames(128);
 
     /// <summary>
     /// The world-independent number of a level in a world (the level manager's offset); until one is bound, the
@@ -92,14 +95,19 @@ public class AnalyticsManager : AnalyticsManagerBase
         return s_LevelTexts[i_Level] ??= Text(i_Level);
     }
 
-    private static string AppsFlyerLevelName(int i_Level)
+    private static string AppsFlyerLevelName(int i_Level) =>
+        (uint)i_Level < (uint)s_AppsFlyerLevelNames.Length
+            ? s_AppsFlyerLevelNames[i_Level]
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, k_AF_LevelCompleteAppsFlyerFormat, i_Level);
+
+    private static string[] AppsFlyerLevelNames(int i_Count)
     {
-        if ((uint)i_Level >= (uint)s_AppsFlyerLevelNames.Length)
+        var names = new string[i_Count];
+        for (int i = 0; i < names.Length; i++)
         {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, k_AF_LevelCompleteAppsFlyerFormat, i_Level);
+            names[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, k_AF_LevelCompleteAppsFlyerFormat, i);
         }
-        return s_AppsFlyerLevelNames[i_Level] ??=
-            string.Format(System.Globalization.CultureInfo.InvariantCulture, k_AF_LevelCompleteAppsFlyerFormat, i_Level);
+        return names;
     }
 
     private kv[] LevelParameters(int i_Level)
@@ -164,21 +172,24 @@ public class AnalyticsManager : AnalyticsManagerBase
     public override void LevelContinued()
     {
         int level = CurrentLevelNumber;
-        LogEvent("LevelContinued", "LevelId", LevelText(level), 0,
-        [
-            kv("CurrentLevel", level),
-            kv("HighScoreLevel", HighScoreLevelNumber),
-            kv("MaxContinueAmount", RemoteSettingsManager.Instance.FirebaseRemoteConfig.MaxContinueAmount.Value),
-            kv("CurrContinueAmount", GameManager.Instance.CurrContinueAmount),
-        ]);
+        m_ContinuedParameters[0] = kv("CurrentLevel", level);
+        m_ContinuedParameters[1] = kv("HighScoreLevel", HighScoreLevelNumber);
+        m_ContinuedParameters[2] = kv("MaxContinueAmount", RemoteSettingsManager.Instance.FirebaseRemoteConfig.MaxContinueAmount.Value);
+        m_ContinuedParameters[3] = kv("CurrContinueAmount", GameManager.Instance.CurrContinueAmount);
+        LogEvent("LevelContinued", "LevelId", LevelText(level), 0, m_ContinuedParameters);
     }
 
     /// <summary>A skin was bought with stars, after they were deducted.</summary>
     public void BuySkin(string i_Name, int i_Cost)
     {
-        LogEvent(k_Firebase_ContentUnlocked, "Name", i_Name, 0, [kv("Name", i_Name), kv("Cost", i_Cost)]);
-        LogEvent("spend_virtual_currency", "Name", i_Name, 0, [kv("Name", i_Name), kv("Cost", i_Cost)]);
-        LogAppsFlyerEvent(k_AF_SpentCredits, new Dictionary<string, string> { ["SkinName"] = i_Name, ["Cost"] = Text(i_Cost) });
+        m_SkinParameters[0] = kv("Name", i_Name);
+        m_SkinParameters[1] = kv("Cost", i_Cost);
+        LogEvent(k_Firebase_ContentUnlocked, "Name", i_Name, 0, m_SkinParameters);
+        LogEvent("spend_virtual_currency", "Name", i_Name, 0, m_SkinParameters);
+        var values = AppsFlyerValues();
+        values["SkinName"] = i_Name;
+        values["Cost"] = NumberText.Of(i_Cost);
+        LogAppsFlyerEvent(k_AF_SpentCredits, values);
     }
 
     public void ExtraLifeButtonStart() => LogEvent("LifeButton Start", "Click", "None", 0);

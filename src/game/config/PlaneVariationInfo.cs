@@ -28,5 +28,19 @@ public sealed class PlaneVariationInfo : IEquatable<PlaneVariationInfo>
 
     public override int GetHashCode() => HashCode.Combine(ID, Color);
 
+    /// <summary>Writes the stored form, {"ID":1,"Color":2}, as the serializer does, without its garbage.</summary>
+    public static void WriteJson(System.Text.Json.Utf8JsonWriter i_Writer, PlaneVariationInfo? i_Variation)
+    {
+        if (i_Variation is null)
+        {
+            i_Writer.WriteNullValue();
+            return;
+        }
+        i_Writer.WriteStartObject();
+        i_Writer.WriteNumber("ID", i_Variation.ID);
+        i_Writer.WriteNumber("Color", i_Variation.Color);
+        i_Writer.WriteEndObject();
+    }
+
     public override string ToString() => $"Skin {ID} colour {Color}";
 }

@@ -28,7 +28,8 @@ public class ExplodingObjectSimplified : Component
     /// <summary>Chips thrown out where the object broke, alongside its pieces.</summary>
     public ParticleSystem? ExplosionEffect;
 
-    private readonly List<Collider> m_HitColliders = new();
+    // Made with the copy, before play, and big enough for any model's colliders: the first activation fills it without growing it.
+    private readonly List<Collider> m_HitColliders = new(32);
     private readonly Action m_DisableHitColliders;
 
     public ExplodingObjectSimplified() => m_DisableHitColliders = DisableHitColliders;

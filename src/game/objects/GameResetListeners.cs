@@ -7,11 +7,13 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public static class GameResetListeners
 {
-    private static readonly List<IGameResetListener> s_Listeners = new();
+    // Sized past the stars and tiles of the busiest column (a few hundred), so neither grows in play.
+    private const int k_Capacity = 1024;
+    private static readonly List<IGameResetListener> s_Listeners = new(k_Capacity);
     private static readonly Action s_OnGameReset = ResetAll;
     private static GameManager? s_Manager;
     // What was listening when the reset began: a reset may make others leave or join.
-    private static IGameResetListener[] s_Snapshot = new IGameResetListener[64];
+    private static IGameResetListener[] s_Snapshot = new IGameResetListener[k_Capacity];
 
     public static int Count => s_Listeners.Count;
 

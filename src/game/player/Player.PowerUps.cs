@@ -205,7 +205,7 @@ public partial class Player
                 }
                 if (i_Animate)
                 {
-                    World.Tweens.To(trail, static i_T => i_T.Time, static (i_T, i_V) => i_T.Time = i_V, i_TrailTime, i_Duration)
+                    World.Tweens.To(trail, m_TrailTime, m_SetTrailTime, i_TrailTime, i_Duration)
                         .SetUpdate(TweenUpdateMode.Real).SetId(TweenIDs.Turbo);
                 }
                 else
@@ -433,7 +433,7 @@ public partial class Player
         {
             var material = PlaneMaterials[i];
             material.SetInt(k_DesintegrateBack, i_Back);
-            World.Tweens.To(material, static i_M => i_M.GetFloat(k_DesintegrationAmount), static (i_M, i_V) => i_M.SetFloat(k_DesintegrationAmount, i_V), i_Amount, i_Duration)
+            World.Tweens.To(material, m_CutAmount, m_SetCutAmount, i_Amount, i_Duration)
                 .SetUpdate(TweenUpdateMode.Real);
         }
     }
@@ -444,7 +444,7 @@ public partial class Player
         {
             return null;
         }
-        var tween = World.Tweens.ToAlpha(i_Material, static i_M => i_M.Color, static (i_M, i_C) => i_M.Color = i_C, i_Alpha, i_Duration)
+        var tween = World.Tweens.ToAlpha(i_Material, m_MaterialColor, m_SetMaterialColor, i_Alpha, i_Duration)
             .SetUpdate(TweenUpdateMode.Real);
         if (i_Id is int id)
         {
@@ -457,7 +457,7 @@ public partial class Player
     {
         if (i_Sprite is not null)
         {
-            World.Tweens.ToAlpha(i_Sprite, static i_S => i_S.Color, static (i_S, i_C) => i_S.Color = i_C, i_Alpha, i_Duration).SetUpdate(TweenUpdateMode.Real);
+            World.Tweens.ToAlpha(i_Sprite, m_SpriteColor, m_SetSpriteColor, i_Alpha, i_Duration).SetUpdate(TweenUpdateMode.Real);
         }
     }
 
@@ -465,7 +465,7 @@ public partial class Player
     {
         if (i_Sprite is not null)
         {
-            World.Tweens.To(i_Sprite, static i_S => i_S.Color, static (i_S, i_C) => i_S.Color = i_C, i_Color, i_Duration).SetUpdate(TweenUpdateMode.Real);
+            World.Tweens.To(i_Sprite, m_SpriteColor, m_SetSpriteColor, i_Color, i_Duration).SetUpdate(TweenUpdateMode.Real);
         }
     }
 

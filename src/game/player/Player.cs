@@ -52,13 +52,24 @@ public partial class Player : Component
     public ParticleSystem? LevelFinishParticles;
     public float TimeToPlayLevelFinishParticles = 0.5f;
 
-    private readonly List<BreakeableObject> m_DummyBreakableObjectList = new();
+    // As many as the overlap can find, so a continue among many breakables does not grow it in play.
+    private readonly List<BreakeableObject> m_DummyBreakableObjectList = new(64);
     private int m_LastLoggedDistance = int.MinValue;
     private SkinListWrapper m_TryOnceSkins = new();
     private SkinListWrapper m_TriedOnceSkins = new();
 
     private readonly Action m_FireNext;
     private readonly Action m_PlayLevelFinishParticles;
+    // The tweens' accessors, taken when the plane is made: a lambda's delegate is made at its first use, which
+    // would otherwise be the first teleport or turbo in play.
+    private readonly Func<TrailRenderer, float> m_TrailTime = static i_T => i_T.Time;
+    private readonly Action<TrailRenderer, float> m_SetTrailTime = static (i_T, i_V) => i_T.Time = i_V;
+    private readonly Func<Material, float> m_CutAmount = static i_M => i_M.GetFloat(k_DesintegrationAmount);
+    private readonly Action<Material, float> m_SetCutAmount = static (i_M, i_V) => i_M.SetFloat(k_DesintegrationAmount, i_V);
+    private readonly Func<Material, Color> m_MaterialColor = static i_M => i_M.Color;
+    private readonly Action<Material, Color> m_SetMaterialColor = static (i_M, i_C) => i_M.Color = i_C;
+    private readonly Func<SpriteRenderer, Color> m_SpriteColor = static i_S => i_S.Color;
+    private readonly Action<SpriteRenderer, Color> m_SetSpriteColor = static (i_S, i_C) => i_S.Color = i_C;
 
     public Player()
     {
@@ -421,14 +432,16 @@ public partial class Player : Component
     public void OnGame_Start()
     {
         var storage = StorageManager.Instance;
+        // The stored lists are shared with the storage's later reads: a changed list is a new one.
         if (!m_TriedOnceSkins.objects.Contains(CurrVariation))
         {
-            m_TriedOnceSkins.objects.Add(CurrVariation);
+            m_TriedOnceSkins = m_TriedOnceSkins.With(CurrVariation);
             storage.TriedOnceSkins = m_TriedOnceSkins;
         }
         // Storing an unchanged list would only rewrite the same value.
-        if (m_TryOnceSkins.objects.Remove(CurrVariation))
+        if (m_TryOnceSkins.objects.Contains(CurrVariation))
         {
+            m_TryOnceSkins = m_TryOnceSkins.Without(CurrVariation);
             storage.TryOnceSkins = m_TryOnceSkins;
         }
         if (GameConfig.GamePlay.ShouldFire)

@@ -48,6 +48,7 @@ public static class SkinsScreenBuilder
         layout.WideStandScale = 0.8f;
 
         shop.SetRefs();
+        SwatchSprites.Prepare(GameConfig.Instance.Player.Skins);
         return shop;
     }
 
@@ -219,6 +220,8 @@ public static class SkinsScreenBuilder
         renderer.Material = backdropMaterial;
 
         var material = PlaneModels.CreateMaterial(0, 0);
+        // The shop sets this texture at each look; setting it here makes its slot before play.
+        material.SetTexture("_MainTexture", material.MainTexture);
         i_Shop.PlaneMaterial = material;
         var stand = i_World.CreateObject("Stand", root.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, 0.55f, 7f);

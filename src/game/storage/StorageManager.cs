@@ -3,8 +3,32 @@ namespace HalvoricSDKSlim;
 /// <summary>The game's stored values on top of the kit's: stars, world and level progress, rewards, skins, rate-us marks.</summary>
 public class StorageManager : StorageManagerBase
 {
+    private static readonly Action<System.Text.Json.Utf8JsonWriter, PlaneVariationInfo> s_WriteVariation = PlaneVariationInfo.WriteJson;
+    private static readonly Action<System.Text.Json.Utf8JsonWriter, SkinListWrapper> s_WriteSkins = SkinListWrapper.WriteJson;
+
     /// <summary>Raised with the balance before and after whenever the star balance changes.</summary>
     public event Action<int, int>? OnDiamondsChanged;
+
+    protected override void OnAwakeEvent()
+    {
+        base.OnAwakeEvent();
+        // Each stored record is read once at launch (a missing one as its default), so reading it in play parses
+        // nothing, and every variation's text is made, so choosing a plane in play makes none.
+        _ = CurrVariation;
+        _ = PreviousVariation;
+        _ = SkinsBought;
+        _ = TryOnceSkins;
+        _ = TriedOnceSkins;
+        var skins = GameConfig.Instance.Player.Skins;
+        for (int id = 0; id < skins.Count; id++)
+        {
+            for (int colour = 0; colour < skins[id].ColorVariation.Count; colour++)
+            {
+                KnowJson(new PlaneVariationInfo(id, colour), s_WriteVariation);
+            }
+        }
+        KnowJson(new SkinListWrapper(), s_WriteSkins);
+    }
 
     /// <summary>The star balance.</summary>
     public int Diamonds
@@ -43,31 +67,38 @@ public class StorageManager : StorageManagerBase
     public PlaneVariationInfo CurrVariation
     {
         get => GetJson("CurrVariation", static () => new PlaneVariationInfo());
-        set => SetJson("CurrVariation", value);
+        set
+        {
+            // Choosing the plane flown already (the shop, then the plane, store each choice) rewrites nothing.
+            if (!Prefs.HasKey("CurrVariation") || value != CurrVariation)
+            {
+                SetJson("CurrVariation", value, s_WriteVariation);
+            }
+        }
     }
 
     public SkinListWrapper SkinsBought
     {
         get => GetJson("SkinsBought", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
-        set => SetJson("SkinsBought", value);
+        set => SetJson("SkinsBought", value, s_WriteSkins);
     }
 
     public SkinListWrapper TryOnceSkins
     {
         get => GetJson("TryOnceSkins", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
-        set => SetJson("TryOnceSkins", value);
+        set => SetJson("TryOnceSkins", value, s_WriteSkins);
     }
 
     public SkinListWrapper TriedOnceSkins
     {
         get => GetJson("TriedOnceSkins", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
-        set => SetJson("TriedOnceSkins", value);
+        set => SetJson("TriedOnceSkins", value, s_WriteSkins);
     }
 
     public PlaneVariationInfo PreviousVariation
     {
         get => GetJson("PreviousVariation", static () => new PlaneVariationInfo());
-        set => SetJson("PreviousVariation", value);
+        set => SetJson("PreviousVariation", value, s_WriteVariation);
     }
 
     public bool HaveShownRateUs { get => GetFlag("HaveShownRateUs"); set => SetFlag("HaveShownRateUs", value); }

@@ -264,8 +264,7 @@ public class Screen_Skins : MenuScreenBase
         {
             return;
         }
-        bought.objects.Add(DisplayedVariation);
-        storage.SkinsBought = bought;
+        storage.SkinsBought = bought.With(DisplayedVariation);
         storage.Diamonds -= skin.Cost;
         Existing<AnalyticsManager>.Instance?.BuySkin(skin.Name, skin.Cost);
         Existing<HUDManager>.Instance?.UpdateStarCount();
@@ -316,11 +315,7 @@ public class Screen_Skins : MenuScreenBase
     {
         var storage = Storage;
         var trials = storage.TryOnceSkins;
-        if (!trials.objects.Contains(m_CurrVariation))
-        {
-            trials.objects.Add(DisplayedVariation);
-        }
-        storage.TryOnceSkins = trials;
+        storage.TryOnceSkins = trials.objects.Contains(m_CurrVariation) ? trials : trials.With(DisplayedVariation);
         var flying = storage.CurrVariation;
         if (IsOwned(flying, storage.SkinsBought))
         {
@@ -335,9 +330,10 @@ public class Screen_Skins : MenuScreenBase
 
     private void SelectSkin()
     {
-        Storage.CurrVariation = DisplayedVariation;
+        var chosen = DisplayedVariation;
+        Storage.CurrVariation = chosen;
         UpdateVisuals();
-        Existing<GameManager>.Instance?.Refs?.Player?.SelectPlane(DisplayedVariation, true);
+        Existing<GameManager>.Instance?.Refs?.Player?.SelectPlane(chosen, true);
     }
 
     private bool IsOwned(PlaneVariationInfo i_Variation) => IsOwned(i_Variation, m_BoughtSkins);

@@ -26,11 +26,11 @@ public static class SkinShopper
             }
             for (int colour = 0; colour < skin.ColorVariation.Count; colour++)
             {
-                var variation = new PlaneVariationInfo(id, colour);
-                if (bought.objects.Contains(variation))
+                if (bought.Has(id, colour))
                 {
                     continue;
                 }
+                var variation = new PlaneVariationInfo(id, colour);
                 shop.Open();
                 shop.SetSkinValues(id);
                 shop.SetColorValues(colour);

@@ -5,7 +5,20 @@ namespace HalvoricSDKSlim;
 /// <summary>The shop's colour-button pictures as sprites, by the texture names the skins give; made once each.</summary>
 public static class SwatchSprites
 {
-    private static readonly Dictionary<string, Sprite> s_Sprites = new();
+    private static readonly Dictionary<string, Sprite> s_Sprites = new(32);
+
+    /// <summary>Makes the sprites of every colour of these skins now, so the shop's first visit in play makes none.</summary>
+    public static void Prepare(IReadOnlyList<PlayerSkins> i_Skins)
+    {
+        for (int i = 0; i < i_Skins.Count; i++)
+        {
+            var colours = i_Skins[i].ColorVariation;
+            for (int k = 0; k < colours.Count; k++)
+            {
+                Of(colours[k].ColorSwatch);
+            }
+        }
+    }
 
     public static Sprite? Of(string? i_TextureName)
     {

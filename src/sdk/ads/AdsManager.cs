@@ -262,13 +262,13 @@ public class AdsManager : Singleton<AdsManager>
         }
         if (Instance.IsInterstitialLoaded)
         {
-            Log.Info("{0}.{1}(): SessionAttempts: {2} Showing Pending Interstitial...", "AdsManager", "isShowPendingInterstitial", Storage.GameOverSessionAttempts);
+            Log.Info($"AdsManager.isShowPendingInterstitial(): SessionAttempts: {Storage.GameOverSessionAttempts} Showing Pending Interstitial...");
             ShowInterstitial();
             m_IsInterstitialPendingToShow = false;
         }
         else
         {
-            Log.Info("{0}.{1}(): SessionAttempts: {2} Trying to show 'Pending Interstitial' but interstitial is not available", "AdsManager", "isShowPendingInterstitial", Storage.GameOverSessionAttempts);
+            Log.Info($"AdsManager.isShowPendingInterstitial(): SessionAttempts: {Storage.GameOverSessionAttempts} Trying to show 'Pending Interstitial' but interstitial is not available");
         }
         return true;
     }
@@ -286,10 +286,7 @@ public class AdsManager : Singleton<AdsManager>
         {
             return;
         }
-        RunCountdown(ref m_InterstitialnGameOverCounter, remote.InterstitialGameOverCounter.Value,
-            "{0}.{1}(): SessionAttempts: {2} InterstitialGameOverCounter: {3} CurrentCounter: {4} PendingInterstitial: {5}",
-            "TryShowInterstitialOnGameOver",
-            "Interstitial Level Failed: NOT Showing since Seconds Passed since RV: {0} secs / {1}");
+        RunCountdown(ref m_InterstitialnGameOverCounter, remote.InterstitialGameOverCounter.Value, i_OnGameOver: true);
     }
 
     /// <summary>Counts a completed level; every N-th shows an interstitial (N the remote counter).</summary>
@@ -305,20 +302,26 @@ public class AdsManager : Singleton<AdsManager>
         {
             return;
         }
-        RunCountdown(ref m_InterstitialnLevelCompleteCounter, remote.InterstitialLevelCompleteCounter.Value,
-            "{0}.{1}(): SessionAttempts: {2} InterstitialLevelCompleteCounter: {3} CurrentCounter: {4} PendingInterstitial: {5}",
-            "TryShowInterstitialOnLevelCompleted",
-            "Interstitial Level Complete: NOT Showing since Seconds Passed since RV: {0} secs / {1}");
+        RunCountdown(ref m_InterstitialnLevelCompleteCounter, remote.InterstitialLevelCompleteCounter.Value, i_OnGameOver: false);
     }
 
-    private void RunCountdown(ref int i_Countdown, int i_RemoteCounter, string i_StateFormat, string i_Operation, string i_CoolDownFormat)
+    // The game-over and level-complete countdowns run alike; only their log lines differ.
+    private void RunCountdown(ref int i_Countdown, int i_RemoteCounter, bool i_OnGameOver)
     {
         if (i_Countdown < 0)
         {
             i_Countdown = i_RemoteCounter;
         }
         i_Countdown -= 1;
-        Log.Info(i_StateFormat, "AdsManager", i_Operation, Storage.GameOverSessionAttempts, i_RemoteCounter, i_Countdown, m_IsInterstitialPendingToShow);
+        int attempts = Storage.GameOverSessionAttempts;
+        if (i_OnGameOver)
+        {
+            Log.Info($"AdsManager.TryShowInterstitialOnGameOver(): SessionAttempts: {attempts} InterstitialGameOverCounter: {i_RemoteCounter} CurrentCounter: {i_Countdown} PendingInterstitial: {m_IsInterstitialPendingToShow}");
+        }
+        else
+        {
+            Log.Info($"AdsManager.TryShowInterstitialOnLevelCompleted(): SessionAttempts: {attempts} InterstitialLevelCompleteCounter: {i_RemoteCounter} CurrentCounter: {i_Countdown} PendingInterstitial: {m_IsInterstitialPendingToShow}");
+        }
         if (i_Countdown != 0)
         {
             return;
@@ -329,7 +332,14 @@ public class AdsManager : Singleton<AdsManager>
             double elapsed = (StorageManagerBase.Now() - Storage.LastRewardVideoTimeStamp).TotalSeconds;
             if (elapsed < coolDown)
             {
-                Log.Info(i_CoolDownFormat, elapsed, coolDown);
+                if (i_OnGameOver)
+                {
+                    Log.Info($"Interstitial Level Failed: NOT Showing since Seconds Passed since RV: {elapsed} secs / {coolDown}");
+                }
+                else
+                {
+                    Log.Info($"Interstitial Level Complete: NOT Showing since Seconds Passed since RV: {elapsed} secs / {coolDown}");
+                }
                 i_Countdown += 1;
                 return;
             }

@@ -10,6 +10,10 @@ public class IronSourceBanner
     /// <summary>The banner loaded (true) or failed to load (false); raised on the main thread.</summary>
     public static event Action<bool> OnBannerShown = delegate { };
 
+    // Made with the class, when mediation subscribes, rather than at their first use.
+    private static readonly Action s_RaiseLoaded = static () => OnBannerShown(true);
+    private static readonly Action s_RaiseLoadFailed = static () => OnBannerShown(false);
+
     public string AndroidPlacementId = "banner_android";
     public string IOSPlacementId = "banner_ios";
 
@@ -27,12 +31,12 @@ public class IronSourceBanner
         i_Network.BannerAdLoaded += () =>
         {
             i_Log.Info("IronSourceBanner-" + "BannerAdLoadedEvent");
-            i_Dispatcher.Post(static () => OnBannerShown(true));
+            i_Dispatcher.Post(s_RaiseLoaded);
         };
         i_Network.BannerAdLoadFailed += i_Error =>
         {
-            i_Log.Info("{0}-{1}: Failed to load banner, Code: {2}  Description: {3}", "IronSourceBanner", "BannerAdLoadFailedEvent", i_Error.Code, i_Error.Description);
-            i_Dispatcher.Post(static () => OnBannerShown(false));
+            i_Log.Info($"IronSourceBanner-BannerAdLoadFailedEvent: Failed to load banner, Code: {i_Error.Code}  Description: {i_Error.Description}");
+            i_Dispatcher.Post(s_RaiseLoadFailed);
         };
         i_Network.BannerAdClicked += () => i_Log.Info("IronSourceBanner-" + "BannerAdClickedEvent");
         i_Network.BannerAdScreenPresented += () => i_Log.Info("IronSourceBanner-" + "BannerAdScreenPresentedEvent");

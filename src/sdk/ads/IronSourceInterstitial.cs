@@ -13,6 +13,11 @@ public class IronSourceInterstitial
     /// <summary>Shown (true) or failed to show (false); raised on the main thread.</summary>
     public static event Action<bool> OnInterstitialShown = delegate { };
 
+    // Made with the class (when mediation subscribes, before play) rather than at their first use, in play.
+    private static readonly Action s_RaiseShown = static () => OnInterstitialShown(true);
+    private static readonly Action s_RaiseShowFailed = static () => OnInterstitialShown(false);
+    private static readonly Action s_MuteAudio = Utils.MuteAllAudioSources;
+
     /// <summary>An interstitial became ready; raised on the main thread.</summary>
     public event Action? OnInterstitialReady;
 
@@ -23,6 +28,10 @@ public class IronSourceInterstitial
     protected int m_NoFillCounterValue;
 
     private IAdNetwork? m_Network;
+    // Posted to the main thread when an interstitial is ready; made once, so each load makes no garbage.
+    private readonly Action m_RaiseReady;
+
+    public IronSourceInterstitial() => m_RaiseReady = RaiseReady;
 
     public string PlatformPlacementId => AndroidPlacementId;
 
@@ -30,42 +39,45 @@ public class IronSourceInterstitial
     {
         m_Network = i_Network;
         var clock = World.Current?.Time;
+        // Made once: the network is asked from the frame loop only, like every other call to it.
+        Action reloadAfterClose = () =>
+        {
+            i_Network.LoadInterstitial();
+            Utils.UnMuteAllAudioSources();
+        };
         i_Network.InterstitialAdReady += () =>
         {
-            i_Log.Info("{0}-{1},  Time From Startup: {2} seconds", "IronSourceInterstitial", "InterstitialAdReadyEvent", (float)(clock?.RealtimeSinceStartup ?? 0));
-            i_Dispatcher.Post(() => OnInterstitialReady?.Invoke());
+            i_Log.Info($"IronSourceInterstitial-InterstitialAdReadyEvent,  Time From Startup: {(float)(clock?.RealtimeSinceStartup ?? 0)} seconds");
+            i_Dispatcher.Post(m_RaiseReady);
         };
         i_Network.InterstitialAdLoadFailed += i_Error =>
-            i_Log.Info("{0}-{1}: Interstitial failed to load, Code: {2}  Description: {3}", "IronSourceInterstitial", "InterstitialAdLoadFailedEvent", i_Error.Code, i_Error.Description);
+            i_Log.Info($"IronSourceInterstitial-InterstitialAdLoadFailedEvent: Interstitial failed to load, Code: {i_Error.Code}  Description: {i_Error.Description}");
         i_Network.InterstitialAdShowSucceeded += () =>
         {
             i_Log.Info("IronSourceInterstitial-" + "InterstitialAdShowSucceededEvent");
-            i_Dispatcher.Post(static () => OnInterstitialShown(true));
+            i_Dispatcher.Post(s_RaiseShown);
         };
         i_Network.InterstitialAdShowFailed += i_Error =>
         {
-            i_Log.Info("{0}-{1}: Interstitial failed to show, Code: {2}  Description: {3}", "IronSourceInterstitial", "InterstitialAdShowFailedEvent", i_Error.Code, i_Error.Description);
-            i_Dispatcher.Post(static () => OnInterstitialShown(false));
+            i_Log.Info($"IronSourceInterstitial-InterstitialAdShowFailedEvent: Interstitial failed to show, Code: {i_Error.Code}  Description: {i_Error.Description}");
+            i_Dispatcher.Post(s_RaiseShowFailed);
         };
         i_Network.InterstitialAdClicked += () => i_Log.Info("IronSourceInterstitial-" + "InterstitialAdClickedEvent");
         i_Network.InterstitialAdOpened += () =>
         {
             i_Log.Info("IronSourceInterstitial-" + "InterstitialAdOpenedEvent");
-            i_Dispatcher.Post(Utils.MuteAllAudioSources);
+            i_Dispatcher.Post(s_MuteAudio);
         };
         i_Network.InterstitialAdClosed += () =>
         {
             i_Log.Info("IronSourceInterstitial-" + "InterstitialAdClosedEvent" + ": Time to load a new Interstitial");
-            // The network is asked from the frame loop only, like every other call to it.
-            i_Dispatcher.Post(() =>
-            {
-                i_Network.LoadInterstitial();
-                Utils.UnMuteAllAudioSources();
-            });
+            i_Dispatcher.Post(reloadAfterClose);
         };
     }
 
     public int NoFillCounter => m_NoFillCounter;
+
+    private void RaiseReady() => OnInterstitialReady?.Invoke();
 
     public int NoFillCounterValue => m_NoFillCounterValue;
 

@@ -31,6 +31,8 @@ public class IronSourceMediation
         i_Network.SetConsent(GDPRConsent);
         i_Network.SetClientSideCallbacks(true);
         i_Network.SetAdaptersDebug(false);
+        // Ads mute the scene's audio through Utils: its lists are made now rather than at the first ad, in play.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Utils).TypeHandle);
         Log.Info("IronSource: IronSource.Agent.validateIntegration");
         i_Network.ValidateIntegration();
         Banner.Init(i_Network, i_Dispatcher, i_Log);
@@ -64,7 +66,7 @@ public class IronSourceMediation
 
     public void ShowInterstitial()
     {
-        Log.Info("Is Interstitial Ready: {0}", IsInterstitialAvailable());
+        Log.Info($"Is Interstitial Ready: {IsInterstitialAvailable()}");
         Interstitial?.ShowInterstitial();
     }
 

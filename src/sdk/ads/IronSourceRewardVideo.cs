@@ -25,6 +25,9 @@ public class IronSourceRewardVideo
     /// <summary>Rewarded (true) or failed to show (false), with the placement; raised on the main thread.</summary>
     public static event Action<string, bool> OnRewardVideoSuccess = delegate { };
 
+    // Made with the class (when mediation subscribes, before play) rather than at the first video, in play.
+    private static readonly Action s_MuteAudio = Utils.MuteAllAudioSources;
+
     protected Action<string>? m_RewardVideoSuccess;
     protected Action? m_RewardVideoStart;
     protected Action? m_RewardVideoEnd;
@@ -34,6 +37,17 @@ public class IronSourceRewardVideo
     private bool m_IsAwaitingResult;
     private IAdNetwork? m_Network;
     private Logger? m_Log;
+    // Posted to the main thread at each video's result; made once, so a video's callbacks make no garbage.
+    private readonly Action m_OnRewarded;
+    private readonly Action m_OnShowFailed;
+    private readonly Action m_OnClosed;
+
+    public IronSourceRewardVideo()
+    {
+        m_OnRewarded = OnRewarded;
+        m_OnShowFailed = OnShowFailed;
+        m_OnClosed = OnClosed;
+    }
 
     public string RewardVideoPlacement => m_RewardVideoPlacement;
 
@@ -42,31 +56,31 @@ public class IronSourceRewardVideo
         m_Network = i_Network;
         m_Log = i_Log;
         i_Network.RewardedVideoAvailabilityChanged += i_Available =>
-            i_Log.Info("{0}-{1}: Value = {2}", "IronSourceRewardVideo", "RewardedVideoAvailabilityChangedEvent", i_Available);
+            i_Log.Info($"IronSourceRewardVideo-RewardedVideoAvailabilityChangedEvent: Value = {i_Available}");
         i_Network.RewardedVideoAdOpened += () =>
         {
             i_Log.Info("IronSourceRewardVideo-" + "RewardedVideoAdOpenedEvent" + ": Reward Video Opened");
-            i_Dispatcher.Post(Utils.MuteAllAudioSources);
+            i_Dispatcher.Post(s_MuteAudio);
         };
         i_Network.RewardedVideoAdStarted += () => i_Log.Info("IronSourceRewardVideo-" + "RewardedVideoAdStartedEvent" + ": Reward Video Started");
         i_Network.RewardedVideoAdEnded += () => i_Log.Info("IronSourceRewardVideo-" + "RewardedVideoAdEndedEvent" + ": Reward Video Ended");
         i_Network.RewardedVideoAdRewarded += i_Placement =>
         {
-            i_Log.Info("{0}-{1}: Reward Video Finished with reward, Name = {2} Amount = {3}", "IronSourceRewardVideo", "RewardedVideoAdRewardedEvent", i_Placement.RewardName, i_Placement.RewardAmount);
-            i_Dispatcher.Post(OnRewarded);
+            i_Log.Info($"IronSourceRewardVideo-RewardedVideoAdRewardedEvent: Reward Video Finished with reward, Name = {i_Placement.RewardName} Amount = {i_Placement.RewardAmount}");
+            i_Dispatcher.Post(m_OnRewarded);
         };
         i_Network.RewardedVideoAdShowFailed += i_Error =>
         {
-            i_Log.Info("{0}-{1}: Reward Video Show Failed, Code: {2}  Description: {3}", "IronSourceRewardVideo", "RewardedVideoAdShowFailedEvent", i_Error.Code, i_Error.Description);
-            i_Dispatcher.Post(OnShowFailed);
+            i_Log.Info($"IronSourceRewardVideo-RewardedVideoAdShowFailedEvent: Reward Video Show Failed, Code: {i_Error.Code}  Description: {i_Error.Description}");
+            i_Dispatcher.Post(m_OnShowFailed);
         };
         i_Network.RewardedVideoAdClosed += () =>
         {
             i_Log.Info("IronSourceRewardVideo-" + "RewardedVideoAdClosedEvent" + ": Reward Video Closed");
-            i_Dispatcher.Post(OnClosed);
+            i_Dispatcher.Post(m_OnClosed);
         };
         i_Network.RewardedVideoAdClicked += i_Placement =>
-            i_Log.Info("IronSourceRewardVideo-" + "RewardedVideoAdClickedEvent" + ": Reward Video Ad Clicked, Name = " + i_Placement.RewardName);
+            i_Log.Info($"IronSourceRewardVideo-RewardedVideoAdClickedEvent: Reward Video Ad Clicked, Name = {i_Placement.RewardName}");
     }
 
     public bool IsRewardVideoAvailable() => m_Network?.IsRewardedVideoAvailable() ?? false;

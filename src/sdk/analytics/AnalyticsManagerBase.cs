@@ -48,6 +48,15 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     protected Dictionary<string, object>? m_AnalyticsDictionary = new();
     protected kv m_DummyKV;
 
+    // Kept between events so sending one makes no garbage: Facebook's parameters, the ad events' parameters and
+    // the AppsFlyer values (each service writes them down before it returns).
+    private readonly List<AnalyticsParameter> m_FacebookParameters = new(16);
+    // Made with the class at launch: the first event without parameters in play makes no empty array.
+    private static readonly kv[] s_NoParameters = [];
+    private readonly kv[] m_AdParameters2 = new kv[2];
+    private readonly kv[] m_AdParameters3 = new kv[3];
+    private readonly Dictionary<string, string> m_AppsFlyerValues = new(4);
+
     private readonly Action m_ScheduleAppLaunch;
     private readonly Action<bool> m_OnBannerShown;
     private readonly Action<bool> m_OnInterstitialShown;
@@ -348,8 +357,8 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     /// <summary>Sends one event to Firebase, Google Analytics, Facebook and GameAnalytics, each in its own shape.</summary>
     public virtual void LogEvent(string i_Category, string i_Action, string i_Label, long i_Value, kv[]? i_Parameters = null)
     {
-        var parameters = i_Parameters ?? [];
-        Log.Info("Analytics.LogEvent: {0} {1} {2} {3} FirebaseParams: {4}", i_Category, i_Action, i_Label, Boxed(i_Value), Boxed(parameters.Length));
+        var parameters = i_Parameters ?? s_NoParameters;
+        Log.Info($"Analytics.LogEvent: {i_Category} {i_Action} {i_Label} {i_Value} FirebaseParams: {parameters.Length}");
         var services = Services;
 
         if (IsFirebaseAnalyticsEnabled && m_IsFirebaseInitialized)
@@ -394,35 +403,30 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
 
         if (IsFacebookAnalyticsEnabled && m_IsFacebookAnalyticsInitialized)
         {
-            var map = FacebookMap();
-            if (i_Label == "None")
-            {
-                map[i_Category] = i_Action;
-            }
-            else
-            {
-                map[i_Action] = i_Label;
-            }
+            // The service takes a map: the action-label pair first, then each parameter whose key is not in yet.
+            var facebook = m_FacebookParameters;
+            facebook.Clear();
+            facebook.Add(i_Label == "None" ? AnalyticsParameter.Of(i_Category, i_Action) : AnalyticsParameter.Of(i_Action, i_Label));
             foreach (var parameter in parameters)
             {
-                if (map.ContainsKey(parameter.key))
+                if (HasKey(facebook, parameter.key))
                 {
                     continue;
                 }
                 if (parameter.IsString)
                 {
-                    map[parameter.key] = parameter.valueString;
+                    facebook.Add(AnalyticsParameter.Of(parameter.key, parameter.valueString));
                 }
                 else if (parameter.IsLong)
                 {
-                    map[parameter.key] = Boxed(parameter.valueLong);
+                    facebook.Add(AnalyticsParameter.Of(parameter.key, parameter.valueLong));
                 }
                 else if (parameter.IsDouble)
                 {
-                    map[parameter.key] = parameter.valueDouble;
+                    facebook.Add(AnalyticsParameter.Of(parameter.key, parameter.valueDouble));
                 }
             }
-            services.Facebook.LogAppEvent(i_Category, null, map);
+            services.Facebook.LogAppEvent(i_Category, null, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(facebook));
         }
 
         if (IsGameAnalyticsEnabled)
@@ -434,7 +438,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
             }
             else
             {
-                services.GameAnalytics.AddDesignEvent(DesignEventName(i_Category, i_Action, i_Label), i_Value);
+                services.GameAnalytics.AddDesignEvent(i_Category, i_Action, i_Label, i_Value);
             }
         }
     }
@@ -491,25 +495,54 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     public virtual void LogBannerShown(bool i_Success)
     {
         string success = i_Success ? "True" : "False";
-        LogEvent("ad_show", "banner", success, 0, [kv("Type", "banner"), kv("Success", success)]);
-        LogAppsFlyerEvent(k_AF_AdBanner, new Dictionary<string, string> { ["Network"] = k_Network });
-        LogAppsFlyerEvent("ad_show", new Dictionary<string, string> { ["Network"] = k_Network, ["Type"] = "banner", ["Success"] = success });
+        var parameters = m_AdParameters2;
+        parameters[0] = kv("Type", "banner");
+        parameters[1] = kv("Success", success);
+        LogEvent("ad_show", "banner", success, 0, parameters);
+        var values = AppsFlyerValues();
+        values["Network"] = k_Network;
+        LogAppsFlyerEvent(k_AF_AdBanner, values);
+        values = AppsFlyerValues();
+        values["Network"] = k_Network;
+        values["Type"] = "banner";
+        values["Success"] = success;
+        LogAppsFlyerEvent("ad_show", values);
     }
 
     public virtual void LogInterstitialShown(bool i_Success)
     {
         string success = i_Success ? "True" : "False";
-        LogEvent("ad_show", "interstitial", success, 0, [kv("Type", "interstitial"), kv("Success", success)]);
-        LogAppsFlyerEvent(k_AF_AdInterstitial, new Dictionary<string, string> { ["Network"] = k_Network });
-        LogAppsFlyerEvent("ad_show", new Dictionary<string, string> { ["Network"] = k_Network, ["Success"] = success });
+        var parameters = m_AdParameters2;
+        parameters[0] = kv("Type", "interstitial");
+        parameters[1] = kv("Success", success);
+        LogEvent("ad_show", "interstitial", success, 0, parameters);
+        var values = AppsFlyerValues();
+        values["Network"] = k_Network;
+        LogAppsFlyerEvent(k_AF_AdInterstitial, values);
+        values = AppsFlyerValues();
+        values["Network"] = k_Network;
+        values["Success"] = success;
+        LogAppsFlyerEvent("ad_show", values);
     }
 
     public virtual void LogRewardVideoShown(string i_Placement, bool i_Success)
     {
         string success = i_Success ? "True" : "False";
-        LogEvent("ad_show", "rewardVideo", "True", 0, [kv("Type", "reward"), kv("Place", i_Placement), kv("Success", success)]);
-        LogAppsFlyerEvent(k_AF_AdRewardVideo, new Dictionary<string, string> { ["Network"] = k_Network, ["Place"] = i_Placement });
-        LogAppsFlyerEvent("ad_show", new Dictionary<string, string> { ["Network"] = k_Network, ["Type"] = "reward", ["Place"] = i_Placement, ["Success"] = success });
+        var parameters = m_AdParameters3;
+        parameters[0] = kv("Type", "reward");
+        parameters[1] = kv("Place", i_Placement);
+        parameters[2] = kv("Success", success);
+        LogEvent("ad_show", "rewardVideo", "True", 0, parameters);
+        var values = AppsFlyerValues();
+        values["Network"] = k_Network;
+        values["Place"] = i_Placement;
+        LogAppsFlyerEvent(k_AF_AdRewardVideo, values);
+        values = AppsFlyerValues();
+        values["Network"] = k_Network;
+        values["Type"] = "reward";
+        values["Place"] = i_Placement;
+        values["Success"] = success;
+        LogAppsFlyerEvent("ad_show", values);
     }
 
     // ---- Purchase results
@@ -639,36 +672,25 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         return m_AnalyticsDictionary;
     }
 
-    protected static string Text(int i_Value) => i_Value.ToString(CultureInfo.InvariantCulture);
-
-    // Events repeat with the same few names and small numbers: their design-event names and boxed numbers are
-    // kept, up to a bound, so sending them again makes no garbage.
-    private const int k_MaxDesignEventNames = 256;
-    private static readonly object?[] s_BoxedLongs = new object?[256];
-    private readonly Dictionary<(string, string, string), string> m_DesignEventNames = new();
-
-    private static object Boxed(long i_Value)
+    /// <summary>The kept AppsFlyer values, emptied; the client writes them down before it returns, so each event may reuse them.</summary>
+    protected Dictionary<string, string> AppsFlyerValues()
     {
-        if ((ulong)i_Value >= (ulong)s_BoxedLongs.Length)
-        {
-            return i_Value;
-        }
-        return s_BoxedLongs[i_Value] ??= i_Value;
+        m_AppsFlyerValues.Clear();
+        return m_AppsFlyerValues;
     }
 
-    private string DesignEventName(string i_Category, string i_Action, string i_Label)
+    protected static string Text(int i_Value) => i_Value.ToString(CultureInfo.InvariantCulture);
+
+    private static bool HasKey(List<AnalyticsParameter> i_Parameters, string i_Key)
     {
-        var key = (i_Category, i_Action, i_Label);
-        if (m_DesignEventNames.TryGetValue(key, out string? name))
+        for (int i = 0; i < i_Parameters.Count; i++)
         {
-            return name;
+            if (string.Equals(i_Parameters[i].Name, i_Key, StringComparison.Ordinal))
+            {
+                return true;
+            }
         }
-        name = i_Category + ":" + i_Action + ":" + i_Label;
-        if (m_DesignEventNames.Count < k_MaxDesignEventNames)
-        {
-            m_DesignEventNames[key] = name;
-        }
-        return name;
+        return false;
     }
 
     private static List<string> FacebookAppIds()

@@ -76,7 +76,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
     {
         ResetState();
         OnLevelReset?.Invoke();
-        WriteLevelLog("GameManager_OnLevel_Reset() {0}");
+        WriteLevelLog("GameManager_OnLevel_Reset()");
     }
 
     /// <summary>Pauses a run in play; the pause event is raised in any state.</summary>
@@ -104,7 +104,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
     public virtual void LevelLoaded()
     {
         OnLevelLoaded?.Invoke();
-        WriteLevelLog("GameManager_LevelLoaded() {0}");
+        WriteLevelLog("GameManager_LevelLoaded()");
     }
 
     public virtual void LevelStarted()
@@ -113,7 +113,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
         GameState = eGameState.Playing;
         AnalyticsManager.Instance.LevelStarted();
         OnLevelStarted?.Invoke();
-        WriteLevelLog("GameManager_LevelStarted() {0}");
+        WriteLevelLog("GameManager_LevelStarted()");
     }
 
     public virtual void LevelCompleted()
@@ -122,14 +122,14 @@ public abstract class GameManagerBase : Singleton<GameManager>
         StorageManager.Instance.GameWonSessionAttempts += 1;
         AnalyticsManager.Instance.LevelCompleted();
         OnLevelCompleted?.Invoke();
-        WriteLevelLog("GameManager_LevelCompleted() {0}");
+        WriteLevelLog("GameManager_LevelCompleted()");
     }
 
     protected virtual void LevelFailed()
     {
         GameState = eGameState.GamePreOver;
         OnLevelFailed?.Invoke();
-        WriteLevelLog("GameManager_LevelFailed() {0}");
+        WriteLevelLog("GameManager_LevelFailed()");
     }
 
     /// <summary>Resumes a crashed run, counting the continue.</summary>
@@ -139,7 +139,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
         CurrContinueAmount += 1;
         AnalyticsManager.Instance.LevelContinued();
         OnLevelContinue?.Invoke();
-        WriteLevelLog("GameManager_OnContinueLevel() {0}");
+        WriteLevelLog("GameManager_OnContinueLevel()");
     }
 
     protected virtual void LevelFailedNoContinue()
@@ -148,7 +148,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
         StorageManager.Instance.GameOverSessionAttempts += 1;
         AnalyticsManager.Instance.LevelFailed();
         OnLevelFailedNoContinue?.Invoke();
-        WriteLevelLog("GameManager_LevelFailedNoContinue() {0}");
+        WriteLevelLog("GameManager_LevelFailedNoContinue()");
     }
 
     // Back to the start state: no continues used, idle, every tween and delayed call gone, normal speed.
@@ -168,11 +168,12 @@ public abstract class GameManagerBase : Singleton<GameManager>
         }
     }
 
-    private void WriteLevelLog(string i_Format)
+    // The operation's name and the level, formatted without boxing the level.
+    private void WriteLevelLog(string i_Operation)
     {
         if (ShowLogs)
         {
-            Log.Info(i_Format, StorageManager.Instance.CurrentLevel);
+            Log.Info($"{i_Operation} {StorageManager.Instance.CurrentLevel}");
         }
     }
 }

@@ -8,7 +8,10 @@ public static partial class Utils
     public const string k_StoreUrlFormat = "market://details?id={0}";
 
     /// <summary>The sources the last <see cref="MuteAllAudioSources"/> muted.</summary>
-    internal static AudioSource[] m_AudioSources = [];
+    internal static List<AudioSource> m_AudioSources = new(32);
+
+    // The scene's sources, gathered anew at each mute into a list that is kept, so an ad's mute makes no garbage.
+    private static readonly List<AudioSource> s_FoundSources = new(64);
 
     /// <summary>Returns its argument: callers print their own operation name after their class name.</summary>
     public static string GetFuncName(string i_Name) => i_Name;
@@ -56,9 +59,10 @@ public static partial class Utils
         {
             return;
         }
-        var found = new List<AudioSource>();
+        var found = s_FoundSources;
         world.FindAll(found);
-        var muted = new List<AudioSource>(found.Count);
+        var muted = m_AudioSources;
+        muted.Clear();
         foreach (var source in found)
         {
             // Sources the player's settings muted stay out of the set, so they stay muted afterwards.
@@ -67,8 +71,8 @@ public static partial class Utils
                 muted.Add(source);
             }
         }
-        m_AudioSources = muted.ToArray();
-        foreach (var source in m_AudioSources)
+        found.Clear();
+        foreach (var source in muted)
         {
             source.Mute = true;
         }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Aerovinth.Runtime;
 
@@ -15,6 +17,20 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     public const string k_DateFormat = "yyyy-MM-dd HH:mm:ss";
 
     private static readonly JsonSerializerOptions s_JsonOptions = new() { IncludeFields = true };
+
+    // The last record read or stored under each key, with the stored text it stands for (null: the key was
+    // absent and the record is the default). A read whose text is the same hands the same record out again, so
+    // reading a record in play parses nothing; a text changed by any means (a set, a delete, another store) is
+    // parsed afresh. The records are shared: a caller that changes one changes a copy and stores that.
+    private static readonly Dictionary<string, (string? Text, object Record)> s_JsonRecords = new(8);
+
+    // A record with its own writer is written here rather than through the serializer (which makes garbage of its
+    // own), and its text is one already known when there is one: storing a record in play then makes at most
+    // the new text.
+    private static readonly ArrayBufferWriter<byte> s_JsonBytes = new(512);
+    private static readonly Utf8JsonWriter s_JsonWriter = new(s_JsonBytes);
+    private static readonly List<string> s_KnownTexts = new(64);
+    private static char[] s_JsonChars = new char[512];
 
     private int m_CurrentLevel;
     private int m_CurrentScore;
@@ -92,13 +108,13 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     public DateTime LastRewardVideoTimeStamp
     {
         get => ParseStamp(LastRewardVideoTimeStampString);
-        set => LastRewardVideoTimeStampString = FormatStamp(value);
+        set => LastRewardVideoTimeStampString = StampText(LastRewardVideoTimeStampString, value);
     }
 
     public DateTime LastInterstitialTimeStamp
     {
         get => ParseStamp(LastInterstitialTimeStampString);
-        set => LastInterstitialTimeStampString = FormatStamp(value);
+        set => LastInterstitialTimeStampString = StampText(LastInterstitialTimeStampString, value);
     }
 
     /// <summary>
@@ -158,15 +174,22 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     /// <summary>
     /// Reads a stored JSON record; text that does not parse, or a record that <paramref name="i_IsWhole"/> finds
-    /// missing a part, reads as the default and is logged with its key.
+    /// missing a part, reads as the default and is logged with its key. The record is shared with later reads of
+    /// the same text: change a copy and store that.
     /// </summary>
     protected static T GetJson<T>(string i_Key, Func<T> i_Default, Func<T, bool>? i_IsWhole = null) where T : class
     {
-        if (!Prefs.HasKey(i_Key))
+        string? text = Prefs.HasKey(i_Key) ? Prefs.GetString(i_Key) : null;
+        if (s_JsonRecords.TryGetValue(i_Key, out var kept) && string.Equals(kept.Text, text, StringComparison.Ordinal) && kept.Record is T same)
         {
-            return i_Default();
+            return same;
         }
-        string text = Prefs.GetString(i_Key);
+        if (text is null)
+        {
+            var fallback = i_Default();
+            s_JsonRecords[i_Key] = (null, fallback);
+            return fallback;
+        }
         T? record;
         try
         {
@@ -186,13 +209,93 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
             Log.Error("StorageManager-{0}: stored text has a null where a value belongs, using the default", i_Key);
             return i_Default();
         }
+        s_JsonRecords[i_Key] = (text, record);
         return record;
     }
 
-    protected static void SetJson<T>(string i_Key, T i_Value) => Prefs.SetString(i_Key, JsonSerializer.Serialize(i_Value, s_JsonOptions));
+    /// <summary>Stores a record as JSON; the record becomes what later reads of the key hand out, so leave it unchanged afterwards.</summary>
+    protected static void SetJson<T>(string i_Key, T i_Value) where T : class
+    {
+        string text = JsonSerializer.Serialize(i_Value, s_JsonOptions);
+        Prefs.SetString(i_Key, text);
+        s_JsonRecords[i_Key] = (text, i_Value);
+    }
+
+    /// <summary>
+    /// Stores a record written by <paramref name="i_Write"/>, which must write what the serializer would; the
+    /// record becomes what later reads of the key hand out, so leave it unchanged afterwards.
+    /// </summary>
+    protected static void SetJson<T>(string i_Key, T i_Value, Action<Utf8JsonWriter, T> i_Write) where T : class
+    {
+        var chars = WriteJson(i_Value, i_Write);
+        string text = KnownText(chars, Prefs.HasKey(i_Key) ? Prefs.GetString(i_Key) : null) ?? new string(chars);
+        Prefs.SetString(i_Key, text);
+        s_JsonRecords[i_Key] = (text, i_Value);
+    }
+
+    /// <summary>Keeps the text of a record that may be stored in play (made before play), so storing it then makes no text.</summary>
+    protected static void KnowJson<T>(T i_Value, Action<Utf8JsonWriter, T> i_Write) where T : class
+    {
+        var chars = WriteJson(i_Value, i_Write);
+        if (KnownText(chars, null) is null)
+        {
+            s_KnownTexts.Add(new string(chars));
+        }
+    }
+
+    private static ReadOnlySpan<char> WriteJson<T>(T i_Value, Action<Utf8JsonWriter, T> i_Write)
+    {
+        s_JsonBytes.ResetWrittenCount();
+        s_JsonWriter.Reset(s_JsonBytes);
+        i_Write(s_JsonWriter, i_Value);
+        s_JsonWriter.Flush();
+        var bytes = s_JsonBytes.WrittenSpan;
+        int count = Encoding.UTF8.GetMaxCharCount(bytes.Length);
+        if (s_JsonChars.Length < count)
+        {
+            s_JsonChars = new char[count];
+        }
+        int length = Encoding.UTF8.GetChars(bytes, s_JsonChars);
+        return s_JsonChars.AsSpan(0, length);
+    }
+
+    // The key's stored text, a text stored or read under any key, or a known one, when equal to this one.
+    private static string? KnownText(ReadOnlySpan<char> i_Text, string? i_Stored)
+    {
+        if (i_Stored is not null && i_Text.SequenceEqual(i_Stored))
+        {
+            return i_Stored;
+        }
+        foreach (var kept in s_JsonRecords.Values)
+        {
+            if (kept.Text is not null && i_Text.SequenceEqual(kept.Text))
+            {
+                return kept.Text;
+            }
+        }
+        for (int i = 0; i < s_KnownTexts.Count; i++)
+        {
+            if (i_Text.SequenceEqual(s_KnownTexts[i]))
+            {
+                return s_KnownTexts[i];
+            }
+        }
+        return null;
+    }
 
     private static DateTime ParseStamp(string i_Text) =>
         DateTime.TryParse(i_Text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var stamp) ? stamp : DateTime.MinValue;
+
+    // The stored text when the stamp reads the same (an ad within the same second), so storing it makes no text.
+    private static string StampText(string i_Stored, DateTime i_Stamp)
+    {
+        Span<char> text = stackalloc char[64];
+        if (i_Stamp.TryFormat(text, out int length, k_DateFormat, CultureInfo.CurrentCulture) && text[..length].SequenceEqual(i_Stored))
+        {
+            return i_Stored;
+        }
+        return FormatStamp(i_Stamp);
+    }
 
     private static string FormatStamp(DateTime i_Stamp) => i_Stamp.ToString(k_DateFormat, CultureInfo.CurrentCulture);
 }

@@ -66,7 +66,7 @@ public class RateUsPopup : Component
         {
             if (levels[i] == i_LevelId)
             {
-                Log.Info("RateUsPopUp: Showing rate us dialog on level: " + i_LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Log.Info($"RateUsPopUp: Showing rate us dialog on level: {i_LevelId}");
                 ShowRateUs();
                 return;
             }

@@ -39,4 +39,58 @@ public class PlayAllocationTests
         // A few first uses of rare paths may still allocate once; anything built per frame would cost thousands.
         Assert.True(allocated < 3000, $"{allocated} bytes in 3000 frames");
     }
+
+    [Fact]
+    public void Level_ends_allocate_nothing_once_warm_when_the_analytics_records_go_to_files()
+    {
+        var folder = Directory.CreateTempSubdirectory("play-level-ends-").FullName;
+        var rateUsLevels = GameSettings.Instance.RateUs.RateUsLevels;
+        try
+        {
+            var config = GameConfig.Load(GameConfig.DefaultPath());
+            config.Debug.GodMode = true;
+            GameConfig.SetInstance(config);
+            // The rate-us pop-up is a screen of its own, opened at some level ends; these measure the level ends alone.
+            GameSettings.Instance.RateUs.RateUsLevels = [];
+            GameStart.WorldIndex = 0;
+            GameStart.AutoPlay = true;
+            var test = new TestWorld(11);
+            test.World.MakeCurrent();
+            // Records in files, as in the game (kept in memory, each line would be a string).
+            var settings = new Aerovinth.Services.ServiceSettings
+            {
+                Ads = new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, InterstitialCloseDelaySeconds = 0, RewardedVideoSeconds = 0 },
+            };
+            Aerovinth.Services.ServiceSet.Install(test.World, Aerovinth.Services.ServiceSet.Create(test.World, settings, folder, null, "test-device"));
+            test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+            test.World.LoadScene(GameScene.k_SceneName);
+            GameStart.WorldIndex = null;
+            GameStart.AutoPlay = false;
+            test.World.Input.SetKey(Key.Right, true);
+            test.Frames(6000);
+
+            int levelEnds = 0;
+            long allocated = 0;
+            for (int f = 0; f < 6000; f++)
+            {
+                int level = LevelManager.Instance.CurrentLevel;
+                long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                test.Frame();
+                if (LevelManager.Instance.CurrentLevel != level)
+                {
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                    levelEnds++;
+                }
+            }
+            test.World.Shutdown();
+
+            Assert.True(levelEnds >= 3, $"{levelEnds} level ends");
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            GameSettings.Instance.RateUs.RateUsLevels = rateUsLevels;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

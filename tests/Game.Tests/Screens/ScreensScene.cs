@@ -137,7 +137,8 @@ public sealed class ScreensScene : IDisposable
         {
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.NonPublic))
             {
-                if (typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate handlers)
+                // Read-only delegates are the classes' own callbacks, not events.
+                if (!field.IsInitOnly && typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate handlers)
                 {
                     var list = handlers.GetInvocationList();
                     field.SetValue(null, list[0]);

@@ -20,7 +20,8 @@ public sealed class ServicesFixture : IDisposable
         bool withOverlays = false,
         PreferenceStore? prefs = null,
         string? receipts = null,
-        Action<World>? before = null)
+        Action<World>? before = null,
+        string? recordsFolder = null)
     {
         ResetStaticEvents();
         GameConfig.SetInstance(new GameConfig());
@@ -34,7 +35,9 @@ public sealed class ServicesFixture : IDisposable
         var world = Test.World;
         Remote = new MemoryDocumentSource(remoteJson);
         Logs = new Dictionary<string, JsonLinesLog>();
-        JsonLinesLog Record(string name) => Logs[name] = new JsonLinesLog(name, null, world.Log);
+        // Kept in memory unless a folder is given: the files' lines cost no string each, as in the game.
+        JsonLinesLog Record(string name) =>
+            Logs[name] = new JsonLinesLog(name, recordsFolder is null ? null : Path.Combine(recordsFolder, name + ".jsonl"), world.Log);
         SimulatedNetwork = network is null
             ? new SimulatedAdNetwork(networkSettings ?? new AdNetworkSettings { LatencyMilliseconds = 0, InterstitialCloseDelaySeconds = 0, RewardedVideoSeconds = 0 }, world.Dispatcher, world.Log)
             : null;
@@ -129,6 +132,10 @@ public sealed class ServicesFixture : IDisposable
         }
         Test.Frame();
         SimulatedNetwork?.Dispose();
+        foreach (var record in Logs.Values)
+        {
+            record.Dispose();
+        }
         World.Shutdown();
         GameSettings.SetInstance(null);
         AnalyticsManager.LevelOffsetter = null;
@@ -142,7 +149,8 @@ public sealed class ServicesFixture : IDisposable
         {
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.NonPublic))
             {
-                if (typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate handlers)
+                // Read-only delegates are the classes' own callbacks, not events.
+                if (!field.IsInitOnly && typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate handlers)
                 {
                     field.SetValue(null, handlers.GetInvocationList()[0]);
                 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace HalvoricSDKSlim.Tests;
 
 public class StorageManagerTests : IDisposable
@@ -106,6 +108,107 @@ public class StorageManagerTests : IDisposable
         Assert.Equal(stored == "null" ? 0 : 1, errors.Count());
         // The stored text is left as it was, for whoever looks into it.
         Assert.Equal(stored, test.World.Prefs.GetString(key));
+    }
+
+    [Theory]
+    [InlineData("set")]
+    [InlineData("written under the key")]
+    [InlineData("deleted")]
+    [InlineData("another store")]
+    public void A_read_record_is_read_again_without_parsing_until_its_stored_text_changes_by_any_way(string change)
+    {
+        var test = new TestWorld();
+        var storage = Launch(test);
+        storage.SkinsBought = new SkinListWrapper([new(2, 1)]);
+        var first = storage.SkinsBought;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = storage.SkinsBought;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, again);
+
+        PlaneVariationInfo[] expected;
+        switch (change)
+        {
+            case "set":
+                storage.SkinsBought = first.With(new PlaneVariationInfo(3, 0));
+                expected = [new(2, 1), new(3, 0)];
+                break;
+            case "written under the key":
+                test.World.Prefs.SetString("SkinsBought", "{\"objects\":[{\"ID\":4,\"Color\":2}]}");
+                expected = [new(4, 2)];
+                break;
+            case "deleted":
+                test.World.Prefs.DeleteKey("SkinsBought");
+                expected = [];
+                break;
+            default:
+                // A new world over its own store: the record stored in the first one is not the second one's.
+                test = new TestWorld();
+                storage = Launch(test);
+                expected = [];
+                break;
+        }
+
+        Assert.Equal(expected, storage.SkinsBought.objects);
+        // The first record was not changed under its earlier readers.
+        Assert.Equal([new PlaneVariationInfo(2, 1)], first.objects);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("0,0")]
+    [InlineData("2,1 0,3 -1,2147483647")]
+    public void Records_are_stored_exactly_as_the_serializer_writes_them(string variations)
+    {
+        var test = new TestWorld();
+        var storage = Launch(test);
+        var list = new List<PlaneVariationInfo>();
+        foreach (string pair in variations.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var numbers = pair.Split(',');
+            list.Add(new PlaneVariationInfo(int.Parse(numbers[0], CultureInfo.InvariantCulture), int.Parse(numbers[1], CultureInfo.InvariantCulture)));
+        }
+        var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+
+        storage.TriedOnceSkins = new SkinListWrapper(list);
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(new SkinListWrapper(list), options), test.World.Prefs.GetString("TriedOnceSkins"));
+        var last = list.Count > 0 ? list[^1] : new PlaneVariationInfo(7, 5);
+        storage.PreviousVariation = last;
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(last, options), test.World.Prefs.GetString("PreviousVariation"));
+        Assert.Equal(list, storage.TriedOnceSkins.objects);
+        Assert.Equal(last, storage.PreviousVariation);
+    }
+
+    [Fact]
+    public void Choosing_a_configured_variation_in_play_stores_it_without_making_garbage()
+    {
+        // The game's tuning, with its skins and colours (other tests install their own).
+        GameConfig.SetInstance(GameConfig.Load(GameConfig.DefaultPath()));
+        var test = new TestWorld();
+        var storage = Launch(test);
+        var skins = GameConfig.Instance.Player.Skins;
+        Assert.True(skins.Count > 1 && skins[1].ColorVariation.Count > 1, "the tuning has a second skin with two colours");
+        var chosen = new PlaneVariationInfo(1, 1);
+        var other = new PlaneVariationInfo(1, 0);
+        // The keys are in the store already, as after a first choice.
+        storage.PreviousVariation = other;
+        storage.CurrVariation = other;
+
+        // The quietest of three tries: a first use of anything on the way (a tier-up of the code) shows up once.
+        long allocated = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && allocated > 0; attempt++)
+        {
+            storage.PreviousVariation = other;
+            storage.CurrVariation = other;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            storage.PreviousVariation = chosen;
+            storage.CurrVariation = chosen;
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("{\"ID\":1,\"Color\":1}", test.World.Prefs.GetString("CurrVariation"));
+        Assert.Same(test.World.Prefs.GetString("CurrVariation"), test.World.Prefs.GetString("PreviousVariation"));
     }
 
     [Fact]
