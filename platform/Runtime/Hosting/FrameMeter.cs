@@ -69,9 +69,7 @@ public sealed class FrameMeter : IFrameListener
         if (_world is not null && !ReferenceEquals(_world.ActiveScene, _scene))
         {
             _scene = _world.ActiveScene;
-            _warmUpEnd = Frames + _warmUp;
-            // The frames since the last reading mix two scenes: they count for neither.
-            _windowStart = -1;
+            RestartWarmUp();
         }
         if (Frames > _warmUpEnd)
         {
@@ -93,6 +91,16 @@ public sealed class FrameMeter : IFrameListener
             _windowStart = GC.GetTotalAllocatedBytes(precise: true);
             _windowFrames = 0;
         }
+    }
+
+    /// <summary>
+    /// Counts the coming frames as warm-up again, as after a scene switch: for start-up work that ends later, such as
+    /// the services' first answers. The frames since the last reading count for neither side.
+    /// </summary>
+    public void RestartWarmUp()
+    {
+        _warmUpEnd = Frames + _warmUp;
+        _windowStart = -1;
     }
 
     /// <summary>Bytes the whole process allocated per steady frame, over the frames up to the last exact reading.</summary>

@@ -8,9 +8,10 @@ namespace Aerovinth.Runtime;
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _down = new();
-    private readonly HashSet<Key> _up = new();
+    // Made with room: the first key press would otherwise allocate the sets' tables in play.
+    private readonly HashSet<Key> _held = new(16);
+    private readonly HashSet<Key> _down = new(16);
+    private readonly HashSet<Key> _up = new(16);
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }

@@ -23,7 +23,8 @@ internal sealed class SweepAndPrune
 
     private static readonly Vector3 SlopReach = new(ShapeOverlap.Slop);
 
-    private Entry[] _entries = new Entry[64];
+    // Room for a busy column: growing when one more collider than ever before registers would allocate in play.
+    private Entry[] _entries = new Entry[1024];
     private int _count;
     private int _removed;
 

@@ -18,7 +18,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>How long the writer waits before trying again after a failed save.</summary>
     internal static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    // Room for every key the game keeps: a key first stored in play would otherwise grow the table there.
+    private readonly Dictionary<string, PreferenceValue> _values = new(256, StringComparer.Ordinal);
 
     // Guards _values and the change bookkeeping; the writer waits on it for changes.
     private readonly object _gate = new();

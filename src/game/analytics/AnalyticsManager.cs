@@ -57,6 +57,11 @@ public class AnalyticsManager : AnalyticsManagerBase
 
     protected override void OnAwakeEvent()
     {
+        // The level texts (and with them the class's level names) are made now, before play, not at a level's first end.
+        for (int i = 0; i < s_LevelTexts.Length; i++)
+        {
+            s_LevelTexts[i] ??= Text(i);
+        }
         // Before the base: its launch can run the whole fetch chain at once when the services answer at once.
         FirebaseRemoteConfig.OnRateUsLevelsApplied += ApplyRateUsLevels;
         base.OnAwakeEvent();

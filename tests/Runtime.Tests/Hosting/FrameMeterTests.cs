@@ -56,6 +56,25 @@ public class FrameMeterTests
     }
 
     [Fact]
+    public void Restarting_the_warm_up_leaves_the_next_frames_out_like_a_scene_switch()
+    {
+        var meter = new FrameMeter(warmUpFrames: 2);
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(0.001, 0.001);
+
+        // Late start-up work in the frame after that one.
+        meter.RestartWarmUp();
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(0.001, 0.001);
+
+        Assert.Equal(6, meter.Frames);
+        Assert.Equal(2, meter.SteadyFrames);
+        Assert.Equal(1.0, meter.LogicMillisecondsP99, 6);
+    }
+
+    [Fact]
     public void Median_and_p99_are_nearest_rank_over_the_steady_frames()
     {
         var meter = new FrameMeter(warmUpFrames: 0);
