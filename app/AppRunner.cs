@@ -152,7 +152,7 @@ internal static class AppRunner
             StartupTrace.Mark("first scene loaded");
             beforeFirstFrame?.Invoke(world);
 
-            var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world);
+            var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world, static () => BackgroundWork.Pending > 0);
             // The launch's remote values set off more start-up (the ad network's start and first loads, on other
             // threads too): the figures warm up again after them.
             servicesAnswered = _ => meter.RestartWarmUp();

@@ -22,6 +22,7 @@ public sealed class FrameMeter : IFrameListener
     private readonly double[] _frame = new double[Capacity];
     private readonly double[] _sorted = new double[Capacity];
     private readonly World? _world;
+    private readonly Func<bool>? _backgroundWorkPending;
     private int _warmUp;
     private string? _scene;
     private int _warmUpEnd;
@@ -33,10 +34,13 @@ public sealed class FrameMeter : IFrameListener
 
     /// <param name="warmUpFrames">Frames left out before the figures start (and again after each scene switch).</param>
     /// <param name="world">The world whose scene switches restart the warm-up, if any.</param>
-    public FrameMeter(int warmUpFrames, World? world = null)
+    /// <param name="backgroundWorkPending">True while work on other threads that is not play is in flight (see
+    /// <see cref="BackgroundWork"/>): those frames and a warm-up after them are left out too.</param>
+    public FrameMeter(int warmUpFrames, World? world = null, Func<bool>? backgroundWorkPending = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(warmUpFrames);
         _world = world;
+        _backgroundWorkPending = backgroundWorkPending;
         Reset(warmUpFrames);
     }
 
@@ -69,6 +73,10 @@ public sealed class FrameMeter : IFrameListener
         if (_world is not null && !ReferenceEquals(_world.ActiveScene, _scene))
         {
             _scene = _world.ActiveScene;
+            RestartWarmUp();
+        }
+        else if (_backgroundWorkPending?.Invoke() == true)
+        {
             RestartWarmUp();
         }
         if (Frames > _warmUpEnd)

@@ -1,3 +1,4 @@
+using Aerovinth.Runtime;
 namespace Aerovinth.Services;
 
 /// <summary>The desktop's services client: the check answers with the configured status; the instance id is the device's.</summary>
@@ -12,7 +13,7 @@ public sealed class LocalFirebaseApp : IFirebaseApp
         _instanceId = instanceId;
     }
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => _status);
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => BackgroundWork.Run(() => _status);
 
-    public Task<string> GetInstanceIdAsync() => Task.Run(() => _instanceId);
+    public Task<string> GetInstanceIdAsync() => BackgroundWork.Run(() => _instanceId);
 }

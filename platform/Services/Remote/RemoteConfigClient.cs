@@ -88,7 +88,7 @@ public sealed class RemoteConfigClient : IRemoteConfigClient
             }
             _recentFetches.Enqueue(now);
             _info = _info with { LastFetchStatus = RemoteFetchStatus.Pending, Detail = "" };
-            _pending = Task.Run(FetchNowAsync);
+            _pending = BackgroundWork.Run(FetchNowAsync);
             return _pending;
         }
     }

@@ -75,6 +75,36 @@ public class FrameMeterTests
     }
 
     [Fact]
+    public void Frames_while_background_work_is_in_flight_and_a_warm_up_after_it_are_left_out()
+    {
+        bool busy = false;
+        var meter = new FrameMeter(warmUpFrames: 1, backgroundWorkPending: () => busy);
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(0.001, 0.001);
+        busy = true;
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(1.0, 1.0);
+        busy = false;
+        meter.OnFrameEnd(1.0, 1.0);
+        meter.OnFrameEnd(0.001, 0.001);
+
+        Assert.Equal(2, meter.SteadyFrames);
+        Assert.Equal(1.0, meter.LogicMillisecondsP99, 6);
+    }
+
+    [Fact]
+    public async Task Background_work_is_pending_from_its_start_until_it_ends()
+    {
+        using var gate = new ManualResetEventSlim();
+        int before = BackgroundWork.Pending;
+        var work = BackgroundWork.Run(() => gate.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(BackgroundWork.Pending > before);
+        gate.Set();
+        Assert.True(await work);
+        Assert.Equal(before, BackgroundWork.Pending);
+    }
+
+    [Fact]
     public void Median_and_p99_are_nearest_rank_over_the_steady_frames()
     {
         var meter = new FrameMeter(warmUpFrames: 0);
