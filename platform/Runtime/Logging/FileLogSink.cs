@@ -18,6 +18,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
 
+    // Characters encoded at a time: UTF-8 takes at most three bytes for each.
+    private const int EncodeChars = 4096;
+
     // Beyond this much unwritten text (a failing disk) new lines are dropped rather than kept without bound.
     private const int MaxBufferedChars = 1 << 20;
 
@@ -31,7 +34,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private StringBuilder _pending = new(BufferChars);
     private StringBuilder _unwritten = new(BufferChars);
-    private StreamWriter? _writer;
+    // Unbuffered: the sink encodes into its own buffer, made here, where a stream writer would make its buffers at
+    // its first flush, in play.
+    private FileStream? _writer;
+    private readonly Encoder _encoder = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetEncoder();
+    private readonly byte[] _encoded = new byte[EncodeChars * 3];
     private bool _dropped;
     private bool _closed;
 
@@ -113,7 +120,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 foreach (var chunk in _unwritten.GetChunks())
                 {
-                    _writer.Write(chunk.Span);
+                    WriteText(chunk.Span);
                 }
                 _writer.Flush();
                 _unwritten.Clear();
@@ -171,7 +178,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         builder.Append('\n');
     }
 
-    private static StreamWriter CreateFile(string folder, string stamp, out string path)
+    private void WriteText(ReadOnlySpan<char> text)
+    {
+        while (text.Length > 0)
+        {
+            var part = text[..Math.Min(text.Length, EncodeChars)];
+            // The encoder keeps half a surrogate pair that ends a part for the next one.
+            int bytes = _encoder.GetBytes(part, _encoded, flush: false);
+            _writer!.Write(_encoded, 0, bytes);
+            text = text[part.Length..];
+        }
+    }
+
+    private static FileStream CreateFile(string folder, string stamp, out string path)
     {
         // Two runs started in the same millisecond get numbered names rather than one file.
         for (int attempt = 1; ; attempt++)
@@ -179,8 +198,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             path = Path.Combine(folder, attempt == 1 ? stamp + ".log" : stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture) + ".log");
             try
             {
-                var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-                return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), 8192);
+                return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
             }
             catch (IOException) when (attempt < 100 && File.Exists(path))
             {

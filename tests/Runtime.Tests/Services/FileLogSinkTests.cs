@@ -125,4 +125,25 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.Equal(1500, ReadShared(sink.FilePath!).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
+
+    [Fact]
+    public void The_first_flush_of_a_long_burst_allocates_nothing_and_keeps_every_character()
+    {
+        using var sink = new FileLogSink(_folder.Path, flushInterval: NoTimer);
+        // Wide characters and a surrogate pair land across the sink's encoding steps.
+        string line = new string('a', 4093) + "é🛩" + new string('z', 300);
+        for (int i = 0; i < 5; i++)
+        {
+            sink.Write(new LogLine(LogLevel.Info, line, 1.0));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        sink.Flush();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var lines = ReadShared(sink.FilePath!).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(5, lines.Length);
+        Assert.All(lines, l => Assert.EndsWith(line, l));
+    }
 }
