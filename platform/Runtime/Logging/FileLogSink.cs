@@ -27,7 +27,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object _bufferGate = new();
     private readonly object _fileGate = new();
     private readonly Thread? _flusher;
-    private readonly ManualResetEventSlim _stop = new(false);
+    // The writer thread waits on this between flushes; a plain monitor makes nothing on its first wait.
+    private readonly object _stopGate = new();
+    private bool _stopping;
     private readonly TimeSpan _interval;
     // Room for the start-up burst of lines: a builder that outgrows its first chunk allocates again when cleared.
     private const int BufferChars = 32 * 1024;
@@ -142,7 +144,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        _stop.Set();
+        lock (_stopGate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_stopGate);
+        }
         _flusher?.Join();
         Flush();
         lock (_bufferGate)
@@ -165,8 +171,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void FlushUntilStopped()
     {
-        while (!_stop.Wait(_interval))
+        while (true)
         {
+            lock (_stopGate)
+            {
+                if (!_stopping)
+                {
+                    Monitor.Wait(_stopGate, _interval);
+                }
+                if (_stopping)
+                {
+                    return;
+                }
+            }
             Flush();
         }
     }

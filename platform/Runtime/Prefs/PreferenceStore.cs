@@ -53,6 +53,8 @@ public sealed class PreferenceStore : IDisposable
         _folder = folder;
         _log = log;
         Load();
+        // Made now: its names are start-up work, not the first save's in play.
+        _saver = new PreferenceSaver(folder);
         _writer = new Thread(RunWriter) { IsBackground = true, Name = "Preferences writer" };
         _writer.Start();
     }

@@ -17,13 +17,13 @@ public sealed class UIEventSystem : IFrameHook
     private readonly PointerEventData _event = new();
 
     private bool _pressed;
-    // Made with the class rather than at the first press, drag or click, which would allocate them in play.
-    private static readonly Action<IPointerDownHandler, PointerEventData> PointerDown = static (h, e) => h.OnPointerDown(e);
-    private static readonly Action<IPointerUpHandler, PointerEventData> PointerUp = static (h, e) => h.OnPointerUp(e);
-    private static readonly Action<IPointerClickHandler, PointerEventData> PointerClick = static (h, e) => h.OnPointerClick(e);
-    private static readonly Action<IDragHandler, PointerEventData> BeginDrag = static (h, e) => h.OnBeginDrag(e);
-    private static readonly Action<IDragHandler, PointerEventData> Drag = static (h, e) => h.OnDrag(e);
-    private static readonly Action<IDragHandler, PointerEventData> EndDrag = static (h, e) => h.OnEndDrag(e);
+    // Made with the event system rather than at the first press, drag or click, which would allocate them in play.
+    private readonly Action<IPointerDownHandler, PointerEventData> _pointerDown = static (h, e) => h.OnPointerDown(e);
+    private readonly Action<IPointerUpHandler, PointerEventData> _pointerUp = static (h, e) => h.OnPointerUp(e);
+    private readonly Action<IPointerClickHandler, PointerEventData> _pointerClick = static (h, e) => h.OnPointerClick(e);
+    private readonly Action<IDragHandler, PointerEventData> _beginDrag = static (h, e) => h.OnBeginDrag(e);
+    private readonly Action<IDragHandler, PointerEventData> _drag = static (h, e) => h.OnDrag(e);
+    private readonly Action<IDragHandler, PointerEventData> _endDrag = static (h, e) => h.OnEndDrag(e);
 
     private IPointerDownHandler? _downHandler;
     private IPointerUpHandler? _upHandler;
@@ -123,7 +123,7 @@ public sealed class UIEventSystem : IFrameHook
         _event.PressPosition = position;
         _event.PressedObject = target;
         _event.Dragging = false;
-        Send(_downHandler, position, Vector2.Zero, PointerDown);
+        Send(_downHandler, position, Vector2.Zero, _pointerDown);
     }
 
     private void Move(Vector2 position)
@@ -134,11 +134,11 @@ public sealed class UIEventSystem : IFrameHook
         {
             _event.Dragging = true;
             _clickHandler = null;
-            Send(_dragHandler, position, delta, BeginDrag);
+            Send(_dragHandler, position, delta, _beginDrag);
         }
         if (_event.Dragging)
         {
-            Send(_dragHandler, position, delta, Drag);
+            Send(_dragHandler, position, delta, _drag);
         }
     }
 
@@ -149,19 +149,19 @@ public sealed class UIEventSystem : IFrameHook
             Move(position);
         }
         _pressed = false;
-        Send(_upHandler, position, Vector2.Zero, PointerUp);
+        Send(_upHandler, position, Vector2.Zero, _pointerUp);
         if (allowClick && _clickHandler is not null && !_event.Dragging)
         {
             var over = Raycast(position);
             if (over.Graphic is not null && over.Interactable
                 && ReferenceEquals(FindHandler<IPointerClickHandler>(over.Graphic.SceneObject), _clickHandler))
             {
-                Send(_clickHandler, position, Vector2.Zero, PointerClick);
+                Send(_clickHandler, position, Vector2.Zero, _pointerClick);
             }
         }
         if (_event.Dragging)
         {
-            Send(_dragHandler, position, Vector2.Zero, EndDrag);
+            Send(_dragHandler, position, Vector2.Zero, _endDrag);
         }
         _event.Dragging = false;
         _event.PressedObject = null;

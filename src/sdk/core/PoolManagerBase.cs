@@ -123,7 +123,8 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
                 }
             }
             AvailableObjects[type] = new ObjectList(made);
-            ActiveObjects[type] = new ObjectList();
+            // Room for every copy the pool holds, so taking them in play never grows the list.
+            ActiveObjects[type] = new ObjectList(new List<SceneObject>(made.Count));
         }
     }
 
@@ -151,7 +152,8 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
                 }
             }
             AvailableObjects[type] = new ObjectList(available);
-            ActiveObjects[type] = new ObjectList();
+            // Room for every copy the pool holds, so taking them in play never grows the list.
+            ActiveObjects[type] = new ObjectList(new List<SceneObject>(available.Count));
         }
     }
 

@@ -95,7 +95,12 @@ public class SplashScreenManager : Singleton<SplashScreenManager>
     private void RaiseShownStart() => OnSplashScreenShownStart();
 
     // The logo has gone and nothing else runs yet: a good moment for a full collection.
-    private static void CleanUpMemory() => GC.Collect();
+    private static void CleanUpMemory()
+    {
+        GC.Collect();
+        // The runtime's clean-up after a full collection (trimming its pools) runs here too, not in the first frames of play.
+        GC.WaitForPendingFinalizers();
+    }
 
     private void MarkFinished() => IsFinished = true;
 
