@@ -89,6 +89,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullOpenGlFront);
 
         _shaders.SetEnvironment(Lighting(registry, camera), view.Position);
+        _shaders.SetView(view.View, view.Projection);
         Collect(registry, view);
         int calls = 0;
         // Opaque nearest first, so the depth test rejects hidden pixels before they are shaded.
@@ -96,6 +97,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             calls += DrawMesh(_opaque[i]) ? 1 : 0;
         }
+        SurfaceShaders.EndDraws();
         DrawBackdrop(view, height);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -108,6 +110,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
         _effects.Draw(registry, view);
         LastDrawCalls = calls + _effects.LastDrawCalls;
+        SurfaceShaders.EndDraws();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
