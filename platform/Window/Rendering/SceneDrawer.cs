@@ -39,11 +39,16 @@ internal sealed class SceneDrawer : IDisposable
     private Background? _backdrop;
     private int _skyBottom;
 
-    private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth)
+    private readonly RepeatBatcher _repeats = new();
+
+    private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth, int batch = -1)
     {
         public MeshRenderer Renderer { get; } = renderer;
         public Matrix4x4 World { get; } = world;
         public float Depth { get; } = depth;
+
+        /// <summary>The repeat group it draws, or -1 for the renderer alone.</summary>
+        public int Batch { get; } = batch;
     }
 
     public SceneDrawer(World world)
@@ -126,6 +131,7 @@ internal sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         _effects.Dispose();
+        _repeats.Dispose();
         _motion.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
@@ -214,6 +220,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _repeats.Clear();
         var renderers = registry.MeshRenderers;
         var frustum = view.Frustum;
         for (int i = 0; i < renderers.Count; i++)
@@ -236,7 +243,19 @@ internal sealed class SceneDrawer : IDisposable
             {
                 continue;
             }
+            if (RepeatBatcher.Fits(mesh, material) && world.GetDeterminant() >= 0f)
+            {
+                _repeats.Add(renderer, mesh, material, world, view.Depth(centre));
+                continue;
+            }
             (material.IsTransparent ? _transparent : _opaque).Add(new MeshItem(renderer, world, view.Depth(centre)));
+        }
+        for (int i = 0; i < _repeats.Count; i++)
+        {
+            var group = _repeats[i];
+            _opaque.Add(group.Worlds.Count == 1
+                ? new MeshItem(group.First, group.Worlds[0], group.NearestDepth)
+                : new MeshItem(group.First, Matrix4x4.Identity, group.NearestDepth, i));
         }
         _opaque.Sort(NearestFirst);
         _transparent.Sort(FarthestFirst);
@@ -249,6 +268,11 @@ internal sealed class SceneDrawer : IDisposable
         if (!_meshes.TryGet(mesh, out var gpu))
         {
             return false;
+        }
+        if (item.Batch >= 0)
+        {
+            // The copies in one world-space mesh; the mesh's own upload above vouched that it is whole.
+            gpu = _repeats.Upload(_repeats[item.Batch]);
         }
         var material = renderer.Material ?? DefaultMaterial;
         float amount = material.Shader == ShaderKind.Dissolve ? MathX.Clamp01(material.GetFloat("_DesintegrationAmount")) : 0f;
