@@ -9,7 +9,8 @@ namespace Aerovinth.Window;
 /// pickups, a wave of enemies) and draws each such set as one mesh, its copies placed in world space on the CPU.
 /// A draw call costs software GL far more than transforming a few hundred vertices, so one draw for twenty stars
 /// beats twenty. Copies are transformed exactly as the shader would place them, so the picture is the same.
-/// Groups, their vertex streams and GPU buffers are reused from frame to frame, so a warm frame allocates nothing.
+/// Groups are reused from frame to frame, and each mesh keeps one GPU buffer whose native arrays the copies are
+/// written into, so a warm frame allocates nothing on the managed heap.
 /// </summary>
 internal sealed class RepeatBatcher : IDisposable
 {
@@ -17,13 +18,14 @@ internal sealed class RepeatBatcher : IDisposable
     public const int MaxMeshVertices = 1024;
 
     private readonly List<Group> _groups = new();
+    // The copies' vertices, kept by mesh since a mesh's group changes place from frame to frame, and written straight
+    // into the GPU mesh's native arrays.
+    private readonly Dictionary<Mesh, DynamicGpuMesh> _buffers = new(ReferenceEqualityComparer.Instance);
     private int _used;
 
     internal sealed class Group
     {
         public readonly List<Matrix4x4> Worlds = new();
-        public readonly VertexStream Stream = new();
-        public readonly DynamicGpuMesh Gpu = new();
         public Mesh Mesh = null!;
         public Material Material = null!;
         public MeshRenderer First = null!;
@@ -35,6 +37,7 @@ internal sealed class RepeatBatcher : IDisposable
 
     public Group this[int index] => _groups[index];
 
+
     /// <summary>Whether copies of <paramref name="mesh"/> drawn with <paramref name="material"/> may share a draw.</summary>
     public static bool Fits(Mesh mesh, Material material) =>
         mesh.VertexCount <= MaxMeshVertices && !material.IsTransparent && material.Shader != ShaderKind.Dissolve;
@@ -44,7 +47,6 @@ internal sealed class RepeatBatcher : IDisposable
         for (int i = 0; i < _used; i++)
         {
             _groups[i].Worlds.Clear();
-            _groups[i].Stream.Clear();
         }
         _used = 0;
     }
@@ -79,58 +81,61 @@ internal sealed class RepeatBatcher : IDisposable
     /// <summary>The group's copies as one world-space mesh on the GPU.</summary>
     public Raylib_cs.Mesh Upload(Group group)
     {
-        var stream = group.Stream;
-        stream.Clear();
         var mesh = group.Mesh;
-        stream.Reserve(group.Worlds.Count * mesh.VertexCount);
-        for (int i = 0; i < group.Worlds.Count; i++)
+        if (!_buffers.TryGetValue(mesh, out var gpu))
         {
-            Append(stream, mesh, group.Worlds[i]);
+            gpu = new DynamicGpuMesh();
+            _buffers.Add(mesh, gpu);
         }
-        return group.Gpu.Upload(stream);
+        int copies = group.Worlds.Count;
+        gpu.Reserve(copies * mesh.VertexCount, copies * mesh.Indices.Length);
+        var positions = gpu.Positions;
+        var normals = gpu.Normals;
+        var uvs = gpu.Uvs;
+        var colors = gpu.Colors;
+        var indices = gpu.Indices;
+        for (int i = 0; i < copies; i++)
+        {
+            Append(mesh, group.Worlds[i], i * mesh.VertexCount, i * mesh.Indices.Length, positions, normals, uvs, colors, indices);
+        }
+        return gpu.Commit(copies * mesh.VertexCount, copies * mesh.Indices.Length);
     }
 
     public void Dispose()
     {
-        for (int i = 0; i < _groups.Count; i++)
+        foreach (var buffers in _buffers.Values)
         {
-            _groups[i].Gpu.Dispose();
+            buffers.Dispose();
         }
+        _buffers.Clear();
         _groups.Clear();
         _used = 0;
     }
 
-    /// <summary>Appends one copy: positions by the world matrix, normals by its inverse transpose (unnormalised, as the shader gets them).</summary>
-    internal static void Append(VertexStream stream, Mesh mesh, in Matrix4x4 world)
+    /// <summary>
+    /// Writes one copy from vertex <paramref name="firstVertex"/> and index <paramref name="firstIndex"/> on:
+    /// positions by the world matrix, normals by its inverse transpose (unnormalised, as the shader gets them).
+    /// </summary>
+    internal static void Append(Mesh mesh, in Matrix4x4 world, int firstVertex, int firstIndex, Span<Vector3> positions,
+        Span<Vector3> normals, Span<Vector2> uvs, Span<Color32> colors, Span<ushort> indices)
     {
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uvs;
-        var colors = mesh.Colors;
+        var from = mesh.Positions;
+        var fromNormals = mesh.Normals;
+        var fromUvs = mesh.Uvs;
+        var fromColors = mesh.Colors;
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-        int first = stream.VertexCount;
-        for (int v = 0; v < positions.Length; v++)
+        for (int v = 0; v < from.Length; v++)
         {
-            var normal = normals.Length == positions.Length ? normals[v] : Vector3.UnitY;
-            stream.AddVertex(
-                Vector3.Transform(positions[v], world),
-                Vector3.TransformNormal(normal, normalMatrix),
-                uvs.Length == positions.Length ? uvs[v] : Vector2.Zero,
-                colors.Length == positions.Length ? colors[v] : Color32.White);
+            int at = firstVertex + v;
+            positions[at] = Vector3.Transform(from[v], world);
+            normals[at] = Vector3.TransformNormal(fromNormals.Length == from.Length ? fromNormals[v] : Vector3.UnitY, normalMatrix);
+            uvs[at] = fromUvs.Length == from.Length ? fromUvs[v] : Vector2.Zero;
+            colors[at] = fromColors.Length == from.Length ? fromColors[v] : Color32.White;
         }
-        // A mirroring copy turns its triangles inside out: wind them back so the same faces stay in front.
-        bool mirrors = world.GetDeterminant() < 0f;
-        var indices = mesh.Indices;
-        for (int i = 0; i + 2 < indices.Length; i += 3)
+        var fromIndices = mesh.Indices;
+        for (int i = 0; i < fromIndices.Length; i++)
         {
-            if (mirrors)
-            {
-                stream.AddTriangle(first + indices[i], first + indices[i + 2], first + indices[i + 1]);
-            }
-            else
-            {
-                stream.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
-            }
+            indices[firstIndex + i] = (ushort)(firstVertex + fromIndices[i]);
         }
     }
 }

@@ -72,33 +72,37 @@ public class RepeatBatcherTests
     public void A_copy_is_placed_as_the_shader_places_it_normals_staying_square_to_its_stretched_faces()
     {
         var box = Primitives.Box(1f);
-        var colors = new Color32[box.VertexCount];
-        Array.Fill(colors, new Color32(10, 20, 30, 255));
-        box.Colors = colors;
+        var painted = new Color32[box.VertexCount];
+        Array.Fill(painted, new Color32(10, 20, 30, 255));
+        box.Colors = painted;
         var plain = Primitives.Box(1f);
         var world = Matrix4x4.CreateScale(3f, 1f, 0.5f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(4f, -2f, 9f);
-        var stream = new VertexStream();
+        plain.Colors = Array.Empty<Color32>();
+        int vertices = box.VertexCount * 2;
+        var positions = new Vector3[vertices];
+        var normals = new Vector3[vertices];
+        var uvs = new Vector2[vertices];
+        var colors = new Color32[vertices];
+        var indices = new ushort[box.Indices.Length * 2];
 
-        RepeatBatcher.Append(stream, box, world);
-        RepeatBatcher.Append(stream, plain, Matrix4x4.Identity);
+        RepeatBatcher.Append(box, world, 0, 0, positions, normals, uvs, colors, indices);
+        RepeatBatcher.Append(plain, Matrix4x4.Identity, box.VertexCount, box.Indices.Length, positions, normals, uvs, colors, indices);
 
-        Assert.Equal(box.VertexCount * 2, stream.VertexCount);
-        Assert.Equal(box.Indices.Length * 2, stream.IndexCount);
         for (int v = 0; v < box.VertexCount; v++)
         {
             var expected = Vector3.Transform(box.Positions[v], world);
-            Assert.True(Vector3.Distance(expected, stream.Positions[v]) < 1e-4f, $"vertex {v} at {stream.Positions[v]}, not {expected}");
-            Assert.Equal(new Color32(10, 20, 30, 255), stream.Colors[v]);
-            Assert.Equal(Color32.White, stream.Colors[box.VertexCount + v]);
+            Assert.True(Vector3.Distance(expected, positions[v]) < 1e-4f, $"vertex {v} at {positions[v]}, not {expected}");
+            Assert.Equal(new Color32(10, 20, 30, 255), colors[v]);
+            Assert.Equal(Color32.White, colors[box.VertexCount + v]);
+            Assert.Equal(plain.Positions[v], positions[box.VertexCount + v]);
         }
         // Every edge of every triangle lies in its face, so it stays square to the face's transformed normals.
-        var indices = stream.Indices;
         for (int i = 0; i < box.Indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            var normal = Vector3.Normalize(stream.Normals[a]);
-            Assert.InRange(Vector3.Dot(normal, Vector3.Normalize(stream.Positions[b] - stream.Positions[a])), -1e-3f, 1e-3f);
-            Assert.InRange(Vector3.Dot(normal, Vector3.Normalize(stream.Positions[c] - stream.Positions[a])), -1e-3f, 1e-3f);
+            var normal = Vector3.Normalize(normals[a]);
+            Assert.InRange(Vector3.Dot(normal, Vector3.Normalize(positions[b] - positions[a])), -1e-3f, 1e-3f);
+            Assert.InRange(Vector3.Dot(normal, Vector3.Normalize(positions[c] - positions[a])), -1e-3f, 1e-3f);
         }
         // The second copy's triangles index its own vertices.
         for (int i = 0; i < box.Indices.Length; i++)
@@ -114,16 +118,19 @@ public class RepeatBatcherTests
         var star = Primitives.Box(1f);
         using var batcher = new RepeatBatcher();
         var renderer = Renderer(test, star);
-        var stream = new VertexStream();
+        var positions = new Vector3[star.VertexCount * 20];
+        var normals = new Vector3[positions.Length];
+        var uvs = new Vector2[positions.Length];
+        var colors = new Color32[positions.Length];
+        var indices = new ushort[star.Indices.Length * 20];
         void Frame()
         {
             batcher.Clear();
-            stream.Clear();
             for (int i = 0; i < 20; i++)
             {
                 var world = Matrix4x4.CreateTranslation(i, 0f, 0f);
                 batcher.Add(renderer, star, i % 2 == 0 ? Gold : Silver, world, i);
-                RepeatBatcher.Append(stream, star, world);
+                RepeatBatcher.Append(star, world, i * star.VertexCount, i * star.Indices.Length, positions, normals, uvs, colors, indices);
             }
         }
         Frame();
