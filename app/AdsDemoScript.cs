@@ -9,7 +9,7 @@ namespace Aerovinth.App;
 /// configured game overs bring an interstitial, waits it out and closes it, then takes a rewarded continue and
 /// watches it to the end.
 /// </summary>
-internal sealed class AdsDemoScript(AdOverlay overlay) : IFrameHook
+internal sealed class AdsDemoScript(AdOverlayOnDemand ads) : IFrameHook
 {
     private const double SecondsBetweenRuns = 1.0;
 
@@ -32,6 +32,7 @@ internal sealed class AdsDemoScript(AdOverlay overlay) : IFrameHook
             return;
         }
         _next = now + SecondsBetweenRuns;
+        var overlay = ads.Overlay;
         switch (_stage)
         {
             case 0 when overlay.IsInterstitialVisible:

@@ -1,6 +1,8 @@
+using System.Runtime.ExceptionServices;
 using Aerovinth.App.Bot;
 using Aerovinth.App.Demo;
 using Aerovinth.Runtime;
+using Aerovinth.Services;
 using Aerovinth.Window;
 using HalvoricSDKSlim;
 
@@ -57,7 +59,37 @@ internal static class AppRunner
             var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
             var manualClock = options.Headless ? new ManualClock() : null;
-            session = AppSession.Open(dataDir, options, manualClock ?? (IClock)new StopwatchClock(), error);
+            ServiceWiring.Installed? services = null;
+            if (manualClock is not null)
+            {
+                session = AppSession.Open(dataDir, options, manualClock, error);
+            }
+            else
+            {
+                // The session opens and the services are wired on a worker while the window system starts (hidden)
+                // here; then the first scene is made before the window shows.
+                var log = new Logger();
+                string folder = dataDir;
+                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, settingsRead, error, log));
+                host = new WindowHost(log, WindowOptionsFor(options, dataDir));
+                ExceptionDispatchInfo? windowFailure = null;
+                try
+                {
+                    host.Open();
+                }
+                catch (WindowStartException ex)
+                {
+                    windowFailure = ExceptionDispatchInfo.Capture(ex);
+                }
+                (session, services, var wiringFailure) = opening.GetAwaiter().GetResult();
+                if (session is not null)
+                {
+                    session.World.MakeCurrent();
+                    windowFailure?.Throw();
+                    // Thrown here, where the session's log can take the report.
+                    wiringFailure?.Throw();
+                }
+            }
             if (session is null)
             {
                 error.WriteLine($"aerovinth: the data folder {dataDir} is in use by another running game");
@@ -80,26 +112,8 @@ internal static class AppRunner
                 world.Log.Warning("The last run stopped on a fatal error; its log is {0}.", lastCrashLog);
             }
 
-            if (manualClock is null)
-            {
-                // The window system starts (hidden) while the services and the first scene are made.
-                host = new WindowHost(world, new WindowOptions
-                {
-                    MaxFrames = options.Frames,
-                    Width = options.WindowWidth ?? 540,
-                    Height = options.WindowHeight ?? 960,
-                    ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
-                    Uncapped = options.Uncapped,
-                    FrameCap = options.FrameCap,
-                    Audio = !options.Mute,
-                    RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
-                    PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
-                    FontData = AppAssets.ReadFont(),
-                });
-                host.Open();
-            }
-
-            var services = ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
+            // Headless runs wire them here; windowed ones did on the worker.
+            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
             StartupTrace.Mark("services wired");
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
@@ -125,6 +139,7 @@ internal static class AppRunner
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
+            GameStart.SoundDevice = !options.Mute && !options.Headless;
             BotScreenAnswers.IsOn = options.Autoplay;
             AutoPilot? pilot = null;
             if (options.Autoplay)
@@ -147,7 +162,7 @@ internal static class AppRunner
             }
             else
             {
-                host!.Run(meter);
+                host!.Run(world, meter);
             }
 
             if (options.JsonReport)
@@ -179,6 +194,43 @@ internal static class AppRunner
             session?.Dispose();
         }
     }
+
+    /// <summary>
+    /// A windowed run's session with its services wired, for a worker to make while the window starts: no session
+    /// when another game holds the folder; the session and the failure when the wiring failed.
+    /// </summary>
+    private static (AppSession? Session, ServiceWiring.Installed? Services, ExceptionDispatchInfo? Failure) OpenWithServices(
+        string dataDir, AppOptions options, Task<ServiceSettingsRead> settingsRead, TextWriter error, Logger log)
+    {
+        var session = AppSession.Open(dataDir, options, new StopwatchClock(), error, log);
+        if (session is null)
+        {
+            return (null, null, null);
+        }
+        try
+        {
+            var world = session.World;
+            return (session, ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: true), null);
+        }
+        catch (Exception ex)
+        {
+            return (session, null, ExceptionDispatchInfo.Capture(ex));
+        }
+    }
+
+    private static WindowOptions WindowOptionsFor(AppOptions options, string dataDir) => new()
+    {
+        MaxFrames = options.Frames,
+        Width = options.WindowWidth ?? 540,
+        Height = options.WindowHeight ?? 960,
+        ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+        Uncapped = options.Uncapped,
+        FrameCap = options.FrameCap,
+        Audio = !options.Mute,
+        RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
+        PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
+        FontData = AppAssets.ReadFont(),
+    };
 
     private static int WriteIcon(string path, TextWriter output, TextWriter error)
     {

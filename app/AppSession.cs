@@ -23,8 +23,12 @@ internal sealed class AppSession : IDisposable
 
     public World World { get; }
 
-    /// <summary>Opens a session on <paramref name="dataDir"/>, or null when another running game holds that folder.</summary>
-    public static AppSession? Open(string dataDir, AppOptions options, IClock clock, TextWriter error)
+    /// <summary>
+    /// Opens a session on <paramref name="dataDir"/>, or null when another running game holds that folder. Any thread
+    /// may open it; the world is made current on the thread that then steps it.
+    /// </summary>
+    /// <param name="log">The run's log, which gets the file and the error console; a new one when null.</param>
+    public static AppSession? Open(string dataDir, AppOptions options, IClock clock, TextWriter error, Logger? log = null)
     {
         Directory.CreateDirectory(dataDir);
         var folderLock = DataFolderLock.TryAcquire(dataDir);
@@ -38,7 +42,7 @@ internal sealed class AppSession : IDisposable
         {
             fileLog = new FileLogSink(dataDir);
             // The store opens before the world exists and logs to the world's own log from the start.
-            var log = new Logger();
+            log ??= new Logger();
             log.AddSink(fileLog);
             log.AddSink(new ErrorConsoleSink(error));
             prefs = PreferenceStore.Open(dataDir, log);

@@ -5,11 +5,12 @@ namespace Aerovinth.App;
 
 /// <summary>
 /// Chooses the outside services from the settings file and gives them to the world: records, receipts and the
-/// remote cache in the data folder; in the window, the ads and the store's confirmation drawn above the game.
+/// remote cache in the data folder; in the window, the ads and the store's confirmation drawn above the game, each
+/// overlay made when it is first needed.
 /// </summary>
 internal static class ServiceWiring
 {
-    public sealed record Installed(ServiceSet Services, AdOverlay? AdOverlay, StoreOverlay? StoreOverlay);
+    public sealed record Installed(ServiceSet Services, AdOverlayOnDemand? AdOverlay, StoreOverlayOnDemand? StoreOverlay);
 
     /// <summary>
     /// Starts reading the settings file on a worker: the JSON serialiser's first use costs tens of milliseconds,
@@ -36,8 +37,8 @@ internal static class ServiceWiring
             // Headless, the network's simulated viewer waits each ad out and the store confirms at once.
             return new Installed(services, null, null);
         }
-        var adOverlay = AdOverlay.Create(world);
-        var storeOverlay = StoreOverlay.Create(world);
+        var adOverlay = new AdOverlayOnDemand(world);
+        var storeOverlay = new StoreOverlayOnDemand(world);
         if (services.AdNetwork is SimulatedAdNetwork network)
         {
             network.Presenter = adOverlay;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Aerovinth.App.Bot;
 
@@ -13,8 +14,8 @@ internal sealed class LaneGrid
     public const int Rows = 36;
     public const int Bins = 60;
     public const float BinDegrees = 360f / Bins;
-    private const float HitCost = 1000f;
-    private const float TurnCost = 0.02f;
+    internal const float HitCost = 1000f;
+    internal const float TurnCost = 0.02f;
     /// <summary>The most bins a plan turns between two rows.</summary>
     public const int MaxStep = 4;
 
@@ -28,6 +29,9 @@ internal sealed class LaneGrid
     private readonly float[] _padded = new float[PaddedBins + 2 * MaxStep];
     private readonly float[] _rowBest = new float[PaddedBins];
     private readonly float[] _rowStep = new float[PaddedBins];
+    // Per row, each step's turn cost and the step itself as vectors, by step + MaxStep.
+    private readonly Vector<float>[] _turnCosts = new Vector<float>[2 * MaxStep + 1];
+    private static readonly Vector<float>[] StepValues = StepVectors();
     private int _highestRow;
 
     public void Clear()
@@ -46,6 +50,8 @@ internal sealed class LaneGrid
     public static float CentreOf(int bin) => (bin + 0.5f) * BinDegrees;
 
     public float Danger(int row, int bin) => _danger[row * Bins + Wrap(bin)];
+
+    public float Reward(int row, int bin) => _reward[row * Bins + Wrap(bin)];
 
     /// <summary>The bin the last plan passes at <paramref name="row"/>.</summary>
     public int PathBin(int row) => _path[row];
@@ -78,8 +84,11 @@ internal sealed class LaneGrid
         maxStep = Math.Clamp(maxStep, 1, MaxStep);
         int lanes = Vector<float>.Count;
         var padded = _padded.AsSpan();
+        ref float paddedStart = ref MemoryMarshal.GetArrayDataReference(_padded);
         var rowBest = _rowBest.AsSpan();
         var rowStep = _rowStep.AsSpan();
+        var tie = new Vector<float>(1e-6f);
+        var hitCost = new Vector<float>(HitCost);
         for (int row = top - 1; row >= 0; row--)
         {
             int here = row * Bins;
@@ -88,26 +97,41 @@ internal sealed class LaneGrid
             next.Slice(Bins - maxStep).CopyTo(padded);
             next.CopyTo(padded.Slice(maxStep));
             next.Slice(0, padded.Length - maxStep - Bins).CopyTo(padded.Slice(maxStep + Bins));
+            // A turn costs a little, and more the later it is made, so the plan turns early rather than late and keeps
+            // straight when nothing calls for a turn; ties go to the first, leftmost step.
             float turnCost = TurnCost * (1f + 0.1f * row);
+            for (int k = -maxStep; k <= maxStep; k++)
+            {
+                _turnCosts[k + MaxStep] = new Vector<float>((k < 0 ? -k : k) * turnCost);
+            }
             for (int b = 0; b < Bins; b += lanes)
             {
                 var best = new Vector<float>(float.NegativeInfinity);
                 var step = Vector<float>.Zero;
+                // The padding holds every read: b + maxStep + k + lanes never passes PaddedBins + 2 * MaxStep.
                 for (int k = -maxStep; k <= maxStep; k++)
                 {
-                    // A turn costs a little, and more the later it is made, so the plan turns early rather than late
-                    // and keeps straight when nothing calls for a turn; ties go to the first, leftmost step.
-                    var v = new Vector<float>(padded.Slice(b + maxStep + k, lanes)) - new Vector<float>((k < 0 ? -k : k) * turnCost);
-                    var better = Vector.GreaterThan(v, best + new Vector<float>(1e-6f));
+                    var v = Vector.LoadUnsafe(ref paddedStart, (nuint)(b + maxStep + k)) - _turnCosts[k + MaxStep];
+                    var better = Vector.GreaterThan(v, best + tie);
                     best = Vector.ConditionalSelect(better, v, best);
-                    step = Vector.ConditionalSelect(better, new Vector<float>(k), step);
+                    step = Vector.ConditionalSelect(better, StepValues[k + MaxStep], step);
                 }
                 best.CopyTo(rowBest.Slice(b, lanes));
                 step.CopyTo(rowStep.Slice(b, lanes));
             }
-            for (int b = 0; b < Bins; b++)
+            int whole = Bins - Bins % lanes;
+            for (int b = 0; b < whole; b += lanes)
+            {
+                var cell = new Vector<float>(reward.Slice(here + b, lanes)) - new Vector<float>(danger.Slice(here + b, lanes)) * hitCost
+                    + new Vector<float>(rowBest.Slice(b, lanes));
+                cell.CopyTo(value.Slice(here + b, lanes));
+            }
+            for (int b = whole; b < Bins; b++)
             {
                 value[here + b] = reward[here + b] - danger[here + b] * HitCost + rowBest[b];
+            }
+            for (int b = 0; b < Bins; b++)
+            {
                 _step[here + b] = (sbyte)rowStep[b];
             }
         }
@@ -131,6 +155,16 @@ internal sealed class LaneGrid
             }
         }
         return target;
+    }
+
+    private static Vector<float>[] StepVectors()
+    {
+        var steps = new Vector<float>[2 * MaxStep + 1];
+        for (int k = -MaxStep; k <= MaxStep; k++)
+        {
+            steps[k + MaxStep] = new Vector<float>(k);
+        }
+        return steps;
     }
 
     private void Add(float[] cells, float low, float high, float centre, float half, float amount)

@@ -28,7 +28,7 @@ public sealed class ServiceSettings
     {
         try
         {
-            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), ServiceSettingsJson.Default.ServiceSettings);
+            var settings = ServiceSettingsReader.Read(File.ReadAllText(path));
             if (settings is not null)
             {
                 settings.Ads.Normalise();

@@ -8,9 +8,9 @@ namespace Aerovinth.Window;
 /// Runs a world in a native window: each frame it maps the mouse and keys into the world's input, ticks the
 /// world, then draws the 3D scene and the interface. Focus loss and minimising pause the app; closing the
 /// window, the world's quit request or the frame limit end the run, which shuts the world down (flushing the
-/// preference store) before the window closes. The window carries the game's icon and opens where it last closed. Every Raylib call happens on the thread that calls <see cref="Run"/>.
-/// <see cref="Open"/> may come first, so that the app builds its first scene while the window system starts; the
-/// window stays hidden until its first frame is about to be drawn.
+/// preference store) before the window closes. The window carries the game's icon and opens where it last closed. Every window and GL call happens on the thread that calls <see cref="Run"/>; the sound device opens on a start-up worker meanwhile.
+/// <see cref="Open"/> may come first, before the world even exists, so that the app opens its session and builds its
+/// first scene while the window system starts; the window stays hidden until its first frame is about to be drawn.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -18,21 +18,25 @@ public sealed class WindowHost : IDisposable
     private const int MinWidth = 180;
     private const int MinHeight = 320;
 
-    private readonly World _world;
+    private readonly Logger _log;
     private readonly WindowOptions _options;
     private readonly PauseTracker _pause = new();
     private readonly PlacementKeeper _placement;
     private IFrameListener? _listener;
     private Task<Aerovinth.Runtime.Texture2D>? _icon;
     private Task<MouseButtonHook.Target>? _hookTarget;
-    private Task<PackedFont>? _fontAtlas;
+    private Task<PackedFont[]>? _fontAtlases;
+    private Task<AudioOutput>? _audio;
     private bool _opened;
+    private bool _shown;
+    private World _world = null!;
 
-    public WindowHost(World world, WindowOptions options)
+    /// <param name="log">The log of the world that will run here (the window's own lines go to it).</param>
+    public WindowHost(Logger log, WindowOptions options)
     {
-        _world = world;
+        _log = log;
         _options = options;
-        _placement = new PlacementKeeper(options.PlacementFile, world.Log);
+        _placement = new PlacementKeeper(options.PlacementFile, log);
     }
 
     /// <summary>Frames run so far.</summary>
@@ -56,36 +60,43 @@ public sealed class WindowHost : IDisposable
         // Raylib prints its trace to standard output, which carries the report: keep it to errors, before the
         // workers below call into it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // The icon and the largest font atlas are arithmetic on pixels alone and the mouse hook's search reads a
+        // The icon and the font's atlases are arithmetic on pixels alone and the mouse hook's search reads a
         // file: workers do them while the window system starts.
         _icon = StartupJob.Run("icon", static () => AppIcon.Draw());
         _hookTarget = StartupJob.Run("mouse hook search", MouseButtonHook.Locate);
         if (_options.FontData is { } fontData)
         {
-            _fontAtlas = StartupJob.Run("font atlas", () => FontLibrary.RasteriseBase(fontData));
+            _fontAtlases = StartupJob.Run("font atlases", () => FontLibrary.RasteriseAll(fontData));
         }
+        // The sound device has nothing to do with the window's GL context; opening it can take a while on some systems.
+        _audio = StartupJob.Run("sound device", () => new AudioOutput(_options.Audio));
         OpenWindow();
         StartupTrace.Mark("window open (hidden)");
     }
 
     /// <summary>
-    /// Opens the window unless <see cref="Open"/> did, and runs until the run ends; <paramref name="listener"/> hears
-    /// the end of each frame. Throws <see cref="WindowStartException"/> when no window can be had.
+    /// Opens the window unless <see cref="Open"/> did, and runs <paramref name="world"/> until the run ends;
+    /// <paramref name="listener"/> hears the end of each frame. Throws <see cref="WindowStartException"/> when no window
+    /// can be had. Call it on the thread that opened the window.
     /// </summary>
-    public void Run(IFrameListener? listener = null)
+    public void Run(World world, IFrameListener? listener = null)
     {
+        _world = world;
         _listener = listener;
         try
         {
             Open();
             var input = new InputReader(new RaylibPointer(HookMouseButtons()));
             using var scene = new SceneDrawer(_world);
-            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlas);
+            using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlases);
             UIContext.Of(_world).TextMeasurer = fonts;
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
-            using var audio = new AudioOutput(_world.Log, _options.Audio);
+            var opening = _audio ?? StartupJob.Run("sound device", () => new AudioOutput(_options.Audio));
+            _audio = null;
+            using var audio = opening.GetAwaiter().GetResult();
+            audio.Report(_log);
             using var ui = new UiRenderer(fonts);
-            using var player = audio.CreatePlayer(_world.Log);
+            using var player = audio.CreatePlayer(_log);
             StartupTrace.Mark("drawers, font and sound ready");
             Show();
             Loop(input, scene, ui, player);
@@ -100,7 +111,7 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
-            _world.Shutdown();
+            world.Shutdown();
             Close();
         }
     }
@@ -110,12 +121,24 @@ public sealed class WindowHost : IDisposable
 
     private void Close()
     {
+        // A device opened for a run that never came.
+        if (_audio is { } opening)
+        {
+            _audio = null;
+            opening.GetAwaiter().GetResult().Dispose();
+        }
         if (_opened && Raylib.IsWindowReady())
         {
-            _placement.Save();
+            // A window that never showed (the run ended before its first frame) has no place worth keeping, and
+            // its data folder may be another running game's.
+            if (_shown)
+            {
+                _placement.Save();
+            }
             Raylib.CloseWindow();
         }
         _opened = false;
+        _shown = false;
     }
 
     private void OpenWindow()
@@ -161,10 +184,11 @@ public sealed class WindowHost : IDisposable
     {
         IconFile.SetWindowIcon(_icon is null ? AppIcon.Draw() : _icon.GetAwaiter().GetResult());
         _placement.Restore(_options.Width, _options.Height, MinWidth, MinHeight);
+        _shown = true;
         // The monitor it was placed on says the refresh rate to cap at.
         int fps = FramePacing.TargetFps(_options.Uncapped, _options.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         Raylib.SetTargetFPS(fps);
-        _world.Log.Info(fps > 0 ? "Window: frames capped at {0} per second." : "Window: frames uncapped.", fps);
+        _log.Info(fps > 0 ? "Window: frames capped at {0} per second." : "Window: frames uncapped.", fps);
     }
 
     private bool HookMouseButtons()
@@ -174,7 +198,7 @@ public sealed class WindowHost : IDisposable
         {
             return true;
         }
-        _world.Log.Warning("Window: mouse buttons read once a frame ({0}); a click shorter than a frame may be missed.", reason);
+        _log.Warning("Window: mouse buttons read once a frame ({0}); a click shorter than a frame may be missed.", reason);
         return false;
     }
 

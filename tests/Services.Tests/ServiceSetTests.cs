@@ -39,6 +39,55 @@ public class ServiceSetTests
     }
 
     [Theory]
+    [InlineData("""[ 1, 2 ]""")]
+    [InlineData("""{ "Ads": { "LatencyMilliseconds": 1.5 } }""")]
+    [InlineData("""{ "Ads": [] }""")]
+    [InlineData("""{ "Analytics": { "GoogleAnalytics": "yes" } }""")]
+    [InlineData("""{ "Firebase": { "DependencyStatus": "Sometimes" } }""")]
+    [InlineData("""{ "Store": { "Products": { "Id": "x" } } }""")]
+    [InlineData("""{ "Store": { "Products": [ { "Price": "2.99" } ] } }""")]
+    [InlineData("""{ "RemoteConfig": { "Source": 5 } }""")]
+    [InlineData("""{ "Ads": { "FillRate": 0.5 """)]
+    public void A_value_of_the_wrong_kind_anywhere_gives_the_defaults_and_a_warning_naming_the_file(string json)
+    {
+        var log = new Logger();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        string path = Path.Combine(Directory.CreateTempSubdirectory("services").FullName, "services.json");
+        File.WriteAllText(path, json);
+
+        var settings = ServiceSettings.Load(path, log);
+
+        Assert.Equal((400, 1.0, "assets/remote-config.json", true), (settings.Ads.LatencyMilliseconds, settings.Ads.FillRate, settings.RemoteConfig.Source, settings.Analytics.GoogleAnalytics));
+        Assert.Empty(settings.Store.Products);
+        Assert.True(sink.Contains("running with the default stand-ins", LogLevel.Warning));
+        Assert.True(sink.Contains(path, LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Null_sections_and_values_keep_their_defaults_and_later_duplicates_win()
+    {
+        var log = new Logger();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        string path = Path.Combine(Directory.CreateTempSubdirectory("services").FullName, "services.json");
+        File.WriteAllText(path, """
+            {
+              "Ads": null, "Store": { "Products": null }, "Firebase": null,
+              "RemoteConfig": { "Source": null, "TimeoutSeconds": 2, "TimeoutSeconds": 3, "Unknown": [ 1 ] },
+              "Analytics": { "CollectorUrl": null }
+            }
+            """);
+
+        var settings = ServiceSettings.Load(path, log);
+
+        Assert.Equal(("assets/remote-config.json", 3.0, ""), (settings.RemoteConfig.Source, settings.RemoteConfig.TimeoutSeconds, settings.Analytics.CollectorUrl));
+        Assert.Equal((400, DependencyStatus.Available), (settings.Ads.LatencyMilliseconds, settings.Firebase.DependencyStatus));
+        Assert.Empty(settings.Store.Products);
+        Assert.False(sink.Contains("running with the default stand-ins", LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData("""{ "Firebase": { "DependencyStatus": "UnavailableOther" } }""", DependencyStatus.UnavailableOther)]
     [InlineData("""{ "Firebase": { "DependencyStatus": "unavailableDisabled" } }""", DependencyStatus.UnavailableDisabled)]
     [InlineData("""{ "Firebase": { "DependencyStatus": 2 } }""", DependencyStatus.UnavailableInvalid)]

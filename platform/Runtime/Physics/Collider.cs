@@ -24,14 +24,27 @@ public abstract class Collider : Component
         {
             for (var t = Transform; t is not null; t = t.Parent)
             {
-                var body = t.SceneObject.GetComponent<Rigidbody>();
-                if (body is { Enabled: true })
+                if (FirstBody(t.SceneObject) is { Enabled: true } body)
                 {
                     return body;
                 }
             }
             return null;
         }
+    }
+
+    // What GetComponent<Rigidbody> finds, without the generic type test: the physics step asks for every pair.
+    private static Rigidbody? FirstBody(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody body && !body.IsDestroyed)
+            {
+                return body;
+            }
+        }
+        return null;
     }
 
     // Owned by the physics world: the registration id (0 while not registered), the shape of the current step and

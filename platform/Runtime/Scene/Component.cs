@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Aerovinth.Runtime;
 
@@ -14,7 +15,8 @@ public abstract class Component
     private bool _enabled = true;
     private bool _destroyed;
 
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // Kept small enough to inline: every Transform, World and Time read of every component goes through it.
+    public SceneObject SceneObject => _sceneObject ?? NotAttached();
 
     public Transform Transform => SceneObject.Transform;
 
@@ -65,6 +67,9 @@ public abstract class Component
     internal List<Routine>? Routines;
 
     internal HookMask Hooks { get; private set; }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     /// <summary>Destroys just this component at the end of the frame.</summary>
     public void Destroy() => SceneObject.World.Destroy(this);

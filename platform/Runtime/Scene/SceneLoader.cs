@@ -41,9 +41,17 @@ internal sealed class SceneLoader
         return operation;
     }
 
-    /// <summary>Runs one builder step of each background load and activates those that are built and allowed.</summary>
+    /// <summary>
+    /// Runs one builder step of each background load and activates those that are built and allowed. The world's
+    /// first frame runs none: it shows what was loaded before it (a loading screen) as soon as it can, and the
+    /// building starts with the second.
+    /// </summary>
     public void AdvanceLoads()
     {
+        if (_world.Time.FrameCount <= 1)
+        {
+            return;
+        }
         for (int i = 0; i < _loads.Count; i++)
         {
             var operation = _loads[i];

@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Aerovinth.Runtime;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the hierarchy itself.
-/// World values are cached and recomputed only after the object or one of its ancestors moved.
+/// World values are cached and recomputed only after the object or one of its ancestors moved; the local matrix is
+/// cached apart from them, so children carried along by a moving parent only multiply their unchanged local matrix
+/// by the parent's new one, and the inverse of the world matrix is kept until the next move.
 /// </summary>
 public sealed class Transform
 {
@@ -18,6 +21,14 @@ public sealed class Transform
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
+
+    // Set when the local position, rotation or scale changed since _localMatrix was built.
+    private bool _localDirty = true;
+    private Matrix4x4 _localMatrix;
+
+    // Cleared whenever the world matrix is rebuilt.
+    private bool _inverseValid;
+    private Matrix4x4 _worldToLocal;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -51,7 +62,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            MarkDirty();
+            MarkLocalChanged();
         }
     }
 
@@ -61,7 +72,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            MarkLocalChanged();
         }
     }
 
@@ -71,7 +82,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            MarkDirty();
+            MarkLocalChanged();
         }
     }
 
@@ -135,8 +146,13 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            EnsureWorld();
+            if (!_inverseValid)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseValid = true;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -257,7 +273,7 @@ public sealed class Transform
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
             _localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
-            MarkDirty();
+            MarkLocalChanged();
             Position = worldPosition;
         }
         else
@@ -359,6 +375,12 @@ public sealed class Transform
         MarkDirty();
     }
 
+    private void MarkLocalChanged()
+    {
+        _localDirty = true;
+        MarkDirty();
+    }
+
     private void MarkDirty()
     {
         if (_worldDirty)
@@ -366,9 +388,9 @@ public sealed class Transform
             return;
         }
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
-            _children[i].MarkDirty();
+            child.MarkDirty();
         }
     }
 
@@ -378,8 +400,13 @@ public sealed class Transform
         {
             return;
         }
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        if (_localDirty)
+        {
+            _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+        ref readonly var local = ref _localMatrix;
         if (_parent is null)
         {
             _localToWorld = local;
@@ -390,6 +417,7 @@ public sealed class Transform
             _localToWorld = local * _parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
         }
+        _inverseValid = false;
         _worldDirty = false;
     }
 

@@ -241,7 +241,7 @@ public sealed class World
     /// <summary>Replaces the scene now: every object not kept across loads is destroyed, then the new scene is built and woken.</summary>
     public void LoadScene(string name) => Loader.LoadScene(name);
 
-    /// <summary>Builds a scene over the next frames, one builder step per frame, and switches to it when allowed.</summary>
+    /// <summary>Builds a scene over the next frames, one builder step per frame from the second frame on, and switches to it when allowed.</summary>
     public SceneLoadOperation LoadSceneAsync(string name) => Loader.LoadSceneAsync(name);
 
     // ---- the frame -------------------------------------------------------------------------------------------

@@ -5,13 +5,16 @@ namespace Aerovinth.Window;
 
 /// <summary>
 /// Puts the open window where it was last time (through <see cref="PlacementRules"/>) and writes its placement back
-/// when it closes. Full screen is borderless windowed, so the windowed rectangle is kept from just before it.
+/// when it closes, unless it is where the file already says. Full screen is borderless windowed, so the windowed
+/// rectangle is kept from just before it.
 /// </summary>
 internal sealed class PlacementKeeper
 {
     private readonly string? _path;
     private readonly Logger _log;
     private WindowRect _windowed;
+    // What the file held at the start: closing where it opened rewrites nothing (a flushed write costs milliseconds of every exit).
+    private WindowPlacement? _saved;
 
     public PlacementKeeper(string? path, Logger log)
     {
@@ -31,6 +34,7 @@ internal sealed class PlacementKeeper
                 _log.Warning("Window: the saved placement in {0} was not used ({1}).", _path, problem);
             }
         }
+        _saved = saved;
         var placement = PlacementRules.Choose(saved, Monitors(), defaultWidth, defaultHeight, minWidth, minHeight);
         if (placement.Width != Raylib.GetScreenWidth() || placement.Height != Raylib.GetScreenHeight())
         {
@@ -74,9 +78,15 @@ internal sealed class PlacementKeeper
             // Minimised windows can report no size: keep last time's placement rather than save nothing useful.
             return;
         }
+        var placement = WindowPlacement.Windowed(rect) with { Fullscreen = fullscreen };
+        if (placement == _saved)
+        {
+            return;
+        }
         try
         {
-            WindowPlacementFile.Save(_path, WindowPlacement.Windowed(rect) with { Fullscreen = fullscreen });
+            WindowPlacementFile.Save(_path, placement);
+            _saved = placement;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -8,10 +8,11 @@ namespace Aerovinth.Window;
 /// <summary>
 /// The interface font, rasterised at a few sizes, each half the one above (like the levels of a mipmap), so text
 /// drawn at any size comes from an atlas at most twice as large and stays smooth with plain bilinear filtering.
-/// Only the largest size is made up front, for measuring; the smaller ones are made the first time text that small is
-/// drawn, which costs a few milliseconds once instead of generating mipmaps for the large atlas at start-up.
-/// It covers printable ASCII, Latin-1 and the typographic marks the game's text uses. The largest atlas can be
-/// rasterised ahead on a worker (<see cref="RasteriseBase"/>), since only its upload needs the window's GL context.
+/// Every size can be rasterised ahead on a worker while the window starts (<see cref="RasteriseAll"/>), since only
+/// the upload needs the window's GL context: the largest is uploaded at once, for measuring, and each smaller one the
+/// first time text that small is drawn, so the first frame waits for no rasterising. Without the worker's atlases a
+/// size is rasterised where it is first needed. It covers printable ASCII, Latin-1 and the typographic marks the
+/// game's text uses.
 /// </summary>
 internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 {
@@ -28,32 +29,50 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     private readonly int[] _codepoints;
     // Index 0 is BaseSize, each next one half the size; a default Font is one not made yet.
     private readonly Font[] _levels = new Font[LevelCount];
+    // The worker's atlases not uploaded yet, by level; a default one is none.
+    private readonly PackedFont[] _packed = new PackedFont[LevelCount];
 
     /// <param name="data">The TrueType file's bytes.</param>
-    /// <param name="baseAtlas">The largest atlas as <see cref="RasteriseBase"/> made it from the same bytes, if it did.</param>
-    public FontLibrary(byte[] data, Task<PackedFont>? baseAtlas = null)
+    /// <param name="atlases">Every level as <see cref="RasteriseAll"/> made it from the same bytes, if it did.</param>
+    public FontLibrary(byte[] data, Task<PackedFont[]>? atlases = null)
     {
         _data = data;
         _codepoints = Codepoints();
-        _levels[0] = baseAtlas is null ? Load(BaseSize) : Upload(baseAtlas.GetAwaiter().GetResult());
+        if (atlases is not null)
+        {
+            var packed = atlases.GetAwaiter().GetResult();
+            Array.Copy(packed, _packed, Math.Min(packed.Length, _packed.Length));
+        }
+        _levels[0] = Level(0);
     }
 
-    /// <summary>The largest atlas's glyphs rasterised and packed into one image: no GL call, so any thread may do it.</summary>
-    public static PackedFont RasteriseBase(byte[] data)
+    /// <summary>Every level's glyphs rasterised and packed, largest first: no GL call, so any thread may do it.</summary>
+    public static PackedFont[] RasteriseAll(byte[] data)
+    {
+        var levels = new PackedFont[LevelCount];
+        for (int level = 0; level < levels.Length; level++)
+        {
+            levels[level] = Rasterise(data, BaseSize >> level);
+        }
+        return levels;
+    }
+
+    /// <summary>One size's glyphs rasterised and packed into one image.</summary>
+    public static PackedFont Rasterise(byte[] data, int size)
     {
         int[] codepoints = Codepoints();
-        var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
         {
-            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
         }
         if (font.Glyphs == null)
         {
             return new PackedFont(font, default);
         }
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, BaseSize, GlyphPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
         font.Recs = recs;
         // Each glyph keeps its own picture cut from the atlas, as the library's own loader leaves them.
         for (int i = 0; i < font.GlyphCount; i++)
@@ -117,6 +136,11 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        for (int i = 0; i < _packed.Length; i++)
+        {
+            Release(_packed[i]);
+            _packed[i] = default;
+        }
         for (int i = 0; i < _levels.Length; i++)
         {
             if (_levels[i].Texture.Id != 0)
@@ -147,9 +171,23 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     {
         if (_levels[level].Texture.Id == 0)
         {
-            _levels[level] = Load(BaseSize >> level);
+            var packed = _packed[level];
+            _packed[level] = default;
+            _levels[level] = packed.Font.Glyphs != null ? Upload(packed) : Load(BaseSize >> level);
         }
         return _levels[level];
+    }
+
+    /// <summary>Frees an atlas that was never uploaded: its image, glyphs and rectangles.</summary>
+    private static void Release(PackedFont packed)
+    {
+        if (packed.Font.Glyphs == null)
+        {
+            return;
+        }
+        Raylib.UnloadImage(packed.Atlas);
+        Raylib.UnloadFontData(packed.Font.Glyphs, packed.Font.GlyphCount);
+        Raylib.MemFree(packed.Font.Recs);
     }
 
     private Font Load(int size) => Checked(Raylib.LoadFontFromMemory(".ttf", _data, size, _codepoints, _codepoints.Length));

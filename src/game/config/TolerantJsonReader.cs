@@ -65,6 +65,15 @@ public static class TolerantJsonReader
             i_Field.SetValue(i_Target, list);
             return refused;
         }
+        if (TryReadPlain(type, i_Value, out object? plain, out bool wrongKind))
+        {
+            if (wrongKind)
+            {
+                return Refuse(i_Path, i_Owner, "expected " + type.Name + ", found " + i_Value.ValueKind);
+            }
+            i_Field.SetValue(i_Target, plain);
+            return 0;
+        }
         try
         {
             var read = i_Value.Deserialize(type, k_Options);
@@ -79,6 +88,48 @@ public static class TolerantJsonReader
         {
             return Refuse(i_Path, i_Owner, exception.Message);
         }
+    }
+
+    /// <summary>
+    /// Reads the plain kinds most tuning fields are (whole and real numbers, switches, texts) straight from the
+    /// element, as the serialiser would accept or refuse them, without its per-type set-up. False for other types.
+    /// </summary>
+    private static bool TryReadPlain(Type i_Type, JsonElement i_Json, out object? i_Read, out bool i_Refused)
+    {
+        i_Read = null;
+        i_Refused = false;
+        var kind = i_Json.ValueKind;
+        if (i_Type == typeof(float))
+        {
+            if (kind == JsonValueKind.Number && i_Json.TryGetSingle(out float number))
+            {
+                i_Read = number;
+            }
+            i_Refused = i_Read is null;
+            return true;
+        }
+        if (i_Type == typeof(int))
+        {
+            if (kind == JsonValueKind.Number && i_Json.TryGetInt32(out int number))
+            {
+                i_Read = number;
+            }
+            i_Refused = i_Read is null;
+            return true;
+        }
+        if (i_Type == typeof(bool))
+        {
+            i_Refused = kind is not (JsonValueKind.True or JsonValueKind.False);
+            i_Read = kind == JsonValueKind.True;
+            return true;
+        }
+        if (i_Type == typeof(string))
+        {
+            i_Refused = kind is not (JsonValueKind.String or JsonValueKind.Null);
+            i_Read = kind == JsonValueKind.String ? i_Json.GetString() : null;
+            return true;
+        }
+        return false;
     }
 
     private static int Refuse(string i_Path, string i_Owner, string i_Reason)

@@ -18,6 +18,8 @@ public static class GameSounds
     private static AudioClip? s_Fire;
     private static AudioClip? s_EnemyFire;
     private static readonly AudioClip?[] s_Music = new AudioClip?[WorldLooks.k_Count];
+    // The loops may be made on a worker while the frame thread asks for one: each is made once, under this lock.
+    private static readonly object s_MusicGate = new();
 
     // Each world's lead voice, so the five loops differ in colour as well as key.
     private static readonly Waveform[] s_Leads = [Waveform.Square, Waveform.Triangle, Waveform.Sine, Waveform.Saw, Waveform.Square];
@@ -54,24 +56,48 @@ public static class GameSounds
     /// <summary>The first world's music loop.</summary>
     public static AudioClip Music => MusicFor(0);
 
-    /// <summary>World <paramref name="i_WorldIndex"/>'s music loop, in its key (<see cref="WorldLook.MusicRoot"/>), mode and tempo.</summary>
+    /// <summary>
+    /// World <paramref name="i_WorldIndex"/>'s music loop, in its key (<see cref="WorldLook.MusicRoot"/>), mode and
+    /// tempo. Any thread may ask; one that asks while a worker makes a loop waits for it.
+    /// </summary>
     public static AudioClip MusicFor(int i_WorldIndex)
     {
         int index = Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1);
-        return s_Music[index] ??= MusicComposer.Compose("Music " + (index + 1), WorldLooks.Get(index), s_Leads[index]);
+        if (Volatile.Read(ref s_Music[index]) is { } made)
+        {
+            return made;
+        }
+        lock (s_MusicGate)
+        {
+            return s_Music[index] ??= MusicComposer.Compose("Music " + (index + 1), WorldLooks.Get(index), s_Leads[index]);
+        }
+    }
+
+    /// <summary>True once world <paramref name="i_WorldIndex"/>'s loop is made.</summary>
+    public static bool IsMusicMade(int i_WorldIndex) => Volatile.Read(ref s_Music[Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1)]) is not null;
+
+    /// <summary>
+    /// Makes every world's music loop now (about 50 ms and 1.6 MB each), <paramref name="i_FirstWorld"/>'s first, so
+    /// that a world change in play only swaps clips.
+    /// </summary>
+    public static void PrepareMusic(int i_FirstWorld = 0)
+    {
+        int first = Math.Clamp(i_FirstWorld, 0, WorldLooks.k_Count - 1);
+        for (int i = 0; i < WorldLooks.k_Count; i++)
+        {
+            MusicFor((first + i) % WorldLooks.k_Count);
+        }
     }
 
     /// <summary>
-    /// Makes every world's music loop now (about 50 ms and 1.6 MB each), for a loading screen to call, so that a
-    /// world change in play only swaps clips.
+    /// <see cref="PrepareMusic"/> on a worker, for the loading screen: a quarter of a second of synthesis that the
+    /// frame thread never waits for, unless it asks for a loop before the worker has made it.
     /// </summary>
-    public static void PrepareMusic()
+    public static Task StartPreparingMusic(int i_FirstWorld) => StartupJob.Run("music", () =>
     {
-        for (int i = 0; i < WorldLooks.k_Count; i++)
-        {
-            MusicFor(i);
-        }
-    }
+        PrepareMusic(i_FirstWorld);
+        return true;
+    });
 
     /// <summary>
     /// Switches <paramref name="i_Source"/> to world <paramref name="i_WorldIndex"/>'s loop, carrying on playing if it
@@ -98,22 +124,29 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// Gives the sound manager its clips, as a scene would, and sets the music source to loop the music from the
-    /// moment it is enabled: nothing in the game starts the music itself.
+    /// Gives the sound manager its clips, as a scene would, and sets the music source to loop the first world's music
+    /// from the moment it is enabled: nothing else starts the music. The game scene equips only the effects and leaves
+    /// the music to <see cref="GameMusic"/>, which follows the world in play.
     /// </summary>
     public static void Equip(SoundManager i_SoundManager)
     {
-        i_SoundManager.UIClickSFX = UIClick;
-        i_SoundManager.StarPickUp = StarPickUp;
-        i_SoundManager.FinishLine = FinishLine;
-        i_SoundManager.UnlockPlane = UnlockPlane;
-        i_SoundManager.Booster = Booster;
+        EquipEffects(i_SoundManager);
         if (i_SoundManager.MusicSource is { } music)
         {
             music.Clip = Music;
             music.Loop = true;
             music.PlayOnAwake = true;
         }
+    }
+
+    /// <summary>Gives the sound manager its effect clips.</summary>
+    public static void EquipEffects(SoundManager i_SoundManager)
+    {
+        i_SoundManager.UIClickSFX = UIClick;
+        i_SoundManager.StarPickUp = StarPickUp;
+        i_SoundManager.FinishLine = FinishLine;
+        i_SoundManager.UnlockPlane = UnlockPlane;
+        i_SoundManager.Booster = Booster;
     }
 
     private static AudioClip MakeBooster()

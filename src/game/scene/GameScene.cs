@@ -39,11 +39,21 @@ public static class GameScene
         public IEnumerable<float> Steps(World i_World)
         {
             GameStart.ApplyTo(i_World);
+            if (GameStart.SoundDevice)
+            {
+                // The loops are made on a worker while the rest is built, the world in play's first.
+                GameSounds.StartPreparingMusic(i_World.Prefs.GetInt("LastWorld"));
+            }
+            // The tuning is read in a step of its own behind the loading bar, not in the frame the new scene wakes in.
+            _ = GameConfig.Instance;
+            yield return 0.05f;
+
             var stage = BuildStage(i_World);
             var player = PlayerBuilder.Build(i_World);
             var hud = HudBuilder.Build(i_World);
             KitTestScene.BuildMenus(i_World);
             Managers = KitTestScene.BuildManagers(i_World);
+            SoundBuilder.Build(i_World, Managers.GetComponentInChildren<SoundManager>(includeInactive: true)!);
             yield return 0.2f;
 
             var game = Managers.GameManager!;

@@ -11,6 +11,12 @@ public static class GameStart
     /// <summary>A run starts as soon as the splash has gone, and again after every reset.</summary>
     public static bool AutoPlay;
 
+    /// <summary>
+    /// A sound device plays this run (a window without --mute): the worlds' music is made and started. Off (headless,
+    /// muted, and in tests unless they ask for it) none is made, which spares a quarter of a second of synthesis.
+    /// </summary>
+    public static bool SoundDevice;
+
     /// <summary>Writes the chosen world into the stored progress, before the managers read it.</summary>
     public static void ApplyTo(World i_World)
     {

@@ -63,6 +63,40 @@ public sealed class GameConfigLoadTests : IDisposable
         Assert.Equal(3, ErrorLines("GameConfig-Load()"));
     }
 
+    [Theory]
+    // field, JSON value, read (null: refused, the default kept)
+    [InlineData("GamePlay.ConstantSpeed", "7.5", "7.5")]
+    [InlineData("GamePlay.ConstantSpeed", "-2", "-2")]
+    [InlineData("GamePlay.ConstantSpeed", "\"7.5\"", null)]
+    [InlineData("GamePlay.ConstantSpeed", "null", null)]
+    [InlineData("GamePlay.ConstantSpeed", "true", null)]
+    [InlineData("HUD.MaxButtonsPerMap", "3", "3")]
+    [InlineData("HUD.MaxButtonsPerMap", "3.5", null)]
+    [InlineData("HUD.MaxButtonsPerMap", "\"3\"", null)]
+    [InlineData("HUD.MaxButtonsPerMap", "null", null)]
+    [InlineData("GamePlay.HasConstantSpeed", "false", "False")]
+    [InlineData("GamePlay.HasConstantSpeed", "0", null)]
+    [InlineData("GamePlay.HasConstantSpeed", "\"false\"", null)]
+    [InlineData("Menu.PrivacyPolicyURL", "\"https://example.org/p\"", "https://example.org/p")]
+    [InlineData("Menu.PrivacyPolicyURL", "null", "")]
+    [InlineData("Menu.PrivacyPolicyURL", "5", null)]
+    public void Plain_fields_take_the_values_of_their_kind_and_refuse_the_rest_by_name(string field, string json, string? read)
+    {
+        string[] parts = field.Split('.');
+        File.WriteAllText(_path, "{ \"" + parts[0] + "\": { \"" + parts[1] + "\": " + json + " } }");
+
+        var config = GameConfig.Load(_path);
+
+        string Value(GameConfig i_Config)
+        {
+            var section = typeof(GameConfig).GetField(parts[0])!.GetValue(i_Config)!;
+            var value = section.GetType().GetField(parts[1])!.GetValue(section);
+            return value is null ? "" : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)!;
+        }
+        Assert.Equal(read ?? Value(new GameConfig()), Value(config));
+        Assert.Equal(read is null ? 1 : 0, ErrorLines(field));
+    }
+
     [Fact]
     public void The_shipped_asset_reads_without_a_complaint_and_holds_the_game()
     {

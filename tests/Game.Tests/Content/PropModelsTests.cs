@@ -159,4 +159,32 @@ public class PropModelsTests
         }
         Assert.Equal(PropModels.ColumnVariantCount, meshes.Count);
     }
+
+    /// <summary>The spinner keeps the last frame's turn: a new rate, axis or frame length must give a new one.</summary>
+    [Fact]
+    public void A_spinner_follows_changes_to_its_rate_its_axis_and_the_frame_length()
+    {
+        var test = new Aerovinth.Runtime.TestWorld();
+        Spinner spinner = null!;
+        test.Build(w => spinner = w.CreateObject("Prop").AddComponent<Spinner>());
+        spinner.DegreesPerSecond = 90f;
+        test.Frame();
+        spinner.Transform.LocalRotation = Quaternion.Identity;
+        test.Frame();
+        Assert.True(Rotations.Angle(Rotations.AngleAxis(1.5f, Vector3.UnitY), spinner.Transform.LocalRotation) < 0.01f);
+
+        spinner.Transform.LocalRotation = Quaternion.Identity;
+        spinner.DegreesPerSecond = 180f;
+        test.Frame();
+        Assert.True(Rotations.Angle(Rotations.AngleAxis(3f, Vector3.UnitY), spinner.Transform.LocalRotation) < 0.01f);
+
+        spinner.Transform.LocalRotation = Quaternion.Identity;
+        spinner.Axis = Vector3.UnitX;
+        test.Frame();
+        Assert.True(Rotations.Angle(Rotations.AngleAxis(3f, Vector3.UnitX), spinner.Transform.LocalRotation) < 0.01f);
+
+        spinner.Transform.LocalRotation = Quaternion.Identity;
+        test.Frame(1f / 30f);
+        Assert.True(Rotations.Angle(Rotations.AngleAxis(6f, Vector3.UnitX), spinner.Transform.LocalRotation) < 0.01f);
+    }
 }

@@ -196,4 +196,51 @@ public class RigidbodyTests
         Assert.Throws<ArgumentOutOfRangeException>(set);
         Assert.Equal(1f, body.Mass);
     }
+
+    public static TheoryData<string, string?> AttachedBodyCases => new()
+    {
+        { "body on the collider's object", "Child" },
+        { "body only on the parent", "Parent" },
+        { "the collider's own body disabled", "Parent" },
+        { "the collider's own body destroyed", "Parent" },
+        { "a disabled body on the parent only", null },
+        { "no body anywhere", null },
+    };
+
+    /// <summary>A collider's body is the nearest enabled one on its object or an ancestor; a destroyed one is gone.</summary>
+    [Theory]
+    [MemberData(nameof(AttachedBodyCases))]
+    public void A_collider_finds_the_nearest_enabled_body_up_its_hierarchy(string setup, string? expectedOwner)
+    {
+        var test = new TestWorld();
+        var parent = Object(test.World, "Parent", Vector3.Zero);
+        var child = Object(test.World, "Child", Vector3.Zero, parent.Transform);
+        var collider = child.AddComponent<SphereCollider>();
+        switch (setup)
+        {
+            case "body on the collider's object":
+                parent.AddComponent<Rigidbody>();
+                child.AddComponent<Rigidbody>();
+                break;
+            case "body only on the parent":
+                parent.AddComponent<Rigidbody>();
+                break;
+            case "the collider's own body disabled":
+                parent.AddComponent<Rigidbody>();
+                child.AddComponent<Rigidbody>().Enabled = false;
+                break;
+            case "the collider's own body destroyed":
+                parent.AddComponent<Rigidbody>();
+                child.AddComponent<Rigidbody>().Destroy();
+                break;
+            case "a disabled body on the parent only":
+                parent.AddComponent<Rigidbody>().Enabled = false;
+                break;
+            case "no body anywhere":
+                break;
+            default:
+                throw new ArgumentException(setup);
+        }
+        Assert.Equal(expectedOwner, collider.AttachedRigidbody?.SceneObject.Name);
+    }
 }

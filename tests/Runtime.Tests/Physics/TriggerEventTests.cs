@@ -84,6 +84,47 @@ public class TriggerEventTests
         Assert.Equal(new[] { "Probe.Stay(Wall)", "Probe.Enter(Carried)" }, lines);
     }
 
+    public static TheoryData<string> StillThenMovedCases => new()
+    {
+        "the wall moves", "its parent moves", "its grandparent moves", "its parent turns", "it is reparented", "it grows",
+    };
+
+    /// <summary>
+    /// A collider that stood still for some steps keeps its placement; any move of it or of an ancestor, a new parent
+    /// or a new size must still be seen at the next step.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StillThenMovedCases))]
+    public void A_collider_that_stood_still_is_placed_again_after_any_change(string change)
+    {
+        var test = new TestWorld();
+        var probe = Sphere(test.World, "Probe", Vector3.Zero, radius: 0.3f, trigger: true);
+        HeldBody(probe.SceneObject);
+        var grand = Object(test.World, "Grand", Vector3.Zero);
+        var parent = Object(test.World, "Parent", Vector3.Zero, grand.Transform);
+        parent.Transform.LocalPosition = new(2.5f, 0, 0);
+        var wall = Box(test.World, "Wall", Vector3.Zero);
+        wall.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        wall.Transform.LocalPosition = new(2.5f, 0, 0);
+        var other = Object(test.World, "Other", new(-2.5f, 0, 0));
+        var lines = Log(probe.SceneObject);
+        test.Frames(3);
+        Assert.Empty(lines);
+
+        switch (change)
+        {
+            case "the wall moves": wall.Transform.Position = Vector3.Zero; break;
+            case "its parent moves": parent.Transform.LocalPosition = new(-2.5f, 0, 0); break;
+            case "its grandparent moves": grand.Transform.Position = new(-5, 0, 0); break;
+            case "its parent turns": parent.Transform.LocalRotation = Rotations.Euler(0, 180, 0); break;
+            case "it is reparented": wall.Transform.SetParent(other.Transform, worldPositionStays: false); break;
+            case "it grows": wall.Size = new(11, 1, 1); break;
+            default: throw new ArgumentException(change);
+        }
+        test.Frame();
+        Assert.Equal(new[] { "Probe.Enter(Wall)" }, lines);
+    }
+
     public static TheoryData<string, bool> RuleCases => new()
     {
         { "trigger with a body, solid without", true },

@@ -47,11 +47,33 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_load_asked_before_the_first_frame_starts_building_on_the_second_so_the_first_shows_the_old_scene_at_once()
+    {
+        var calls = new List<string>();
+        var test = WithScenes(calls);
+        test.World.LoadScene("Menu");
+        var operation = test.World.LoadSceneAsync("Game");
+
+        test.Frame();
+        Assert.Equal(0f, operation.Progress);
+        Assert.Null(test.World.FindObject("Game0"));
+        Assert.Contains("MenuRoot.Update", calls);
+
+        test.Frame();
+        Assert.Equal(0.225, Math.Round(operation.Progress, 4));
+        test.Frames(4);
+        Assert.True(operation.IsDone);
+        Assert.Equal("Game", test.World.ActiveScene);
+    }
+
+    [Fact]
     public void A_background_load_builds_over_frames_holds_at_ninety_percent_then_switches()
     {
         var calls = new List<string>();
         var test = WithScenes(calls);
         test.World.LoadScene("Menu");
+        // Past the world's first frame, which runs no build step (the next test).
+        test.Frame();
         calls.Clear();
 
         var operation = test.World.LoadSceneAsync("Game");

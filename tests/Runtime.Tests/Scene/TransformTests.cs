@@ -125,4 +125,84 @@ public class TransformTests
         Assert.True(Rotations.Angle(to, Rotations.Slerp(from, to, 7f)) < 0.01f);
         Assert.Equal(-10f, MathX.DeltaAngle(5f, 355f), 4);
     }
+
+    public static TheoryData<string> CachedMatrixChanges => new()
+    {
+        "leaf position", "leaf rotation", "leaf scale", "parent turns", "reparent keeping the world pose",
+        "reparent keeping the local pose", "unparent", "set world position", "set world rotation",
+        "parent turns after only the rotation was read", "parent turns after only the position was read",
+    };
+
+    /// <summary>
+    /// The world matrix, its inverse, the world rotation and the local matrix are cached; every kind of change must
+    /// reach each of them, whether it came from the transform itself or from its parent, and a read just before the
+    /// change must not leave a stale value behind.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CachedMatrixChanges))]
+    public void Cached_matrices_follow_every_change(string change)
+    {
+        var world = new World();
+        var parent = world.CreateObject("Parent");
+        parent.Transform.LocalPosition = new Vector3(3, 1, 0);
+        parent.Transform.LocalRotation = Rotations.Euler(0, 30, 0);
+        var other = world.CreateObject("Other");
+        other.Transform.LocalPosition = new Vector3(-4, 2, 1);
+        other.Transform.LocalScale = new Vector3(2, 1, 1);
+        var leaf = world.CreateObject("Leaf", parent.Transform);
+        leaf.Transform.LocalPosition = new Vector3(0, 0, 2);
+        leaf.Transform.LocalScale = new Vector3(1, 2, 1);
+        var t = leaf.Transform;
+        // Fill every cache first.
+        _ = t.Position;
+        _ = t.Rotation;
+        _ = t.InverseTransformPoint(Vector3.One);
+        _ = parent.Transform.InverseTransformPoint(Vector3.One);
+
+        switch (change)
+        {
+            case "leaf position": t.LocalPosition = new Vector3(1, 5, -2); break;
+            case "leaf rotation": t.LocalRotation = Rotations.Euler(10, 20, 30); break;
+            case "leaf scale": t.LocalScale = new Vector3(3, 1, 0.5f); break;
+            case "parent turns": parent.Transform.LocalRotation = Rotations.Euler(0, 120, 0); break;
+            case "reparent keeping the world pose": t.SetParent(other.Transform, worldPositionStays: true); break;
+            case "reparent keeping the local pose": t.SetParent(other.Transform, worldPositionStays: false); break;
+            case "unparent": t.SetParent(null); break;
+            case "set world position": t.Position = new Vector3(7, 7, 7); break;
+            case "set world rotation": t.Rotation = Rotations.Euler(0, 0, 45); break;
+            case "parent turns after only the rotation was read":
+                parent.Transform.LocalPosition = new Vector3(0, 4, 0);
+                _ = t.Rotation;
+                parent.Transform.LocalRotation = Rotations.Euler(0, 200, 0);
+                break;
+            case "parent turns after only the position was read":
+                parent.Transform.LocalPosition = new Vector3(0, 4, 0);
+                _ = t.Position;
+                parent.Transform.LocalRotation = Rotations.Euler(0, 200, 0);
+                break;
+            default: throw new ArgumentException(change);
+        }
+
+        var expected = Trs(t);
+        var expectedRotation = t.LocalRotation;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            expected *= Trs(p);
+            expectedRotation = p.LocalRotation * expectedRotation;
+        }
+        Matrix4x4.Invert(expected, out var expectedInverse);
+        Near(expected.Translation, t.Position);
+        Near(Vector3.Transform(new Vector3(1, 2, 3), expected), t.TransformPoint(new Vector3(1, 2, 3)));
+        Near(Vector3.Transform(new Vector3(1, 2, 3), expectedInverse), t.InverseTransformPoint(new Vector3(1, 2, 3)));
+        Near(Vector3.Transform(Vector3.One, expectedInverse), Vector3.Transform(Vector3.One, t.WorldToLocalMatrix));
+        Assert.True(Rotations.Angle(expectedRotation, t.Rotation) < 0.01f, $"rotation {t.Rotation}, expected {expectedRotation}");
+        Near(Vector3.Transform(Vector3.UnitZ, expectedRotation), t.Forward);
+        if (change == "set world position")
+        {
+            Near(new Vector3(7, 7, 7), t.Position);
+        }
+    }
+
+    private static Matrix4x4 Trs(Transform t) =>
+        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 }

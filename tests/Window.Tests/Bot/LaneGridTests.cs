@@ -73,4 +73,82 @@ public class LaneGridTests
         Assert.Equal(0f, grid.Danger(1, LaneGrid.Bins / 2));
         Assert.Equal(0f, grid.Danger(0, 0));
     }
+
+    public static TheoryData<int, int> RandomGrids => new()
+    {
+        { 1, 1 }, { 2, 2 }, { 3, 4 }, { 4, 3 }, { 5, 1 }, { 6, 2 },
+    };
+
+    /// <summary>
+    /// The vectorised plan picks exactly the path a plain row-by-row search does: the best value over each reachable
+    /// step, a tie going to the leftmost, and a turn costing more the later it is made.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RandomGrids))]
+    public void The_plan_is_the_path_a_plain_search_finds(int seed, int maxStep)
+    {
+        var random = new Random(seed);
+        var grid = new LaneGrid();
+        for (int i = 0; i < 40; i++)
+        {
+            float low = random.Next(0, LaneGrid.Rows), centre = (float)random.NextDouble() * 360f, half = (float)random.NextDouble() * 20f;
+            if (random.Next(3) == 0)
+            {
+                grid.AddReward(low, low + random.Next(0, 3), centre, half, 1f + random.Next(3));
+            }
+            else
+            {
+                grid.AddDanger(low, low + random.Next(0, 3), centre, half);
+            }
+        }
+        // Something in the top row, so the plan starts from it.
+        grid.AddReward(LaneGrid.Rows - 1, LaneGrid.Rows - 1, 0f, 1f, 1f);
+        int start = random.Next(LaneGrid.Bins);
+
+        int target = grid.Plan(start, maxStep, leadRows: 5, out bool safe);
+
+        const int rows = LaneGrid.Rows, bins = LaneGrid.Bins;
+        var value = new float[rows, bins];
+        var step = new int[rows, bins];
+        for (int b = 0; b < bins; b++)
+        {
+            value[rows - 1, b] = grid.Reward(rows - 1, b) - grid.Danger(rows - 1, b) * LaneGrid.HitCost;
+        }
+        for (int row = rows - 2; row >= 0; row--)
+        {
+            float turnCost = LaneGrid.TurnCost * (1f + 0.1f * row);
+            for (int b = 0; b < bins; b++)
+            {
+                float best = float.NegativeInfinity;
+                int bestStep = 0;
+                for (int k = -maxStep; k <= maxStep; k++)
+                {
+                    float v = value[row + 1, ((b + k) % bins + bins) % bins] - Math.Abs(k) * turnCost;
+                    if (v > best + 1e-6f)
+                    {
+                        best = v;
+                        bestStep = k;
+                    }
+                }
+                value[row, b] = grid.Reward(row, b) - grid.Danger(row, b) * LaneGrid.HitCost + best;
+                step[row, b] = bestStep;
+            }
+        }
+        int bin = start;
+        bool expectSafe = true;
+        for (int row = 0; row < rows; row++)
+        {
+            Assert.Equal(bin, grid.PathBin(row));
+            expectSafe &= grid.Danger(row, bin) <= 0f;
+            if (row == 5)
+            {
+                Assert.Equal(bin, target);
+            }
+            if (row < rows - 1)
+            {
+                bin = ((bin + step[row, bin]) % bins + bins) % bins;
+            }
+        }
+        Assert.Equal(expectSafe, safe);
+    }
 }

@@ -60,7 +60,7 @@ public sealed class StartupTraceTests : IDisposable
     }
 
     [WindowFact]
-    public void The_window_opens_before_the_scene_is_built_and_its_first_frame_is_the_loading_screen()
+    public void The_window_opens_while_the_session_opens_before_the_scene_is_built_and_its_first_frame_is_the_loading_screen()
     {
         string shot = Path.Combine(_folder, "first.png");
         using var app = AppProcess.Start(_folder, VirtualDisplay.XvfbRun, TraceOn,
@@ -69,7 +69,7 @@ public sealed class StartupTraceTests : IDisposable
 
         Assert.True(code == 0, $"exit {code}: {error}");
         Assert.Equal(
-            ["Main", "session open (lock, log, prefs, world)", "window open (hidden)", "services wired", "first scene loaded",
+            ["Main", "window open (hidden)", "session open (lock, log, prefs, world)", "services wired", "first scene loaded",
              "drawers, font and sound ready", "first frame presented", "run over"],
             Milestones(error));
         // The loading screen's dark blue background fills the frame, top and bottom, not an empty black buffer.

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Aerovinth.App;
 using Aerovinth.App.Demo;
+using Aerovinth.Window.Tests.App;
 using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.Smoke;
@@ -163,7 +165,8 @@ public sealed class WindowSmokeTests : IDisposable
         string data = Path.Combine(_folder, "data");
         string placement = Path.Combine(data, WindowPlacementFile.FileName);
         Directory.CreateDirectory(data);
-        // The virtual screen is 1280x1024; each run's saved placement is the window as it closed.
+        // The virtual screen is 1280x1024; each run's saved placement is the window as it closed, and a window that
+        // closes where the file says leaves the file alone.
         var cases = new (WindowPlacement Saved, WindowPlacement Expected)[]
         {
             (new(500, 800, 100, 60, false), new(500, 800, 100, 60, false)),
@@ -173,12 +176,38 @@ public sealed class WindowSmokeTests : IDisposable
         foreach (var (saved, expected) in cases)
         {
             WindowPlacementFile.Save(placement, saved);
+            var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+            File.SetLastWriteTimeUtc(placement, longAgo);
 
             var (code, _, error) = RunApp("--scene", "demo", "--frames", "20", "--mute", "--data-dir", data);
 
             Assert.True(code == 0, $"exit {code}: {error}");
             Assert.Equal(expected, WindowPlacementFile.Load(placement, out _));
+            Assert.Equal(saved == expected, File.GetLastWriteTimeUtc(placement) == longAgo);
         }
+    }
+
+    [WindowFact]
+    public void A_window_game_on_a_folder_another_game_holds_exits_3_and_leaves_its_window_placement_alone()
+    {
+        string data = Path.Combine(_folder, "data");
+        string placement = Path.Combine(data, WindowPlacementFile.FileName);
+        string prefs = Path.Combine(data, "prefs.json");
+        Directory.CreateDirectory(data);
+        WindowPlacementFile.Save(placement, new WindowPlacement(500, 800, 100, 60, false));
+        byte[] saved = File.ReadAllBytes(placement);
+        using var first = AppProcess.Start(_folder, null, null, "--scene", "demo", "--headless", "--data-dir", data);
+        var patience = TimeSpan.FromSeconds(60);
+        first.WaitUntil(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains(DemoScene.LaunchesKey, StringComparison.Ordinal), patience, "the first game is past its start");
+
+        // The second one's window opens (hidden) while its session finds the folder taken.
+        var (code, _, error) = RunApp("--scene", "demo", "--frames", "20", "--mute", "--data-dir", data);
+
+        AppProcess.Signal(first.AppProcessId(patience), "TERM");
+        Assert.Equal(0, first.WaitForExit(patience).Code);
+        Assert.True(code == AppRunner.FolderInUse, $"exit {code}: {error}");
+        Assert.Contains($"aerovinth: the data folder {data} is in use by another running game", error, StringComparison.Ordinal);
+        Assert.Equal(saved, File.ReadAllBytes(placement));
     }
 
     [LinuxFact]

@@ -1,0 +1,22 @@
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>The sound manager's three sources (music, game effects, interface effects) with the effect clips, and the world music that plays on the first.</summary>
+public static class SoundBuilder
+{
+    public static GameMusic Build(World i_World, SoundManager i_Sound)
+    {
+        var holder = i_Sound.SceneObject.Transform;
+        i_Sound.MusicSource = i_World.CreateObject("Music", holder).AddComponent<AudioSource>();
+        i_Sound.SFXGameAudioSource = i_World.CreateObject("SFX Game", holder).AddComponent<AudioSource>();
+        i_Sound.SFXUIAudioSource = i_World.CreateObject("SFX UI", holder).AddComponent<AudioSource>();
+        GameSounds.EquipEffects(i_Sound);
+        i_Sound.MusicSource.Loop = true;
+        // Which loop plays, and from when, is the world music's: the loops are still being made on a worker now.
+        var music = i_Sound.SceneObject.AddComponent<GameMusic>();
+        music.Source = i_Sound.MusicSource;
+        music.Silent = !GameStart.SoundDevice;
+        return music;
+    }
+}

@@ -1,0 +1,104 @@
+namespace HalvoricSDKSlim.Tests.Play;
+
+/// <summary>The world music as the host would play it: the voices of the sound manager's music source in the world's mixer.</summary>
+public sealed class GameMusicTests : IDisposable
+{
+    // As in a window with sound; other tests make no music.
+    public GameMusicTests() => GameStart.SoundDevice = true;
+
+    public void Dispose() => GameStart.SoundDevice = false;
+
+    private static List<AudioVoice> MusicVoices(PlayScene i_Scene)
+    {
+        var source = SoundManager.Instance.MusicSource;
+        var voices = new List<AudioVoice>();
+        foreach (var voice in AudioMixer.Of(i_Scene.Test.World).Voices)
+        {
+            if (ReferenceEquals(voice.Source, source))
+            {
+                voices.Add(voice);
+            }
+        }
+        return voices;
+    }
+
+    private static AudioVoice Playing(PlayScene i_Scene, string i_Clip)
+    {
+        var voice = Assert.Single(MusicVoices(i_Scene));
+        Assert.Equal(i_Clip, voice.Clip.Name);
+        Assert.True(voice.Loop && !voice.Paused, "the loop plays on");
+        return voice;
+    }
+
+    [Fact]
+    public void The_world_in_play_has_its_loop_from_the_start_a_cleared_world_or_a_map_pick_swaps_it_and_a_run_start_restarts_it()
+    {
+        var scene = new PlayScene();
+        Assert.True(Playing(scene, "Music 1").Gain > 0f);
+
+        // Clearing world 1's last level moves play to world 2.
+        scene.Levels.SelectLevel(0, 2);
+        scene.Start();
+        scene.Levels.OnLevel_Complete(null);
+        scene.Test.Frame();
+        Assert.Equal(1, scene.Game.WorldToSet);
+        Assert.True(Playing(scene, "Music 2").Gain > 0f);
+
+        // Picking world 1 on the map brings its loop back.
+        scene.Levels.SelectLevel(0, 0);
+        scene.Test.Frame();
+        Playing(scene, "Music 1");
+
+        // Whatever stopped the music, a run's start plays it again.
+        SoundManager.Instance.MusicSource!.Stop();
+        scene.Test.Frame();
+        Assert.Empty(MusicVoices(scene));
+        scene.Start();
+        scene.Test.Frame();
+        Playing(scene, "Music 1");
+        Assert.Equal(0, scene.Test.ExceptionsCaught);
+    }
+
+    [Fact]
+    public void With_music_off_nothing_is_heard_through_a_world_change_and_switching_it_on_resumes_the_same_loop()
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("IsMusicMuted", 1);
+        var scene = new PlayScene(prefs: prefs);
+        var sound = SoundManager.Instance;
+
+        var muted = Playing(scene, "Music 1");
+        Assert.Equal(0f, muted.Gain);
+        scene.Levels.SelectLevel(1, 0);
+        scene.Test.Frame();
+        Assert.Equal(0f, Playing(scene, "Music 2").Gain);
+
+        var before = Playing(scene, "Music 2");
+        scene.Test.Frames(10);
+        sound.ToggleMusicMute();
+        scene.Test.Frame();
+        var resumed = Playing(scene, "Music 2");
+        Assert.True(resumed.Gain > 0f);
+        Assert.Equal(before.Id, resumed.Id);
+        Assert.True(resumed.Time > before.Time, "the loop went on underneath, not from its start");
+        Assert.False(sound.IsMusicMuted);
+
+        sound.ToggleMusicMute();
+        scene.Test.Frame();
+        Assert.Equal(0f, Playing(scene, "Music 2").Gain);
+        Assert.Equal(1, prefs.GetInt("IsMusicMuted"));
+    }
+
+    [Fact]
+    public void Without_a_sound_device_no_music_starts_through_runs_and_world_changes()
+    {
+        GameStart.SoundDevice = false;
+        var scene = new PlayScene();
+        scene.Start();
+        scene.Levels.SelectLevel(1, 0);
+        scene.Test.Frames(5);
+
+        Assert.Empty(MusicVoices(scene));
+        Assert.Equal(1, scene.Game.SceneObject.World.FindFirst<GameMusic>()!.PlayingWorld);
+    }
+}
