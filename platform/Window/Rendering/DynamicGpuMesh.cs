@@ -1,3 +1,5 @@
+using System.Numerics;
+using Aerovinth.Runtime;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
 
@@ -7,7 +9,7 @@ namespace Aerovinth.Window;
 /// A GPU mesh with dynamic buffers refilled from a <see cref="VertexStream"/> each frame. It grows by half again
 /// when a stream outgrows it and never shrinks, so a warm buffer takes new contents without re-allocation.
 /// </summary>
-internal sealed class DynamicGpuMesh : IDisposable
+internal sealed unsafe class DynamicGpuMesh : IDisposable
 {
     private RMesh _gpu;
     private int _vertexCapacity;
@@ -16,8 +18,17 @@ internal sealed class DynamicGpuMesh : IDisposable
     /// <summary>Sends the stream's contents; returns the mesh to draw (valid until the next upload).</summary>
     public RMesh Upload(VertexStream stream)
     {
-        int vertices = stream.VertexCount;
-        int indices = stream.IndexCount;
+        Reserve(stream.VertexCount, stream.IndexCount);
+        NativeMesh.Fill(ref _gpu, stream.Positions, stream.Normals, stream.Uvs, stream.Colors, stream.Indices);
+        return Commit(stream.VertexCount, stream.IndexCount);
+    }
+
+    /// <summary>
+    /// Makes room for the counts (what the arrays held is lost when they grow). The arrays below are then written
+    /// in place; they live in native memory, so filling them allocates nothing on the managed heap.
+    /// </summary>
+    public void Reserve(int vertices, int indices)
+    {
         if (vertices > _vertexCapacity || indices > _indexCapacity)
         {
             Release();
@@ -26,7 +37,17 @@ internal sealed class DynamicGpuMesh : IDisposable
             _gpu = NativeMesh.Allocate(_vertexCapacity, _indexCapacity);
             Raylib.UploadMesh(ref _gpu, true);
         }
-        NativeMesh.Fill(ref _gpu, stream.Positions, stream.Normals, stream.Uvs, stream.Colors, stream.Indices);
+    }
+
+    public Span<Vector3> Positions => new(_gpu.Vertices, _vertexCapacity);
+    public Span<Vector3> Normals => new(_gpu.Normals, _vertexCapacity);
+    public Span<Vector2> Uvs => new(_gpu.TexCoords, _vertexCapacity);
+    public Span<Color32> Colors => new(_gpu.Colors, _vertexCapacity);
+    public Span<ushort> Indices => new(_gpu.Indices, _indexCapacity);
+
+    /// <summary>Sends the first counts of the arrays; returns the mesh to draw (valid until the next upload).</summary>
+    public RMesh Commit(int vertices, int indices)
+    {
         NativeMesh.Update(_gpu, vertices, indices);
         _gpu.VertexCount = vertices;
         _gpu.TriangleCount = indices / 3;

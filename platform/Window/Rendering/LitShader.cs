@@ -156,7 +156,19 @@ internal sealed class LitShader : IDisposable
         _desintegrationAmount = Location("_DesintegrationAmount");
         _edgeColor = Location("_EdgeColor");
         _dissolveSpan = Location("_DissolveSpan");
+        MvpLocation = Location("mvp");
+        ModelLocation = Location("matModel");
+        NormalLocation = Location("matNormal");
+        ColorLocation = Location("colDiffuse");
+        TextureLocation = Location("texture0");
     }
+
+    /// <summary>Where the per-draw matrices, the tint and the texture's unit go.</summary>
+    public int MvpLocation { get; }
+    public int ModelLocation { get; }
+    public int NormalLocation { get; }
+    public int ColorLocation { get; }
+    public int TextureLocation { get; }
 
     public Shader Shader { get; }
 

@@ -9,9 +9,9 @@ using RColor = Raylib_cs.Color;
 namespace Aerovinth.Window;
 
 /// <summary>
-/// Draws a world's 3D scene from its main camera: the background (picture, or a sky gradient that fades into the
-/// fog at the horizon), opaque meshes nearest first, transparent ones farthest first, then sprites, trails and
-/// particles. Objects moved in fixed steps are drawn blended between the last two steps. Fog runs from a third of
+/// Draws a world's 3D scene from its main camera: opaque meshes nearest first, then the background (picture, or a
+/// sky gradient that fades into the fog at the horizon) at the far plane where no mesh stands, transparent meshes
+/// farthest first, then sprites, trails and particles. Objects moved in fixed steps are drawn blended between the last two steps. Fog runs from a third of
 /// the camera's far clip to the far clip itself, so distant things melt into the sky instead of being cut off.
 /// Lists are reused from frame to frame, so drawing allocates nothing once the scene is warm.
 /// </summary>
@@ -36,12 +36,19 @@ internal sealed class SceneDrawer : IDisposable
     private readonly EffectsDrawer _effects;
     private readonly List<MeshItem> _opaque = new();
     private readonly List<MeshItem> _transparent = new();
+    private Background? _backdrop;
+    private int _skyBottom;
 
-    private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth)
+    private readonly RepeatBatcher _repeats = new();
+
+    private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth, int batch = -1)
     {
         public MeshRenderer Renderer { get; } = renderer;
         public Matrix4x4 World { get; } = world;
         public float Depth { get; } = depth;
+
+        /// <summary>The repeat group it draws, or -1 for the renderer alone.</summary>
+        public int Batch { get; } = batch;
     }
 
     public SceneDrawer(World world)
@@ -72,7 +79,7 @@ internal sealed class SceneDrawer : IDisposable
         var view = ViewFrom(camera, width, height);
         // Nothing opaque needs blending, and software GL pays for it on every pixel.
         Rlgl.DisableColorBlend();
-        DrawBackground(registry, camera, view, width, height);
+        ClearBackground(registry, camera, view, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -87,6 +94,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullOpenGlFront);
 
         _shaders.SetEnvironment(Lighting(registry, camera), view.Position);
+        _shaders.SetView(view.View, view.Projection);
         Collect(registry, view);
         int calls = 0;
         // Opaque nearest first, so the depth test rejects hidden pixels before they are shaded.
@@ -94,6 +102,8 @@ internal sealed class SceneDrawer : IDisposable
         {
             calls += DrawMesh(_opaque[i]) ? 1 : 0;
         }
+        SurfaceShaders.EndDraws();
+        DrawBackdrop(view, height);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(RBlendMode.Alpha);
@@ -105,6 +115,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
         _effects.Draw(registry, view);
         LastDrawCalls = calls + _effects.LastDrawCalls;
+        SurfaceShaders.EndDraws();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -120,6 +131,7 @@ internal sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         _effects.Dispose();
+        _repeats.Dispose();
         _motion.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
@@ -150,9 +162,11 @@ internal sealed class SceneDrawer : IDisposable
         return new FrameView(position, rotation, CameraMath.View(position, rotation), projection);
     }
 
-    private void DrawBackground(RenderRegistry registry, Camera camera, in FrameView view, int width, int height)
+    // Clears to the fog colour and says what the sky above it is; the sky itself is drawn behind the opaque meshes.
+    private void ClearBackground(RenderRegistry registry, Camera camera, in FrameView view, int height)
     {
         var background = camera.ClearMode == CameraClearMode.Background ? registry.Background : null;
+        _backdrop = background;
         if (background is null)
         {
             FogColor = camera.ClearColor;
@@ -161,15 +175,25 @@ internal sealed class SceneDrawer : IDisposable
         }
         FogColor = background.Bottom;
         Raylib.ClearBackground(ToRaylib(background.Bottom));
+        // The sky fades from its top colour to the fog colour at the horizon, so distant ground melts into it.
+        int horizon = (int)MathF.Round(CameraMath.HorizonY(view.Forward, view.View * view.Projection, height));
+        _skyBottom = Math.Clamp(horizon, height / 5, height);
+    }
+
+    // The picture, or the sky gradient, where no opaque mesh stands: the depth test leaves the covered pixels alone.
+    private void DrawBackdrop(in FrameView view, int height)
+    {
+        if (_backdrop is not { } background)
+        {
+            return;
+        }
         if (background.Picture is { } picture)
         {
             var gpu = _textures.Get(picture);
-            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RColor.White);
+            FarBackdrop.Draw(0f, height, height, RColor.White, RColor.White, gpu.Id, view.View, view.Projection);
             return;
         }
-        // The sky fades from its top colour to the fog colour at the horizon, so distant ground melts into it.
-        int horizon = (int)MathF.Round(CameraMath.HorizonY(view.Forward, view.View * view.Projection, height));
-        Raylib.DrawRectangleGradientV(0, 0, width, Math.Clamp(horizon, height / 5, height), ToRaylib(background.Top), ToRaylib(background.Bottom));
+        FarBackdrop.Draw(0f, _skyBottom, height, ToRaylib(background.Top), ToRaylib(background.Bottom), Rlgl.GetTextureIdDefault(), view.View, view.Projection);
     }
 
     private SceneLighting Lighting(RenderRegistry registry, Camera camera)
@@ -196,6 +220,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _repeats.Clear();
         var renderers = registry.MeshRenderers;
         var frustum = view.Frustum;
         for (int i = 0; i < renderers.Count; i++)
@@ -218,7 +243,19 @@ internal sealed class SceneDrawer : IDisposable
             {
                 continue;
             }
+            if (RepeatBatcher.Fits(mesh, material) && world.GetDeterminant() >= 0f)
+            {
+                _repeats.Add(renderer, mesh, material, world, view.Depth(centre));
+                continue;
+            }
             (material.IsTransparent ? _transparent : _opaque).Add(new MeshItem(renderer, world, view.Depth(centre)));
+        }
+        for (int i = 0; i < _repeats.Count; i++)
+        {
+            var group = _repeats[i];
+            _opaque.Add(group.Worlds.Count == 1
+                ? new MeshItem(group.First, group.Worlds[0], group.NearestDepth)
+                : new MeshItem(group.First, Matrix4x4.Identity, group.NearestDepth, i));
         }
         _opaque.Sort(NearestFirst);
         _transparent.Sort(FarthestFirst);
@@ -231,6 +268,11 @@ internal sealed class SceneDrawer : IDisposable
         if (!_meshes.TryGet(mesh, out var gpu))
         {
             return false;
+        }
+        if (item.Batch >= 0)
+        {
+            // The copies in one world-space mesh; the mesh's own upload above vouched that it is whole.
+            gpu = _repeats.Upload(_repeats[item.Batch]);
         }
         var material = renderer.Material ?? DefaultMaterial;
         float amount = material.Shader == ShaderKind.Dissolve ? MathX.Clamp01(material.GetFloat("_DesintegrationAmount")) : 0f;

@@ -1,29 +1,22 @@
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
-using RMaterial = Raylib_cs.Material;
 using RTexture = Raylib_cs.Texture2D;
 
 namespace Aerovinth.Window;
 
 /// <summary>
-/// The lit shader's two programs (plain and dissolving) with a Raylib material each, and the one place that
-/// issues a mesh draw with a colour, texture and model matrix.
+/// The lit shader's two programs (plain and dissolving), and the one place that issues a mesh draw with a colour,
+/// texture and model matrix. A draw sets only what changes from mesh to mesh (three matrices, the tint, the
+/// texture and the mesh's vertex array) and leaves the program bound: Raylib's own mesh draw also sends the view
+/// and projection each time and unbinds the program, vertex array and textures after every mesh, which makes
+/// software GL validate its whole pipeline again for the next one.
 /// </summary>
 internal sealed unsafe class SurfaceShaders : IDisposable
 {
     public static readonly Vector4 NoUvTransform = new(1f, 1f, 0f, 0f);
 
-    private RMaterial _plainMaterial;
-    private RMaterial _dissolveMaterial;
-
-    public SurfaceShaders()
-    {
-        _plainMaterial = Raylib.LoadMaterialDefault();
-        _plainMaterial.Shader = Plain.Shader;
-        _dissolveMaterial = Raylib.LoadMaterialDefault();
-        _dissolveMaterial.Shader = Dissolving.Shader;
-    }
+    private Matrix4x4 _viewProjection = Matrix4x4.Identity;
 
     public LitShader Plain { get; } = new(dissolve: false);
     public LitShader Dissolving { get; } = new(dissolve: true);
@@ -37,22 +30,41 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         Dissolving.SetEnvironment(lighting, viewPosition);
     }
 
+    /// <summary>The camera's view and projection for the draws that follow (row-vector matrices, as the runtime's).</summary>
+    public void SetView(in Matrix4x4 view, in Matrix4x4 projection) => _viewProjection = view * projection;
+
     /// <summary>Draws with the program set up last through <see cref="Plain"/> or <see cref="Dissolving"/>.</summary>
     public void Draw(in Raylib_cs.Mesh mesh, bool dissolving, RColor color, RTexture texture, in Matrix4x4 model)
     {
-        var material = dissolving ? _dissolveMaterial : _plainMaterial;
-        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = color;
-        map->Texture = texture;
-        // Raylib takes its matrices column-major.
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+        var program = dissolving ? Dissolving : Plain;
+        // Binding the program already bound is free; the batch may have bound its own since the last mesh.
+        Rlgl.EnableShader(program.Shader.Id);
+        // GL reads the matrices as columns of the column-vector forms, which are the transposes of ours.
+        Rlgl.SetUniformMatrix(program.MvpLocation, Matrix4x4.Transpose(model * _viewProjection));
+        Rlgl.SetUniformMatrix(program.ModelLocation, Matrix4x4.Transpose(model));
+        // The normals' matrix is the inverse transpose of the column-vector model matrix: our model's inverse.
+        Rlgl.SetUniformMatrix(program.NormalLocation, Matrix4x4.Invert(model, out var inverse) ? inverse : Matrix4x4.Identity);
+        var tint = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+        Rlgl.SetUniform(program.ColorLocation, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        int unit = 0;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture.Id);
+        Rlgl.SetUniform(program.TextureLocation, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    /// <summary>Unbinds what the draws left bound, so Raylib's own drawing starts from its usual state.</summary>
+    public static void EndDraws()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     public void Dispose()
     {
-        // The materials' shaders are ours and unloaded below; the default material only owns its map array.
-        Raylib.MemFree(_plainMaterial.Maps);
-        Raylib.MemFree(_dissolveMaterial.Maps);
         Plain.Dispose();
         Dissolving.Dispose();
     }

@@ -8,19 +8,24 @@ namespace HalvoricSDKSlim;
 /// floes, volcanoes or towers, fading into the fog) that rides with the camera's height, and one cloud layer, three
 /// copies stacked, that drifts down past the climbing plane. Everything lies beyond the column, far enough that it
 /// never crosses the plane's path.
+/// <para>Each cloud of a layer is its own merged mesh (its puffs together) under the layer: the layer spreads round
+/// two thirds of the column, and the camera sees a few of its clouds at a time, so the rest are left out whole by
+/// the frustum test instead of being transformed and clipped vertex by vertex.</para>
 /// </summary>
 internal static class SceneryBuilder
 {
     /// <summary>Height of the cloud layer, and of the step with which its copies follow one another.</summary>
     private const float k_CloudCycle = 110f;
 
-    private static readonly Dictionary<int, (Mesh Land, Mesh Clouds)> s_Meshes = new();
+    private const int k_CloudCount = 16;
+
+    private static readonly Dictionary<int, (Mesh Land, Mesh[] Clouds)> s_Meshes = new();
 
     public static SceneObject Build(World i_World, int i_WorldIndex, Transform? i_Parent)
     {
         if (!s_Meshes.TryGetValue(i_WorldIndex, out var meshes))
         {
-            meshes = (Land(i_WorldIndex).Build("Scenery Land " + (i_WorldIndex + 1)), Clouds(i_WorldIndex).Build("Scenery Clouds " + (i_WorldIndex + 1)));
+            meshes = (Land(i_WorldIndex).Build("Scenery Land " + (i_WorldIndex + 1)), Clouds(i_WorldIndex));
             s_Meshes[i_WorldIndex] = meshes;
         }
         var root = i_World.CreateObject("World" + (i_WorldIndex + 1), i_Parent);
@@ -32,7 +37,10 @@ internal static class SceneryBuilder
         {
             var clouds = i_World.CreateObject("Clouds_" + i, root.Transform);
             clouds.Transform.LocalPosition = new Vector3(0f, (i - 1) * k_CloudCycle, 0f);
-            AddMesh(clouds, meshes.Clouds);
+            for (int c = 0; c < meshes.Clouds.Length; c++)
+            {
+                AddMesh(i_World.CreateObject("Cloud_" + c, clouds.Transform), meshes.Clouds[c]);
+            }
             var ride = clouds.AddComponent<SkyRide>();
             ride.Factor = 0.75f;
             ride.Cycle = k_CloudCycle;
@@ -98,13 +106,15 @@ internal static class SceneryBuilder
         return parts;
     }
 
-    private static MeshParts Clouds(int i_World)
+    /// <summary>The layer's clouds, a mesh each, in layer space.</summary>
+    private static Mesh[] Clouds(int i_World)
     {
         var look = WorldLooks.Get(i_World);
         var random = new Random(900 + i_World);
-        var parts = new MeshParts();
-        for (int i = 0; i < 16; i++)
+        var clouds = new Mesh[k_CloudCount];
+        for (int i = 0; i < k_CloudCount; i++)
         {
+            var parts = new MeshParts();
             float angle = -120f + (float)random.NextDouble() * 240f;
             float distance = 30f + (float)random.NextDouble() * 60f;
             float y = -30f + (float)random.NextDouble() * k_CloudCycle;
@@ -117,7 +127,8 @@ internal static class SceneryBuilder
                 parts.Add(Unit.SphereMid, at + Vector3.Transform(offset, Rotations.Euler(0f, angle + 90f, 0f)), Vector3.Zero,
                     new Vector3(size * scale, size * scale * 0.6f, size * scale), look.Cloud);
             }
+            clouds[i] = parts.Build("Scenery Cloud " + (i_World + 1) + "." + (i + 1));
         }
-        return parts;
+        return clouds;
     }
 }

@@ -91,8 +91,14 @@ public class WorldLooksTests
         var scene = ContentScene.NewWorld();
         var scenery = WorldLooks.BuildScenery(scene, world).Transform;
         Assert.Equal("World" + (world + 1), scenery.SceneObject.Name);
+        // The land is one merged mesh; each of the three stacked cloud layers shows the same clouds, a merged mesh
+        // apiece, so the camera's frustum can leave out the clouds it does not see.
         var meshes = ContentScene.Meshes(scenery.SceneObject);
-        Assert.InRange(meshes.Count, 1, 4);
+        Assert.Single(ContentScene.Meshes(ContentScene.Child(scenery, "Land").SceneObject));
+        var layers = new[] { "Clouds_0", "Clouds_1", "Clouds_2" }.Select(name => ContentScene.Meshes(ContentScene.Child(scenery, name).SceneObject)).ToList();
+        Assert.All(layers, layer => Assert.InRange(layer.Count, 8, 32));
+        Assert.All(layers, layer => Assert.Equal(layers[0].Select(r => r.Mesh), layer.Select(r => r.Mesh)));
+        Assert.Equal(1 + layers.Sum(layer => layer.Count), meshes.Count);
         foreach (var p in ContentScene.PointsIn(scenery, scenery))
         {
             Assert.True(new Vector2(p.X, p.Z).Length() > 15f, $"scenery at {p} crowds the column");
