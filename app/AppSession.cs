@@ -53,6 +53,7 @@ internal sealed class AppSession : IDisposable
                 Prefs = prefs,
                 App = new AppServices(dataDir, log),
                 Log = log,
+                CollectAfterSceneLoad = true,
             });
             return new AppSession(folderLock, fileLog, prefs, world);
         }

@@ -16,7 +16,8 @@ public sealed class FrameMeter : IFrameListener
     /// <summary>Steady frames between two exact readings of the process's allocated bytes.</summary>
     public const int FramesPerReading = 60;
 
-    private const int DefaultWarmUp = 120;
+    // Five seconds at 60 Hz: a scene's first seconds are still its start (the game's launch event comes 2 s in).
+    private const int DefaultWarmUp = 300;
 
     private readonly double[] _logic = new double[Capacity];
     private readonly double[] _frame = new double[Capacity];
@@ -44,7 +45,7 @@ public sealed class FrameMeter : IFrameListener
         Reset(warmUpFrames);
     }
 
-    /// <summary>The warm-up for a run of <paramref name="expectedFrames"/>: a quarter of it, at most 120 frames.</summary>
+    /// <summary>The warm-up for a run of <paramref name="expectedFrames"/>: a quarter of it, at most 300 frames.</summary>
     public static int WarmUpFor(int? expectedFrames) => expectedFrames is int n ? Math.Clamp(n / 4, 0, DefaultWarmUp) : DefaultWarmUp;
 
     public int Frames { get; private set; }

@@ -9,7 +9,13 @@ internal sealed class SceneLoader
     private readonly World _world;
     private readonly List<SceneLoadOperation> _loads = new();
 
-    internal SceneLoader(World world) => _world = world;
+    internal SceneLoader(World world, bool collectAfterLoad)
+    {
+        _world = world;
+        _collectAfterLoad = collectAfterLoad;
+    }
+
+    private readonly bool _collectAfterLoad;
 
     /// <summary>Name of the scene loaded last.</summary>
     public string? ActiveScene { get; private set; }
@@ -32,6 +38,7 @@ internal sealed class SceneLoader
             {
             }
         }
+        CollectIfAsked();
     }
 
     public SceneLoadOperation LoadSceneAsync(string name)
@@ -103,6 +110,16 @@ internal sealed class SceneLoader
         }
         operation.StagedRoots.Clear();
         operation.MarkDone();
+        CollectIfAsked();
+    }
+
+    private void CollectIfAsked()
+    {
+        if (_collectAfterLoad)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
     }
 
     private void DiscardStaged(SceneLoadOperation operation)

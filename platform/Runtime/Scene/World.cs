@@ -41,7 +41,7 @@ public sealed class World
         Prefs = options.Prefs ?? new PreferenceStore();
         App = options.App;
         Lifecycle = new LifecycleScheduler(this);
-        Loader = new SceneLoader(this);
+        Loader = new SceneLoader(this, options.CollectAfterSceneLoad);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);

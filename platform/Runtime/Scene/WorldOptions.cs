@@ -24,6 +24,13 @@ public sealed class WorldOptions
     /// <summary>Lines kept in the in-memory log ring.</summary>
     public int LogRingCapacity { get; init; } = 2048;
 
+    /// <summary>
+    /// Collect garbage (and let the runtime's clean-up after it run) each time a scene becomes active: its build's
+    /// garbage goes then, behind the loading screen, rather than in a collection in the first minutes of play.
+    /// Off in tests, where worlds load scenes by the thousand.
+    /// </summary>
+    public bool CollectAfterSceneLoad { get; init; }
+
     /// <summary>Also write the log to the console.</summary>
     public bool LogToConsole { get; init; }
 }

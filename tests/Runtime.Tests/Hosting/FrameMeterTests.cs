@@ -3,11 +3,11 @@ namespace Aerovinth.Runtime.Tests.Hosting;
 public class FrameMeterTests
 {
     [Theory]
-    [InlineData(null, 120)]
+    [InlineData(null, 300)]
     [InlineData(100, 25)]
-    [InlineData(10_000, 120)]
+    [InlineData(10_000, 300)]
     [InlineData(3, 0)]
-    public void The_warm_up_is_a_quarter_of_the_run_at_most_120_frames(int? expectedFrames, int warmUp)
+    public void The_warm_up_is_a_quarter_of_the_run_at_most_300_frames(int? expectedFrames, int warmUp)
     {
         Assert.Equal(warmUp, FrameMeter.WarmUpFor(expectedFrames));
     }
