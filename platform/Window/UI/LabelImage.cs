@@ -112,7 +112,8 @@ internal sealed class LabelImage : IDisposable
         for (int i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];
-            string text = _text.Substring(line.Start, line.Length);
+            // A one-line label (a counter that changes every few frames) draws its own text: no copy.
+            string text = line.Start == 0 && line.Length == _text.Length ? _text : _text.Substring(line.Start, line.Length);
             var at = new Vector2(line.X * scale.X, line.Y * scale.Y + glyphTop) - Origin;
             switch (_effect)
             {
