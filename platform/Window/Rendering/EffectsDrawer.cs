@@ -13,7 +13,7 @@ namespace Aerovinth.Window;
 /// </summary>
 internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache textures, MotionSmoother motion) : IDisposable
 {
-    private readonly List<Item> _items = new();
+    private readonly List<Item> _items = new(512);
     private readonly List<DynamicGpuMesh> _buffers = new();
     private readonly VertexStream _stream = new();
     private int _buffersUsed;

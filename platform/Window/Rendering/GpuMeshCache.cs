@@ -12,7 +12,10 @@ namespace Aerovinth.Window;
 /// </summary>
 internal sealed class GpuMeshCache(Logger log) : IDisposable
 {
-    private readonly Dictionary<RuntimeMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Room for every mesh of a scene, and entries of released copies kept for reuse, so that a mesh shown again
+    // after a while (a pooled tile back in view) makes nothing.
+    private readonly Dictionary<RuntimeMesh, Entry> _entries = new(1024, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Entry> _freeEntries = new();
 
     private sealed class Entry
     {
@@ -28,6 +31,20 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
     }
 
     private int _frame;
+
+    private Entry NewEntry()
+    {
+        if (!_freeEntries.TryPop(out var entry))
+        {
+            return new Entry();
+        }
+        entry.Version = 0;
+        entry.Vertices = 0;
+        entry.Indices = 0;
+        entry.Dynamic = false;
+        entry.Broken = false;
+        return entry;
+    }
 
     /// <summary>Meshes on the GPU now.</summary>
     public int Count => _entries.Count;
@@ -53,7 +70,7 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
             {
                 Raylib.UnloadMesh(entry.Gpu);
             }
-            entry ??= new Entry();
+            entry ??= NewEntry();
             entry.Gpu = default;
             entry.Broken = true;
             entry.Version = mesh.Version;
@@ -64,7 +81,7 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
         }
         if (entry is null)
         {
-            entry = new Entry();
+            entry = NewEntry();
             Upload(entry, mesh);
             _entries.Add(mesh, entry);
         }
@@ -94,7 +111,7 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
     }
 
     /// <summary>Counts a frame; every so often frees the copies of meshes not drawn for <paramref name="idleFrames"/> frames.</summary>
-    public void EndFrame(int idleFrames = 600)
+    public void EndFrame(int idleFrames = 3600)
     {
         _frame++;
         if (_frame % 120 != 0)
@@ -110,6 +127,7 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
                     Raylib.UnloadMesh(entry.Gpu);
                 }
                 _entries.Remove(mesh);
+                _freeEntries.Push(entry);
             }
         }
     }

@@ -9,7 +9,7 @@ namespace Aerovinth.Window;
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<RuntimeTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RuntimeTexture, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
     private int _frame;
 
     private sealed class Entry

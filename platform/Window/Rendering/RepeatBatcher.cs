@@ -17,15 +17,15 @@ internal sealed class RepeatBatcher : IDisposable
     /// <summary>Meshes larger than this are drawn alone: their own draw is cheap next to their vertices.</summary>
     public const int MaxMeshVertices = 1024;
 
-    private readonly List<Group> _groups = new();
+    private readonly List<Group> _groups = new(64);
     // The copies' vertices, kept by mesh since a mesh's group changes place from frame to frame, and written straight
     // into the GPU mesh's native arrays.
-    private readonly Dictionary<Mesh, DynamicGpuMesh> _buffers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, DynamicGpuMesh> _buffers = new(64, ReferenceEqualityComparer.Instance);
     private int _used;
 
     internal sealed class Group
     {
-        public readonly List<Matrix4x4> Worlds = new();
+        public readonly List<Matrix4x4> Worlds = new(64);
         public Mesh Mesh = null!;
         public Material Material = null!;
         public MeshRenderer First = null!;

@@ -34,8 +34,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly MotionSmoother _motion;
     private readonly EffectsDrawer _effects;
-    private readonly List<MeshItem> _opaque = new();
-    private readonly List<MeshItem> _transparent = new();
+    // Room for a busy frame: growing when one more mesh than ever is in view would allocate in play.
+    private readonly List<MeshItem> _opaque = new(2048);
+    private readonly List<MeshItem> _transparent = new(512);
     private Background? _backdrop;
     private int _skyBottom;
 

@@ -19,7 +19,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly GpuTextureCache _textures = new();
     private readonly UiTriangles _triangles = new();
-    private readonly Dictionary<Label, LabelImage> _labelImages = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Label, LabelImage> _labelImages = new(512, ReferenceEqualityComparer.Instance);
     private readonly List<Label> _gone = new(64);
     private int _frame;
     private BlendMode _blend;
