@@ -41,6 +41,8 @@ internal sealed class SceneDrawer : IDisposable
     private int _skyBottom;
 
     private readonly RepeatBatcher _repeats = new();
+    private readonly List<MeshRenderer> _found = new();
+    private string? _preloadedScene;
 
     private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth, int batch = -1)
     {
@@ -68,6 +70,10 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Draw(int width, int height)
     {
+        if (!ReferenceEquals(_world.ActiveScene, _preloadedScene))
+        {
+            Preload();
+        }
         var registry = RenderRegistry.Of(_world);
         _motion.BeginDraw();
         var camera = registry.MainCamera;
@@ -260,6 +266,28 @@ internal sealed class SceneDrawer : IDisposable
         }
         _opaque.Sort(NearestFirst);
         _transparent.Sort(FarthestFirst);
+    }
+
+    // A new scene's meshes and textures go to the GPU at once, the pooled ones waiting out of sight included: an
+    // upload the first time a tile comes into view would allocate and stall in play.
+    private void Preload()
+    {
+        _preloadedScene = _world.ActiveScene;
+        _found.Clear();
+        _world.FindAll(_found, includeInactive: true);
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var renderer = _found[i];
+            if (renderer.Mesh is { } mesh)
+            {
+                _meshes.TryGet(mesh, out _);
+            }
+            if (renderer.Material?.MainTexture is { } texture)
+            {
+                _textures.Get(texture);
+            }
+        }
+        _found.Clear();
     }
 
     private bool DrawMesh(in MeshItem item)
