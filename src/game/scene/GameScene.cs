@@ -74,6 +74,13 @@ public static class GameScene
                 yield return 0.6f;
                 PoolBaker.Bake(i_World, pools);
                 yield return 0.9f;
+                // The map's tiles are made here, behind the loading bar, not at its first opening after a run.
+                var maps = new List<Screen_WorldMap>();
+                i_World.FindAll(maps, includeInactive: true);
+                foreach (var map in maps)
+                {
+                    map.InitialSetup();
+                }
             }
 
             var follow = stage.Camera!.SceneObject.AddComponent<FollowPlane>();
