@@ -75,19 +75,7 @@ public sealed class LocalGameAnalytics : IGameAnalytics
         }
     }
 
-    public void AddDesignEvent(string eventName, float value)
-    {
-        var writer = _log.BeginLine("design");
-        try
-        {
-            writer.WriteString("name", eventName);
-            writer.WriteNumber("value", float.IsFinite(value) ? value : 0f);
-        }
-        finally
-        {
-            _log.EndLine();
-        }
-    }
+    public void AddDesignEvent(string eventName, float value) => WriteDesign(eventName, value);
 
     public void AddDesignEvent(string part1, string part2, string part3, float value)
     {
@@ -98,6 +86,11 @@ public sealed class LocalGameAnalytics : IGameAnalytics
         part2.AsSpan().CopyTo(name[(part1.Length + 1)..]);
         name[part1.Length + 1 + part2.Length] = ':';
         part3.AsSpan().CopyTo(name[(length - part3.Length)..]);
+        WriteDesign(name, value);
+    }
+
+    private void WriteDesign(ReadOnlySpan<char> name, float value)
+    {
         var writer = _log.BeginLine("design");
         try
         {
