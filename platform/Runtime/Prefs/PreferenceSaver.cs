@@ -41,6 +41,12 @@ internal sealed class PreferenceSaver : IDisposable
             RandomAccess.SetLength(handle, content.Length);
             RandomAccess.Write(handle, content, fileOffset: 0);
             RandomAccess.FlushToDisk(handle);
+            if (!ReuseFiles)
+            {
+                // Where open files may not be renamed, the file is closed before it takes the saved file's name.
+                handle.Dispose();
+                handle = null;
+            }
             if (File.Exists(_path))
             {
                 File.Replace(_temporary, _path, _backup, ignoreMetadataErrors: true);
@@ -59,16 +65,12 @@ internal sealed class PreferenceSaver : IDisposable
             _temporary = null;
             throw;
         }
-        if (ReuseFiles)
+        if (handle is not null)
         {
             // The old file is now the backup: its handle is the next save's file.
             _previous?.Dispose();
             (_previous, _previousWritten) = (_current, _currentWritten);
             (_current, _currentWritten) = (handle, File.GetLastWriteTimeUtc(handle));
-        }
-        else
-        {
-            handle.Dispose();
         }
     }
 
