@@ -239,7 +239,9 @@ public sealed class PreferenceStore : IDisposable
     {
         lock (_saveGate)
         {
-            for (int length = 16; length <= 16 * 1024; length *= 2)
+            // Up to the longest texts the game stores (its lists of skins), and no further: every store opened
+            // does this, tests included.
+            for (int length = 16; length <= 4096; length *= 2)
             {
                 _snapshot.Add(new("\"warm-up\"", PreferenceValue.Of(new string('"', length))));
                 PreferenceFile.Serialize(_snapshot, _bytes, _json);
