@@ -50,7 +50,6 @@ internal static class AppRunner
         }
 
         AppSession? session = null;
-        Action<bool>? servicesAnswered = null;
         WindowHost? host = null;
         string? dataDir = null;
         UnhandledExceptionEventHandler? lastWords = null;
@@ -153,10 +152,6 @@ internal static class AppRunner
             beforeFirstFrame?.Invoke(world);
 
             var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world, static () => BackgroundWork.Pending > 0);
-            // The launch's remote values set off more start-up (the ad network's start and first loads, on other
-            // threads too): the figures warm up again after them.
-            servicesAnswered = _ => meter.RestartWarmUp();
-            RemoteSettingsManager.OnFirebaseRemotConfigUpdated += servicesAnswered;
             if (manualClock is not null)
             {
                 if (options.ScreenshotPath is not null)
@@ -194,10 +189,6 @@ internal static class AppRunner
             if (lastWords is not null)
             {
                 AppDomain.CurrentDomain.UnhandledException -= lastWords;
-            }
-            if (servicesAnswered is not null)
-            {
-                RemoteSettingsManager.OnFirebaseRemotConfigUpdated -= servicesAnswered;
             }
             host?.Dispose();
             session?.Dispose();
