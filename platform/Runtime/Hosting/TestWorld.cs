@@ -17,6 +17,8 @@ public sealed class TestWorld
     {
         Clock = new ManualClock();
         World = new World(new WorldOptions { Clock = Clock, Seed = seed, Prefs = prefs });
+        // The type-check cache's growth (about 190 KB, once per process) must not land in a test that counts bytes.
+        CastCachePrimer.WaitUntilPrimed();
     }
 
     public World World { get; }
