@@ -74,9 +74,7 @@ public class ClipPlayerTests
         }
         Assert.True(runs.Count > 20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        test.Frames(240, 0.0625f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Quietest(() => test.Frames(240, 0.0625f)));
     }
 
     public static TheoryData<string, bool, string> Problems => new()

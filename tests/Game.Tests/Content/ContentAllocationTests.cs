@@ -58,18 +58,14 @@ public class ContentAllocationTests
         {
             Step(frame);
         }
-        // A collection started by another thread can retire this thread's allocation buffer and show up once as a
-        // few kilobytes; allocation per frame shows up in every window, so the quietest of three is the measure.
-        long quietest = long.MaxValue;
-        for (int window = 0, frame = 400; window < 3 && quietest > 0; window++)
+        int next = 400;
+        long quietest = AllocationProbe.Quietest(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int end = frame + 300; frame < end; frame++)
+            for (int end = next + 300; next < end; next++)
             {
-                Step(frame);
+                Step(next);
             }
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
         Assert.Equal(0, quietest);
         Assert.True(trails[0].PointCount > 3, "the trails never drew");
         Assert.Equal(0, test.ExceptionsCaught);

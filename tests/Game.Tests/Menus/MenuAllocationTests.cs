@@ -2,23 +2,14 @@ namespace HalvoricSDKSlim.Tests.Menus;
 
 public class MenuAllocationTests
 {
-    // The quietest of three windows: a collection started by another thread can show up once as a few kilobytes,
-    // while allocation per frame shows up in every window.
-    private static long QuietestWindow(TestWorld i_Test, Action i_EachFrame)
+    private static long QuietestWindow(TestWorld i_Test, Action i_EachFrame) => AllocationProbe.Quietest(() =>
     {
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 3 && quietest > 0; window++)
+        for (int frame = 0; frame < 300; frame++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int frame = 0; frame < 300; frame++)
-            {
-                i_EachFrame();
-                i_Test.Frame();
-            }
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            i_EachFrame();
+            i_Test.Frame();
         }
-        return quietest;
-    }
+    });
 
     [Fact]
     public void An_open_shop_with_its_turning_plane_allocates_nothing_per_frame()

@@ -19,23 +19,31 @@ public class PlayAllocationTests
         // A steady turn meets tiles of every kind; god mode keeps one run going through level ends.
         test.World.Input.SetKey(Key.Right, true);
         test.Frames(6000);
-        int levelBefore = LevelManager.Instance.CurrentLevel;
 
         // Level ends are counted apart: they report to analytics, whose events are built as the services require.
-        long allocated = 0;
-        for (int f = 0; f < 3000; f++)
+        int levelEnds = 0;
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            int level = LevelManager.Instance.CurrentLevel;
-            long frameStart = GC.GetAllocatedBytesForCurrentThread();
-            test.Frame();
-            if (LevelManager.Instance.CurrentLevel == level)
+            long counted = 0;
+            for (int f = 0; f < 3000; f++)
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                int level = LevelManager.Instance.CurrentLevel;
+                long frameStart = AllocationProbe.Now();
+                test.Frame();
+                if (LevelManager.Instance.CurrentLevel == level)
+                {
+                    counted += AllocationProbe.Since(frameStart);
+                }
+                else
+                {
+                    levelEnds++;
+                }
             }
-        }
+            return counted;
+        });
 
         Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
-        Assert.True(LevelManager.Instance.CurrentLevel > levelBefore, "the measured frames cross a level end");
+        Assert.True(levelEnds > 0, "the measured frames cross a level end");
         // A few first uses of rare paths may still allocate once; anything built per frame would cost thousands.
         Assert.True(allocated < 3000, $"{allocated} bytes in 3000 frames");
     }

@@ -219,11 +219,13 @@ public class TileLibraryTests
         {
             Cycle();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            Cycle();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                Cycle();
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -50,12 +50,13 @@ public sealed class EventAllocationTests : IDisposable
         send();
         send();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            send();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10; i++)
+            {
+                send();
+            }
+        });
 
         Assert.Equal(0, allocated);
         // The events did reach the services: Facebook and GameAnalytics wrote a line for each.

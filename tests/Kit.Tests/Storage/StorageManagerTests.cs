@@ -121,9 +121,8 @@ public class StorageManagerTests : IDisposable
         var storage = Launch(test);
         storage.SkinsBought = new SkinListWrapper([new(2, 1)]);
         var first = storage.SkinsBought;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var again = storage.SkinsBought;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SkinListWrapper? again = null;
+        Assert.Equal(0, AllocationProbe.Quietest(() => again = storage.SkinsBought));
         Assert.Same(first, again);
 
         PlaneVariationInfo[] expected;
@@ -194,17 +193,15 @@ public class StorageManagerTests : IDisposable
         storage.PreviousVariation = other;
         storage.CurrVariation = other;
 
-        // The quietest of three tries: a first use of anything on the way (a tier-up of the code) shows up once.
-        long allocated = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && allocated > 0; attempt++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
             storage.PreviousVariation = other;
             storage.CurrVariation = other;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = AllocationProbe.Now();
             storage.PreviousVariation = chosen;
             storage.CurrVariation = chosen;
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+            return AllocationProbe.Since(start);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal("{\"ID\":1,\"Color\":1}", test.World.Prefs.GetString("CurrVariation"));

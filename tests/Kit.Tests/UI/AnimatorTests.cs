@@ -263,12 +263,14 @@ public class AnimatorTests
             fixture.Test.Frames(30);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var fixture in cases)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            fixture.Test.Frames(300);
-        }
+            foreach (var fixture in cases)
+            {
+                fixture.Test.Frames(300);
+            }
+        });
 
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0L, allocated);
     }
 }

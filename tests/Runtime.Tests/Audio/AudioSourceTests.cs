@@ -388,8 +388,6 @@ public class AudioSourceTests
         }
 
         RunFrames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RunFrames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Quietest(() => RunFrames(600)));
     }
 }

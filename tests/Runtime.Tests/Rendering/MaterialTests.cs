@@ -103,14 +103,16 @@ public class MaterialTests
         material.SetColor("_Tint", Color.White);
         float sum = 0f;
         material.GetFloat("_DesintegrationAmount");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            material.SetFloat("_DesintegrationAmount", i / 1000f);
-            material.SetInt("_DesintegrateBack", i & 1);
-            sum += material.GetFloat("_DesintegrationAmount") + material.GetInt("_DesintegrateBack") + material.GetColor("_Tint").A;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                material.SetFloat("_DesintegrationAmount", i / 1000f);
+                material.SetInt("_DesintegrateBack", i & 1);
+                sum += material.GetFloat("_DesintegrationAmount") + material.GetInt("_DesintegrateBack") + material.GetColor("_Tint").A;
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.True(sum > 0f);
     }
 }

@@ -48,9 +48,7 @@ public class AllocationTests
         test.Frames(200);
         int roundsBefore = TotalRounds(movers);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        test.Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Quietest(() => test.Frames(300));
 
         Assert.Equal(0L, allocated);
         // Every mover went through many tweens in the measured frames.

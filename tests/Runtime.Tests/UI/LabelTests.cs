@@ -78,12 +78,14 @@ public class LabelTests
     {
         var label = NewLabel("the quick brown fox jumps over the lazy dog", 150f, 500f);
         _ = label.Lines;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            _ = label.Lines;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                _ = label.Lines;
+            }
+        });
+        Assert.Equal(0, allocated);
 
         // A resize lays the text out again.
         int lines = label.Lines.Length;

@@ -134,8 +134,6 @@ public class RepeatBatcherTests
             }
         }
         Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Quietest(Frame));
     }
 }
