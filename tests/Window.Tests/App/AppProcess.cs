@@ -21,16 +21,27 @@ internal sealed class AppProcess : IDisposable
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Aerovinth.App.dll");
 
-    /// <summary>Starts the app; with <paramref name="xvfbRun"/> it runs under that virtual display wrapper.</summary>
+    /// <summary>
+    /// Starts the app; with <paramref name="xvfbRun"/> it runs under that virtual display wrapper. The app starts as
+    /// from a terminal: a test run started in the background has Ctrl+C's signal ignored, which every child would
+    /// inherit (and rightly keep ignoring), so env puts it back to its default first.
+    /// </summary>
     public static AppProcess Start(string workingFolder, string? xvfbRun, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo(xvfbRun ?? "dotnet")
+        bool resetInterrupt = InterruptIgnoredHere();
+        var start = new ProcessStartInfo(resetInterrupt ? "env" : xvfbRun ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             WorkingDirectory = workingFolder,
         };
+        if (resetInterrupt)
+        {
+            // env execs what follows in its own process, so the child keeps its id.
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(xvfbRun ?? "dotnet");
+        }
         if (xvfbRun is not null)
         {
             foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
@@ -71,6 +82,24 @@ internal sealed class AppProcess : IDisposable
             Thread.Sleep(50);
         }
         throw new TimeoutException("the app's process did not appear under xvfb-run");
+    }
+
+    /// <summary>Whether this process ignores SIGINT (bit 2 of the kernel's ignored-signal mask).</summary>
+    private static bool InterruptIgnoredHere()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        foreach (string line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = ulong.Parse(line.AsSpan(7).Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+                return (mask & (1UL << 1)) != 0;
+            }
+        }
+        return false;
     }
 
     /// <summary>Sends a signal by name (TERM, INT) to <paramref name="processId"/>.</summary>
