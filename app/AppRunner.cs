@@ -151,7 +151,7 @@ internal static class AppRunner
             StartupTrace.Mark("first scene loaded");
             beforeFirstFrame?.Invoke(world);
 
-            var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world, static () => BackgroundWork.Pending > 0);
+            var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world, static () => BackgroundWork.Pending > 0, new SteadyPlay().IsSteadyFrame);
             if (manualClock is not null)
             {
                 if (options.ScreenshotPath is not null)

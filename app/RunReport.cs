@@ -29,7 +29,11 @@ internal static class RunReport
             json.WriteNumber("median", Math.Round(meter.LogicMillisecondsMedian, 4));
             json.WriteNumber("p99", Math.Round(meter.LogicMillisecondsP99, 4));
             json.WriteEndObject();
-            json.WriteNumber("alloc_bytes_per_frame", Math.Round(meter.AllocatedBytesPerFrame, 1));
+            // Steady play: the frames that fly. Menus, screens and the shop may allocate when used, so every steady
+            // frame together is a figure of its own.
+            json.WriteNumber("alloc_bytes_per_frame", Math.Round(meter.AllocatedBytesPerPlayFrame, 2));
+            json.WriteNumber("play_frames_counted", meter.PlayFramesCounted);
+            json.WriteNumber("alloc_bytes_per_frame_all", Math.Round(meter.AllocatedBytesPerFrame, 2));
             json.WriteNumber("steady_frames", meter.SteadyFrames);
             json.WriteNumber("peak_working_set_bytes", Process.GetCurrentProcess().PeakWorkingSet64);
             if (windowed)

@@ -6,7 +6,9 @@ namespace Aerovinth.Runtime;
 /// does not colour them. With a world, a change of its active scene is start-up work too and starts the warm-up
 /// again. The process-wide count is exact only when read with the runtime paused for a moment, so it is read once
 /// every <see cref="FramesPerReading"/> steady frames, and the bytes figure covers the frames up to the last reading.
-/// Preallocated: recording a frame and reading a figure allocate nothing.
+/// Given a test for steady play, the bytes of the steady frames that pass it are a figure of their own: menus,
+/// screens and purchases may allocate when used, flying must not. Preallocated: recording a frame and reading a
+/// figure allocate nothing.
 /// </summary>
 public sealed class FrameMeter : IFrameListener
 {
@@ -24,6 +26,7 @@ public sealed class FrameMeter : IFrameListener
     private readonly double[] _sorted = new double[Capacity];
     private readonly World? _world;
     private readonly Func<bool>? _backgroundWorkPending;
+    private readonly Func<bool>? _inPlay;
     private int _warmUp;
     private string? _scene;
     private int _warmUpEnd;
@@ -32,16 +35,26 @@ public sealed class FrameMeter : IFrameListener
     private int _windowFrames;
     private long _countedBytes;
     private int _countedFrames;
+    // The same over an unbroken run of play frames, or -1 outside one.
+    private long _playWindowStart;
+    private int _playWindowFrames;
+    private long _playCountedBytes;
+    private int _playCountedFrames;
 
     /// <param name="warmUpFrames">Frames left out before the figures start (and again after each scene switch).</param>
     /// <param name="world">The world whose scene switches restart the warm-up, if any.</param>
     /// <param name="backgroundWorkPending">True while work on other threads that is not play is in flight (see
     /// <see cref="BackgroundWork"/>): those frames and a warm-up after them are left out too.</param>
-    public FrameMeter(int warmUpFrames, World? world = null, Func<bool>? backgroundWorkPending = null)
+    /// <param name="inPlay">True at the end of a frame of steady play, for <see cref="AllocatedBytesPerPlayFrame"/>.</param>
+    public FrameMeter(int warmUpFrames, World? world = null, Func<bool>? backgroundWorkPending = null, Func<bool>? inPlay = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(warmUpFrames);
         _world = world;
         _backgroundWorkPending = backgroundWorkPending;
+        _inPlay = inPlay;
+        // A first call may run static set-up behind the tests; it belongs to start-up, not to a counted frame.
+        _ = backgroundWorkPending?.Invoke();
+        _ = inPlay?.Invoke();
         Reset(warmUpFrames);
     }
 
@@ -65,6 +78,9 @@ public sealed class FrameMeter : IFrameListener
         _countedBytes = 0;
         _countedFrames = 0;
         _windowFrames = 0;
+        _playCountedBytes = 0;
+        _playCountedFrames = 0;
+        _playWindowStart = -1;
         _windowStart = warmUpFrames == 0 ? GC.GetTotalAllocatedBytes(precise: true) : -1;
     }
 
@@ -94,6 +110,7 @@ public sealed class FrameMeter : IFrameListener
                 _windowStart = now;
                 _windowFrames = 0;
             }
+            CountPlay();
         }
         else if (Frames == _warmUpEnd)
         {
@@ -110,10 +127,48 @@ public sealed class FrameMeter : IFrameListener
     {
         _warmUpEnd = Frames + _warmUp;
         _windowStart = -1;
+        _playWindowStart = -1;
     }
 
     /// <summary>Bytes the whole process allocated per steady frame, over the frames up to the last exact reading.</summary>
     public double AllocatedBytesPerFrame => _countedFrames == 0 ? 0 : _countedBytes / (double)_countedFrames;
+
+    /// <summary>
+    /// As <see cref="AllocatedBytesPerFrame"/>, over the steady frames of play alone (every steady frame without a
+    /// test for play). A frame that starts or ends play is left out, with the frames since the last reading.
+    /// </summary>
+    public double AllocatedBytesPerPlayFrame => _inPlay is null
+        ? AllocatedBytesPerFrame
+        : _playCountedFrames == 0 ? 0 : _playCountedBytes / (double)_playCountedFrames;
+
+    /// <summary>Steady frames of play counted in <see cref="AllocatedBytesPerPlayFrame"/>.</summary>
+    public int PlayFramesCounted => _inPlay is null ? _countedFrames : _playCountedFrames;
+
+    private void CountPlay()
+    {
+        if (_inPlay is null)
+        {
+            return;
+        }
+        if (!_inPlay())
+        {
+            _playWindowStart = -1;
+        }
+        else if (_playWindowStart < 0)
+        {
+            // Counting starts with the next frame: this one may have been the one that started play.
+            _playWindowStart = GC.GetTotalAllocatedBytes(precise: true);
+            _playWindowFrames = 0;
+        }
+        else if (++_playWindowFrames == FramesPerReading)
+        {
+            long now = GC.GetTotalAllocatedBytes(precise: true);
+            _playCountedBytes += now - _playWindowStart;
+            _playCountedFrames += _playWindowFrames;
+            _playWindowStart = now;
+            _playWindowFrames = 0;
+        }
+    }
 
     public double LogicMillisecondsMedian => LogicMilliseconds(0.5);
 

@@ -22,9 +22,11 @@ public sealed class PhysicsWorld
 {
     private readonly World _world;
     private readonly SweepAndPrune _broadPhase = new();
-    private readonly List<Rigidbody> _bodies = new();
     // Sized for a busy column up front: growing in play would allocate at the first crowded moment.
     private const int PairCapacity = 1024;
+    private const int BodyCapacity = 512;
+
+    private readonly List<Rigidbody> _bodies = new(BodyCapacity);
 
     private readonly List<ContactPair> _found = new(PairCapacity);
 

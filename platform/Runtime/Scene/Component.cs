@@ -145,4 +145,12 @@ public abstract class Component
         _sceneObject = owner;
         Hooks = HookMasks.Of(GetType());
     }
+
+    /// <summary>
+    /// Called once when the component joins its object, before any lifecycle hook: for a component that cannot
+    /// work without a sibling to add it then, at build time, rather than when the object first wakes.
+    /// </summary>
+    internal virtual void OnAttached()
+    {
+    }
 }

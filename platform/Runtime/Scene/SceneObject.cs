@@ -202,6 +202,7 @@ public sealed class SceneObject
         }
         component.Bind(this);
         _components.Add(component);
+        component.OnAttached();
         World.Lifecycle.SyncLifecycle(this, recursive: false);
     }
 }

@@ -88,6 +88,10 @@ public sealed class Canvas : Component
         return MathF.Exp(logWidth + (logHeight - logWidth) * matchWidthOrHeight);
     }
 
+    // A canvas lays out through its rectangle: the object gets one as the canvas is added, not at its first wake
+    // (which may come in play, when a pop-up first opens).
+    internal override void OnAttached() => _ = RectTransform;
+
     protected override void Awake() => RectTransform.CanvasAttached();
 
     protected override void OnEnable() => Context.Register(this);

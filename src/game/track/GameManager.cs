@@ -46,9 +46,6 @@ public class GameManager : GameManagerBase
     private readonly Action m_EndStarBurst;
     private readonly Action m_ShowStarCount;
 
-    private static readonly ePoolType[] s_StarPools =
-        { ePoolType.World1_Stars, ePoolType.World2_Stars, ePoolType.World3_Stars, ePoolType.World4_Stars, ePoolType.World5_Stars };
-
     public GameManager()
     {
         m_GameOverForced = () => GameOver(true);
@@ -403,8 +400,19 @@ public class GameManager : GameManagerBase
             world = worlds[current + 1];
         }
         m_DummyWorldID = world.WorldID;
-        return world.WorldID >= 1 && world.WorldID <= s_StarPools.Length ? PoolManager.Instance.Take(s_StarPools[world.WorldID - 1]) : null;
+        return StarPoolOf(world.WorldID) is { } pool ? PoolManager.Instance.Take(pool) : null;
     }
+
+    // A switch rather than a table: no array to build when the first star tile comes up in play.
+    private static ePoolType? StarPoolOf(int i_WorldId) => i_WorldId switch
+    {
+        1 => ePoolType.World1_Stars,
+        2 => ePoolType.World2_Stars,
+        3 => ePoolType.World3_Stars,
+        4 => ePoolType.World4_Stars,
+        5 => ePoolType.World5_Stars,
+        _ => null,
+    };
 
     private static int PercentOf(SegmentProbability i_Probability, int i_Kind) => i_Kind switch
     {

@@ -74,6 +74,34 @@ public class PhysicsColumnTests
     }
 
     [Fact]
+    public void Pooled_bodies_waking_in_play_for_the_first_time_allocate_nothing()
+    {
+        // Debris and bullets wait in pools, inactive; the first crowded moment wakes hundreds of them at once.
+        var test = new TestWorld();
+        test.World.MakeCurrent();
+        var pool = new List<SceneObject>();
+        for (int i = 0; i < 400; i++)
+        {
+            // Made awake, then put away one by one, as a pool fills.
+            var piece = test.World.CreateObject("Piece" + i);
+            piece.AddComponent(new Rigidbody { UseGravity = false });
+            piece.SetActive(false);
+            pool.Add(piece);
+        }
+        test.Frames(2);
+
+        long start = AllocationProbe.Now();
+        foreach (var piece in pool)
+        {
+            piece.SetActive(true);
+        }
+        long allocated = AllocationProbe.Since(start);
+
+        Assert.Equal(400, test.World.Physics.BodyCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_step_costs_little_and_grows_in_step_with_the_column()
     {
         // Steps of a column four times as tall are timed between the steps of the normal one, so both see the same

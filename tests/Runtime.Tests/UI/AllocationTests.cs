@@ -7,6 +7,26 @@ namespace Aerovinth.Runtime.Tests.UI;
 public class AllocationTests
 {
     [Fact]
+    public void A_canvas_gets_its_rectangle_when_added_so_a_pop_up_opened_in_play_need_not_make_one()
+    {
+        var test = new TestWorld();
+        var holder = test.World.CreateObject("Pop-up");
+        holder.SetActive(false);
+        var canvasObject = test.World.CreateObject("Pop-up Canvas", holder.Transform);
+        canvasObject.AddComponent<Canvas>();
+        var rect = canvasObject.GetComponent<RectTransform>();
+        Assert.NotNull(rect);
+        test.Frame();
+
+        holder.SetActive(true);
+        test.Frame();
+
+        var rects = new List<RectTransform>();
+        canvasObject.GetComponents(rects);
+        Assert.Same(rect, Assert.Single(rects));
+    }
+
+    [Fact]
     public void A_busy_ui_of_200_elements_allocates_nothing_per_frame_once_warm()
     {
         var (test, canvas) = NewCanvas();

@@ -65,11 +65,14 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(root.GetProperty("levels_completed").GetInt32() >= 5, output);
         Assert.True(root.GetProperty("continues").GetInt32() >= 1, output);
         Assert.Equal(0, root.GetProperty("exceptions_caught").GetInt32());
-        // What is left is a few kilobytes in the whole run (0.1 B a frame on a quiet machine): the stored text of the
-        // skins the bot buys and the first opening of a screen; flying allocates nothing. On a machine busy with other
-        // tests, start-up work on other threads can end later and add a little. Before the work on it a run made 4 to
-        // 8 bytes a frame, which this still catches.
-        Assert.InRange(root.GetProperty("alloc_bytes_per_frame").GetDouble(), 0.0, 1.5);
+        // Flying allocates nothing, level after level and run after run.
+        Assert.Equal(0.0, root.GetProperty("alloc_bytes_per_frame").GetDouble());
+        Assert.True(root.GetProperty("play_frames_counted").GetInt32() > 25_000, output);
+        // Every frame together has a few kilobytes in the whole run (under 0.1 B a frame on a quiet machine): the
+        // stored text of the skins the bot buys and the first opening of a screen. On a machine busy with other tests,
+        // start-up work on other threads can end later and add a little. Before the work on it a run made 4 to 8 bytes
+        // a frame, which this still catches.
+        Assert.InRange(root.GetProperty("alloc_bytes_per_frame_all").GetDouble(), 0.0, 1.5);
     }
 
     [Fact]
