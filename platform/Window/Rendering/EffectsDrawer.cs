@@ -82,6 +82,38 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Makes ready, at a scene's start, a buffer for each of <paramref name="draws"/> effect draws and the texture
+    /// of each effect, so that the first busy moment in play finds them made.
+    /// </summary>
+    public void Prepare(int draws, List<TrailRenderer> trails, List<ParticleSystem> systems, List<SpriteRenderer> sprites)
+    {
+        while (_buffers.Count < draws)
+        {
+            _buffers.Add(new DynamicGpuMesh());
+        }
+        foreach (var trail in trails)
+        {
+            Upload(trail.Texture);
+        }
+        foreach (var system in systems)
+        {
+            Upload(system.Texture);
+        }
+        foreach (var sprite in sprites)
+        {
+            Upload(sprite.Sprite?.Texture);
+        }
+    }
+
+    private void Upload(Runtime.Texture2D? texture)
+    {
+        if (texture is not null)
+        {
+            textures.Get(texture);
+        }
+    }
+
     public void Dispose()
     {
         for (int i = 0; i < _buffers.Count; i++)

@@ -15,7 +15,7 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
     // Room for every mesh of a scene, and entries of released copies kept for reuse, so that a mesh shown again
     // after a while (a pooled tile back in view) makes nothing.
     private readonly Dictionary<RuntimeMesh, Entry> _entries = new(1024, ReferenceEqualityComparer.Instance);
-    private readonly Stack<Entry> _freeEntries = new();
+    private readonly Stack<Entry> _freeEntries = new(1024);
 
     private sealed class Entry
     {

@@ -42,6 +42,19 @@ internal sealed class RepeatBatcher : IDisposable
     public static bool Fits(Mesh mesh, Material material) =>
         mesh.VertexCount <= MaxMeshVertices && !material.IsTransparent && material.Shader != ShaderKind.Dissolve;
 
+    /// <summary>
+    /// Makes ready, at a scene's start, what copies of <paramref name="mesh"/> will need when they first come into
+    /// view: their vertex buffer, and room for one more group.
+    /// </summary>
+    public void Prepare(Mesh mesh)
+    {
+        if (!_buffers.ContainsKey(mesh))
+        {
+            _buffers.Add(mesh, new DynamicGpuMesh());
+            _groups.Add(new Group());
+        }
+    }
+
     public void Clear()
     {
         for (int i = 0; i < _used; i++)

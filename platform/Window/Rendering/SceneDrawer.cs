@@ -42,6 +42,9 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly RepeatBatcher _repeats = new();
     private readonly List<MeshRenderer> _found = new();
+    private readonly List<TrailRenderer> _foundTrails = new();
+    private readonly List<ParticleSystem> _foundSystems = new();
+    private readonly List<SpriteRenderer> _foundSprites = new();
     private string? _preloadedScene;
 
     private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth, int batch = -1)
@@ -286,8 +289,20 @@ internal sealed class SceneDrawer : IDisposable
             {
                 _textures.Get(texture);
             }
+            if (renderer.Mesh is { } repeated && RepeatBatcher.Fits(repeated, renderer.Material ?? DefaultMaterial))
+            {
+                _repeats.Prepare(repeated);
+            }
         }
+        _world.FindAll(_foundTrails, includeInactive: true);
+        _world.FindAll(_foundSystems, includeInactive: true);
+        _world.FindAll(_foundSprites, includeInactive: true);
+        // At most one draw for each trail, each system and each sprite, all in view at once.
+        _effects.Prepare(_foundTrails.Count + _foundSystems.Count + _foundSprites.Count, _foundTrails, _foundSystems, _foundSprites);
         _found.Clear();
+        _foundTrails.Clear();
+        _foundSystems.Clear();
+        _foundSprites.Clear();
     }
 
     private bool DrawMesh(in MeshItem item)

@@ -21,6 +21,11 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiTriangles _triangles = new();
     private readonly Dictionary<Label, LabelImage> _labelImages = new(512, ReferenceEqualityComparer.Instance);
     private readonly List<Label> _gone = new(64);
+    // Images let go of, kept for the next label to show; topped up to the scene's count of labels when a scene
+    // starts, so that a label first shown in play (a pop-up's, a counter's) makes nothing.
+    private readonly Stack<LabelImage> _spareImages = new(512);
+    private readonly List<Label> _sceneLabels = new(512);
+    private string? _preparedScene;
     private int _frame;
     private BlendMode _blend;
     private bool _scissoring;
@@ -31,6 +36,10 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
+        if (!ReferenceEquals(world.ActiveScene, _preparedScene))
+        {
+            PrepareImages(world);
+        }
         var items = UIContext.Of(world).DrawList.Build().Items;
         if (items.Length > 0)
         {
@@ -167,7 +176,7 @@ internal sealed class UiRenderer : IDisposable
         var fill = UiColors.Opaque(item.Color);
         if (!_labelImages.TryGetValue(label, out var image))
         {
-            image = new LabelImage();
+            image = _spareImages.TryPop(out var spare) ? spare : new LabelImage();
             _labelImages.Add(label, image);
         }
         if (!image.Matches(label, fontSize, item.Scale, fill))
@@ -224,6 +233,17 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.Vertex2f(point.X, point.Y);
     }
 
+    private void PrepareImages(World world)
+    {
+        _preparedScene = world.ActiveScene;
+        world.FindAll(_sceneLabels, includeInactive: true);
+        for (int i = _labelImages.Count + _spareImages.Count; i < _sceneLabels.Count; i++)
+        {
+            _spareImages.Push(new LabelImage());
+        }
+        _sceneLabels.Clear();
+    }
+
     private void ReleaseUnused()
     {
         foreach (var (label, image) in _labelImages)
@@ -231,6 +251,7 @@ internal sealed class UiRenderer : IDisposable
             if (label.IsDestroyed || _frame - image.LastDrawn > UnusedImageFrames)
             {
                 image.Dispose();
+                _spareImages.Push(image);
                 _gone.Add(label);
             }
         }

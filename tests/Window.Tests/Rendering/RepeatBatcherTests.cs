@@ -112,6 +112,30 @@ public class RepeatBatcherTests
     }
 
     [Fact]
+    public void Meshes_made_ready_at_the_start_gather_without_allocating_the_first_time_they_come_into_view()
+    {
+        var test = new TestWorld(1);
+        using var batcher = new RepeatBatcher();
+        var meshes = Enumerable.Range(1, 80).Select(i => Primitives.Box(i * 0.1f)).ToArray();
+        var renderers = meshes.Select(mesh => Renderer(test, mesh)).ToArray();
+        foreach (var mesh in meshes)
+        {
+            batcher.Prepare(mesh);
+        }
+        var world = Matrix4x4.Identity;
+
+        long start = AllocationProbe.Now();
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            batcher.Add(renderers[i], meshes[i], Gold, world, i);
+        }
+        long allocated = AllocationProbe.Since(start);
+
+        Assert.Equal(meshes.Length, batcher.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_warm_batcher_gathers_and_builds_a_frame_of_copies_without_allocating()
     {
         var test = new TestWorld(1);
