@@ -21,7 +21,9 @@ internal static class GameBench
         var pilot = new AutoPilot(new ContinueWhenWorthIt());
         world.AddFrameHook(pilot);
         world.LoadScene(GameScene.k_SceneName);
-        int result = RuntimeBench.Measure(world, clock, options, output, error);
+        // Flying is measured as the game's report measures it; crashes, continues and the shop between runs are
+        // printed apart.
+        int result = RuntimeBench.Measure(world, clock, options, output, error, new App.SteadyPlay().IsSteadyFrame);
         if (options.Verbose)
         {
             error.WriteLine($"state {GameManager.Instance.GameState}; world {LevelManager.Instance.m_CurrWorld + 1} level {LevelManager.Instance.CurrentLevel + 1}; stars {StorageManager.Instance.Diamonds}; play frames {pilot.PlayFrames}");

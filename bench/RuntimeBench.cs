@@ -34,10 +34,13 @@ internal static class RuntimeBench
         return Measure(world, clock, options, output, error);
     }
 
-    /// <summary>Steps a built world through a settling warm-up and then the measured repeats, and prints the figures.</summary>
-    public static int Measure(World world, ManualClock clock, BenchOptions options, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Steps a built world through a settling warm-up and then the measured repeats, and prints the figures. With a
+    /// test for steady play, the bytes figure counts play frames alone and every frame's figure is printed apart.
+    /// </summary>
+    public static int Measure(World world, ManualClock clock, BenchOptions options, TextWriter output, TextWriter error, Func<bool>? inPlay = null)
     {
-        var meter = new FrameMeter(warmUpFrames: 0);
+        var meter = new FrameMeter(warmUpFrames: 0, inPlay: inPlay);
         var gate = new WarmUpGate();
         long compiled;
         do
@@ -60,12 +63,14 @@ internal static class RuntimeBench
         var medians = new double[options.Repeats];
         var p99s = new double[options.Repeats];
         var allocations = new double[options.Repeats];
+        var allFrameAllocations = new double[options.Repeats];
         for (int repeat = 0; repeat < options.Repeats; repeat++)
         {
             Step(world, clock, meter, options.Frames);
             medians[repeat] = meter.LogicMillisecondsMedian;
             p99s[repeat] = meter.LogicMillisecondsP99;
-            allocations[repeat] = meter.AllocatedBytesPerFrame;
+            allocations[repeat] = meter.AllocatedBytesPerPlayFrame;
+            allFrameAllocations[repeat] = meter.AllocatedBytesPerFrame;
         }
 
         var scratch = new double[options.Repeats];
@@ -76,6 +81,10 @@ internal static class RuntimeBench
         output.WriteLine($"logic_ms_per_frame_median_spread: {Ms(medians.Min())}..{Ms(medians.Max())}");
         output.WriteLine($"logic_ms_per_frame_p99_spread: {Ms(p99s.Min())}..{Ms(p99s.Max())}");
         output.WriteLine($"alloc_bytes_per_frame_spread: {Bytes(allocations.Min())}..{Bytes(allocations.Max())}");
+        if (inPlay is not null)
+        {
+            output.WriteLine($"alloc_bytes_per_frame_all_spread: {Bytes(allFrameAllocations.Min())}..{Bytes(allFrameAllocations.Max())}");
+        }
         output.WriteLine($"repeats: {options.Repeats} x {options.Frames} frames after {warmUpFrames} warm-up frames ({(gate.Settled ? "settled" : "unsettled")})");
         if (options.Verbose)
         {

@@ -1,0 +1,58 @@
+using Aerovinth.App;
+using Aerovinth.App.Bot;
+using Aerovinth.Runtime;
+using HalvoricSDKSlim;
+
+namespace Aerovinth.Window.Tests.App;
+
+// The game's managers and tuning are statics: this runs apart from the app runs that use them.
+[Collection(AllocationSensitive.Name)]
+public sealed class SteadyPlayTests : IDisposable
+{
+    public void Dispose()
+    {
+        GameStart.WorldIndex = null;
+        GameStart.AutoPlay = false;
+        GameConfig.SetInstance(null);
+    }
+
+    [Fact]
+    public void Only_flight_counts_and_never_the_second_after_a_run_starts_a_level_ends_or_the_plane_crashes()
+    {
+        GameConfig.SetInstance(GameConfig.Load(GameConfig.DefaultPath()));
+        GameStart.WorldIndex = 0;
+        var test = new TestWorld(3);
+        test.World.MakeCurrent();
+        test.World.AddFrameHook(new AutoPilot(new ContinueWhenWorthIt()));
+        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        test.World.LoadScene(GameScene.k_SceneName);
+        var steady = new SteadyPlay();
+        var counters = test.World.FindFirst<RunCounters>()!;
+        int lastChange = int.MinValue;
+        (int, int, int, int, int) last = default;
+        int steadyFrames = 0, changes = 0;
+
+        for (int frame = 0; frame < 9000; frame++)
+        {
+            test.Frame();
+            var now = (counters.Runs, counters.LevelsCompleted, counters.Crashes, counters.Continues, LevelManager.Instance.CurrentLevel);
+            if (now != last)
+            {
+                last = now;
+                lastChange = frame;
+                changes++;
+            }
+            if (steady.IsSteadyFrame())
+            {
+                steadyFrames++;
+                Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
+                Assert.True(frame - lastChange >= SteadyPlay.SettleFrames, $"frame {frame} counted {frame - lastChange} frames after a change");
+            }
+        }
+
+        Assert.True(changes >= 4, $"{changes} changes: the run should start, end levels and crash");
+        Assert.True(steadyFrames > 4500, $"{steadyFrames} steady frames of 9000");
+        Assert.True(counters.Crashes + counters.LevelsCompleted >= 2, $"{counters.Crashes} crashes, {counters.LevelsCompleted} levels");
+        Assert.Equal(0, test.ExceptionsCaught);
+    }
+}
