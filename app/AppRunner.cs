@@ -151,7 +151,9 @@ internal static class AppRunner
             StartupTrace.Mark("first scene loaded");
             beforeFirstFrame?.Invoke(world);
 
-            var meter = new FrameMeter(FrameMeter.WarmUpFor(options.Frames), world, static () => BackgroundWork.Pending > 0, new SteadyPlay().IsSteadyFrame);
+            int warmUp = FrameMeter.WarmUpFor(options.Frames);
+            var meter = new FrameMeter(warmUp, world, BackgroundWork.InFlightOrStartedSinceLastAsked(), new SteadyPlay().IsSteadyFrame,
+                warmUpSeconds: warmUp * HeadlessDriver.FrameSeconds);
             if (manualClock is not null)
             {
                 if (options.ScreenshotPath is not null)

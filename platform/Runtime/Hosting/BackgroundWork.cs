@@ -8,13 +8,34 @@ namespace Aerovinth.Runtime;
 public static class BackgroundWork
 {
     private static int s_pending;
+    private static long s_started;
 
     /// <summary>Pieces of work started and not yet ended, on any thread.</summary>
     public static int Pending => Volatile.Read(ref s_pending);
 
+    /// <summary>Pieces of work started so far: work that starts and ends between two looks shows here alone.</summary>
+    public static long Started => Interlocked.Read(ref s_started);
+
+    /// <summary>
+    /// A test for a frame meter: true when work is in flight, or was started since the test last answered (a quick
+    /// piece can end within the frame that started it).
+    /// </summary>
+    public static Func<bool> InFlightOrStartedSinceLastAsked()
+    {
+        long seen = Started;
+        return () =>
+        {
+            long started = Started;
+            bool busy = started != seen || Pending > 0;
+            seen = started;
+            return busy;
+        };
+    }
+
     /// <summary>Runs <paramref name="work"/> on the thread pool, counted from this call until it ends.</summary>
     public static Task<T> Run<T>(Func<T> work)
     {
+        Interlocked.Increment(ref s_started);
         Interlocked.Increment(ref s_pending);
         return Task.Run(() =>
         {
@@ -32,6 +53,7 @@ public static class BackgroundWork
     /// <summary>Runs the asynchronous <paramref name="work"/> on the thread pool, counted from this call until it ends.</summary>
     public static Task Run(Func<Task> work)
     {
+        Interlocked.Increment(ref s_started);
         Interlocked.Increment(ref s_pending);
         return Task.Run(async () =>
         {

@@ -27,7 +27,10 @@ public sealed class FrameMeter : IFrameListener
     private readonly World? _world;
     private readonly Func<bool>? _backgroundWorkPending;
     private readonly Func<bool>? _inPlay;
+    private readonly double _warmUpSeconds;
     private int _warmUp;
+    // The world's unscaled time before which the warm-up goes on, however many frames have run.
+    private double _warmUpUntil;
     private string? _scene;
     private int _warmUpEnd;
     // The process's allocated bytes at the start of the frames not yet counted, or -1 while warming up.
@@ -46,12 +49,17 @@ public sealed class FrameMeter : IFrameListener
     /// <param name="backgroundWorkPending">True while work on other threads that is not play is in flight (see
     /// <see cref="BackgroundWork"/>): those frames and a warm-up after them are left out too.</param>
     /// <param name="inPlay">True at the end of a frame of steady play, for <see cref="AllocatedBytesPerPlayFrame"/>.</param>
-    public FrameMeter(int warmUpFrames, World? world = null, Func<bool>? backgroundWorkPending = null, Func<bool>? inPlay = null)
+    /// <param name="warmUpSeconds">With a world, the warm-up also lasts this long in the world's unscaled time: a
+    /// window drawing 150 frames a second still leaves out the scene's first seconds, as a 60 Hz one does.</param>
+    public FrameMeter(int warmUpFrames, World? world = null, Func<bool>? backgroundWorkPending = null, Func<bool>? inPlay = null,
+        double warmUpSeconds = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(warmUpFrames);
+        ArgumentOutOfRangeException.ThrowIfNegative(warmUpSeconds);
         _world = world;
         _backgroundWorkPending = backgroundWorkPending;
         _inPlay = inPlay;
+        _warmUpSeconds = warmUpSeconds;
         // A first call may run static set-up behind the tests; it belongs to start-up, not to a counted frame.
         _ = backgroundWorkPending?.Invoke();
         _ = inPlay?.Invoke();
@@ -72,6 +80,7 @@ public sealed class FrameMeter : IFrameListener
         ArgumentOutOfRangeException.ThrowIfNegative(warmUpFrames);
         _warmUp = warmUpFrames;
         _warmUpEnd = warmUpFrames;
+        _warmUpUntil = WorldSeconds + _warmUpSeconds;
         _scene = _world?.ActiveScene;
         Frames = 0;
         SteadyFrames = 0;
@@ -95,6 +104,10 @@ public sealed class FrameMeter : IFrameListener
         else if (_backgroundWorkPending?.Invoke() == true)
         {
             RestartWarmUp();
+        }
+        if (Frames == _warmUpEnd && WorldSeconds < _warmUpUntil)
+        {
+            _warmUpEnd++;
         }
         if (Frames > _warmUpEnd)
         {
@@ -126,9 +139,12 @@ public sealed class FrameMeter : IFrameListener
     public void RestartWarmUp()
     {
         _warmUpEnd = Frames + _warmUp;
+        _warmUpUntil = WorldSeconds + _warmUpSeconds;
         _windowStart = -1;
         _playWindowStart = -1;
     }
+
+    private double WorldSeconds => _world?.Time.UnscaledTime ?? 0;
 
     /// <summary>Bytes the whole process allocated per steady frame, over the frames up to the last exact reading.</summary>
     public double AllocatedBytesPerFrame => _countedFrames == 0 ? 0 : _countedBytes / (double)_countedFrames;

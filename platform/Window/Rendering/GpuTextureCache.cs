@@ -10,6 +10,9 @@ namespace Aerovinth.Window;
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
     private readonly Dictionary<RuntimeTexture, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
+    // Entries of released textures, kept for reuse: an effect shown again after a quiet spell (the finish flag's
+    // sparks, a level later) makes nothing.
+    private readonly Stack<Entry> _freeEntries = new(256);
     private int _frame;
 
     private sealed class Entry
@@ -50,12 +53,16 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _entries.Add(texture, new Entry { Gpu = gpu, Version = texture.Version, LastUsed = _frame });
+        var added = _freeEntries.TryPop(out var spare) ? spare : new Entry();
+        added.Gpu = gpu;
+        added.Version = texture.Version;
+        added.LastUsed = _frame;
+        _entries.Add(texture, added);
         return gpu;
     }
 
     /// <summary>Counts a frame; every so often frees textures not drawn for <paramref name="idleFrames"/> frames.</summary>
-    public void EndFrame(int idleFrames = 600)
+    public void EndFrame(int idleFrames = 3600)
     {
         _frame++;
         if (_frame % 120 != 0)
@@ -68,6 +75,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             {
                 Raylib.UnloadTexture(entry.Gpu);
                 _entries.Remove(texture);
+                _freeEntries.Push(entry);
             }
         }
     }

@@ -74,6 +74,24 @@ public class FrameMeterTests
         Assert.Equal(1.0, meter.LogicMillisecondsP99, 6);
     }
 
+    [Theory]
+    [InlineData(1f / 60f, 60)]
+    [InlineData(1f / 240f, 240)]
+    [InlineData(1f / 30f, 60)]
+    public void With_warm_up_seconds_a_fast_frame_rate_warms_up_as_long_as_a_60_hz_one(float frameTime, int warmUpFrames)
+    {
+        // 60 frames and a second of the world's time, whichever ends later.
+        var test = new TestWorld();
+        var meter = new FrameMeter(warmUpFrames: 60, test.World, warmUpSeconds: 1.0);
+        for (int i = 0; i < 400; i++)
+        {
+            test.Frame(frameTime);
+            meter.OnFrameEnd(0.001, frameTime);
+        }
+
+        Assert.Equal(400 - warmUpFrames, meter.SteadyFrames);
+    }
+
     [Fact]
     public void Frames_while_background_work_is_in_flight_and_a_warm_up_after_it_are_left_out()
     {
@@ -102,6 +120,15 @@ public class FrameMeterTests
         gate.Set();
         Assert.True(await work);
         Assert.Equal(before, BackgroundWork.Pending);
+    }
+
+    [Fact]
+    public async Task Work_that_starts_and_ends_between_two_looks_still_counts_as_busy_once()
+    {
+        // Other tests may start work of their own meanwhile: only "busy after work" is certain.
+        var busy = BackgroundWork.InFlightOrStartedSinceLastAsked();
+        Assert.True(await BackgroundWork.Run(() => true));
+        Assert.True(busy());
     }
 
     [Fact]

@@ -46,13 +46,36 @@ public sealed class SteadyPlayTests : IDisposable
             {
                 steadyFrames++;
                 Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
-                Assert.True(frame - lastChange >= SteadyPlay.SettleFrames, $"frame {frame} counted {frame - lastChange} frames after a change");
+                // The test world's frames are 60 Hz: the settling second is 60 frames.
+                Assert.True(frame - lastChange >= 59, $"frame {frame} counted {frame - lastChange} frames after a change");
             }
         }
 
         Assert.True(changes >= 4, $"{changes} changes: the run should start, end levels and crash");
         Assert.True(steadyFrames > 4500, $"{steadyFrames} steady frames of 9000");
         Assert.True(counters.Crashes + counters.LevelsCompleted >= 2, $"{counters.Crashes} crashes, {counters.LevelsCompleted} levels");
+
+        // A full-screen ad stops the clock over play: none of it counts, nor the second after it.
+        while (!steady.IsSteadyFrame())
+        {
+            test.Frame();
+        }
+        test.World.Time.TimeScale = 0f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            test.Frame();
+            Assert.False(steady.IsSteadyFrame(), $"frame {frame} under a stopped clock counted");
+        }
+        // Asked every frame, as the meter does.
+        test.World.Time.TimeScale = 1f;
+        var afterwards = new bool[70];
+        for (int frame = 0; frame < afterwards.Length; frame++)
+        {
+            test.Frame();
+            afterwards[frame] = steady.IsSteadyFrame();
+        }
+        Assert.DoesNotContain(true, afterwards[..59]);
+        Assert.True(afterwards[^1] || GameManager.Instance.GameState != eGameState.Playing);
         Assert.Equal(0, test.ExceptionsCaught);
     }
 }
