@@ -61,7 +61,7 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
                 case Kind.Trail:
                     var trail = (TrailRenderer)item.Component;
                     // Two vertices a point and two for the head: the most this trail can ever need.
-                    _stream.Reserve(trail.Capacity * 2 + 2);
+                    _stream.Reserve(TrailVertices(trail));
                     var head = motion.WorldMatrix(trail.Transform).Translation;
                     if (RibbonBuilder.Build(trail, head, view.Position, _stream))
                     {
@@ -70,7 +70,7 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
                     break;
                 case Kind.Particles:
                     var system = (ParticleSystem)item.Component;
-                    _stream.Reserve(system.MaxParticles * 4);
+                    _stream.Reserve(ParticleVertices(system));
                     if (ParticleQuads.Build(system, view.Right, view.Up, -view.Forward, _stream) > 0)
                     {
                         Submit(system.Texture, system.BlendMode);
@@ -83,8 +83,8 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
     }
 
     /// <summary>
-    /// Makes ready, at a scene's start, a buffer for each of <paramref name="draws"/> effect draws and the texture
-    /// of each effect, so that the first busy moment in play finds them made.
+    /// Makes ready, at a scene's start, a buffer for each of <paramref name="draws"/> effect draws, the vertex room of
+    /// the largest effect and the texture of each, so that the first busy moment in play finds them made.
     /// </summary>
     public void Prepare(int draws, List<TrailRenderer> trails, List<ParticleSystem> systems, List<SpriteRenderer> sprites)
     {
@@ -94,10 +94,12 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
         }
         foreach (var trail in trails)
         {
+            _stream.Reserve(TrailVertices(trail));
             Upload(trail.Texture);
         }
         foreach (var system in systems)
         {
+            _stream.Reserve(ParticleVertices(system));
             Upload(system.Texture);
         }
         foreach (var sprite in sprites)
@@ -105,6 +107,10 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
             Upload(sprite.Sprite?.Texture);
         }
     }
+
+    private static int TrailVertices(TrailRenderer trail) => trail.Capacity * 2 + 2;
+
+    private static int ParticleVertices(ParticleSystem system) => system.MaxParticles * 4;
 
     private void Upload(Runtime.Texture2D? texture)
     {

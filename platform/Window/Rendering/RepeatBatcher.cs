@@ -21,6 +21,8 @@ internal sealed class RepeatBatcher : IDisposable
     // The copies' vertices, kept by mesh since a mesh's group changes place from frame to frame, and written straight
     // into the GPU mesh's native arrays.
     private readonly Dictionary<Mesh, DynamicGpuMesh> _buffers = new(64, ReferenceEqualityComparer.Instance);
+    // The mesh and material pairs made ready, each with a group of its own.
+    private readonly HashSet<(Mesh, Material)> _prepared = new();
     private int _used;
 
     internal sealed class Group
@@ -43,14 +45,17 @@ internal sealed class RepeatBatcher : IDisposable
         mesh.VertexCount <= MaxMeshVertices && !material.IsTransparent && material.Shader != ShaderKind.Dissolve;
 
     /// <summary>
-    /// Makes ready, at a scene's start, what copies of <paramref name="mesh"/> will need when they first come into
-    /// view: their vertex buffer, and room for one more group.
+    /// Makes ready, at a scene's start, what copies of <paramref name="mesh"/> drawn with <paramref name="material"/>
+    /// will need when they first come into view: the mesh's vertex buffer, and a group for the pair.
     /// </summary>
-    public void Prepare(Mesh mesh)
+    public void Prepare(Mesh mesh, Material material)
     {
         if (!_buffers.ContainsKey(mesh))
         {
             _buffers.Add(mesh, new DynamicGpuMesh());
+        }
+        if (_prepared.Add((mesh, material)))
+        {
             _groups.Add(new Group());
         }
     }
@@ -122,6 +127,7 @@ internal sealed class RepeatBatcher : IDisposable
         }
         _buffers.Clear();
         _groups.Clear();
+        _prepared.Clear();
         _used = 0;
     }
 

@@ -289,9 +289,10 @@ internal sealed class SceneDrawer : IDisposable
             {
                 _textures.Get(texture);
             }
-            if (renderer.Mesh is { } repeated && RepeatBatcher.Fits(repeated, renderer.Material ?? DefaultMaterial))
+            var material = renderer.Material ?? DefaultMaterial;
+            if (renderer.Mesh is { } repeated && RepeatBatcher.Fits(repeated, material))
             {
-                _repeats.Prepare(repeated);
+                _repeats.Prepare(repeated, material);
             }
         }
         _world.FindAll(_foundTrails, includeInactive: true);

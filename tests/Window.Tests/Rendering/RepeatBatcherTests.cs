@@ -118,9 +118,11 @@ public class RepeatBatcherTests
         using var batcher = new RepeatBatcher();
         var meshes = Enumerable.Range(1, 80).Select(i => Primitives.Box(i * 0.1f)).ToArray();
         var renderers = meshes.Select(mesh => Renderer(test, mesh)).ToArray();
+        // A mesh shown in two materials needs a group for each.
         foreach (var mesh in meshes)
         {
-            batcher.Prepare(mesh);
+            batcher.Prepare(mesh, Gold);
+            batcher.Prepare(mesh, Silver);
         }
         var world = Matrix4x4.Identity;
 
@@ -128,10 +130,11 @@ public class RepeatBatcherTests
         for (int i = 0; i < meshes.Length; i++)
         {
             batcher.Add(renderers[i], meshes[i], Gold, world, i);
+            batcher.Add(renderers[i], meshes[i], Silver, world, i);
         }
         long allocated = AllocationProbe.Since(start);
 
-        Assert.Equal(meshes.Length, batcher.Count);
+        Assert.Equal(2 * meshes.Length, batcher.Count);
         Assert.Equal(0, allocated);
     }
 
