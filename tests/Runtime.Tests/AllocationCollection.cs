@@ -1,8 +1,8 @@
 namespace Aerovinth.Runtime.Tests;
 
 /// <summary>
-/// Classes that assert "allocates nothing" run alone, after the parallel tests: a collection triggered by another
-/// thread retires this thread's allocation buffer and shows up as a few kilobytes in the per-thread count.
+/// Classes that assert "allocates nothing" run alone, after the parallel tests: beside a busy parallel run, a thread
+/// that allocates nothing itself has been seen to count a few kilobytes (see AllocationProbe).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationCollection

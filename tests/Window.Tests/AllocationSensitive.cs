@@ -1,8 +1,8 @@
 namespace Aerovinth.Window.Tests;
 
 /// <summary>
-/// Tests that count bytes allocated on their thread run alone: a collection triggered by another test's thread
-/// retires this thread's allocation buffer and shows up as a few kilobytes that were never allocated here.
+/// Tests that count bytes allocated on their thread run alone: beside a busy parallel run, a thread that allocates
+/// nothing itself has been seen to count a few kilobytes (see AllocationProbe).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationSensitive

@@ -2,10 +2,9 @@ namespace Aerovinth.Runtime;
 
 /// <summary>
 /// Bytes this thread allocates over a stretch of work, for tests that hold a budget of zero.
-/// A collection started by another thread retires this thread's allocation buffer, and the runtime's counter
-/// then shows the buffer's unused rest (up to a few kilobytes) as if it had been allocated. That lands in one
-/// stretch at most, since a thread that allocates nothing gets no new buffer; allocation the work itself does
-/// lands in every stretch. So the quietest of a few equal stretches is the measure.
+/// In a busy parallel test run, a stretch whose own work allocates nothing has been seen to count a few kilobytes
+/// once: the runtime's one-off work on the thread (a table it grows, a path taken for the first time). Allocation the
+/// work itself does shows in every stretch, so the quietest of a few equal stretches is the measure.
 /// </summary>
 public static class AllocationProbe
 {
