@@ -33,16 +33,9 @@ public sealed class FrameMeter : IFrameListener
     private double _warmUpUntil;
     private string? _scene;
     private int _warmUpEnd;
-    // The process's allocated bytes at the start of the frames not yet counted, or -1 while warming up.
-    private long _windowStart;
-    private int _windowFrames;
-    private long _countedBytes;
-    private int _countedFrames;
-    // The same over an unbroken run of play frames, or -1 outside one.
-    private long _playWindowStart;
-    private int _playWindowFrames;
-    private long _playCountedBytes;
-    private int _playCountedFrames;
+    // Every steady frame (no run open while warming up), and the unbroken runs of play frames.
+    private AllocationCount _steady;
+    private AllocationCount _play;
 
     /// <param name="warmUpFrames">Frames left out before the figures start (and again after each scene switch).</param>
     /// <param name="world">The world whose scene switches restart the warm-up, if any.</param>
@@ -84,13 +77,12 @@ public sealed class FrameMeter : IFrameListener
         _scene = _world?.ActiveScene;
         Frames = 0;
         SteadyFrames = 0;
-        _countedBytes = 0;
-        _countedFrames = 0;
-        _windowFrames = 0;
-        _playCountedBytes = 0;
-        _playCountedFrames = 0;
-        _playWindowStart = -1;
-        _windowStart = warmUpFrames == 0 ? GC.GetTotalAllocatedBytes(precise: true) : -1;
+        _steady.Clear();
+        _play.Clear();
+        if (warmUpFrames == 0)
+        {
+            _steady.Open();
+        }
     }
 
     public void OnFrameEnd(double logicSeconds, double frameSeconds)
@@ -115,20 +107,12 @@ public sealed class FrameMeter : IFrameListener
             _logic[slot] = logicSeconds;
             _frame[slot] = frameSeconds;
             SteadyFrames++;
-            if (_windowStart >= 0 && ++_windowFrames == FramesPerReading)
-            {
-                long now = GC.GetTotalAllocatedBytes(precise: true);
-                _countedBytes += now - _windowStart;
-                _countedFrames += _windowFrames;
-                _windowStart = now;
-                _windowFrames = 0;
-            }
+            _steady.CountFrame();
             CountPlay();
         }
         else if (Frames == _warmUpEnd)
         {
-            _windowStart = GC.GetTotalAllocatedBytes(precise: true);
-            _windowFrames = 0;
+            _steady.Open();
         }
     }
 
@@ -140,25 +124,23 @@ public sealed class FrameMeter : IFrameListener
     {
         _warmUpEnd = Frames + _warmUp;
         _warmUpUntil = WorldSeconds + _warmUpSeconds;
-        _windowStart = -1;
-        _playWindowStart = -1;
+        _steady.Drop();
+        _play.Drop();
     }
 
     private double WorldSeconds => _world?.Time.UnscaledTime ?? 0;
 
     /// <summary>Bytes the whole process allocated per steady frame, over the frames up to the last exact reading.</summary>
-    public double AllocatedBytesPerFrame => _countedFrames == 0 ? 0 : _countedBytes / (double)_countedFrames;
+    public double AllocatedBytesPerFrame => _steady.PerFrame;
 
     /// <summary>
     /// As <see cref="AllocatedBytesPerFrame"/>, over the steady frames of play alone (every steady frame without a
     /// test for play). A frame that starts or ends play is left out, with the frames since the last reading.
     /// </summary>
-    public double AllocatedBytesPerPlayFrame => _inPlay is null
-        ? AllocatedBytesPerFrame
-        : _playCountedFrames == 0 ? 0 : _playCountedBytes / (double)_playCountedFrames;
+    public double AllocatedBytesPerPlayFrame => _inPlay is null ? _steady.PerFrame : _play.PerFrame;
 
     /// <summary>Steady frames of play counted in <see cref="AllocatedBytesPerPlayFrame"/>.</summary>
-    public int PlayFramesCounted => _inPlay is null ? _countedFrames : _playCountedFrames;
+    public int PlayFramesCounted => _inPlay is null ? _steady.Frames : _play.Frames;
 
     private void CountPlay()
     {
@@ -168,21 +150,16 @@ public sealed class FrameMeter : IFrameListener
         }
         if (!_inPlay())
         {
-            _playWindowStart = -1;
+            _play.Drop();
         }
-        else if (_playWindowStart < 0)
+        else if (!_play.IsOpen)
         {
             // Counting starts with the next frame: this one may have been the one that started play.
-            _playWindowStart = GC.GetTotalAllocatedBytes(precise: true);
-            _playWindowFrames = 0;
+            _play.Open();
         }
-        else if (++_playWindowFrames == FramesPerReading)
+        else
         {
-            long now = GC.GetTotalAllocatedBytes(precise: true);
-            _playCountedBytes += now - _playWindowStart;
-            _playCountedFrames += _playWindowFrames;
-            _playWindowStart = now;
-            _playWindowFrames = 0;
+            _play.CountFrame();
         }
     }
 
