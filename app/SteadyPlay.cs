@@ -18,6 +18,8 @@ internal sealed class SteadyPlay
     public const double SettleSeconds = 1.0;
 
     private RunCounters? _counters;
+    // While the counters are missing the scene is searched once a second, not every frame.
+    private int _nextSearchFrame;
     private Moment _last;
     private double _changedAt = double.NegativeInfinity;
 
@@ -43,9 +45,10 @@ internal sealed class SteadyPlay
 
     private Moment Now(World? world)
     {
-        if (_counters is null || _counters.IsDestroyed)
+        if (world is not null && (_counters is null || _counters.IsDestroyed) && world.Time.FrameCount >= _nextSearchFrame)
         {
-            _counters = world?.FindFirst<RunCounters>();
+            _nextSearchFrame = world.Time.FrameCount + 60;
+            _counters = world.FindFirst<RunCounters>();
         }
         bool playing = GameManager.Instance.GameState == eGameState.Playing;
         bool stopped = world is not null && world.Time.TimeScale == 0f;
