@@ -2,8 +2,9 @@ namespace HalvoricSDKSlim.Tests.Play;
 
 public class PlayAllocationTests
 {
-    [Fact]
-    public void Steady_play_allocates_under_a_byte_a_frame_after_warm_up_between_level_ends()
+    // The shipped game from world 1 in god mode, warmed up by 6,000 frames of a steady turn: it meets tiles of every
+    // kind, and god mode keeps one run going through level ends. With services, these are installed first.
+    private static TestWorld FlyingGame(Action<World>? installServices = null)
     {
         var config = GameConfig.Load(GameConfig.DefaultPath());
         config.Debug.GodMode = true;
@@ -12,13 +13,20 @@ public class PlayAllocationTests
         GameStart.AutoPlay = true;
         var test = new TestWorld(11);
         test.World.MakeCurrent();
+        installServices?.Invoke(test.World);
         test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
         test.World.LoadScene(GameScene.k_SceneName);
         GameStart.WorldIndex = null;
         GameStart.AutoPlay = false;
-        // A steady turn meets tiles of every kind; god mode keeps one run going through level ends.
         test.World.Input.SetKey(Key.Right, true);
         test.Frames(6000);
+        return test;
+    }
+
+    [Fact]
+    public void Steady_play_allocates_under_a_byte_a_frame_after_warm_up_between_level_ends()
+    {
+        var test = FlyingGame();
 
         // Level ends are counted apart: they report to analytics, whose events are built as the services require.
         int levelEnds = 0;
@@ -55,27 +63,15 @@ public class PlayAllocationTests
         var rateUsLevels = GameSettings.Instance.RateUs.RateUsLevels;
         try
         {
-            var config = GameConfig.Load(GameConfig.DefaultPath());
-            config.Debug.GodMode = true;
-            GameConfig.SetInstance(config);
             // The rate-us pop-up is a screen of its own, opened at some level ends; these measure the level ends alone.
             GameSettings.Instance.RateUs.RateUsLevels = [];
-            GameStart.WorldIndex = 0;
-            GameStart.AutoPlay = true;
-            var test = new TestWorld(11);
-            test.World.MakeCurrent();
             // Records in files, as in the game (kept in memory, each line would be a string).
             var settings = new Aerovinth.Services.ServiceSettings
             {
                 Ads = new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, InterstitialCloseDelaySeconds = 0, RewardedVideoSeconds = 0 },
             };
-            Aerovinth.Services.ServiceSet.Install(test.World, Aerovinth.Services.ServiceSet.Create(test.World, settings, folder, null, "test-device"));
-            test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
-            test.World.LoadScene(GameScene.k_SceneName);
-            GameStart.WorldIndex = null;
-            GameStart.AutoPlay = false;
-            test.World.Input.SetKey(Key.Right, true);
-            test.Frames(6000);
+            var test = FlyingGame(world =>
+                Aerovinth.Services.ServiceSet.Install(world, Aerovinth.Services.ServiceSet.Create(world, settings, folder, null, "test-device")));
 
             int levelEnds = 0;
             long allocated = 0;
