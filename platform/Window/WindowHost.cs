@@ -30,6 +30,8 @@ public sealed class WindowHost : IDisposable
     private bool _opened;
     private bool _shown;
     private World _world = null!;
+    // The scene the drawers last made ready for.
+    private string? _preparedScene;
 
     /// <param name="log">The log of the world that will run here (the window's own lines go to it).</param>
     public WindowHost(Logger log, WindowOptions options)
@@ -243,6 +245,13 @@ public sealed class WindowHost : IDisposable
 
     private void DrawFrame(SceneDrawer scene, UiRenderer ui)
     {
+        if (!ReferenceEquals(_world.ActiveScene, _preparedScene))
+        {
+            // A new scene: what its pooled objects will need on their first showing is made now, not in play.
+            _preparedScene = _world.ActiveScene;
+            scene.Prepare();
+            ui.Prepare(_world);
+        }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         // The 3D scene.

@@ -11,9 +11,10 @@ namespace Aerovinth.Window;
 /// <summary>
 /// Draws a world's 3D scene from its main camera: opaque meshes nearest first, then the background (picture, or a
 /// sky gradient that fades into the fog at the horizon) at the far plane where no mesh stands, transparent meshes
-/// farthest first, then sprites, trails and particles. Objects moved in fixed steps are drawn blended between the last two steps. Fog runs from a third of
-/// the camera's far clip to the far clip itself, so distant things melt into the sky instead of being cut off.
-/// Lists are reused from frame to frame, so drawing allocates nothing once the scene is warm.
+/// farthest first, then sprites, trails and particles. Objects moved in fixed steps are drawn blended between the
+/// last two steps. Fog runs from a third of the camera's far clip to the far clip itself, so distant things melt into
+/// the sky instead of being cut off. Lists are reused from frame to frame, and a scene's start makes ready what its
+/// pooled objects will need, so drawing allocates nothing once the scene is warm.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -45,7 +46,6 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<TrailRenderer> _foundTrails = new();
     private readonly List<ParticleSystem> _foundSystems = new();
     private readonly List<SpriteRenderer> _foundSprites = new();
-    private string? _preloadedScene;
 
     private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth, int batch = -1)
     {
@@ -73,10 +73,6 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Draw(int width, int height)
     {
-        if (!ReferenceEquals(_world.ActiveScene, _preloadedScene))
-        {
-            Preload();
-        }
         var registry = RenderRegistry.Of(_world);
         _motion.BeginDraw();
         var camera = registry.MainCamera;
@@ -271,11 +267,13 @@ internal sealed class SceneDrawer : IDisposable
         _transparent.Sort(FarthestFirst);
     }
 
-    // A new scene's meshes and textures go to the GPU at once, the pooled ones waiting out of sight included: an
-    // upload the first time a tile comes into view would allocate and stall in play.
-    private void Preload()
+    /// <summary>
+    /// Sends a new scene's meshes and textures to the GPU at once, the pooled ones waiting out of sight included, and
+    /// makes ready their batch groups and effect buffers: an upload the first time a tile comes into view would
+    /// allocate and stall in play.
+    /// </summary>
+    public void Prepare()
     {
-        _preloadedScene = _world.ActiveScene;
         _found.Clear();
         _world.FindAll(_found, includeInactive: true);
         for (int i = 0; i < _found.Count; i++)

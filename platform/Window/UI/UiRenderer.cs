@@ -25,7 +25,6 @@ internal sealed class UiRenderer : IDisposable
     // starts, so that a label first shown in play (a pop-up's, a counter's) makes nothing.
     private readonly Stack<LabelImage> _spareImages = new(512);
     private readonly List<Label> _sceneLabels = new(512);
-    private string? _preparedScene;
     private int _frame;
     private BlendMode _blend;
     private bool _scissoring;
@@ -36,10 +35,6 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
-        if (!ReferenceEquals(world.ActiveScene, _preparedScene))
-        {
-            PrepareImages(world);
-        }
         var items = UIContext.Of(world).DrawList.Build().Items;
         if (items.Length > 0)
         {
@@ -233,9 +228,9 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.Vertex2f(point.X, point.Y);
     }
 
-    private void PrepareImages(World world)
+    /// <summary>Tops the spare label images up to a new scene's count of labels.</summary>
+    public void Prepare(World world)
     {
-        _preparedScene = world.ActiveScene;
         world.FindAll(_sceneLabels, includeInactive: true);
         for (int i = _labelImages.Count + _spareImages.Count; i < _sceneLabels.Count; i++)
         {
