@@ -254,6 +254,7 @@ public sealed class WindowHost : IDisposable
         }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
+        ui.PrepareFrame(_world);
         // The 3D scene.
         scene.Draw(width, height);
         // The interface on top.

@@ -7,8 +7,11 @@ namespace Aerovinth.Window;
 /// The one 3D shader: a directional light with wrapped diffuse and sky/ground ambient, vertex colours, a main
 /// texture, fog towards the sky colour, alpha fades, and a dissolve with a glowing edge driven by
 /// "_DesintegrationAmount" (0..1) that eats the object from below, or from above when "_DesintegrateBack" is 1.
-/// The dissolve is compiled into its own program: a shader that may discard loses early depth testing, which
-/// software GL pays for on every pixel.
+/// Light and the depth into the fog are worked out per vertex and handed on in four numbers: software GL sets up
+/// every value a vertex hands on for each triangle, and shades pixels on the CPU, so a pixel here does little
+/// more than one texture read. The game's surfaces are flat-shaded low-poly faces, so the light comes out as a
+/// per-pixel light would. The dissolve is compiled into its own program: a shader that may discard loses early
+/// depth testing, which software GL pays for on every pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -22,45 +25,58 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 _UvTransform;
-        out vec3 fragWorld;
-        out vec3 fragLocal;
-        out vec3 fragNormal;
+        uniform int _Lit;
+        uniform vec3 _LightDir;
+        uniform vec3 _LightColor;
+        uniform vec3 _SkyAmbient;
+        uniform vec3 _GroundAmbient;
+        uniform vec3 _ViewPos;
+        uniform vec3 _ViewForward;
+        uniform vec2 _FogRange;
         out vec2 fragUv;
         out vec4 fragColor;
+        // How far into the fog, 0 at its start and 1 at its end; the pixel clamps and eases it.
+        out float fragFog;
+        #ifdef DISSOLVE
+        out vec3 fragLocal;
+        #endif
         void main()
         {
-            fragLocal = vertexPosition;
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragUv = vertexTexCoord * _UvTransform.xy + _UvTransform.zw;
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             fragColor = vertexColor;
+            if (_Lit == 1)
+            {
+                // Only faces towards the camera are lit: the lit draws cull the others.
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                float diffuse = max((dot(n, -_LightDir) + 0.3) / 1.3, 0.0);
+                vec3 ambient = mix(_GroundAmbient, _SkyAmbient, n.y * 0.5 + 0.5);
+                fragColor.rgb *= ambient + _LightColor * diffuse;
+            }
+            // By depth along the view, which a triangle carries exactly from its corners however large it is.
+            fragFog = (dot(world - _ViewPos, _ViewForward) - _FogRange.x) / max(_FogRange.y - _FogRange.x, 0.0001);
+            fragUv = vertexTexCoord * _UvTransform.xy + _UvTransform.zw;
+        #ifdef DISSOLVE
+            fragLocal = vertexPosition;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragLocal;
-        in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform int _Lit;
         uniform int _Additive;
-        uniform vec3 _LightDir;
-        uniform vec3 _LightColor;
-        uniform vec3 _SkyAmbient;
-        uniform vec3 _GroundAmbient;
-        uniform vec3 _ViewPos;
         uniform vec3 _FogColor;
-        uniform vec2 _FogRange;
+        #ifdef DISSOLVE
+        in vec3 fragLocal;
         uniform int _DesintegrateBack;
         uniform float _DesintegrationAmount;
         uniform vec4 _EdgeColor;
         uniform vec2 _DissolveSpan;
-        out vec4 finalColor;
 
         float hash(vec3 p)
         {
@@ -79,22 +95,12 @@ internal sealed class LitShader : IDisposable
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
                            mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
+        #endif
+        out vec4 finalColor;
 
         void main()
         {
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
-            vec3 rgb = base.rgb;
-            if (_Lit == 1)
-            {
-                vec3 n = normalize(fragNormal);
-                // Our front faces wind clockwise on screen, which OpenGL calls its back faces.
-                if (gl_FrontFacing) n = -n;
-                float facing = dot(n, -_LightDir);
-                float diffuse = max((facing + 0.3) / 1.3, 0.0);
-                vec3 ambient = mix(_GroundAmbient, _SkyAmbient, n.y * 0.5 + 0.5);
-                rgb = base.rgb * (ambient + _LightColor * diffuse);
-            }
-
             vec3 glow = vec3(0.0);
         #ifdef DISSOLVE
             if (_DesintegrationAmount > 0.0)
@@ -110,11 +116,10 @@ internal sealed class LitShader : IDisposable
             }
         #endif
 
-            float distance = length(fragWorld - _ViewPos);
-            float fog = clamp((distance - _FogRange.x) / max(_FogRange.y - _FogRange.x, 0.0001), 0.0, 1.0);
+            float fog = clamp(fragFog, 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
             // Added light fades out with distance; blended surfaces fade into the sky.
-            rgb = _Additive == 1 ? rgb * (1.0 - fog) : mix(rgb, _FogColor, fog);
+            vec3 rgb = _Additive == 1 ? base.rgb * (1.0 - fog) : mix(base.rgb, _FogColor, fog);
             finalColor = vec4(rgb + glow * (1.0 - fog), base.a);
         }
         """;
@@ -127,6 +132,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _skyAmbient;
     private readonly int _groundAmbient;
     private readonly int _viewPos;
+    private readonly int _viewForward;
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _desintegrateBack;
@@ -136,8 +142,7 @@ internal sealed class LitShader : IDisposable
 
     public LitShader(bool dissolve)
     {
-        string fragment = dissolve ? FragmentSource.Replace("#version 330\n", "#version 330\n#define DISSOLVE\n", StringComparison.Ordinal) : FragmentSource;
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        Shader = Raylib.LoadShaderFromMemory(Variant(VertexSource, dissolve), Variant(FragmentSource, dissolve));
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
             throw new WindowStartException("the 3D shader did not compile on this OpenGL driver");
@@ -150,6 +155,7 @@ internal sealed class LitShader : IDisposable
         _skyAmbient = Location("_SkyAmbient");
         _groundAmbient = Location("_GroundAmbient");
         _viewPos = Location("_ViewPos");
+        _viewForward = Location("_ViewForward");
         _fogColor = Location("_FogColor");
         _fogRange = Location("_FogRange");
         _desintegrateBack = Location("_DesintegrateBack");
@@ -172,13 +178,14 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetEnvironment(in SceneLighting lighting, Vector3 viewPosition)
+    public void SetEnvironment(in SceneLighting lighting, Vector3 viewPosition, Vector3 viewForward)
     {
         Set(_lightDir, Vector3.Normalize(lighting.LightDirection));
         Set(_lightColor, lighting.LightColor);
         Set(_skyAmbient, lighting.SkyAmbient);
         Set(_groundAmbient, lighting.GroundAmbient);
         Set(_viewPos, viewPosition);
+        Set(_viewForward, Vector3.Normalize(viewForward));
         Set(_fogColor, lighting.FogColor);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
     }
@@ -203,6 +210,9 @@ internal sealed class LitShader : IDisposable
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private static string Variant(string source, bool dissolve) =>
+        dissolve ? source.Replace("#version 330\n", "#version 330\n#define DISSOLVE\n", StringComparison.Ordinal) : source;
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 }

@@ -29,6 +29,10 @@ internal sealed class SceneDrawer : IDisposable
     private const int CullOpenGlFront = 0;
     private const int CullOpenGlBack = 1;
 
+    // How many solid triangles are sent between flushes (see GlFlush): software GL's threads start shading the
+    // nearest meshes while the farther ones are still being sent.
+    private const int TrianglesPerFlush = 3000;
+
     private readonly World _world;
     private readonly SurfaceShaders _shaders = new();
     private readonly GpuMeshCache _meshes;
@@ -60,6 +64,10 @@ internal sealed class SceneDrawer : IDisposable
     public SceneDrawer(World world)
     {
         _world = world;
+        if (!GlFlush.Available)
+        {
+            world.Log.Info("Window: no glFlush in the system's GL library; software GL will shade each frame only at its end.");
+        }
         _meshes = new GpuMeshCache(world.Log);
         _motion = new MotionSmoother(world);
         _effects = new EffectsDrawer(_shaders, _textures, _motion);
@@ -99,23 +107,35 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOpenGlFront);
 
-        _shaders.SetEnvironment(Lighting(registry, camera), view.Position);
+        _shaders.SetEnvironment(Lighting(registry, camera), view.Position, view.Forward);
         _shaders.SetView(view.View, view.Projection);
         Collect(registry, view);
         int calls = 0;
+        int unflushed = 0;
         // Opaque nearest first, so the depth test rejects hidden pixels before they are shaded.
         for (int i = 0; i < _opaque.Count; i++)
         {
-            calls += DrawMesh(_opaque[i]) ? 1 : 0;
+            if (DrawMesh(_opaque[i], out int triangles))
+            {
+                calls++;
+                unflushed += triangles;
+            }
+            if (unflushed >= TrianglesPerFlush)
+            {
+                GlFlush.Flush();
+                unflushed = 0;
+            }
         }
         SurfaceShaders.EndDraws();
         DrawBackdrop(view, height);
+        // The solid scene is shaded while the rest of the frame is sent.
+        GlFlush.Flush();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(RBlendMode.Alpha);
         for (int i = 0; i < _transparent.Count; i++)
         {
-            calls += DrawMesh(_transparent[i]) ? 1 : 0;
+            calls += DrawMesh(_transparent[i], out _) ? 1 : 0;
         }
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
@@ -304,10 +324,11 @@ internal sealed class SceneDrawer : IDisposable
         _foundSprites.Clear();
     }
 
-    private bool DrawMesh(in MeshItem item)
+    private bool DrawMesh(in MeshItem item, out int triangles)
     {
         var renderer = item.Renderer;
         var mesh = renderer.Mesh!;
+        triangles = 0;
         if (!_meshes.TryGet(mesh, out var gpu))
         {
             return false;
@@ -331,6 +352,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         var texture = material.MainTexture is { } main ? _textures.Get(main) : SurfaceShaders.White;
         _shaders.Draw(gpu, dissolving, ToRaylib(material.Color), texture, item.World);
+        triangles = gpu.TriangleCount;
         return true;
     }
 

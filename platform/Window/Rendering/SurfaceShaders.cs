@@ -24,10 +24,10 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     /// <summary>Raylib's 1×1 white texture, for surfaces without one.</summary>
     public static RTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public void SetEnvironment(in SceneLighting lighting, Vector3 viewPosition)
+    public void SetEnvironment(in SceneLighting lighting, Vector3 viewPosition, Vector3 viewForward)
     {
-        Plain.SetEnvironment(lighting, viewPosition);
-        Dissolving.SetEnvironment(lighting, viewPosition);
+        Plain.SetEnvironment(lighting, viewPosition, viewForward);
+        Dissolving.SetEnvironment(lighting, viewPosition, viewForward);
     }
 
     /// <summary>The camera's view and projection for the draws that follow (row-vector matrices, as the runtime's).</summary>

@@ -32,10 +32,29 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(FontLibrary fonts) => _fonts = fonts;
 
-    public void Draw(World world)
+    /// <summary>
+    /// Builds the frame's draw list and renders the labels whose text image is out of date. Called before the 3D
+    /// scene: software GL finishes every draw queued before a texture was rendered into before anything may sample
+    /// it, so a label rendered between the scene and the label's quad would make the frame wait for the whole scene.
+    /// </summary>
+    public void PrepareFrame(World world)
     {
         _frame++;
         var items = UIContext.Of(world).DrawList.Build().Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Image is null && item.Label is { } label)
+            {
+                RefreshLabel(item, label);
+            }
+        }
+    }
+
+    /// <summary>Draws the list <see cref="PrepareFrame"/> built, over the 3D scene.</summary>
+    public void Draw(World world)
+    {
+        var items = UIContext.Of(world).DrawList.Items;
         if (items.Length > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -161,9 +180,11 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private void DrawLabel(in UIDrawItem item, Label label)
+    private static float FontSizeOf(in UIDrawItem item) => MathF.Round(item.FontSize * 2f) / 2f;
+
+    private void RefreshLabel(in UIDrawItem item, Label label)
     {
-        float fontSize = MathF.Round(item.FontSize * 2f) / 2f;
+        float fontSize = FontSizeOf(item);
         if (fontSize < 1f)
         {
             return;
@@ -176,20 +197,17 @@ internal sealed class UiRenderer : IDisposable
         }
         if (!image.Matches(label, fontSize, item.Scale, fill))
         {
-            // Rendering into the texture must not be clipped by a mask's scissor, and it leaves the blend at alpha.
-            bool scissoring = _scissoring;
-            if (scissoring)
-            {
-                Raylib.EndScissorMode();
-            }
             image.Render(_fonts, label, fontSize, item.Scale, fill);
-            _blend = BlendMode.Alpha;
-            if (scissoring)
-            {
-                BeginScissor();
-            }
         }
         image.LastDrawn = _frame;
+    }
+
+    private void DrawLabel(in UIDrawItem item, Label label)
+    {
+        if (FontSizeOf(item) < 1f || !_labelImages.TryGetValue(label, out var image))
+        {
+            return;
+        }
 
         // The image lives in the label's own frame: window pixels along its (possibly turned) edges.
         var corners = item.Corners;
