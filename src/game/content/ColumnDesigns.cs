@@ -22,7 +22,8 @@ internal static class ColumnDesigns
         float height = TrackGeometry.k_TileHeight;
         var tube = Primitives.Cylinder(radius, height, k_Sides, false, "Column Tube");
         parts.Add(tube, new Vector3(0f, height * 0.5f, 0f), look.Column);
-        parts.Add(Primitives.Torus(radius + 0.02f, 0.22f, k_Sides, 6, "Column Band"), new Vector3(0f, 0.2f, 0f), look.ColumnAccent);
+        // Four sides round the band's tube: its inner half is hidden in the column anyway.
+        parts.Add(Primitives.Torus(radius + 0.02f, 0.22f, k_Sides, 4, "Column Band"), new Vector3(0f, 0.2f, 0f), look.ColumnAccent);
         var random = new Random(1000 + i_World * 31 + i_Variant * 7);
         float turn = i_Variant * 17f;
         switch (i_World)
@@ -41,7 +42,7 @@ internal static class ColumnDesigns
                     for (int blade = -1; blade <= 1; blade++)
                     {
                         var position = Primitives.Around(angle + blade * 2.5f) * (radius + 0.15f) + new Vector3(0f, y, 0f);
-                        parts.Add(Unit.ConeLow, position, new Vector3(blade * 20f, angle, 0f), new Vector3(0.25f, 0.8f - MathF.Abs(blade) * 0.25f, 0.25f),
+                        parts.Add(Unit.Pyramid, position, new Vector3(blade * 20f, angle, 0f), new Vector3(0.25f, 0.8f - MathF.Abs(blade) * 0.25f, 0.25f),
                             Color.Lerp(look.ColumnAccent, look.SceneryNear, 0.5f));
                     }
                 }

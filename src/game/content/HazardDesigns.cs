@@ -172,11 +172,14 @@ internal static class HazardDesigns
         }
     }
 
-    /// <summary>A dark spike whose base sits at <paramref name="i_Base"/>, pointing along the turned +Y.</summary>
+    /// <summary>
+    /// A dark spike whose base sits at <paramref name="i_Base"/>, pointing along the turned +Y. Four-sided: a hazard
+    /// carries dozens of them, and they are small enough that more sides would only cost triangles.
+    /// </summary>
     private static void Spike(MeshParts i_Parts, WorldLook i_Look, Vector3 i_Base, Vector3 i_Euler, float i_Length)
     {
         var direction = Vector3.Transform(Vector3.UnitY, Rotations.Euler(i_Euler));
-        i_Parts.Add(Unit.ConeLow, i_Base + direction * i_Length * 0.5f, i_Euler, new Vector3(i_Length * 0.7f, i_Length, i_Length * 0.7f),
+        i_Parts.Add(Unit.Pyramid, i_Base + direction * i_Length * 0.5f, i_Euler, new Vector3(i_Length * 0.7f, i_Length, i_Length * 0.7f),
             Color.Lerp(i_Look.HazardDark, i_Look.HazardRim, 0.45f));
     }
 }

@@ -27,6 +27,6 @@ internal static class Unit
 
     public static readonly Mesh SphereLow = Primitives.Sphere(0.5f, 8, 6, "Unit Sphere Low");
 
-    /// <summary>Diameter 1, between the two: round enough for clouds seen large.</summary>
-    public static readonly Mesh SphereMid = Primitives.Sphere(0.5f, 12, 8, "Unit Sphere Mid");
+    /// <summary>Diameter 1, between the two: round enough for clouds seen large, with a dozen in view at once.</summary>
+    public static readonly Mesh SphereMid = Primitives.Sphere(0.5f, 10, 6, "Unit Sphere Mid");
 }
