@@ -7,11 +7,11 @@ namespace Aerovinth.Window;
 /// The one 3D shader: a directional light with wrapped diffuse and sky/ground ambient, vertex colours, a main
 /// texture, fog towards the sky colour, alpha fades, and a dissolve with a glowing edge driven by
 /// "_DesintegrationAmount" (0..1) that eats the object from below, or from above when "_DesintegrateBack" is 1.
-/// Light and the depth into the fog are worked out per vertex and handed on in four numbers: software GL sets up
-/// every value a vertex hands on for each triangle, and shades pixels on the CPU, so a pixel here does little
-/// more than one texture read. The game's surfaces are flat-shaded low-poly faces, so the light comes out as a
-/// per-pixel light would. The dissolve is compiled into its own program: a shader that may discard loses early
-/// depth testing, which software GL pays for on every pixel.
+/// Light and the depth into the fog are worked out per vertex and handed on as a lit colour and one number:
+/// software GL sets up every value a vertex hands on for each triangle and shades pixels on the CPU, so a pixel
+/// here does little more than one texture read. On the game's low-poly shapes this looks as light worked out per
+/// pixel did. The dissolve is compiled into its own program: a shader that may discard loses early depth testing,
+/// which software GL pays for on every pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {

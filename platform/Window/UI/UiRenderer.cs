@@ -34,8 +34,8 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Builds the frame's draw list and renders the labels whose text image is out of date. Called before the 3D
-    /// scene: software GL finishes every draw queued before a texture was rendered into before anything may sample
-    /// it, so a label rendered between the scene and the label's quad would make the frame wait for the whole scene.
+    /// scene: a label rendered into its texture between the scene and the interface made software GL finish the
+    /// whole scene before the next interface draw, a stall of several milliseconds in frames where a counter moved.
     /// </summary>
     public void PrepareFrame(World world)
     {
