@@ -30,8 +30,8 @@ public sealed class WindowHost : IDisposable
     private bool _opened;
     private bool _shown;
     private World _world = null!;
-    // The scene the drawers last made ready for.
-    private string? _preparedScene;
+    // The scene load the drawers last made ready for.
+    private int _preparedLoad = -1;
 
     /// <param name="log">The log of the world that will run here (the window's own lines go to it).</param>
     public WindowHost(Logger log, WindowOptions options)
@@ -245,12 +245,13 @@ public sealed class WindowHost : IDisposable
 
     private void DrawFrame(SceneDrawer scene, UiRenderer ui)
     {
-        if (!ReferenceEquals(_world.ActiveScene, _preparedScene))
+        if (_world.ScenesLoaded != _preparedLoad)
         {
-            // A new scene: what its pooled objects will need on their first showing is made now, not in play.
-            _preparedScene = _world.ActiveScene;
-            scene.Prepare();
-            ui.Prepare(_world);
+            // A new scene, or the same one loaded again: what its pooled objects will need on their first showing
+            // is made now, not in play.
+            _preparedLoad = _world.ScenesLoaded;
+            scene.PrepareScene();
+            ui.PrepareScene(_world);
         }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();

@@ -20,6 +20,9 @@ internal sealed class SceneLoader
     /// <summary>Name of the scene loaded last.</summary>
     public string? ActiveScene { get; private set; }
 
+    /// <summary>Scenes loaded so far, a reload of the same scene included: a new value means new objects.</summary>
+    public int ScenesLoaded { get; private set; }
+
     /// <summary>The background load whose builder is running now; objects made meanwhile are staged by it.</summary>
     public SceneLoadOperation? Staging { get; private set; }
 
@@ -32,6 +35,7 @@ internal sealed class SceneLoader
         CastCachePrimer.WaitUntilPrimed();
         UnloadCurrentScene();
         ActiveScene = name;
+        ScenesLoaded++;
         using (_world.DeferLifecycle())
         {
             foreach (var _ in definition.Steps(_world))
@@ -99,6 +103,7 @@ internal sealed class SceneLoader
         CastCachePrimer.WaitUntilPrimed();
         UnloadCurrentScene();
         ActiveScene = operation.SceneName;
+        ScenesLoaded++;
         using (_world.DeferLifecycle())
         {
             var staged = operation.StagedRoots;

@@ -75,6 +75,9 @@ public sealed class World
     /// <summary>Name of the scene loaded last.</summary>
     public string? ActiveScene => Loader.ActiveScene;
 
+    /// <summary>Scenes loaded so far, a reload of the same scene included: a new value means new objects.</summary>
+    public int ScenesLoaded => Loader.ScenesLoaded;
+
     /// <summary>Exceptions thrown by hooks, handlers, routines and queued actions, caught and logged.</summary>
     public int ExceptionsCaught { get; private set; }
 

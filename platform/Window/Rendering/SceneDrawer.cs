@@ -292,7 +292,7 @@ internal sealed class SceneDrawer : IDisposable
     /// makes ready their batch groups and effect buffers: an upload the first time a tile comes into view would
     /// allocate and stall in play.
     /// </summary>
-    public void Prepare()
+    public void PrepareScene()
     {
         _found.Clear();
         _world.FindAll(_found, includeInactive: true);

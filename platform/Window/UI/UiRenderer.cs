@@ -247,7 +247,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Tops the spare label images up to a new scene's count of labels.</summary>
-    public void Prepare(World world)
+    public void PrepareScene(World world)
     {
         world.FindAll(_sceneLabels, includeInactive: true);
         for (int i = _labelImages.Count + _spareImages.Count; i < _sceneLabels.Count; i++)

@@ -44,6 +44,8 @@ public class SceneLoadingTests
         calls.Clear();
         test.World.LoadScene("Menu");
         Assert.Equal(new[] { "MenuRoot.OnDisable", "MenuRoot.OnDestroy", "MenuRoot.Awake", "MenuRoot.OnEnable" }, calls);
+        // The same name again is still a new scene: what watches for new objects must see it.
+        Assert.Equal(2, test.World.ScenesLoaded);
     }
 
     [Fact]
@@ -91,6 +93,7 @@ public class SceneLoadingTests
         Assert.Contains("MenuRoot.Update", calls);
         Assert.Null(test.World.FindObject("Game0"));
         Assert.Equal(1, CountRecorders(test.World));
+        Assert.Equal(1, test.World.ScenesLoaded);
 
         bool completed = false;
         operation.Completed += _ => completed = true;
@@ -101,6 +104,7 @@ public class SceneLoadingTests
         Assert.True(completed);
         Assert.Equal(1f, operation.Progress);
         Assert.Equal("Game", test.World.ActiveScene);
+        Assert.Equal(2, test.World.ScenesLoaded);
         // The old scene goes before the new one wakes.
         var lifecycle = calls.Where(c => !c.EndsWith("Update")).ToList();
         Assert.Equal(new[] { "MenuRoot.OnDisable", "MenuRoot.OnDestroy", "Game0.Awake", "Game0.OnEnable" }, lifecycle.Take(4));
