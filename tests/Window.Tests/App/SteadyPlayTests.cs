@@ -56,10 +56,7 @@ public sealed class SteadyPlayTests : IDisposable
         Assert.True(counters.Crashes + counters.LevelsCompleted >= 2, $"{counters.Crashes} crashes, {counters.LevelsCompleted} levels");
 
         // A full-screen ad stops the clock over play: none of it counts, nor the second after it.
-        while (!steady.IsSteadyFrame())
-        {
-            test.Frame();
-        }
+        test.RunUntil(steady.IsSteadyFrame, timeoutSeconds: 60);
         test.World.Time.TimeScale = 0f;
         for (int frame = 0; frame < 120; frame++)
         {
