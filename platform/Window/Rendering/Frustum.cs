@@ -28,6 +28,27 @@ internal readonly struct Frustum
         Inside(_left, centre, radius) && Inside(_right, centre, radius) && Inside(_bottom, centre, radius)
         && Inside(_top, centre, radius) && Inside(_near, centre, radius) && Inside(_far, centre, radius);
 
+    /// <summary>
+    /// False only when the box <paramref name="localCentre"/> ± <paramref name="localExtents"/>, placed by
+    /// <paramref name="world"/>, is certainly outside. Tighter than a sphere round a long or flat mesh: a spread of
+    /// hills below the view, or a tall tile above it, whose spheres would still reach in.
+    /// </summary>
+    public bool MayContainBox(Vector3 localCentre, Vector3 localExtents, in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform(localCentre, world);
+        // The box's half-size along each world axis: its local axes, scaled by the extents, projected and summed.
+        var x = new Vector3(world.M11, world.M12, world.M13) * localExtents.X;
+        var y = new Vector3(world.M21, world.M22, world.M23) * localExtents.Y;
+        var z = new Vector3(world.M31, world.M32, world.M33) * localExtents.Z;
+        var half = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z);
+        return InsideBox(_left, centre, half) && InsideBox(_right, centre, half) && InsideBox(_bottom, centre, half)
+            && InsideBox(_top, centre, half) && InsideBox(_near, centre, half) && InsideBox(_far, centre, half);
+    }
+
+    private static bool InsideBox(Vector4 plane, Vector3 centre, Vector3 half) =>
+        plane.X * centre.X + plane.Y * centre.Y + plane.Z * centre.Z + plane.W
+        >= -(MathF.Abs(plane.X) * half.X + MathF.Abs(plane.Y) * half.Y + MathF.Abs(plane.Z) * half.Z);
+
     private static bool Inside(Vector4 plane, Vector3 centre, float radius) =>
         plane.X * centre.X + plane.Y * centre.Y + plane.Z * centre.Z + plane.W >= -radius;
 

@@ -260,7 +260,7 @@ internal sealed class SceneDrawer : IDisposable
             var bounds = mesh.Bounds;
             var centre = Vector3.Transform(bounds.Center, world);
             float radius = bounds.Extents.Length() * MaxScale(world);
-            if (!frustum.MayContain(centre, radius))
+            if (!frustum.MayContain(centre, radius) || !frustum.MayContainBox(bounds.Center, bounds.Extents, world))
             {
                 continue;
             }

@@ -19,4 +19,28 @@ public class FrustumTests
 
         Assert.Equal(visible, frustum.MayContain(new Vector3(x, y, z), radius));
     }
+
+    [Theory]
+    // A wide, flat spread of hills well below a camera looking up: its sphere reaches the view, the box does not.
+    [InlineData(0f, -45f, 60f, 140f, 22f, 140f, 0f, false)]
+    // A tall tile ahead: inside either way.
+    [InlineData(0f, 0f, 20f, 9f, 12f, 9f, 0f, true)]
+    // The same tile turned a quarter round its axis stays in view.
+    [InlineData(0f, 0f, 20f, 9f, 12f, 9f, 90f, true)]
+    // A thin slab past the right edge whose sphere would straddle it.
+    [InlineData(30f, 0f, 20f, 1f, 20f, 1f, 0f, false)]
+    // A long beam turned to point into the view from off to the side.
+    [InlineData(30f, 0f, 20f, 1f, 1f, 40f, 90f, true)]
+    public void Boxes_are_tested_by_their_own_shape_not_the_sphere_round_them(
+        float x, float y, float z, float halfX, float halfY, float halfZ, float turnDegrees, bool visible)
+    {
+        // Looking up 28 degrees, as the game's camera does.
+        var look = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -28f * MathF.PI / 180f);
+        var view = CameraMath.View(Vector3.Zero, look);
+        var projection = CameraMath.Perspective(55f, 540f / 960f, 0.3f, 150f);
+        var frustum = new Frustum(view * projection);
+        var world = Matrix4x4.CreateRotationY(turnDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(x, y, z);
+
+        Assert.Equal(visible, frustum.MayContainBox(Vector3.Zero, new Vector3(halfX, halfY, halfZ), world));
+    }
 }
