@@ -42,7 +42,7 @@ internal static class ColumnDesigns
                     for (int blade = -1; blade <= 1; blade++)
                     {
                         var position = Primitives.Around(angle + blade * 2.5f) * (radius + 0.15f) + new Vector3(0f, y, 0f);
-                        parts.Add(Unit.Pyramid, position, new Vector3(blade * 20f, angle, 0f), new Vector3(0.25f, 0.8f - MathF.Abs(blade) * 0.25f, 0.25f),
+                        parts.Add(Unit.Spike, position, new Vector3(blade * 20f, angle, 0f), new Vector3(0.25f, 0.8f - MathF.Abs(blade) * 0.25f, 0.25f),
                             Color.Lerp(look.ColumnAccent, look.SceneryNear, 0.5f));
                     }
                 }

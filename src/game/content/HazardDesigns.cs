@@ -145,7 +145,7 @@ internal static class HazardDesigns
         {
             case 1:
                 // Desert: a cactus-like log along the reach.
-                i_Parts.AddOutlined(Unit.Cylinder, i_Centre, s_Outward, new Vector3(i_Size.X, i_Size.Z, i_Size.Y), i_Look.Hazard, i_Look.HazardRim, k_Rim);
+                i_Parts.AddOutlined(Unit.CylinderMid, i_Centre, s_Outward, new Vector3(i_Size.X, i_Size.Z, i_Size.Y), i_Look.Hazard, i_Look.HazardRim, k_Rim);
                 break;
             case 2:
                 // Ice: a block with a bright crystal cap.
@@ -179,7 +179,7 @@ internal static class HazardDesigns
     private static void Spike(MeshParts i_Parts, WorldLook i_Look, Vector3 i_Base, Vector3 i_Euler, float i_Length)
     {
         var direction = Vector3.Transform(Vector3.UnitY, Rotations.Euler(i_Euler));
-        i_Parts.Add(Unit.Pyramid, i_Base + direction * i_Length * 0.5f, i_Euler, new Vector3(i_Length * 0.7f, i_Length, i_Length * 0.7f),
+        i_Parts.Add(Unit.Spike, i_Base + direction * i_Length * 0.5f, i_Euler, new Vector3(i_Length * 0.7f, i_Length, i_Length * 0.7f),
             Color.Lerp(i_Look.HazardDark, i_Look.HazardRim, 0.45f));
     }
 }

@@ -11,6 +11,9 @@ internal static class Unit
     /// <summary>Diameter 1, height 1, upright.</summary>
     public static readonly Mesh Cylinder = Primitives.Cylinder(0.5f, 1f, 20, true, "Unit Cylinder");
 
+    /// <summary>Diameter 1, height 1, a dozen sides: for the logs of a hazard, where dozens stand in view.</summary>
+    public static readonly Mesh CylinderMid = Primitives.Cylinder(0.5f, 1f, 12, true, "Unit Cylinder Mid");
+
     /// <summary>Diameter 1, height 1, few sides: for distant or small things.</summary>
     public static readonly Mesh CylinderLow = Primitives.Cylinder(0.5f, 1f, 8, true, "Unit Cylinder Low");
 
@@ -24,6 +27,12 @@ internal static class Unit
 
     /// <summary>A four-sided pyramid, base 1 across the corners, height 1, tip up.</summary>
     public static readonly Mesh Pyramid = Primitives.Cone(0.5f, 1f, 4, true, "Unit Pyramid");
+
+    /// <summary>
+    /// The pyramid without its base, for spikes and blades whose base always sits against a block or the column:
+    /// the base is never seen, and two of every six triangles were spent on it.
+    /// </summary>
+    public static readonly Mesh Spike = Primitives.Cone(0.5f, 1f, 4, false, "Unit Spike");
 
     public static readonly Mesh SphereLow = Primitives.Sphere(0.5f, 8, 6, "Unit Sphere Low");
 

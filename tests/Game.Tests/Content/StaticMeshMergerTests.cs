@@ -140,6 +140,33 @@ public class StaticMeshMergerTests
         AssertDrawsItsOwn<Star>(tile);
     }
 
+    /// <summary>
+    /// Two or three tiles stand in view at once and software GL pays for every triangle on the game's own thread,
+    /// so a design that bakes heavier than this costs frame rate for the whole of its world.
+    /// </summary>
+    private const int TileTriangleBudget = 4500;
+
+    [Fact]
+    public void Every_shipped_tile_bakes_within_its_triangle_budget()
+    {
+        var world = ContentScene.NewWorld();
+        var over = new List<string>();
+        for (int id = 1; id <= TileLibrary.k_WorldCount; id++)
+        {
+            var set = TileDesignLoader.Load(TileDesignLoader.PathOf(id), new List<string>())!;
+            var builder = new TileBuilder(world, id - 1);
+            foreach (var design in set.Tiles.Concat(set.Stars).Concat(set.Initial))
+            {
+                int triangles = builder.BakeStatic(design, i_WithColumn: true, 0).Sum(b => b.Mesh.TriangleCount);
+                if (triangles > TileTriangleBudget)
+                {
+                    over.Add($"world {id} {design.Name}: {triangles}");
+                }
+            }
+        }
+        Assert.Empty(over);
+    }
+
     private static void AssertDrawsItsOwn<T>(SceneObject i_Tile) where T : Component
     {
         var found = new List<T>();
