@@ -206,13 +206,16 @@ public static class GameEffects
         [new GradientColorKey(i_Color, 0f), new GradientColorKey(i_Color, 1f)],
         [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, i_FadeFrom), new GradientAlphaKey(0f, 1f)]);
 
-    /// <summary>The see-through shells, made once: their alpha lives in the vertex colours.</summary>
+    /// <summary>
+    /// The see-through shells, made once: their alpha lives in the vertex colours. The rings are a few pixels thick
+    /// on screen, so four sides round each look as round as more would.
+    /// </summary>
     private static class Bubbles
     {
         public static readonly Mesh Shield = new MeshParts()
-            .Add(Primitives.Sphere(1.25f, 24, 14), Vector3.Zero, new Color(0.55f, 0.95f, 1f, 0.3f))
-            .Add(Primitives.Torus(1.22f, 0.04f, 32, 6), Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One, new Color(0.85f, 1f, 1f, 0.8f))
-            .Add(Primitives.Torus(1.22f, 0.04f, 32, 6), Vector3.Zero, new Vector3(90f, 90f, 0f), Vector3.One, new Color(0.85f, 1f, 1f, 0.6f))
+            .Add(Primitives.Sphere(1.25f, 20, 12), Vector3.Zero, new Color(0.55f, 0.95f, 1f, 0.3f))
+            .Add(Primitives.Torus(1.22f, 0.04f, 32, 4), Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One, new Color(0.85f, 1f, 1f, 0.8f))
+            .Add(Primitives.Torus(1.22f, 0.04f, 32, 4), Vector3.Zero, new Vector3(90f, 90f, 0f), Vector3.One, new Color(0.85f, 1f, 1f, 0.6f))
             .Build("Shield Bubble");
 
         public static readonly Mesh Turbo = new MeshParts()
@@ -221,9 +224,9 @@ public static class GameEffects
             .Build("Turbo Shield");
 
         public static readonly Mesh Magnet = new MeshParts()
-            .Add(Primitives.Torus(1.35f, 0.05f, 32, 6), Vector3.Zero, s_Magnet.WithAlpha(0.6f))
-            .Add(Primitives.Torus(1.05f, 0.04f, 28, 6), new Vector3(0f, 0.35f, 0f), s_Magnet.WithAlpha(0.45f))
-            .Add(Primitives.Torus(1.05f, 0.04f, 28, 6), new Vector3(0f, -0.35f, 0f), s_Magnet.WithAlpha(0.45f))
+            .Add(Primitives.Torus(1.35f, 0.05f, 32, 4), Vector3.Zero, s_Magnet.WithAlpha(0.6f))
+            .Add(Primitives.Torus(1.05f, 0.04f, 28, 4), new Vector3(0f, 0.35f, 0f), s_Magnet.WithAlpha(0.45f))
+            .Add(Primitives.Torus(1.05f, 0.04f, 28, 4), new Vector3(0f, -0.35f, 0f), s_Magnet.WithAlpha(0.45f))
             .Build("Magnet Field");
     }
 }
