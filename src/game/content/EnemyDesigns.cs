@@ -17,11 +17,11 @@ internal static class EnemyDesigns
     {
         var design = new PropDesign { Breakable = true, Muzzle = new Vector3(0f, -0.6f, 0f) };
         design.Piece("Body")
-            .AddOutlined(Unit.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(1.0f, 0.9f, 1.0f), i_Look.Hazard, i_Look.HazardRim, k_Rim)
-            .Add(Unit.Cylinder, new Vector3(0f, 0.47f, 0f), Vector3.Zero, new Vector3(0.16f, 0.2f, 0.16f), i_Look.HazardRim);
+            .AddOutlined(Unit.SphereSmall, Vector3.Zero, Vector3.Zero, new Vector3(1.0f, 0.9f, 1.0f), i_Look.Hazard, i_Look.HazardRim, k_Rim)
+            .Add(Unit.CylinderLow, new Vector3(0f, 0.47f, 0f), Vector3.Zero, new Vector3(0.16f, 0.2f, 0.16f), i_Look.HazardRim);
         Eyes(design, i_Look, new Vector3(0f, -0.05f, 0.4f), 0.2f, 0.26f);
         design.Piece("Rotor")
-            .Add(Primitives.Torus(0.5f, 0.05f, 20, 6), new Vector3(0f, 0.6f, 0f), Vector3.Zero, Vector3.One, i_Look.HazardRim)
+            .Add(Primitives.Torus(0.5f, 0.05f, 20, 4), new Vector3(0f, 0.6f, 0f), Vector3.Zero, Vector3.One, i_Look.HazardRim)
             .Add(Unit.Box, new Vector3(0f, 0.6f, 0f), new Vector3(0f, 30f, 0f), new Vector3(1f, 0.04f, 0.14f), i_Look.HazardDark);
         return design;
     }
@@ -30,9 +30,9 @@ internal static class EnemyDesigns
     {
         var design = new PropDesign { Breakable = true, Muzzle = new Vector3(0f, -0.7f, 0f) };
         design.Piece("Body")
-            .AddOutlined(Unit.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.95f, 1.05f, 0.9f), i_Look.Hazard, i_Look.HazardRim, k_Rim)
-            .Add(Unit.Cone, new Vector3(-0.26f, 0.55f, 0.05f), new Vector3(0f, 0f, 20f), new Vector3(0.22f, 0.4f, 0.22f), i_Look.HazardRim)
-            .Add(Unit.Cone, new Vector3(0.26f, 0.55f, 0.05f), new Vector3(0f, 0f, -20f), new Vector3(0.22f, 0.4f, 0.22f), i_Look.HazardRim);
+            .AddOutlined(Unit.SphereSmall, Vector3.Zero, Vector3.Zero, new Vector3(0.95f, 1.05f, 0.9f), i_Look.Hazard, i_Look.HazardRim, k_Rim)
+            .Add(Unit.ConeLow, new Vector3(-0.26f, 0.55f, 0.05f), new Vector3(0f, 0f, 20f), new Vector3(0.22f, 0.4f, 0.22f), i_Look.HazardRim)
+            .Add(Unit.ConeLow, new Vector3(0.26f, 0.55f, 0.05f), new Vector3(0f, 0f, -20f), new Vector3(0.22f, 0.4f, 0.22f), i_Look.HazardRim);
         Eyes(design, i_Look, new Vector3(0f, 0f, 0.38f), 0.22f, 0.22f);
         // Angry brows over the eyes.
         design.Piece("Brows")
@@ -56,10 +56,10 @@ internal static class EnemyDesigns
         // A slit visor with one glowing eye.
         design.Piece("Visor")
             .Add(Unit.Box, new Vector3(0f, 0.1f, 0.48f), Vector3.Zero, new Vector3(0.7f, 0.1f, 0.04f), i_Look.HazardRim)
-            .Add(Unit.Sphere, new Vector3(0f, 0.1f, 0.5f), Vector3.Zero, new Vector3(0.16f, 0.12f, 0.06f), new Color(1f, 0.9f, 0.3f));
+            .Add(Unit.SphereLow, new Vector3(0f, 0.1f, 0.5f), Vector3.Zero, new Vector3(0.16f, 0.12f, 0.06f), new Color(1f, 0.9f, 0.3f));
         design.Piece("Cannon")
-            .AddOutlined(Unit.Cylinder, new Vector3(0f, -0.7f, 0.1f), Vector3.Zero, new Vector3(0.26f, 0.6f, 0.26f), i_Look.HazardRim, Color.Black, 0.03f)
-            .Add(Unit.Cylinder, new Vector3(0f, -0.98f, 0.1f), Vector3.Zero, new Vector3(0.34f, 0.1f, 0.34f), i_Look.Hazard);
+            .AddOutlined(Unit.CylinderMid, new Vector3(0f, -0.7f, 0.1f), Vector3.Zero, new Vector3(0.26f, 0.6f, 0.26f), i_Look.HazardRim, Color.Black, 0.03f)
+            .Add(Unit.CylinderMid, new Vector3(0f, -0.98f, 0.1f), Vector3.Zero, new Vector3(0.34f, 0.1f, 0.34f), i_Look.Hazard);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             design.Piece(side < 0f ? "Fin_L" : "Fin_R")

@@ -70,7 +70,7 @@ internal static class HazardDesigns
         float ballZ = MathF.Max(diameter * 0.5f, i_Size.Z - diameter * 0.5f);
         var centre = new Vector3(0f, i_Size.Y * 0.5f, ballZ);
         var ball = design.Piece("Ball");
-        ball.AddOutlined(Unit.Sphere, centre, Vector3.Zero, new Vector3(diameter * 0.8f), i_Look.Hazard, i_Look.HazardRim, k_Rim);
+        ball.AddOutlined(Unit.SphereSmall, centre, Vector3.Zero, new Vector3(diameter * 0.8f), i_Look.Hazard, i_Look.HazardRim, k_Rim);
         ReadOnlySpan<Vector3> directions =
         [
             new(0f, 0f, 0f), new(180f, 0f, 0f), new(90f, 0f, 0f), new(0f, 0f, 90f), new(0f, 0f, -90f), new(-90f, 0f, 0f),

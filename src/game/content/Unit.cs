@@ -34,6 +34,9 @@ internal static class Unit
     /// </summary>
     public static readonly Mesh Spike = Primitives.Cone(0.5f, 1f, 4, false, "Unit Spike");
 
+    /// <summary>Diameter 1, a dozen sides: round enough for the bodies of hazards, a few dozen pixels across in play.</summary>
+    public static readonly Mesh SphereSmall = Primitives.Sphere(0.5f, 12, 8, "Unit Sphere Small");
+
     public static readonly Mesh SphereLow = Primitives.Sphere(0.5f, 8, 6, "Unit Sphere Low");
 
     /// <summary>Diameter 1, between the two: round enough for clouds seen large, with a dozen in view at once.</summary>
