@@ -23,15 +23,11 @@ internal readonly struct Frustum
         _far = Normalize(w - z);
     }
 
-    /// <summary>False only when the sphere is certainly outside; a default frustum lets everything through.</summary>
-    public bool MayContain(Vector3 centre, float radius) =>
-        Inside(_left, centre, radius) && Inside(_right, centre, radius) && Inside(_bottom, centre, radius)
-        && Inside(_top, centre, radius) && Inside(_near, centre, radius) && Inside(_far, centre, radius);
-
     /// <summary>
     /// False only when the box <paramref name="localCentre"/> ± <paramref name="localExtents"/>, placed by
-    /// <paramref name="world"/>, is certainly outside. Tighter than a sphere round a long or flat mesh: a spread of
-    /// hills below the view, or a tall tile above it, whose spheres would still reach in.
+    /// <paramref name="world"/>, is certainly outside; a default frustum lets everything through. Tighter than a
+    /// sphere round a long or flat mesh: a spread of hills below the view, or a tall tile above it, whose spheres
+    /// would still reach in.
     /// </summary>
     public bool MayContainBox(Vector3 localCentre, Vector3 localExtents, in Matrix4x4 world)
     {
@@ -48,9 +44,6 @@ internal readonly struct Frustum
     private static bool InsideBox(Vector4 plane, Vector3 centre, Vector3 half) =>
         plane.X * centre.X + plane.Y * centre.Y + plane.Z * centre.Z + plane.W
         >= -(MathF.Abs(plane.X) * half.X + MathF.Abs(plane.Y) * half.Y + MathF.Abs(plane.Z) * half.Z);
-
-    private static bool Inside(Vector4 plane, Vector3 centre, float radius) =>
-        plane.X * centre.X + plane.Y * centre.Y + plane.Z * centre.Z + plane.W >= -radius;
 
     private static Vector4 Normalize(Vector4 plane)
     {

@@ -259,8 +259,7 @@ internal sealed class SceneDrawer : IDisposable
             var world = _motion.WorldMatrix(renderer.Transform);
             var bounds = mesh.Bounds;
             var centre = Vector3.Transform(bounds.Center, world);
-            float radius = bounds.Extents.Length() * MaxScale(world);
-            if (!frustum.MayContain(centre, radius) || !frustum.MayContainBox(bounds.Center, bounds.Extents, world))
+            if (!frustum.MayContainBox(bounds.Center, bounds.Extents, world))
             {
                 continue;
             }
@@ -359,10 +358,6 @@ internal sealed class SceneDrawer : IDisposable
     // Set as an int by convention; a float of 1 means the same.
     private static bool DissolvesFromTop(Material material) =>
         material.GetInt("_DesintegrateBack") == 1 || material.GetFloat("_DesintegrateBack") >= 0.5f;
-
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
-        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
 }
