@@ -124,7 +124,7 @@ internal static class SceneryBuilder
             {
                 var offset = new Vector3((puff - 1) * size * 0.7f, (puff == 1 ? 0.35f : 0f) * size, 0f);
                 float scale = puff == 1 ? 1.2f : 0.85f;
-                parts.Add(Unit.SphereMid, at + Vector3.Transform(offset, Rotations.Euler(0f, angle + 90f, 0f)), Vector3.Zero,
+                parts.Add(Unit.Puff, at + Vector3.Transform(offset, Rotations.Euler(0f, angle + 90f, 0f)), Vector3.Zero,
                     new Vector3(size * scale, size * scale * 0.6f, size * scale), look.Cloud);
             }
             clouds[i] = parts.Build("Scenery Cloud " + (i_World + 1) + "." + (i + 1));

@@ -39,6 +39,9 @@ internal static class Unit
 
     public static readonly Mesh SphereLow = Primitives.Sphere(0.5f, 8, 6, "Unit Sphere Low");
 
-    /// <summary>Diameter 1, between the two: round enough for clouds seen large, with a dozen in view at once.</summary>
-    public static readonly Mesh SphereMid = Primitives.Sphere(0.5f, 10, 6, "Unit Sphere Mid");
+    /// <summary>
+    /// Diameter 1, eight sides and five bands: the puffs of clouds, a dozen and more in view at once, which smooth
+    /// light and soft colours keep round enough.
+    /// </summary>
+    public static readonly Mesh Puff = Primitives.Sphere(0.5f, 8, 5, "Unit Puff");
 }
