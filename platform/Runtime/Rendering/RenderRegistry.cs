@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// What a world draws: its renderers, particle systems, cameras, lights and backgrounds that are active and enabled. Components join
+/// What a world draws: its renderers, particle systems, cameras, lights, backgrounds and occluders that are active and enabled. Components join
 /// in OnEnable and leave in OnDisable, so the host walks ready lists each frame without searching the scene or
 /// allocating. One registry per world, found with <see cref="Of"/>; it goes when the world does.
 /// Mesh, sprite and trail renderers are in no particular order; cameras, lights and backgrounds are in the order enabled.
@@ -20,6 +20,7 @@ public sealed class RenderRegistry
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<Background> _backgrounds = new();
+    private readonly List<CylinderOccluder> _occluders = new(32);
 
     private RenderRegistry()
     {
@@ -38,6 +39,8 @@ public sealed class RenderRegistry
     public RenderList<Camera> Cameras => new(_cameras);
 
     public RenderList<DirectionalLight> Lights => new(_lights);
+
+    public RenderList<CylinderOccluder> Occluders => new(_occluders);
 
     /// <summary>The first enabled camera tagged <see cref="Camera.MainCameraTag"/>, else the first enabled camera.</summary>
     public Camera? MainCamera
@@ -96,6 +99,10 @@ public sealed class RenderRegistry
     internal void Add(Background background) => _backgrounds.Add(background);
 
     internal void Remove(Background background) => _backgrounds.Remove(background);
+
+    internal void Add(CylinderOccluder occluder) => _occluders.Add(occluder);
+
+    internal void Remove(CylinderOccluder occluder) => _occluders.Remove(occluder);
 
     private static void AddSlotted<T>(List<T> list, T renderer) where T : Renderer
     {

@@ -9,9 +9,9 @@ using RColor = Raylib_cs.Color;
 namespace Aerovinth.Window;
 
 /// <summary>
-/// Draws a world's 3D scene from its main camera: opaque meshes nearest first, then the background (picture, or a
-/// sky gradient that fades into the fog at the horizon) at the far plane where no mesh stands, transparent meshes
-/// farthest first, then sprites, trails and particles. Objects moved in fixed steps are drawn blended between the
+/// Draws a world's 3D scene from its main camera, leaving out meshes outside the view or behind an occluder: opaque
+/// meshes nearest first, then the background (picture, or a sky gradient that fades into the fog at the horizon) at
+/// the far plane where no mesh stands, transparent meshes farthest first, then sprites, trails and particles. Objects moved in fixed steps are drawn blended between the
 /// last two steps. Fog runs by depth from a third of the camera's far clip to the far clip itself, so distant things
 /// melt into the sky instead of being cut off. Lists are reused from frame to frame, and a scene's start makes ready
 /// what its pooled objects will need, so drawing allocates nothing once the scene is warm.
@@ -46,6 +46,7 @@ internal sealed class SceneDrawer : IDisposable
     private int _skyBottom;
 
     private readonly RepeatBatcher _repeats = new();
+    private readonly Occlusion _occlusion = new();
     private readonly List<MeshRenderer> _found = new();
     private readonly List<TrailRenderer> _foundTrails = new();
     private readonly List<ParticleSystem> _foundSystems = new();
@@ -249,6 +250,7 @@ internal sealed class SceneDrawer : IDisposable
         _repeats.Clear();
         var renderers = registry.MeshRenderers;
         var frustum = view.Frustum;
+        GatherOccluders(registry, view.Position);
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -259,7 +261,7 @@ internal sealed class SceneDrawer : IDisposable
             var world = _motion.WorldMatrix(renderer.Transform);
             var bounds = mesh.Bounds;
             var centre = Vector3.Transform(bounds.Center, world);
-            if (!frustum.MayContainBox(bounds.Center, bounds.Extents, world))
+            if (!frustum.MayContainBox(bounds.Center, bounds.Extents, world) || _occlusion.Hides(bounds.Center, bounds.Extents, world))
             {
                 continue;
             }
@@ -284,6 +286,21 @@ internal sealed class SceneDrawer : IDisposable
         }
         _opaque.Sort(NearestFirst);
         _transparent.Sort(FarthestFirst);
+    }
+
+    private void GatherOccluders(RenderRegistry registry, Vector3 eye)
+    {
+        _occlusion.Begin(eye);
+        var occluders = registry.Occluders;
+        for (int i = 0; i < occluders.Count; i++)
+        {
+            var occluder = occluders[i];
+            if (!occluder.IsDestroyed)
+            {
+                _occlusion.Add(_motion.WorldMatrix(occluder.Transform), occluder.Radius, occluder.Height);
+            }
+        }
+        _occlusion.JoinStacks();
     }
 
     /// <summary>

@@ -25,6 +25,8 @@ public sealed class TileBuilder
     public const float k_SignLean = -25f;
     public const float k_SignLeanHeight = 30f;
     public const float k_SignLeanAngle = 60f;
+    /// <summary>Just inside the flat faces of the column's many-sided tube, so nothing seen past its edge is hidden.</summary>
+    public const float k_OccluderRadius = TrackGeometry.k_ColumnRadius * 0.98f;
     /// <summary>Star pickups on a track star: a big one counts this many.</summary>
     public const int k_BigStarCount = 5;
 
@@ -87,6 +89,10 @@ public sealed class TileBuilder
     public SceneObject Build(TileDesign i_Design, string i_Name, List<(Mesh Mesh, Material? Material)> i_Baked)
     {
         var root = m_World.CreateObject(i_Name);
+        // Every tile stands on its column segment, which hides what lies behind it; the stacked segments hide as one.
+        var occluder = root.AddComponent<CylinderOccluder>();
+        occluder.Radius = k_OccluderRadius;
+        occluder.Height = TrackGeometry.k_TileHeight;
         for (int i = 0; i < i_Baked.Count; i++)
         {
             var part = m_World.CreateObject("Static " + i, root.Transform);

@@ -140,6 +140,46 @@ public class StaticMeshMergerTests
         AssertDrawsItsOwn<Star>(tile);
     }
 
+    [Fact]
+    public void A_tile_hides_only_what_its_column_would_the_occluder_is_inside_every_outward_face_and_spans_the_tile()
+    {
+        var world = ContentScene.NewWorld();
+        for (int index = 0; index < TileLibrary.k_WorldCount; index++)
+        {
+            var builder = new TileBuilder(world, index);
+            for (int variant = 0; variant < PropModels.ColumnVariantCount; variant++)
+            {
+                var baked = builder.BakeStatic(new TileDesign(), i_WithColumn: true, variant);
+                var occluder = builder.Build(new TileDesign(), "test", baked).GetComponent<CylinderOccluder>();
+                Assert.NotNull(occluder);
+                Assert.Equal(TrackGeometry.k_TileHeight, occluder!.Height);
+                // Every face that looks straight out from the axis stands at least the occluder's radius from it.
+                foreach (var (mesh, _) in baked)
+                {
+                    var p = mesh.Positions;
+                    var i = mesh.Indices;
+                    for (int t = 0; t < i.Length; t += 3)
+                    {
+                        var normal = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
+                        var centre = (p[i[t]] + p[i[t + 1]] + p[i[t + 2]]) / 3f;
+                        var outward = new Vector3(centre.X, 0f, centre.Z);
+                        if (normal.LengthSquared() < 1e-10f || outward.LengthSquared() < 1e-6f)
+                        {
+                            continue;
+                        }
+                        normal = Vector3.Normalize(normal);
+                        outward = Vector3.Normalize(outward);
+                        if (MathF.Abs(Vector3.Dot(normal, outward)) > 0.99f)
+                        {
+                            float distance = MathF.Abs(Vector3.Dot(normal, p[i[t]]));
+                            Assert.True(distance >= occluder.Radius, $"world {index + 1} variant {variant}: a face {distance} from the axis");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>
     /// Two or three tiles stand in view at once and software GL pays for every triangle on the game's own thread,
     /// so a design that bakes heavier than this costs frame rate for the whole of its world.
