@@ -3,9 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Aerovinth.Runtime;
 
 /// <summary>
-/// What a world draws: its renderers, particle systems, cameras, lights, backgrounds and occluders that are active and enabled. Components join
-/// in OnEnable and leave in OnDisable, so the host walks ready lists each frame without searching the scene or
-/// allocating. One registry per world, found with <see cref="Of"/>; it goes when the world does.
+/// What a world draws: its renderers, particle systems, cameras, lights, backgrounds and occluders that are active
+/// and enabled. Components join in OnEnable and leave in OnDisable, so the host walks ready lists each frame without
+/// searching the scene or allocating. One registry per world, found with <see cref="Of"/>; it goes when the world does.
 /// Mesh, sprite and trail renderers are in no particular order; cameras, lights and backgrounds are in the order enabled.
 /// </summary>
 public sealed class RenderRegistry
