@@ -194,9 +194,10 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
         var mesh = _buffers[_buffersUsed++].Upload(_stream);
         bool additive = blend == Runtime.BlendMode.Additive;
         RTexture gpuTexture = texture is null ? SurfaceShaders.White : textures.Get(texture);
-        shaders.Plain.SetSurface(lit: false, additive, SurfaceShaders.NoUvTransform);
+        var program = shaders.For(texture is not null, dissolving: false);
+        program.SetSurface(lit: false, additive, SurfaceShaders.NoUvTransform);
         Raylib.BeginBlendMode(additive ? RBlendMode.Additive : RBlendMode.Alpha);
-        shaders.Draw(mesh, dissolving: false, Raylib_cs.Color.White, gpuTexture, Matrix4x4.Identity);
+        shaders.Draw(program, mesh, Raylib_cs.Color.White, gpuTexture, Matrix4x4.Identity);
         Raylib.EndBlendMode();
         LastDrawCalls++;
     }

@@ -26,6 +26,9 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
         public bool Dynamic;
         public int LastUsed;
 
+        // Of the triangles as sent, in the mesh's own space (see VertexFog).
+        public float LongestEdge;
+
         // The arrays disagree (see Mesh.Validate): drawn as nothing until the mesh changes again.
         public bool Broken;
     }
@@ -94,7 +97,7 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
         {
             if (entry.Dynamic && mesh.VertexCount == entry.Vertices && mesh.Indices.Length == entry.Indices)
             {
-                Fill(ref entry.Gpu, mesh);
+                Fill(entry, mesh);
                 NativeMesh.Update(entry.Gpu, entry.Vertices, entry.Indices);
                 entry.Version = mesh.Version;
             }
@@ -109,6 +112,9 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
         gpu = entry.Gpu;
         return true;
     }
+
+    /// <summary>The longest triangle edge of the copy <see cref="TryGet"/> last made ready for <paramref name="mesh"/>, or 0.</summary>
+    public float LongestEdge(RuntimeMesh mesh) => _entries.TryGetValue(mesh, out var entry) ? entry.LongestEdge : 0f;
 
     /// <summary>Counts a frame; every so often frees the copies of meshes not drawn for <paramref name="idleFrames"/> frames.</summary>
     public void EndFrame(int idleFrames = 3600)
@@ -164,12 +170,15 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
         entry.Indices = mesh.Indices.Length;
         entry.Version = mesh.Version;
         entry.Gpu = NativeMesh.Allocate(entry.Vertices, entry.Indices);
-        Fill(ref entry.Gpu, mesh);
+        Fill(entry, mesh);
         entry.Gpu.VertexCount = entry.Vertices;
         entry.Gpu.TriangleCount = entry.Indices / 3;
         Raylib.UploadMesh(ref entry.Gpu, entry.Dynamic);
     }
 
-    private static void Fill(ref RMesh gpu, RuntimeMesh mesh) =>
-        NativeMesh.Fill(ref gpu, mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices);
+    private static void Fill(Entry entry, RuntimeMesh mesh)
+    {
+        NativeMesh.Fill(ref entry.Gpu, mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices);
+        entry.LongestEdge = VertexFog.LongestEdge(mesh.Positions, mesh.Indices);
+    }
 }

@@ -4,17 +4,27 @@ using Raylib_cs;
 namespace Aerovinth.Window;
 
 /// <summary>
-/// The one 3D shader: a directional light with wrapped diffuse and sky/ground ambient, vertex colours, a main
+/// The 3D shader: a directional light with wrapped diffuse and sky/ground ambient, vertex colours, an optional main
 /// texture, fog towards the sky colour, alpha fades, and a dissolve with a glowing edge driven by
 /// "_DesintegrationAmount" (0..1) that eats the object from below, or from above when "_DesintegrateBack" is 1.
-/// Light and the depth into the fog are worked out per vertex and handed on as a lit colour and one number:
-/// software GL sets up every value a vertex hands on for each triangle and shades pixels on the CPU, so a pixel
-/// here does little more than one texture read. On the game's low-poly shapes this looks as light worked out per
-/// pixel did. The dissolve is compiled into its own program: a shader that may discard loses early depth testing,
-/// which software GL pays for on every pixel.
+/// Light and tint are worked out per vertex: software GL sets up every value a vertex hands on for each triangle
+/// and shades pixels on the CPU, and on the game's low-poly shapes this looks as light worked out per pixel did.
+/// The untextured program fogs per vertex too, so its pixel only writes the colour it is handed; the fog's ease then
+/// runs straight between a triangle's corners, which is why meshes with long triangles are drawn with the textured
+/// program instead (see <see cref="VertexFog"/>), whose pixel eases the depth into the fog it is handed. The
+/// dissolve is compiled into its own program: a shader that may discard loses early depth testing, which software
+/// GL pays for on every pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    /// <summary>Which program: fog per vertex and no texture, a texture and fog per pixel, or that with the dissolve.</summary>
+    public enum Variant
+    {
+        Untextured,
+        Textured,
+        Dissolving,
+    }
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -24,6 +34,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec4 _UvTransform;
         uniform int _Lit;
         uniform vec3 _LightDir;
@@ -33,28 +44,43 @@ internal sealed class LitShader : IDisposable
         uniform vec3 _ViewPos;
         uniform vec3 _ViewForward;
         uniform vec2 _FogRange;
-        out vec2 fragUv;
+        #ifndef TEXTURED
+        uniform int _Additive;
+        uniform vec3 _FogColor;
+        #endif
         out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragUv;
         // How far into the fog, 0 at its start and 1 at its end; the pixel clamps and eases it.
         out float fragFog;
+        #endif
         #ifdef DISSOLVE
         out vec3 fragLocal;
         #endif
         void main()
         {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragColor = vertexColor;
+            vec4 color = vertexColor * colDiffuse;
             if (_Lit == 1)
             {
                 // Only faces towards the camera are lit: the lit draws cull the others.
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 float diffuse = max((dot(n, -_LightDir) + 0.3) / 1.3, 0.0);
                 vec3 ambient = mix(_GroundAmbient, _SkyAmbient, n.y * 0.5 + 0.5);
-                fragColor.rgb *= ambient + _LightColor * diffuse;
+                color.rgb *= ambient + _LightColor * diffuse;
             }
             // By depth along the view, which a triangle carries exactly from its corners however large it is.
-            fragFog = (dot(world - _ViewPos, _ViewForward) - _FogRange.x) / max(_FogRange.y - _FogRange.x, 0.0001);
+            float depth = (dot(world - _ViewPos, _ViewForward) - _FogRange.x) / max(_FogRange.y - _FogRange.x, 0.0001);
+        #ifdef TEXTURED
+            fragColor = color;
+            fragFog = depth;
             fragUv = vertexTexCoord * _UvTransform.xy + _UvTransform.zw;
+        #else
+            float fog = clamp(depth, 0.0, 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            // Added light fades out with distance; blended surfaces fade into the sky.
+            fragColor = vec4(_Additive == 1 ? color.rgb * (1.0 - fog) : mix(color.rgb, _FogColor, fog), color.a);
+        #endif
         #ifdef DISSOLVE
             fragLocal = vertexPosition;
         #endif
@@ -64,13 +90,15 @@ internal sealed class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec2 fragUv;
         in vec4 fragColor;
+        out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragUv;
         in float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform int _Additive;
         uniform vec3 _FogColor;
+        #endif
         #ifdef DISSOLVE
         in vec3 fragLocal;
         uniform int _DesintegrateBack;
@@ -96,11 +124,13 @@ internal sealed class LitShader : IDisposable
                            mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
         #endif
-        out vec4 finalColor;
 
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+        #ifndef TEXTURED
+            finalColor = fragColor;
+        #else
+            vec4 base = texture(texture0, fragUv) * fragColor;
             vec3 glow = vec3(0.0);
         #ifdef DISSOLVE
             if (_DesintegrationAmount > 0.0)
@@ -115,12 +145,12 @@ internal sealed class LitShader : IDisposable
                 if (v < t) glow = _EdgeColor.rgb * _EdgeColor.a * (1.0 - (t - v) / edge) * 2.0;
             }
         #endif
-
             float fog = clamp(fragFog, 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
             // Added light fades out with distance; blended surfaces fade into the sky.
             vec3 rgb = _Additive == 1 ? base.rgb * (1.0 - fog) : mix(base.rgb, _FogColor, fog);
             finalColor = vec4(rgb + glow * (1.0 - fog), base.a);
+        #endif
         }
         """;
 
@@ -140,9 +170,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _edgeColor;
     private readonly int _dissolveSpan;
 
-    public LitShader(bool dissolve)
+    public LitShader(Variant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(Variant(VertexSource, dissolve), Variant(FragmentSource, dissolve));
+        Shader = Raylib.LoadShaderFromMemory(Defined(VertexSource, variant), Defined(FragmentSource, variant));
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
             throw new WindowStartException("the 3D shader did not compile on this OpenGL driver");
@@ -211,8 +241,12 @@ internal sealed class LitShader : IDisposable
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private static string Variant(string source, bool dissolve) =>
-        dissolve ? source.Replace("#version 330\n", "#version 330\n#define DISSOLVE\n", StringComparison.Ordinal) : source;
+    private static string Defined(string source, Variant variant) => variant switch
+    {
+        Variant.Textured => source.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal),
+        Variant.Dissolving => source.Replace("#version 330\n", "#version 330\n#define TEXTURED\n#define DISSOLVE\n", StringComparison.Ordinal),
+        _ => source,
+    };
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 }

@@ -45,6 +45,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<MeshItem> _transparent = new(512);
     private Background? _backdrop;
     private int _skyBottom;
+    private SceneLighting _lighting;
 
     private readonly RepeatBatcher _repeats = new();
     private readonly Occlusion _occlusion = new();
@@ -109,7 +110,8 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOpenGlFront);
 
-        _shaders.SetEnvironment(Lighting(registry, camera), view.Position, view.Forward);
+        _lighting = Lighting(registry, camera);
+        _shaders.SetEnvironment(_lighting, view.Position, view.Forward);
         _shaders.SetView(view.View, view.Projection);
         Collect(registry, view);
         int calls = 0;
@@ -358,7 +360,7 @@ internal sealed class SceneDrawer : IDisposable
         var material = renderer.Material ?? DefaultMaterial;
         float amount = material.Shader == ShaderKind.Dissolve ? MathX.Clamp01(material.GetFloat("_DesintegrationAmount")) : 0f;
         bool dissolving = amount > 0f;
-        var program = dissolving ? _shaders.Dissolving : _shaders.Plain;
+        var program = _shaders.For(material.MainTexture is not null || !FogsPerVertex(mesh, item), dissolving);
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         program.SetSurface(material.Shader != ShaderKind.Unlit, additive: false, uv);
         if (dissolving)
@@ -368,8 +370,27 @@ internal sealed class SceneDrawer : IDisposable
             program.SetDissolve(amount, DissolvesFromTop(material), new Vector4(edge.R, edge.G, edge.B, edge.A), new Vector2(bounds.Min.Y, bounds.Max.Y));
         }
         var texture = material.MainTexture is { } main ? _textures.Get(main) : SurfaceShaders.White;
-        _shaders.Draw(gpu, dissolving, ToRaylib(material.Color), texture, item.World);
+        _shaders.Draw(program, gpu, ToRaylib(material.Color), texture, item.World);
         triangles = gpu.TriangleCount;
+        return true;
+    }
+
+    // Long triangles take the textured program, white, whose pixels ease the fog themselves.
+    private bool FogsPerVertex(Aerovinth.Runtime.Mesh mesh, in MeshItem item)
+    {
+        float edge = _meshes.LongestEdge(mesh);
+        if (item.Batch < 0)
+        {
+            return VertexFog.Suits(edge, item.World, _lighting.FogStart, _lighting.FogEnd);
+        }
+        var copies = _repeats[item.Batch].Worlds;
+        for (int i = 0; i < copies.Count; i++)
+        {
+            if (!VertexFog.Suits(edge, copies[i], _lighting.FogStart, _lighting.FogEnd))
+            {
+                return false;
+            }
+        }
         return true;
     }
 

@@ -6,7 +6,7 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Aerovinth.Window;
 
 /// <summary>
-/// The lit shader's two programs (plain and dissolving), and the one place that issues a mesh draw with a colour,
+/// The lit shader's three programs (untextured, textured and dissolving), and the one place that issues a mesh draw with a colour,
 /// texture and model matrix. A draw sets only what changes from mesh to mesh (three matrices, the tint, the
 /// texture and the mesh's vertex array) and leaves the program bound: Raylib's own mesh draw also sends the view
 /// and projection each time and unbinds the program, vertex array and textures after every mesh, which makes
@@ -18,25 +18,29 @@ internal sealed unsafe class SurfaceShaders : IDisposable
 
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
 
-    public LitShader Plain { get; } = new(dissolve: false);
-    public LitShader Dissolving { get; } = new(dissolve: true);
+    public LitShader Untextured { get; } = new(LitShader.Variant.Untextured);
+    public LitShader Textured { get; } = new(LitShader.Variant.Textured);
+    public LitShader Dissolving { get; } = new(LitShader.Variant.Dissolving);
 
     /// <summary>Raylib's 1×1 white texture, for surfaces without one.</summary>
     public static RTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public void SetEnvironment(in SceneLighting lighting, Vector3 viewPosition, Vector3 viewForward)
     {
-        Plain.SetEnvironment(lighting, viewPosition, viewForward);
+        Untextured.SetEnvironment(lighting, viewPosition, viewForward);
+        Textured.SetEnvironment(lighting, viewPosition, viewForward);
         Dissolving.SetEnvironment(lighting, viewPosition, viewForward);
     }
 
     /// <summary>The camera's view and projection for the draws that follow (row-vector matrices, as the runtime's).</summary>
     public void SetView(in Matrix4x4 view, in Matrix4x4 projection) => _viewProjection = view * projection;
 
-    /// <summary>Draws with the program set up last through <see cref="Plain"/> or <see cref="Dissolving"/>.</summary>
-    public void Draw(in Raylib_cs.Mesh mesh, bool dissolving, RColor color, RTexture texture, in Matrix4x4 model)
+    /// <summary>The program for a surface: the untextured one reads no texture at all.</summary>
+    public LitShader For(bool textured, bool dissolving) => dissolving ? Dissolving : textured ? Textured : Untextured;
+
+    /// <summary>Draws with one of this set's programs, as set up last; <paramref name="texture"/> goes unread by the untextured one.</summary>
+    public void Draw(LitShader program, in Raylib_cs.Mesh mesh, RColor color, RTexture texture, in Matrix4x4 model)
     {
-        var program = dissolving ? Dissolving : Plain;
         // Binding the program already bound is free; the batch may have bound its own since the last mesh.
         Rlgl.EnableShader(program.Shader.Id);
         // GL reads the matrices as columns of the column-vector forms, which are the transposes of ours.
@@ -46,10 +50,13 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         Rlgl.SetUniformMatrix(program.NormalLocation, Matrix4x4.Invert(model, out var inverse) ? inverse : Matrix4x4.Identity);
         var tint = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
         Rlgl.SetUniform(program.ColorLocation, &tint, (int)ShaderUniformDataType.Vec4, 1);
-        int unit = 0;
-        Rlgl.ActiveTextureSlot(unit);
-        Rlgl.EnableTexture(texture.Id);
-        Rlgl.SetUniform(program.TextureLocation, &unit, (int)ShaderUniformDataType.Int, 1);
+        if (!ReferenceEquals(program, Untextured))
+        {
+            int unit = 0;
+            Rlgl.ActiveTextureSlot(unit);
+            Rlgl.EnableTexture(texture.Id);
+            Rlgl.SetUniform(program.TextureLocation, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
@@ -65,7 +72,8 @@ internal sealed unsafe class SurfaceShaders : IDisposable
 
     public void Dispose()
     {
-        Plain.Dispose();
+        Untextured.Dispose();
+        Textured.Dispose();
         Dissolving.Dispose();
     }
 }
