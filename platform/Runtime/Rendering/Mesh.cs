@@ -25,6 +25,7 @@ public sealed class Mesh
     private Vector2[] _uvs = [];
     private Color32[] _colors = [];
     private ushort[] _indices = [];
+    private MeshSection[] _sections = [];
     private Bounds _bounds;
     private int _boundsVersion = -1;
 
@@ -56,10 +57,25 @@ public sealed class Mesh
         set => Assign(ref _colors, value);
     }
 
+    /// <summary>Assigning new indices drops the <see cref="Sections"/>, which were runs of the old ones.</summary>
     public ushort[] Indices
     {
         get => _indices;
-        set => Assign(ref _indices, value);
+        set
+        {
+            Assign(ref _indices, value);
+            _sections = [];
+        }
+    }
+
+    /// <summary>
+    /// Runs of the indices the renderer may leave out one by one when out of view or hidden (see
+    /// <see cref="MeshWedges"/>); empty, the mesh is one piece. Meant for meshes that keep their indices.
+    /// </summary>
+    public MeshSection[] Sections
+    {
+        get => _sections;
+        set => Assign(ref _sections, value);
     }
 
     public int VertexCount => _positions.Length;
@@ -104,6 +120,15 @@ public sealed class Mesh
             if (_indices[i] >= count)
             {
                 throw new InvalidOperationException($"Mesh '{Name}' index {i} is {_indices[i]}, past its {count} vertices.");
+            }
+        }
+        foreach (var section in _sections)
+        {
+            if (section.FirstIndex < 0 || section.IndexCount < 0 || section.FirstIndex % 3 != 0 || section.IndexCount % 3 != 0
+                || section.FirstIndex + section.IndexCount > _indices.Length)
+            {
+                throw new InvalidOperationException(
+                    $"Mesh '{Name}' has a section of indices {section.FirstIndex}+{section.IndexCount}, not whole triangles within its {_indices.Length}.");
             }
         }
     }

@@ -53,8 +53,11 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<TrailRenderer> _foundTrails = new();
     private readonly List<ParticleSystem> _foundSystems = new();
     private readonly List<SpriteRenderer> _foundSprites = new();
+    // A mesh's sections as seen this frame; grown once for the most sections any mesh has.
+    private bool[] _sectionShown = new bool[32];
+    private readonly List<(int First, int Count)> _runs = new(16);
 
-    private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth, int batch = -1)
+    private readonly struct MeshItem(MeshRenderer renderer, Matrix4x4 world, float depth, int batch = -1, int firstIndex = 0, int indexCount = -1)
     {
         public MeshRenderer Renderer { get; } = renderer;
         public Matrix4x4 World { get; } = world;
@@ -62,6 +65,10 @@ internal sealed class SceneDrawer : IDisposable
 
         /// <summary>The repeat group it draws, or -1 for the renderer alone.</summary>
         public int Batch { get; } = batch;
+
+        /// <summary>The run of the mesh's indices drawn; a count of -1 draws them all.</summary>
+        public int FirstIndex { get; } = firstIndex;
+        public int IndexCount { get; } = indexCount;
     }
 
     public SceneDrawer(World world)
@@ -278,7 +285,13 @@ internal sealed class SceneDrawer : IDisposable
                 _repeats.Add(renderer, mesh, material, world, view.Depth(centre));
                 continue;
             }
-            (material.IsTransparent ? _transparent : _opaque).Add(new MeshItem(renderer, world, view.Depth(centre)));
+            var list = material.IsTransparent ? _transparent : _opaque;
+            if (mesh.Sections.Length > 0)
+            {
+                AddShownSections(list, renderer, mesh.Sections, world, view.Depth(centre), frustum);
+                continue;
+            }
+            list.Add(new MeshItem(renderer, world, view.Depth(centre)));
         }
         for (int i = 0; i < _repeats.Count; i++)
         {
@@ -289,6 +302,26 @@ internal sealed class SceneDrawer : IDisposable
         }
         _opaque.Sort(NearestFirst);
         _transparent.Sort(FarthestFirst);
+    }
+
+    // The sections in view and not hidden, neighbours joined into one run each.
+    private void AddShownSections(List<MeshItem> list, MeshRenderer renderer, MeshSection[] sections, in Matrix4x4 world, float depth, in Frustum frustum)
+    {
+        if (_sectionShown.Length < sections.Length)
+        {
+            _sectionShown = new bool[sections.Length];
+        }
+        for (int i = 0; i < sections.Length; i++)
+        {
+            var bounds = sections[i].Bounds;
+            _sectionShown[i] = frustum.MayContainBox(bounds.Center, bounds.Extents, world) && !_occlusion.Hides(bounds.Center, bounds.Extents, world);
+        }
+        _runs.Clear();
+        SectionRuns.Join(sections, _sectionShown, _runs);
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            list.Add(new MeshItem(renderer, world, depth, firstIndex: _runs[i].First, indexCount: _runs[i].Count));
+        }
     }
 
     private void GatherOccluders(RenderRegistry registry, Vector3 eye)
@@ -370,8 +403,9 @@ internal sealed class SceneDrawer : IDisposable
             program.SetDissolve(amount, DissolvesFromTop(material), new Vector4(edge.R, edge.G, edge.B, edge.A), new Vector2(bounds.Min.Y, bounds.Max.Y));
         }
         var texture = material.MainTexture is { } main ? _textures.Get(main) : SurfaceShaders.White;
-        _shaders.Draw(program, gpu, ToRaylib(material.Color), texture, item.World);
-        triangles = gpu.TriangleCount;
+        int indices = item.IndexCount < 0 ? gpu.TriangleCount * 3 : item.IndexCount;
+        _shaders.Draw(program, gpu, ToRaylib(material.Color), texture, item.World, item.FirstIndex, indices);
+        triangles = indices / 3;
         return true;
     }
 

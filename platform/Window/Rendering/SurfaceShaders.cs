@@ -38,8 +38,11 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     /// <summary>The program for a surface: the untextured one reads no texture at all.</summary>
     public LitShader For(bool textured, bool dissolving) => dissolving ? Dissolving : textured ? Textured : Untextured;
 
-    /// <summary>Draws with one of this set's programs, as set up last; <paramref name="texture"/> goes unread by the untextured one.</summary>
-    public void Draw(LitShader program, in Raylib_cs.Mesh mesh, RColor color, RTexture texture, in Matrix4x4 model)
+    /// <summary>
+    /// Draws with one of this set's programs, as set up last: the whole mesh, or <paramref name="indexCount"/> of its
+    /// indices from <paramref name="firstIndex"/>. <paramref name="texture"/> goes unread by the untextured program.
+    /// </summary>
+    public void Draw(LitShader program, in Raylib_cs.Mesh mesh, RColor color, RTexture texture, in Matrix4x4 model, int firstIndex = 0, int indexCount = -1)
     {
         // Binding the program already bound is free; the batch may have bound its own since the last mesh.
         Rlgl.EnableShader(program.Shader.Id);
@@ -58,7 +61,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
             Rlgl.SetUniform(program.TextureLocation, &unit, (int)ShaderUniformDataType.Int, 1);
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rlgl.DrawVertexArrayElements(firstIndex, indexCount < 0 ? mesh.TriangleCount * 3 : indexCount, null);
     }
 
     /// <summary>Unbinds what the draws left bound, so Raylib's own drawing starts from its usual state.</summary>

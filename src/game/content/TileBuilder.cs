@@ -27,6 +27,11 @@ public sealed class TileBuilder
     public const float k_SignLeanAngle = 60f;
     /// <summary>Just inside the flat faces of the column's many-sided tube, so nothing seen past its edge is hidden.</summary>
     public const float k_OccluderRadius = TrackGeometry.k_ColumnRadius * 0.98f;
+    /// <summary>
+    /// A tile's bake is cut into this many wedges round the column, so that the renderer leaves out those hidden
+    /// behind the column or outside the view.
+    /// </summary>
+    public const int k_BakeWedges = 12;
     /// <summary>Star pickups on a track star: a big one counts this many.</summary>
     public const int k_BigStarCount = 5;
 
@@ -81,6 +86,10 @@ public sealed class TileBuilder
             }
         }
         var baked = merger.Build(i_Design.Name);
+        foreach (var (mesh, _) in baked)
+        {
+            MeshWedges.Split(mesh, k_BakeWedges);
+        }
         scratch.Destroy();
         return baked;
     }

@@ -187,7 +187,7 @@ public class StaticMeshMergerTests
     private const int TileTriangleBudget = 4500;
 
     [Fact]
-    public void Every_shipped_tile_bakes_within_its_triangle_budget()
+    public void Every_shipped_tile_bakes_within_its_triangle_budget_cut_into_wedges_round_the_column()
     {
         var world = ContentScene.NewWorld();
         var over = new List<string>();
@@ -197,7 +197,11 @@ public class StaticMeshMergerTests
             var builder = new TileBuilder(world, id - 1);
             foreach (var design in set.Tiles.Concat(set.Stars).Concat(set.Initial))
             {
-                int triangles = builder.BakeStatic(design, i_WithColumn: true, 0).Sum(b => b.Mesh.TriangleCount);
+                var baked = builder.BakeStatic(design, i_WithColumn: true, 0);
+                int triangles = baked.Sum(b => b.Mesh.TriangleCount);
+                // The renderer leaves out the wedges behind the column; every triangle belongs to one.
+                Assert.All(baked, b => Assert.Equal(b.Mesh.Indices.Length, b.Mesh.Sections.Sum(s => s.IndexCount)));
+                Assert.All(baked, b => Assert.InRange(b.Mesh.Sections.Length, TileBuilder.k_BakeWedges / 2, TileBuilder.k_BakeWedges));
                 if (triangles > TileTriangleBudget)
                 {
                     over.Add($"world {id} {design.Name}: {triangles}");

@@ -140,6 +140,8 @@ public class MeshTests
         { "normals shorter than positions", new Mesh { Positions = [Vector3.Zero, Vector3.One, Vector3.UnitX], Normals = [Vector3.UnitY], Indices = [0, 1, 2] } },
         { "a partial triangle", new Mesh { Positions = [Vector3.Zero, Vector3.One, Vector3.UnitX], Indices = [0, 1] } },
         { "an index past the vertices", new Mesh { Positions = [Vector3.Zero, Vector3.One, Vector3.UnitX], Indices = [0, 1, 3] } },
+        { "a section past the indices", new Mesh { Positions = [Vector3.Zero, Vector3.One, Vector3.UnitX], Indices = [0, 1, 2], Sections = [new(0, 6, default)] } },
+        { "a section splitting a triangle", new Mesh { Positions = [Vector3.Zero, Vector3.One, Vector3.UnitX], Indices = [0, 1, 2, 2, 1, 0], Sections = [new(2, 3, default)] } },
     };
 
     [Theory]
