@@ -7,7 +7,8 @@ namespace HalvoricSDKSlim;
 /// Shapes placed, tinted and merged into one mesh, so a model is drawn in one call. A part either carries its colour
 /// in its vertex colours (props) or samples one cell of a palette texture (planes: the cell's texture coordinate is
 /// written over the part's own, so swapping the texture recolours the model). Outlined parts add an inside-out hull
-/// in a dark colour round themselves.
+/// in a dark colour round themselves. A part's shape can be built coarse (see <see cref="Unit.Coarser"/>), for a
+/// model that is only ever seen small.
 /// </summary>
 public sealed class MeshParts
 {
@@ -16,6 +17,8 @@ public sealed class MeshParts
 
     private readonly List<(Mesh mesh, Matrix4x4 transform, Color tint)> m_Parts = new();
     private readonly List<int> m_Cells = new();
+    // Whether a part is the inside-out hull of its shape rather than the shape itself.
+    private readonly List<bool> m_Hulls = new();
 
     public int Count => m_Parts.Count;
 
@@ -25,10 +28,13 @@ public sealed class MeshParts
     public MeshParts Add(Mesh i_Mesh, Vector3 i_Position, Vector3 i_Euler, Vector3 i_Scale, Color i_Color) =>
         Add(i_Mesh, Place(i_Position, i_Euler, i_Scale), i_Color);
 
-    public MeshParts Add(Mesh i_Mesh, Matrix4x4 i_Transform, Color i_Color, int i_Cell = -1)
+    public MeshParts Add(Mesh i_Mesh, Matrix4x4 i_Transform, Color i_Color, int i_Cell = -1) => AddPart(i_Mesh, i_Transform, i_Color, i_Cell, false);
+
+    private MeshParts AddPart(Mesh i_Shape, Matrix4x4 i_Transform, Color i_Color, int i_Cell, bool i_Hull)
     {
-        m_Parts.Add((i_Mesh, i_Transform, i_Color));
+        m_Parts.Add((i_Shape, i_Transform, i_Color));
         m_Cells.Add(i_Cell);
+        m_Hulls.Add(i_Hull);
         return this;
     }
 
@@ -48,7 +54,7 @@ public sealed class MeshParts
         var grow = new Vector3(Grow(size.X, i_RimWidth), Grow(size.Y, i_RimWidth), Grow(size.Z, i_RimWidth));
         // Grow about the mesh's own centre, then place the hull as the part is placed.
         var hull = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
-        return Add(OutlineOf(i_Mesh), hull * Place(i_Position, i_Euler, i_Scale), i_Rim);
+        return AddPart(i_Mesh, hull * Place(i_Position, i_Euler, i_Scale), i_Rim, -1, true);
     }
 
     /// <summary>
@@ -61,7 +67,7 @@ public sealed class MeshParts
         for (int i = 0; i < count; i++)
         {
             var (mesh, transform, _) = m_Parts[i];
-            if (m_Cells[i] < 0)
+            if (m_Cells[i] < 0 || m_Hulls[i])
             {
                 continue;
             }
@@ -73,7 +79,7 @@ public sealed class MeshParts
             }
             var grow = new Vector3(Grow(size.X, i_Rim), Grow(size.Y, i_Rim), Grow(size.Z, i_Rim));
             var hull = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
-            Add(OutlineOf(mesh), hull * transform, Color.White, i_RimCell);
+            AddPart(mesh, hull * transform, Color.White, i_RimCell, true);
         }
         return this;
     }
@@ -84,7 +90,7 @@ public sealed class MeshParts
         for (int i = 0; i < i_Other.m_Parts.Count; i++)
         {
             var (mesh, transform, tint) = i_Other.m_Parts[i];
-            Add(mesh, transform * i_Transform, tint, i_Other.m_Cells[i]);
+            AddPart(mesh, transform * i_Transform, tint, i_Other.m_Cells[i], i_Other.m_Hulls[i]);
         }
         return this;
     }
@@ -106,21 +112,26 @@ public sealed class MeshParts
         return m_Parts.Count == 0 ? Vector3.Zero : (min + max) * 0.5f;
     }
 
-    /// <summary>One mesh of every part, moved by <paramref name="i_Offset"/> (to centre a loose piece on its origin).</summary>
-    public Mesh Build(string i_Name, Vector3 i_Offset = default)
+    /// <summary>
+    /// One mesh of every part, moved by <paramref name="i_Offset"/> (to centre a loose piece on its origin); with
+    /// <paramref name="i_Coarse"/>, round shapes take fewer sides.
+    /// </summary>
+    public Mesh Build(string i_Name, Vector3 i_Offset = default, bool i_Coarse = false)
     {
         var shift = Matrix4x4.CreateTranslation(i_Offset);
         var placed = new List<(Mesh mesh, Matrix4x4 transform, Color tint)>(m_Parts.Count);
-        foreach (var (mesh, transform, tint) in m_Parts)
+        for (int p = 0; p < m_Parts.Count; p++)
         {
-            placed.Add((mesh, transform * shift, tint));
+            var (shape, transform, tint) = m_Parts[p];
+            shape = i_Coarse ? Unit.Coarser(shape) : shape;
+            placed.Add((m_Hulls[p] ? OutlineOf(shape) : shape, transform * shift, tint));
         }
         var merged = Mesh.Merge(placed, i_Name);
         var uvs = merged.Uvs;
         int at = 0;
         for (int p = 0; p < m_Parts.Count; p++)
         {
-            int count = m_Parts[p].mesh.VertexCount;
+            int count = placed[p].mesh.VertexCount;
             if (m_Cells[p] >= 0)
             {
                 var cell = CellUv(m_Cells[p]);

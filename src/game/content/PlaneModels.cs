@@ -24,7 +24,7 @@ public static class PlaneModels
     /// <summary>Model3D's rest rotation: its +Z along the nose (+Y of the root), its +Y towards -Z.</summary>
     public static readonly Vector3 Model3DEuler = new(-90f, 0f, 0f);
 
-    private static readonly Dictionary<int, BuiltPlane> s_Built = new();
+    private static readonly Dictionary<(int Id, bool Coarse), BuiltPlane> s_Built = new();
     private static Material? s_SharedMaterial;
     private static Texture2D? s_GlowTexture;
     private static Texture2D? s_TrailTexture;
@@ -39,11 +39,17 @@ public static class PlaneModels
 
     public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent = null) => Build(i_World, i_Id, i_Parent, SharedMaterial);
 
+    /// <summary>
+    /// The model that flies: the same parts with round shapes of fewer sides (see <see cref="Unit.Coarser"/>), as in
+    /// flight it is never more than a hand's width on screen and every triangle is drawn in software.
+    /// </summary>
+    public static SceneObject BuildForFlight(World i_World, int i_Id) => Build(i_World, i_Id, null, SharedMaterial, i_Coarse: true);
+
     /// <summary>A model whose meshes use <paramref name="i_Material"/> (the shop's display copies use their own).</summary>
-    public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent, Material i_Material)
+    public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent, Material i_Material, bool i_Coarse = false)
     {
         int id = Math.Clamp(i_Id, 0, k_Count - 1);
-        var built = Built(id);
+        var built = Built(id, i_Coarse);
         var root = i_World.CreateObject("PlaneModel_" + i_Id, i_Parent);
 
         var model3D = i_World.CreateObject("Model3D", root.Transform);
@@ -166,12 +172,12 @@ public static class PlaneModels
 
     private static Texture2D TrailTexture() => s_TrailTexture ??= TextureFactory.LinearGradient(4, 16, Color.White, Color.White.WithAlpha(0.2f), 90f, "PlaneTrail");
 
-    private static BuiltPlane Built(int i_Id)
+    private static BuiltPlane Built(int i_Id, bool i_Coarse)
     {
-        if (!s_Built.TryGetValue(i_Id, out var built))
+        if (!s_Built.TryGetValue((i_Id, i_Coarse), out var built))
         {
-            built = new BuiltPlane(PlaneDesigns.Create(i_Id));
-            s_Built[i_Id] = built;
+            built = new BuiltPlane(PlaneDesigns.Create(i_Id), i_Coarse);
+            s_Built[(i_Id, i_Coarse)] = built;
         }
         return built;
     }
@@ -179,7 +185,7 @@ public static class PlaneModels
     /// <summary>A design's meshes, made once and shared by every copy of the model.</summary>
     private sealed class BuiltPlane
     {
-        public BuiltPlane(PlaneDesign i_Design)
+        public BuiltPlane(PlaneDesign i_Design, bool i_Coarse)
         {
             Design = i_Design;
             var body = new MeshParts();
@@ -187,17 +193,17 @@ public static class PlaneModels
             foreach (var (name, parts) in i_Design.Pieces)
             {
                 var centre = parts.Centre();
-                pieces.Add((name, parts.Build("Plane Piece " + name, -centre), centre));
+                pieces.Add((name, parts.Build("Plane Piece " + name, -centre, i_Coarse), centre));
                 if (name == PlaneDesign.k_PropellerPiece)
                 {
-                    Propeller = parts.Build("Plane Propeller", -i_Design.PropellerHub);
+                    Propeller = parts.Build("Plane Propeller", -i_Design.PropellerHub, i_Coarse);
                 }
                 else
                 {
                     body.AddAll(parts, Matrix4x4.Identity);
                 }
             }
-            Body = body.Build("Plane Body");
+            Body = body.Build("Plane Body", default, i_Coarse);
             Pieces = pieces.ToArray();
             Propeller ??= new MeshParts().AddCell(Unit.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.05f), PlaneSkins.k_Trim).Build("Plane Propeller");
         }

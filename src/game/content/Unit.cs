@@ -20,6 +20,8 @@ internal static class Unit
     /// <summary>Base diameter 1, height 1, tip up.</summary>
     public static readonly Mesh Cone = Primitives.Cone(0.5f, 1f, 16, true, "Unit Cone");
 
+    public static readonly Mesh ConeMid = Primitives.Cone(0.5f, 1f, 10, true, "Unit Cone Mid");
+
     public static readonly Mesh ConeLow = Primitives.Cone(0.5f, 1f, 6, true, "Unit Cone Low");
 
     /// <summary>Diameter 1.</summary>
@@ -44,4 +46,14 @@ internal static class Unit
     /// light and soft colours keep round enough.
     /// </summary>
     public static readonly Mesh Puff = Primitives.Sphere(0.5f, 8, 5, "Unit Puff");
+
+    /// <summary>
+    /// The shape with fewer sides that stands in for <paramref name="i_Shape"/> on a model seen only small (the plane
+    /// in flight, a hand's width on screen), or the shape itself when it has none.
+    /// </summary>
+    public static Mesh Coarser(Mesh i_Shape) =>
+        ReferenceEquals(i_Shape, Sphere) ? SphereSmall
+        : ReferenceEquals(i_Shape, Cylinder) ? CylinderMid
+        : ReferenceEquals(i_Shape, Cone) ? ConeMid
+        : i_Shape;
 }

@@ -41,7 +41,7 @@ public static class PlaneTemplates
     /// <summary>A flying copy of plane type <paramref name="i_Id"/> with its model component wired.</summary>
     public static SceneObject Build(World i_World, int i_Id)
     {
-        var root = PlaneModels.Build(i_World, i_Id);
+        var root = PlaneModels.BuildForFlight(i_World, i_Id);
         var model = root.AddComponent<PlayerModel>();
         model.ID = i_Id;
         model.WireFromChildren();

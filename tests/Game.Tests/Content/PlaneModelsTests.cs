@@ -14,6 +14,20 @@ public class PlaneModelsTests
         return data;
     }
 
+    public static TheoryData<int, bool> PlaneIdsBothBuilds()
+    {
+        var data = new TheoryData<int, bool>();
+        for (int id = 0; id < PlaneModels.k_Count; id++)
+        {
+            data.Add(id, false);
+            data.Add(id, true);
+        }
+        return data;
+    }
+
+    private static Transform Built(World i_World, int i_Id, bool i_ForFlight) =>
+        (i_ForFlight ? PlaneModels.BuildForFlight(i_World, i_Id) : PlaneModels.Build(i_World, i_Id)).Transform;
+
     [Theory]
     [MemberData(nameof(PlaneIds))]
     public void Every_plane_has_the_parts_its_model_component_finds_by_name(int id)
@@ -40,11 +54,11 @@ public class PlaneModelsTests
     }
 
     [Theory]
-    [MemberData(nameof(PlaneIds))]
-    public void The_cut_copy_is_the_models_own_parts_each_a_direct_child_made_of_meshes_only(int id)
+    [MemberData(nameof(PlaneIdsBothBuilds))]
+    public void The_cut_copy_is_the_models_own_parts_each_a_direct_child_made_of_meshes_only(int id, bool forFlight)
     {
         var world = ContentScene.NewWorld();
-        var root = PlaneModels.Build(world, id).Transform;
+        var root = Built(world, id, forFlight);
         var model = ContentScene.Child(root, "Model3D/Model");
         var exploded = ContentScene.Child(root, "Model3D/Exploded Model");
 
@@ -60,6 +74,26 @@ public class PlaneModelsTests
         }
         // Laid back together, the pieces are exactly the intact model, point for point.
         ContentScene.AssertSamePoints(ContentScene.PointsIn(root, model), ContentScene.PointsIn(root, exploded), "plane " + id);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlaneIds))]
+    public void The_flying_model_keeps_the_shape_with_far_fewer_triangles(int id)
+    {
+        var world = ContentScene.NewWorld();
+        var full = PlaneModels.Build(world, id).Transform;
+        var flying = PlaneModels.BuildForFlight(world, id).Transform;
+
+        foreach (string part in new[] { "Model3D/Model", "Model3D/Model/FrontPropeller" })
+        {
+            var fullMesh = ContentScene.Child(full, part).SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+            var flyingMesh = ContentScene.Child(flying, part).SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+            Assert.InRange(Vector3.Distance(fullMesh.Bounds.Min, flyingMesh.Bounds.Min), 0f, 0.03f);
+            Assert.InRange(Vector3.Distance(fullMesh.Bounds.Max, flyingMesh.Bounds.Max), 0f, 0.03f);
+            Assert.True(flyingMesh.TriangleCount <= fullMesh.TriangleCount, part);
+        }
+        int Body(Transform i_Root) => ContentScene.Child(i_Root, "Model3D/Model").SceneObject.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount;
+        Assert.True(Body(flying) < Body(full) * 0.7f, $"the flying body has {Body(flying)} triangles against {Body(full)}");
     }
 
     [Theory]
