@@ -70,8 +70,8 @@ internal static class AppRunner
                 // here; then the first scene is made before the window shows.
                 var log = new Logger();
                 string folder = dataDir;
-                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, settingsRead, error, log));
                 host = new WindowHost(log, WindowOptionsFor(options, dataDir));
+                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, settingsRead, error, log));
                 ExceptionDispatchInfo? windowFailure = null;
                 try
                 {

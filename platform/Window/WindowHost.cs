@@ -32,13 +32,17 @@ public sealed class WindowHost : IDisposable
     private World _world = null!;
     // The scene load the drawers last made ready for.
     private int _preparedLoad = -1;
+    // The shading threads asked of software GL, to be logged once the log has somewhere to go.
+    private readonly int? _softwareGlThreads;
 
     /// <param name="log">The log of the world that will run here (the window's own lines go to it).</param>
+    /// <remarks>Make the host before starting other threads: it sets the C environment the GL driver will read.</remarks>
     public WindowHost(Logger log, WindowOptions options)
     {
         _log = log;
         _options = options;
         _placement = new PlacementKeeper(options.PlacementFile, log);
+        _softwareGlThreads = SoftwareGlThreads.ApplyToProcess();
     }
 
     /// <summary>Frames run so far.</summary>
@@ -191,6 +195,11 @@ public sealed class WindowHost : IDisposable
         int fps = FramePacing.TargetFps(_options.Uncapped, _options.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         Raylib.SetTargetFPS(fps);
         _log.Info(fps > 0 ? "Window: frames capped at {0} per second." : "Window: frames uncapped.", fps);
+        if (_softwareGlThreads is int threads)
+        {
+            _log.Info("Window: software GL, if it is the driver, shades on {0} threads of {1} cores ({2} overrides).",
+                threads, Environment.ProcessorCount, SoftwareGlThreads.Variable);
+        }
     }
 
     private bool HookMouseButtons()
