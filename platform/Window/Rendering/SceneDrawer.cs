@@ -9,9 +9,10 @@ using RColor = Raylib_cs.Color;
 namespace Aerovinth.Window;
 
 /// <summary>
-/// Draws a world's 3D scene from its main camera, leaving out meshes outside the view or behind an occluder: opaque
-/// meshes nearest first, then the background (picture, or a sky gradient that fades into the fog at the horizon) at
-/// the far plane where no mesh stands, transparent meshes farthest first, then sprites, trails and particles.
+/// Draws a world's 3D scene from its main camera, leaving out meshes (and the sections a mesh is cut into) outside
+/// the view or behind an occluder: opaque meshes nearest first, then the background (picture, or a sky gradient that
+/// fades into the fog at the horizon) at the far plane where no mesh stands, transparent meshes farthest first, then
+/// sprites, trails and particles.
 /// Objects moved in fixed steps are drawn blended between the last two steps. Fog runs by depth from a third of the
 /// camera's far clip to the far clip itself, so distant things melt into the sky instead of being cut off. Lists are
 /// reused from frame to frame, and a scene's start makes ready what its pooled objects will need, so drawing
