@@ -53,19 +53,29 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
     public int Count => _entries.Count;
 
     /// <summary>The GPU mesh for <paramref name="mesh"/>, or false when it has nothing to draw.</summary>
-    public bool TryGet(RuntimeMesh mesh, out RMesh gpu)
+    public bool TryGet(RuntimeMesh mesh, out RMesh gpu) => TryGet(mesh, out gpu, out _);
+
+    /// <summary>As <see cref="TryGet(RuntimeMesh, out RMesh)"/>, with the longest edge of its triangles in its own space (see <see cref="VertexFog"/>).</summary>
+    public bool TryGet(RuntimeMesh mesh, out RMesh gpu, out float longestEdge)
+    {
+        var entry = Ready(mesh);
+        gpu = entry?.Gpu ?? default;
+        longestEdge = entry?.LongestEdge ?? 0f;
+        return entry is not null;
+    }
+
+    // The mesh's entry, uploaded or sent again as needed, or null when it has nothing to draw.
+    private Entry? Ready(RuntimeMesh mesh)
     {
         if (_entries.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
             // The common case: drawn before, unchanged.
             entry.LastUsed = _frame;
-            gpu = entry.Gpu;
-            return !entry.Broken;
+            return entry.Broken ? null : entry;
         }
         if (mesh.VertexCount == 0 || mesh.Indices.Length < 3)
         {
-            gpu = default;
-            return false;
+            return null;
         }
         if (!IsValid(mesh))
         {
@@ -79,8 +89,7 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
             entry.Version = mesh.Version;
             entry.LastUsed = _frame;
             _entries[mesh] = entry;
-            gpu = default;
-            return false;
+            return null;
         }
         if (entry is null)
         {
@@ -109,12 +118,8 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
             }
         }
         entry.LastUsed = _frame;
-        gpu = entry.Gpu;
-        return true;
+        return entry;
     }
-
-    /// <summary>The longest triangle edge of the copy <see cref="TryGet"/> last made ready for <paramref name="mesh"/>, or 0.</summary>
-    public float LongestEdge(RuntimeMesh mesh) => _entries.TryGetValue(mesh, out var entry) ? entry.LongestEdge : 0f;
 
     /// <summary>Counts a frame; every so often frees the copies of meshes not drawn for <paramref name="idleFrames"/> frames.</summary>
     public void EndFrame(int idleFrames = 3600)

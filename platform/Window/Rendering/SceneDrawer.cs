@@ -382,7 +382,7 @@ internal sealed class SceneDrawer : IDisposable
         var renderer = item.Renderer;
         var mesh = renderer.Mesh!;
         triangles = 0;
-        if (!_meshes.TryGet(mesh, out var gpu))
+        if (!_meshes.TryGet(mesh, out var gpu, out float longestEdge))
         {
             return false;
         }
@@ -394,7 +394,7 @@ internal sealed class SceneDrawer : IDisposable
         var material = renderer.Material ?? DefaultMaterial;
         float amount = material.Shader == ShaderKind.Dissolve ? MathX.Clamp01(material.GetFloat("_DesintegrationAmount")) : 0f;
         bool dissolving = amount > 0f;
-        var program = _shaders.For(material.MainTexture is not null || !FogsPerVertex(mesh, item), dissolving);
+        var program = _shaders.For(material.MainTexture is not null || !FogsPerVertex(longestEdge, item), dissolving);
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         program.SetSurface(material.Shader != ShaderKind.Unlit, additive: false, uv);
         if (dissolving)
@@ -411,9 +411,8 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     // Long triangles take the textured program, white, whose pixels ease the fog themselves.
-    private bool FogsPerVertex(Aerovinth.Runtime.Mesh mesh, in MeshItem item)
+    private bool FogsPerVertex(float edge, in MeshItem item)
     {
-        float edge = _meshes.LongestEdge(mesh);
         if (item.Batch < 0)
         {
             return VertexFog.Suits(edge, item.World, _lighting.FogStart, _lighting.FogEnd);

@@ -19,17 +19,18 @@ internal static class SectionRuns
                 continue;
             }
             var section = sections[i];
-            if (section.FirstIndex != end && end > first)
+            if (section.FirstIndex != end)
             {
-                runs.Add((first, end - first));
-                first = section.FirstIndex;
-            }
-            else if (end == first)
-            {
+                Close(first, end, runs);
                 first = section.FirstIndex;
             }
             end = section.FirstIndex + section.IndexCount;
         }
+        Close(first, end, runs);
+    }
+
+    private static void Close(int first, int end, List<(int First, int Count)> runs)
+    {
         if (end > first)
         {
             runs.Add((first, end - first));
