@@ -17,6 +17,8 @@ internal sealed record AppOptions
     /// <summary>A menu screen to open once the game's menus are up, for screenshots.</summary>
     public string? OpenScreen { get; init; }
     public bool Uncapped { get; init; }
+    /// <summary>A windowed run moves the game's clock one 60 Hz frame a frame, so runs repeat and only their speed differs.</summary>
+    public bool FixedStep { get; init; }
     public int FrameCap { get; init; }
     public bool Mute { get; init; }
 

@@ -58,11 +58,13 @@ internal static class AppRunner
         {
             var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
-            var manualClock = options.Headless ? new ManualClock() : null;
+            // Headless runs, and windowed ones asked for a fixed step, move the game's clock one 60 Hz frame a frame.
+            var manualClock = options.Headless || options.FixedStep ? new ManualClock() : null;
+            bool windowed = !options.Headless;
             ServiceWiring.Installed? services = null;
-            if (manualClock is not null)
+            if (!windowed)
             {
-                session = AppSession.Open(dataDir, options, manualClock, error);
+                session = AppSession.Open(dataDir, options, manualClock!, error);
             }
             else
             {
@@ -71,7 +73,8 @@ internal static class AppRunner
                 var log = new Logger();
                 string folder = dataDir;
                 host = new WindowHost(log, WindowOptionsFor(options, dataDir));
-                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, settingsRead, error, log));
+                IClock clock = manualClock is null ? new StopwatchClock() : manualClock;
+                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, clock, settingsRead, error, log));
                 ExceptionDispatchInfo? windowFailure = null;
                 try
                 {
@@ -113,7 +116,7 @@ internal static class AppRunner
             }
 
             // Headless runs wire them here; windowed ones did on the worker.
-            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: manualClock is null);
+            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed);
             StartupTrace.Mark("services wired");
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
@@ -154,22 +157,22 @@ internal static class AppRunner
             int warmUp = FrameMeter.WarmUpFor(options.Frames);
             var meter = new FrameMeter(warmUp, world, BackgroundWork.InFlightOrStartedSinceLastAsked(), new SteadyPlay().IsSteadyFrame,
                 warmUpSeconds: warmUp * HeadlessDriver.FrameSeconds);
-            if (manualClock is not null)
+            if (!windowed)
             {
                 if (options.ScreenshotPath is not null)
                 {
                     world.Log.Warning("--screenshot needs the window; ignored with --headless.");
                 }
-                new HeadlessDriver(manualClock, meter).Run(world, options.Frames);
+                new HeadlessDriver(manualClock!, meter).Run(world, options.Frames);
             }
             else
             {
-                host!.Run(world, meter);
+                host!.Run(world, manualClock is null ? meter : new FixedStepFrames(manualClock, meter));
             }
 
             if (options.JsonReport)
             {
-                output.WriteLine(RunReport.ToJson(world, meter, windowed: manualClock is null, pilot));
+                output.WriteLine(RunReport.ToJson(world, meter, windowed, pilot));
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
             StartupTrace.Mark("run over");
@@ -202,9 +205,9 @@ internal static class AppRunner
     /// when another game holds the folder; the session and the failure when the wiring failed.
     /// </summary>
     private static (AppSession? Session, ServiceWiring.Installed? Services, ExceptionDispatchInfo? Failure) OpenWithServices(
-        string dataDir, AppOptions options, Task<ServiceSettingsRead> settingsRead, TextWriter error, Logger log)
+        string dataDir, AppOptions options, IClock clock, Task<ServiceSettingsRead> settingsRead, TextWriter error, Logger log)
     {
-        var session = AppSession.Open(dataDir, options, new StopwatchClock(), error, log);
+        var session = AppSession.Open(dataDir, options, clock, error, log);
         if (session is null)
         {
             return (null, null, null);

@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(
             ["--data-dir", "/tmp/x", "--headless", "--frames", "600", "--seed", "-7", "--screenshot", "s.png",
-             "--report", "json", "--scene", "demo", "--uncapped", "--fps", "30", "--mute", "--press-escape-at", "90",
+             "--report", "json", "--scene", "demo", "--uncapped", "--fixed-step", "--fps", "30", "--mute", "--press-escape-at", "90",
              "--services", "svc.json", "--ads-demo",
              "--open-screen", "Screen_Continue", "--window", "1280x720"], out string? error);
 
@@ -22,6 +22,7 @@ public class CommandLineTests
         Assert.Equal("s.png", options.ScreenshotPath);
         Assert.True(options.JsonReport);
         Assert.True(options.Uncapped);
+        Assert.True(options.FixedStep);
         Assert.Equal(30, options.FrameCap);
         Assert.True(options.Mute);
         Assert.Equal("demo", options.Scene);
@@ -42,6 +43,7 @@ public class CommandLineTests
         Assert.Null(options.Frames);
         Assert.Equal("loading", options.Scene);
         Assert.False(options.JsonReport);
+        Assert.False(options.FixedStep);
         Assert.Null(options.PressEscapeAt);
     }
 
@@ -102,6 +104,7 @@ public class CommandLineTests
         ["--autoplay"] = ["--autoplay"],
         ["--services"] = ["--services", "svc.json"],
         ["--ads-demo"] = ["--ads-demo"],
+        ["--fixed-step"] = ["--fixed-step"],
         ["--debug"] = ["--debug"],
         ["--open-screen"] = ["--open-screen", "Screen_Skins"],
         ["--window"] = ["--window", "1280x720"],
