@@ -32,8 +32,9 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
+        // Dotted with the vertex's own position: how far into the fog it lies (see FogDepth).
+        uniform vec4 _FogRow;
         uniform vec4 colDiffuse;
         uniform vec4 _UvTransform;
         uniform int _Lit;
@@ -41,9 +42,6 @@ internal sealed class LitShader : IDisposable
         uniform vec3 _LightColor;
         uniform vec3 _SkyAmbient;
         uniform vec3 _GroundAmbient;
-        uniform vec3 _ViewPos;
-        uniform vec3 _ViewForward;
-        uniform vec2 _FogRange;
         #ifndef TEXTURED
         uniform int _Additive;
         uniform vec3 _FogColor;
@@ -59,18 +57,17 @@ internal sealed class LitShader : IDisposable
         #endif
         void main()
         {
-            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             vec4 color = vertexColor * colDiffuse;
             if (_Lit == 1)
             {
                 // Only faces towards the camera are lit: the lit draws cull the others.
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
                 float diffuse = max((dot(n, -_LightDir) + 0.3) / 1.3, 0.0);
                 vec3 ambient = mix(_GroundAmbient, _SkyAmbient, n.y * 0.5 + 0.5);
                 color.rgb *= ambient + _LightColor * diffuse;
             }
             // By depth along the view, which a triangle carries exactly from its corners however large it is.
-            float depth = (dot(world - _ViewPos, _ViewForward) - _FogRange.x) / max(_FogRange.y - _FogRange.x, 0.0001);
+            float depth = dot(_FogRow, vec4(vertexPosition, 1.0));
         #ifdef TEXTURED
             fragColor = color;
             fragFog = depth;
@@ -161,10 +158,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _skyAmbient;
     private readonly int _groundAmbient;
-    private readonly int _viewPos;
-    private readonly int _viewForward;
     private readonly int _fogColor;
-    private readonly int _fogRange;
     private readonly int _desintegrateBack;
     private readonly int _desintegrationAmount;
     private readonly int _edgeColor;
@@ -184,40 +178,34 @@ internal sealed class LitShader : IDisposable
         _lightColor = Location("_LightColor");
         _skyAmbient = Location("_SkyAmbient");
         _groundAmbient = Location("_GroundAmbient");
-        _viewPos = Location("_ViewPos");
-        _viewForward = Location("_ViewForward");
         _fogColor = Location("_FogColor");
-        _fogRange = Location("_FogRange");
         _desintegrateBack = Location("_DesintegrateBack");
         _desintegrationAmount = Location("_DesintegrationAmount");
         _edgeColor = Location("_EdgeColor");
         _dissolveSpan = Location("_DissolveSpan");
         MvpLocation = Location("mvp");
-        ModelLocation = Location("matModel");
+        FogRowLocation = Location("_FogRow");
         NormalLocation = Location("matNormal");
         ColorLocation = Location("colDiffuse");
         TextureLocation = Location("texture0");
     }
 
-    /// <summary>Where the per-draw matrices, the tint and the texture's unit go.</summary>
+    /// <summary>Where the per-draw matrices, the fog's row, the tint and the texture's unit go.</summary>
     public int MvpLocation { get; }
-    public int ModelLocation { get; }
+    public int FogRowLocation { get; }
     public int NormalLocation { get; }
     public int ColorLocation { get; }
     public int TextureLocation { get; }
 
     public Shader Shader { get; }
 
-    public void SetEnvironment(in SceneLighting lighting, Vector3 viewPosition, Vector3 viewForward)
+    public void SetEnvironment(in SceneLighting lighting)
     {
         Set(_lightDir, Vector3.Normalize(lighting.LightDirection));
         Set(_lightColor, lighting.LightColor);
         Set(_skyAmbient, lighting.SkyAmbient);
         Set(_groundAmbient, lighting.GroundAmbient);
-        Set(_viewPos, viewPosition);
-        Set(_viewForward, Vector3.Normalize(viewForward));
         Set(_fogColor, lighting.FogColor);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The per-draw settings of the plain program: lighting on or off, additive fog, the texture's scale and offset.</summary>

@@ -7,7 +7,7 @@ namespace Aerovinth.Window;
 
 /// <summary>
 /// The lit shader's three programs (untextured, textured and dissolving), and the one place that issues a mesh draw with a colour,
-/// texture and model matrix. A draw sets only what changes from mesh to mesh (three matrices, the tint, the
+/// texture and model matrix. A draw sets only what changes from mesh to mesh (two matrices, the fog's row, the tint, the
 /// texture and the mesh's vertex array) and leaves the program bound: Raylib's own mesh draw also sends the view
 /// and projection each time and unbinds the program, vertex array and textures after every mesh, which makes
 /// software GL validate its whole pipeline again for the next one.
@@ -17,6 +17,10 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     public static readonly Vector4 NoUvTransform = new(1f, 1f, 0f, 0f);
 
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
+    private Vector3 _viewPosition;
+    private Vector3 _viewForward = -Vector3.UnitZ;
+    private float _fogStart;
+    private float _fogEnd = 1f;
 
     public LitShader Untextured { get; } = new(LitShader.Variant.Untextured);
     public LitShader Textured { get; } = new(LitShader.Variant.Textured);
@@ -27,9 +31,13 @@ internal sealed unsafe class SurfaceShaders : IDisposable
 
     public void SetEnvironment(in SceneLighting lighting, Vector3 viewPosition, Vector3 viewForward)
     {
-        Untextured.SetEnvironment(lighting, viewPosition, viewForward);
-        Textured.SetEnvironment(lighting, viewPosition, viewForward);
-        Dissolving.SetEnvironment(lighting, viewPosition, viewForward);
+        Untextured.SetEnvironment(lighting);
+        Textured.SetEnvironment(lighting);
+        Dissolving.SetEnvironment(lighting);
+        _viewPosition = viewPosition;
+        _viewForward = Vector3.Normalize(viewForward);
+        _fogStart = lighting.FogStart;
+        _fogEnd = lighting.FogEnd;
     }
 
     /// <summary>The camera's view and projection for the draws that follow (row-vector matrices, as the runtime's).</summary>
@@ -48,7 +56,8 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         Rlgl.EnableShader(program.Shader.Id);
         // GL reads the matrices as columns of the column-vector forms, which are the transposes of ours.
         Rlgl.SetUniformMatrix(program.MvpLocation, Matrix4x4.Transpose(model * _viewProjection));
-        Rlgl.SetUniformMatrix(program.ModelLocation, Matrix4x4.Transpose(model));
+        var fogRow = FogDepth.Row(model, _viewPosition, _viewForward, _fogStart, _fogEnd);
+        Rlgl.SetUniform(program.FogRowLocation, &fogRow, (int)ShaderUniformDataType.Vec4, 1);
         // The normals' matrix is the inverse transpose of the column-vector model matrix: our model's inverse.
         Rlgl.SetUniformMatrix(program.NormalLocation, Matrix4x4.Invert(model, out var inverse) ? inverse : Matrix4x4.Identity);
         var tint = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
