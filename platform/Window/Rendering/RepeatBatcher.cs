@@ -40,9 +40,12 @@ internal sealed class RepeatBatcher : IDisposable
     public Group this[int index] => _groups[index];
 
 
-    /// <summary>Whether copies of <paramref name="mesh"/> drawn with <paramref name="material"/> may share a draw.</summary>
+    /// <summary>
+    /// Whether copies of <paramref name="mesh"/> drawn with <paramref name="material"/> may share a draw. A mesh cut
+    /// into sections is drawn alone, so that the sections out of sight can be left out.
+    /// </summary>
     public static bool Fits(Mesh mesh, Material material) =>
-        mesh.VertexCount <= MaxMeshVertices && !material.IsTransparent && material.Shader != ShaderKind.Dissolve;
+        mesh.VertexCount <= MaxMeshVertices && mesh.Sections.Length == 0 && !material.IsTransparent && material.Shader != ShaderKind.Dissolve;
 
     /// <summary>
     /// Makes ready, at a scene's start, what copies of <paramref name="mesh"/> drawn with <paramref name="material"/>

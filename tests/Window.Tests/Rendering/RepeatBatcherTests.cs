@@ -23,13 +23,19 @@ public class RepeatBatcherTests
         { "too many vertices", false },
         { "transparent", false },
         { "dissolving", false },
+        { "cut into sections", false },
     };
 
     [Theory]
     [MemberData(nameof(FitCases))]
-    public void Only_small_opaque_meshes_that_never_dissolve_are_batched(string i_Case, bool i_Fits)
+    public void Only_small_opaque_whole_meshes_that_never_dissolve_are_batched(string i_Case, bool i_Fits)
     {
         var mesh = i_Case == "too many vertices" ? Primitives.Sphere(0.5f, 48, 32) : Primitives.Box(1f);
+        if (i_Case == "cut into sections")
+        {
+            // A baked tile's wedges: its hidden ones are left out, which a shared draw could not do.
+            MeshWedges.Split(mesh, 4);
+        }
         var material = i_Case switch
         {
             "transparent" => new Material(ShaderKind.Lit, "Glass") { Color = Color.White.WithAlpha(0.5f) },
