@@ -88,7 +88,10 @@ internal static class ColumnDesigns
                             continue;
                         }
                         float angle = turn + w * 30f + floor * 15f;
-                        AddOnSurface(parts, angle, radius, y + 2.1f, new Vector3(1.1f, 1.7f, 0.08f),
+                        // A pane laid just off the wall, turned to face out: a box's four thin sides and back cost
+                        // ten of its twelve triangles and were never seen.
+                        var position = Primitives.Around(angle) * (radius + 0.04f) + new Vector3(0f, y + 2.1f, 0f);
+                        parts.Add(Unit.Panel, position, new Vector3(0f, angle + 180f, 0f), new Vector3(1.1f, 1.7f, 1f),
                             random.Next(3) == 0 ? new Color(1f, 0.92f, 0.7f) : Color.Lerp(look.ColumnAccent, Color.White, 0.3f));
                     }
                 }

@@ -8,6 +8,9 @@ internal static class Unit
     /// <summary>1 × 1 × 1, centred.</summary>
     public static readonly Mesh Box = Primitives.Box(1f, "Unit Box");
 
+    /// <summary>1 × 1, flat, facing -Z: for details laid flat on a surface, whose edges would never be seen.</summary>
+    public static readonly Mesh Panel = Primitives.Quad(1f, 1f, "Unit Panel");
+
     /// <summary>Diameter 1, height 1, upright.</summary>
     public static readonly Mesh Cylinder = Primitives.Cylinder(0.5f, 1f, 20, true, "Unit Cylinder");
 
