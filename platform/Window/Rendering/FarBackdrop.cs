@@ -13,12 +13,16 @@ internal static class FarBackdrop
 {
     /// <summary>
     /// Draws the window's rows <paramref name="top"/> to <paramref name="bottom"/> (of <paramref name="height"/>) across its width, shading from <paramref name="topColor"/> to <paramref name="bottomColor"/>, with a texture stretched
-    /// over it (Raylib's white one for none). Leaves the scene's view and projection as it found them.
+    /// over it, or none read at all when <paramref name="flat"/> is given. Leaves the scene's view and projection as it found them.
     /// </summary>
     public static void Draw(float top, float bottom, int height, RColor topColor, RColor bottomColor, uint textureId,
-        in Matrix4x4 view, in Matrix4x4 projection)
+        in Matrix4x4 view, in Matrix4x4 projection, FlatColorShader? flat = null)
     {
         Rlgl.DrawRenderBatchActive();
+        if (flat is not null)
+        {
+            Raylib.BeginShaderMode(flat.Shader);
+        }
         // Corners given in clip space: identity matrices, depth 1 (the far plane, where the depth buffer is cleared to).
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -48,6 +52,10 @@ internal static class FarBackdrop
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        if (flat is not null)
+        {
+            Raylib.EndShaderMode();
+        }
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -37,6 +37,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly World _world;
     private readonly SurfaceShaders _shaders = new();
+    private readonly FlatColorShader _flat = new();
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
     private readonly MotionSmoother _motion;
@@ -174,6 +175,7 @@ internal sealed class SceneDrawer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
+        _flat.Dispose();
     }
 
     internal static RColor ToRaylib(Color color)
@@ -231,7 +233,7 @@ internal sealed class SceneDrawer : IDisposable
             FarBackdrop.Draw(0f, height, height, RColor.White, RColor.White, gpu.Id, view.View, view.Projection);
             return;
         }
-        FarBackdrop.Draw(0f, _skyBottom, height, ToRaylib(background.Top), ToRaylib(background.Bottom), Rlgl.GetTextureIdDefault(), view.View, view.Projection);
+        FarBackdrop.Draw(0f, _skyBottom, height, ToRaylib(background.Top), ToRaylib(background.Bottom), Rlgl.GetTextureIdDefault(), view.View, view.Projection, _flat);
     }
 
     private SceneLighting Lighting(RenderRegistry registry, Camera camera)
