@@ -10,17 +10,21 @@ namespace Aerovinth.Window;
 /// Light and tint are worked out per vertex: software GL sets up every value a vertex hands on for each triangle
 /// and shades pixels on the CPU, and on the game's low-poly shapes this looks as light worked out per pixel did.
 /// The untextured program fogs per vertex too, so its pixel only writes the colour it is handed; the fog's ease then
-/// runs straight between a triangle's corners, which is why meshes with long triangles are drawn with the textured
-/// program instead (see <see cref="VertexFog"/>), whose pixel eases the depth into the fog it is handed. The
+/// runs straight between a triangle's corners, which is why meshes with long triangles are drawn with the program
+/// that fogs per pixel instead (see <see cref="VertexFog"/>), whose pixel eases the depth into the fog it is handed. The
 /// dissolve is compiled into its own program: a shader that may discard loses early depth testing, which software
 /// GL pays for on every pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    /// <summary>Which program: fog per vertex and no texture, a texture and fog per pixel, or that with the dissolve.</summary>
+    /// <summary>
+    /// Which program: fog per vertex and no texture, fog per pixel and no texture, a texture and fog per pixel, or
+    /// that with the dissolve.
+    /// </summary>
     public enum Variant
     {
         Untextured,
+        PixelFog,
         Textured,
         Dissolving,
     }
@@ -42,13 +46,15 @@ internal sealed class LitShader : IDisposable
         uniform vec3 _LightColor;
         uniform vec3 _SkyAmbient;
         uniform vec3 _GroundAmbient;
-        #ifndef TEXTURED
+        #ifndef PIXEL_FOG
         uniform int _Additive;
         uniform vec3 _FogColor;
         #endif
         out vec4 fragColor;
         #ifdef TEXTURED
         out vec2 fragUv;
+        #endif
+        #ifdef PIXEL_FOG
         // How far into the fog, 0 at its start and 1 at its end; the pixel clamps and eases it.
         out float fragFog;
         #endif
@@ -69,9 +75,11 @@ internal sealed class LitShader : IDisposable
             // By depth along the view, which a triangle carries exactly from its corners however large it is.
             float depth = dot(_FogRow, vec4(vertexPosition, 1.0));
         #ifdef TEXTURED
+            fragUv = vertexTexCoord * _UvTransform.xy + _UvTransform.zw;
+        #endif
+        #ifdef PIXEL_FOG
             fragColor = color;
             fragFog = depth;
-            fragUv = vertexTexCoord * _UvTransform.xy + _UvTransform.zw;
         #else
             float fog = clamp(depth, 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
@@ -91,8 +99,10 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         #ifdef TEXTURED
         in vec2 fragUv;
-        in float fragFog;
         uniform sampler2D texture0;
+        #endif
+        #ifdef PIXEL_FOG
+        in float fragFog;
         uniform int _Additive;
         uniform vec3 _FogColor;
         #endif
@@ -124,10 +134,14 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-        #ifndef TEXTURED
+        #ifndef PIXEL_FOG
             finalColor = fragColor;
         #else
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragUv) * fragColor;
+        #else
+            vec4 base = fragColor;
+        #endif
             vec3 glow = vec3(0.0);
         #ifdef DISSOLVE
             if (_DesintegrationAmount > 0.0)
@@ -151,6 +165,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private readonly Variant _variant;
     private readonly int _lit;
     private readonly int _additive;
     private readonly int _uvTransform;
@@ -166,6 +181,7 @@ internal sealed class LitShader : IDisposable
 
     public LitShader(Variant variant)
     {
+        _variant = variant;
         Shader = Raylib.LoadShaderFromMemory(Defined(VertexSource, variant), Defined(FragmentSource, variant));
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
@@ -229,10 +245,14 @@ internal sealed class LitShader : IDisposable
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
+    /// <summary>Whether the program samples its texture; the others leave it unbound.</summary>
+    public bool ReadsTexture => _variant is Variant.Textured or Variant.Dissolving;
+
     private static string Defined(string source, Variant variant) => variant switch
     {
-        Variant.Textured => source.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal),
-        Variant.Dissolving => source.Replace("#version 330\n", "#version 330\n#define TEXTURED\n#define DISSOLVE\n", StringComparison.Ordinal),
+        Variant.PixelFog => source.Replace("#version 330\n", "#version 330\n#define PIXEL_FOG\n", StringComparison.Ordinal),
+        Variant.Textured => source.Replace("#version 330\n", "#version 330\n#define PIXEL_FOG\n#define TEXTURED\n", StringComparison.Ordinal),
+        Variant.Dissolving => source.Replace("#version 330\n", "#version 330\n#define PIXEL_FOG\n#define TEXTURED\n#define DISSOLVE\n", StringComparison.Ordinal),
         _ => source,
     };
 

@@ -396,7 +396,7 @@ internal sealed class SceneDrawer : IDisposable
         var material = renderer.Material ?? DefaultMaterial;
         float amount = material.Shader == ShaderKind.Dissolve ? MathX.Clamp01(material.GetFloat("_DesintegrationAmount")) : 0f;
         bool dissolving = amount > 0f;
-        var program = _shaders.For(material.MainTexture is not null || !FogsPerVertex(longestEdge, item), dissolving);
+        var program = _shaders.For(material.MainTexture is not null, dissolving, FogsPerVertex(longestEdge, item));
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         program.SetSurface(material.Shader != ShaderKind.Unlit, additive: false, uv);
         if (dissolving)
@@ -412,7 +412,7 @@ internal sealed class SceneDrawer : IDisposable
         return true;
     }
 
-    // Long triangles take the textured program, white, whose pixels ease the fog themselves.
+    // Long triangles take a program whose pixels ease the fog themselves.
     private bool FogsPerVertex(float edge, in MeshItem item)
     {
         if (item.Batch < 0)

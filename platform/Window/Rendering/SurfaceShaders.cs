@@ -6,7 +6,7 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Aerovinth.Window;
 
 /// <summary>
-/// The lit shader's three programs (untextured, textured and dissolving), and the one place that issues a mesh draw with a colour,
+/// The lit shader's four programs (untextured, fogged per pixel, textured and dissolving), and the one place that issues a mesh draw with a colour,
 /// texture and model matrix. A draw sets only what changes from mesh to mesh (two matrices, the fog's row, the tint, the
 /// texture and the mesh's vertex array) and leaves the program bound: Raylib's own mesh draw also sends the view
 /// and projection each time and unbinds the program, vertex array and textures after every mesh, which makes
@@ -23,6 +23,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     private float _fogEnd = 1f;
 
     public LitShader Untextured { get; } = new(LitShader.Variant.Untextured);
+    public LitShader PixelFog { get; } = new(LitShader.Variant.PixelFog);
     public LitShader Textured { get; } = new(LitShader.Variant.Textured);
     public LitShader Dissolving { get; } = new(LitShader.Variant.Dissolving);
 
@@ -32,6 +33,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     public void SetEnvironment(in SceneLighting lighting, Vector3 viewPosition, Vector3 viewForward)
     {
         Untextured.SetEnvironment(lighting);
+        PixelFog.SetEnvironment(lighting);
         Textured.SetEnvironment(lighting);
         Dissolving.SetEnvironment(lighting);
         _viewPosition = viewPosition;
@@ -43,12 +45,16 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     /// <summary>The camera's view and projection for the draws that follow (row-vector matrices, as the runtime's).</summary>
     public void SetView(in Matrix4x4 view, in Matrix4x4 projection) => _viewProjection = view * projection;
 
-    /// <summary>The program for a surface: the untextured one reads no texture at all.</summary>
-    public LitShader For(bool textured, bool dissolving) => dissolving ? Dissolving : textured ? Textured : Untextured;
+    /// <summary>
+    /// The program for a surface: only a textured or dissolving one reads a texture, and an untextured one whose
+    /// triangles are too long to fog per vertex fogs per pixel.
+    /// </summary>
+    public LitShader For(bool textured, bool dissolving, bool fogPerVertex = true) =>
+        dissolving ? Dissolving : textured ? Textured : fogPerVertex ? Untextured : PixelFog;
 
     /// <summary>
     /// Draws with one of this set's programs, as set up last: the whole mesh, or <paramref name="indexCount"/> of its
-    /// indices from <paramref name="firstIndex"/>. <paramref name="texture"/> goes unread by the untextured program.
+    /// indices from <paramref name="firstIndex"/>. <paramref name="texture"/> goes unread by the programs that read no texture.
     /// </summary>
     public void Draw(LitShader program, in Raylib_cs.Mesh mesh, RColor color, RTexture texture, in Matrix4x4 model, int firstIndex = 0, int indexCount = -1)
     {
@@ -62,7 +68,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         Rlgl.SetUniformMatrix(program.NormalLocation, Matrix4x4.Invert(model, out var inverse) ? inverse : Matrix4x4.Identity);
         var tint = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
         Rlgl.SetUniform(program.ColorLocation, &tint, (int)ShaderUniformDataType.Vec4, 1);
-        if (!ReferenceEquals(program, Untextured))
+        if (program.ReadsTexture)
         {
             int unit = 0;
             Rlgl.ActiveTextureSlot(unit);
@@ -85,6 +91,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     public void Dispose()
     {
         Untextured.Dispose();
+        PixelFog.Dispose();
         Textured.Dispose();
         Dissolving.Dispose();
     }
