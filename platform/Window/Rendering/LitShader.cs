@@ -215,6 +215,9 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Whether the program samples its texture; the others leave it unbound.</summary>
+    public bool ReadsTexture => _variant is Variant.Textured or Variant.Dissolving;
+
     public void SetEnvironment(in SceneLighting lighting)
     {
         Set(_lightDir, Vector3.Normalize(lighting.LightDirection));
@@ -244,9 +247,6 @@ internal sealed class LitShader : IDisposable
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    /// <summary>Whether the program samples its texture; the others leave it unbound.</summary>
-    public bool ReadsTexture => _variant is Variant.Textured or Variant.Dissolving;
 
     private static string Defined(string source, Variant variant) => variant switch
     {
