@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Aerovinth.Window;
 
 /// <summary>
@@ -28,13 +26,6 @@ internal static unsafe class GlFlush
         string[] candidates = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so"];
-        foreach (string name in candidates)
-        {
-            if (NativeLibrary.TryLoad(name, out IntPtr library) && NativeLibrary.TryGetExport(library, "glFlush", out IntPtr flush))
-            {
-                return (delegate* unmanaged<void>)flush;
-            }
-        }
-        return null;
+        return (delegate* unmanaged<void>)NativeExport.Find("glFlush", candidates);
     }
 }

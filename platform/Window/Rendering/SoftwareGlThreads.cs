@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Aerovinth.Window;
@@ -57,15 +56,6 @@ internal static unsafe class SoftwareGlThreads
         }
     }
 
-    private static delegate* unmanaged<byte*, byte*, int, int> FindSetenv()
-    {
-        foreach (string name in new[] { "libc.so.6", "libc.so.7", "libc" })
-        {
-            if (NativeLibrary.TryLoad(name, out IntPtr library) && NativeLibrary.TryGetExport(library, "setenv", out IntPtr setenv))
-            {
-                return (delegate* unmanaged<byte*, byte*, int, int>)setenv;
-            }
-        }
-        return null;
-    }
+    private static delegate* unmanaged<byte*, byte*, int, int> FindSetenv() =>
+        (delegate* unmanaged<byte*, byte*, int, int>)NativeExport.Find("setenv", "libc.so.6", "libc.so.7", "libc");
 }
