@@ -396,7 +396,9 @@ internal sealed class SceneDrawer : IDisposable
         var material = renderer.Material ?? DefaultMaterial;
         float amount = material.Shader == ShaderKind.Dissolve ? MathX.Clamp01(material.GetFloat("_DesintegrationAmount")) : 0f;
         bool dissolving = amount > 0f;
-        var program = _shaders.For(material.MainTexture is not null, dissolving, FogsPerVertex(longestEdge, item));
+        bool textured = material.MainTexture is not null;
+        // Only an untextured surface has a choice of fog; the others fog per pixel anyway.
+        var program = _shaders.For(textured, dissolving, textured || dissolving || FogsPerVertex(longestEdge, item));
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         program.SetSurface(material.Shader != ShaderKind.Unlit, additive: false, uv);
         if (dissolving)
