@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private const int UnusedImageFrames = 300;
 
     private readonly FontLibrary _fonts;
+    private readonly FlatColorShader _flat = new();
     private readonly GpuTextureCache _textures = new();
     private readonly UiTriangles _triangles = new();
     private readonly Dictionary<Label, LabelImage> _labelImages = new(512, ReferenceEqualityComparer.Instance);
@@ -27,6 +28,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<Label> _sceneLabels = new(512);
     private int _frame;
     private BlendMode _blend;
+    private bool _drawingFlat;
     private bool _scissoring;
     private UIRect _scissor;
 
@@ -81,6 +83,7 @@ internal sealed class UiRenderer : IDisposable
                 Raylib.EndScissorMode();
                 _scissoring = false;
             }
+            SetFlat(false);
             Raylib.EndBlendMode();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
@@ -99,6 +102,7 @@ internal sealed class UiRenderer : IDisposable
         }
         _labelImages.Clear();
         _textures.Dispose();
+        _flat.Dispose();
     }
 
     private void SetClip(in UIDrawItem item)
@@ -135,6 +139,24 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    // Plain colours go through a program that reads no texture: software GL spends more on the read of a white
+    // texel than on the rest of the pixel, and the bars of the interface are wide.
+    private void SetFlat(bool flat)
+    {
+        if (flat != _drawingFlat)
+        {
+            _drawingFlat = flat;
+            if (flat)
+            {
+                Raylib.BeginShaderMode(_flat.Shader);
+            }
+            else
+            {
+                Raylib.EndShaderMode();
+            }
+        }
+    }
+
     private void DrawImage(in UIDrawItem item, Image image)
     {
         var corners = item.Corners;
@@ -155,6 +177,7 @@ internal sealed class UiRenderer : IDisposable
             uvMin = new Vector2(sprite.X / (float)texture.Width, sprite.Y / (float)texture.Height);
             uvSize = new Vector2(sprite.Width / (float)texture.Width, sprite.Height / (float)texture.Height);
         }
+        SetFlat(image.Sprite is null);
         SetBlend(BlendMode.Alpha);
         var color = UiColors.ToRaylib(item.Color);
         var positions = _triangles.Positions;
@@ -224,6 +247,7 @@ internal sealed class UiRenderer : IDisposable
         var bottomLeft = origin + down * size.Y;
         var bottomRight = topRight + down * size.Y;
 
+        SetFlat(false);
         SetBlend(BlendMode.AlphaPremultiply);
         var tint = UiColors.Fade(item.Color.A);
         Rlgl.CheckRenderBatchLimit(4);
