@@ -265,8 +265,8 @@ public sealed class WindowHost : IDisposable
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         ui.PrepareFrame(_world);
-        // The 3D scene.
-        scene.Draw(width, height);
+        // The 3D scene, less the rows the interface hides under solid bars.
+        scene.Draw(width, height, UIOpaqueBands.Of(UIContext.Of(_world).DrawList.Items, width, height));
         // The interface on top.
         ui.Draw(_world);
     }

@@ -91,7 +91,11 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Draw calls issued last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
-    public void Draw(int width, int height)
+    /// <summary>
+    /// Draws the scene into the window, leaving the rows in <paramref name="hidden"/> cleared but unshaded: the
+    /// interface covers them with solid colour.
+    /// </summary>
+    public void Draw(int width, int height, UIOpaqueBands hidden = default)
     {
         var registry = RenderRegistry.Of(_world);
         _motion.BeginDraw();
@@ -106,6 +110,11 @@ internal sealed class SceneDrawer : IDisposable
         // Nothing opaque needs blending, and software GL pays for it on every pixel.
         Rlgl.DisableColorBlend();
         ClearBackground(registry, camera, view, height);
+        bool scissored = hidden != default;
+        if (scissored)
+        {
+            Raylib.BeginScissorMode(0, hidden.Top, width, hidden.Shown(height));
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -157,6 +166,10 @@ internal sealed class SceneDrawer : IDisposable
         SurfaceShaders.EndDraws();
 
         Rlgl.DrawRenderBatchActive();
+        if (scissored)
+        {
+            Raylib.EndScissorMode();
+        }
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
