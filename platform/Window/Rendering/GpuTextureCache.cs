@@ -22,6 +22,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         public int LastUsed;
     }
 
+    // The first call into the native unload allocates a little as it is bound; making it here, on no texture (a
+    // call that does nothing), keeps the first texture let go of in play from allocating.
+    public GpuTextureCache() => Raylib.UnloadTexture(default);
+
     public Raylib_cs.Texture2D Get(RuntimeTexture texture)
     {
         if (_entries.TryGetValue(texture, out var entry))
