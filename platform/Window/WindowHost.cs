@@ -93,7 +93,9 @@ public sealed class WindowHost : IDisposable
         {
             Open();
             var input = new InputReader(new RaylibPointer(HookMouseButtons()));
-            using var scene = new SceneDrawer(_world);
+            // One program for plain colours, shared by the sky and the interface.
+            using var flat = new FlatColorShader();
+            using var scene = new SceneDrawer(_world, flat);
             using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlases);
             UIContext.Of(_world).TextMeasurer = fonts;
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
@@ -101,7 +103,7 @@ public sealed class WindowHost : IDisposable
             _audio = null;
             using var audio = opening.GetAwaiter().GetResult();
             audio.Report(_log);
-            using var ui = new UiRenderer(fonts);
+            using var ui = new UiRenderer(fonts, flat);
             using var player = audio.CreatePlayer(_log);
             StartupTrace.Mark("drawers, font and sound ready");
             Show();

@@ -5,7 +5,7 @@ namespace Aerovinth.Window;
 /// <summary>
 /// A program for Raylib's batch that writes each pixel's blended vertex colour and reads no texture. Raylib's own
 /// samples its white texture on every pixel of a plain colour; software GL spends more on that read than on the
-/// rest of the pixel, which across the sky is a large share of the frame.
+/// rest of the pixel, which across the sky and the interface's bars is a large share of the frame.
 /// </summary>
 internal sealed class FlatColorShader : IDisposable
 {

@@ -37,7 +37,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly World _world;
     private readonly SurfaceShaders _shaders = new();
-    private readonly FlatColorShader _flat = new();
+    private readonly FlatColorShader _flat;
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
     private readonly MotionSmoother _motion;
@@ -73,9 +73,11 @@ internal sealed class SceneDrawer : IDisposable
         public int IndexCount { get; } = indexCount;
     }
 
-    public SceneDrawer(World world)
+    /// <param name="flat">The program the sky's gradient is drawn with; its owner keeps it.</param>
+    public SceneDrawer(World world, FlatColorShader flat)
     {
         _world = world;
+        _flat = flat;
         if (!GlFlush.Available)
         {
             world.Log.Info("Window: no glFlush in the system's GL library; software GL will shade each frame only at its end.");
@@ -188,7 +190,6 @@ internal sealed class SceneDrawer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
-        _flat.Dispose();
     }
 
     internal static RColor ToRaylib(Color color)

@@ -17,7 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private const int UnusedImageFrames = 300;
 
     private readonly FontLibrary _fonts;
-    private readonly FlatColorShader _flat = new();
+    private readonly FlatColorShader _flat;
     private readonly GpuTextureCache _textures = new();
     private readonly UiTriangles _triangles = new();
     private readonly Dictionary<Label, LabelImage> _labelImages = new(512, ReferenceEqualityComparer.Instance);
@@ -32,7 +32,12 @@ internal sealed class UiRenderer : IDisposable
     private bool _scissoring;
     private UIRect _scissor;
 
-    public UiRenderer(FontLibrary fonts) => _fonts = fonts;
+    /// <param name="flat">The program plain colours are drawn with; its owner keeps it.</param>
+    public UiRenderer(FontLibrary fonts, FlatColorShader flat)
+    {
+        _fonts = fonts;
+        _flat = flat;
+    }
 
     /// <summary>
     /// Builds the frame's draw list and renders the labels whose text image is out of date. Called before the 3D
@@ -102,7 +107,6 @@ internal sealed class UiRenderer : IDisposable
         }
         _labelImages.Clear();
         _textures.Dispose();
-        _flat.Dispose();
     }
 
     private void SetClip(in UIDrawItem item)
