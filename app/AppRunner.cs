@@ -241,7 +241,7 @@ internal static class AppRunner
     {
         try
         {
-            IconFile.Save(AppIcon.Draw(), path);
+            IconFile.Save(AppIcon.Draw(), static size => AppIcon.Draw(size), path);
             output.WriteLine(Path.GetFullPath(path));
             return Success;
         }

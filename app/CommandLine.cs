@@ -31,7 +31,7 @@ internal static class CommandLine
         new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
         new("--open-screen", "NAME", "open a menu screen (or Screen_Skins+N: the Nth skin after the one in use; DebugPanel: the debug window) after the splash, then stop: for pictures"),
         new("--window", "WxH", "the window's size in pixels, for pictures of other shapes (default 540x960)"),
-        new("--write-icon", "PATH", "write the game's icon as a PNG to PATH and exit"),
+        new("--write-icon", "PATH", "write the game's icon to PATH (.png, or .icns for macOS) and exit"),
         new("--version", "", "print the version and the commit it was built from, and exit"),
         new("--help", "", "print this list and exit (also -h)"),
     ];
