@@ -7,12 +7,14 @@ namespace Aerovinth.Window;
 /// Copies the finger, the mouse wheel and the bound keys into the world's input state once a frame. The game sees the pointer one
 /// edge per frame: a press and release that both came in since the last frame (an instant click, a quick touchpad
 /// tap) arrive as a press this frame and the release the next, so no click is lost and none comes out of order.
-/// The first gamepad's left stick and A button are read with the keys.
+/// Keys get the same care through <see cref="ShortKeyPresses"/>. The first gamepad's left stick and A button are read
+/// with the keys.
 /// </summary>
 internal sealed class InputReader
 {
     private readonly IPointerSource _pointer;
     private readonly PointerTransitions _pending = new();
+    private readonly ShortKeyPresses _shortPresses = new(KeyBindings.All.Length);
     private bool _delivered;
     private bool _wrote;
     private System.Numerics.Vector2 _written;
@@ -51,10 +53,17 @@ internal sealed class InputReader
         if (readKeys)
         {
             input.AddScrollWheel(Raylib.GetMouseWheelMove());
+            for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            {
+                if (KeyBindings.IndexOf(pressed) is int index and >= 0)
+                {
+                    _shortPresses.Pressed(index);
+                }
+            }
             var bindings = KeyBindings.All;
             for (int i = 0; i < bindings.Length; i++)
             {
-                input.SetKey(bindings[i].Key, Raylib.IsKeyDown(bindings[i].Keyboard));
+                input.SetKey(bindings[i].Key, _shortPresses.Held(i, Raylib.IsKeyDown(bindings[i].Keyboard)));
             }
             ReadGamepad(input);
         }

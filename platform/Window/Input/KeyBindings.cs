@@ -8,6 +8,24 @@ internal static class KeyBindings
 {
     public static readonly (Key Key, KeyboardKey Keyboard)[] All = Build();
 
+    // Raylib's key codes are below 400 (GLFW's largest is 348).
+    private static readonly int[] IndexByKeyboardKey = BuildIndex();
+
+    /// <summary>The index in <see cref="All"/> of a Raylib key code, or -1 when the key is not bound.</summary>
+    public static int IndexOf(int keyboardKey) =>
+        (uint)keyboardKey < (uint)IndexByKeyboardKey.Length ? IndexByKeyboardKey[keyboardKey] : -1;
+
+    private static int[] BuildIndex()
+    {
+        var index = new int[400];
+        Array.Fill(index, -1);
+        for (int i = 0; i < All.Length; i++)
+        {
+            index[(int)All[i].Keyboard] = i;
+        }
+        return index;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>
