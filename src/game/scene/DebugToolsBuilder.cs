@@ -44,7 +44,7 @@ public static class DebugToolsBuilder
         god.OnClick.AddListener(toggle.Toggle);
 
         var unlock = Cell(i_World, window.Transform, slot++, "Unlock levels", UIStyle.Accent);
-        Cell(i_World, window.Transform, slot++, "Level failed", UIStyle.Accent).OnClick.AddListener(testing.SimulateLevelFailed);
+        Cell(i_World, window.Transform, slot++, "Level failed", UIStyle.Accent).OnClick.AddListener(testing.FailLevel);
         Cell(i_World, window.Transform, slot++, "Non-fatal on", UIStyle.Accent).OnClick.AddListener(testing.SimulateNonFatal);
         Cell(i_World, window.Transform, slot++, "Non-fatal off", UIStyle.Accent).OnClick.AddListener(testing.StopSimulateNonFatal);
         Cell(i_World, window.Transform, slot++, "Reload scene", UIStyle.Accent).OnClick.AddListener(testing.ReloadScene);
