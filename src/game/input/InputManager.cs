@@ -32,9 +32,10 @@ public class InputManager : InputManagerBase
         {
             Player?.SetMagnet();
         }
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GamepadBDown)
         {
-            // The device's back key arrives as Escape; one press reaches one taker (the settings screen when no screen takes it).
+            // The device's back key arrives as Escape, Backspace or the gamepad's B; one press reaches one taker (the
+            // settings screen when no screen takes it).
             MenuManager.BackKeyPressed();
         }
     }

@@ -86,6 +86,8 @@ public static class HudBuilder
         var settings = UIStyle.Element(i_World, "Settings", p, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(110f, 110f));
         UIStyle.AddImage(settings, s_Shade, UIStyle.Pill, i_Sliced: true);
         refs.SettingsButton = settings.SceneObject.AddComponent<Button>();
+        // In play the arrows steer and Escape pauses: the keyboard focus leaves the pause button alone.
+        refs.SettingsButton.Navigable = false;
         UIStyle.AddLabel(UIStyle.Stretched(i_World, "Text", settings.Transform), "II", 54f, Color.White);
         return hud;
     }

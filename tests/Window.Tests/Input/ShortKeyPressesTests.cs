@@ -41,7 +41,7 @@ public class ShortKeyPressesTests
         {
             Assert.Equal(i, KeyBindings.IndexOf((int)KeyBindings.All[i].Keyboard));
         }
-        Assert.Equal(-1, KeyBindings.IndexOf((int)Raylib_cs.KeyboardKey.Tab));
+        Assert.Equal(-1, KeyBindings.IndexOf((int)Raylib_cs.KeyboardKey.CapsLock));
         Assert.Equal(-1, KeyBindings.IndexOf(-5));
         Assert.Equal(-1, KeyBindings.IndexOf(100000));
     }
