@@ -177,7 +177,7 @@ public class HUDManager : HUDManagerBase
     /// <summary>The background picture of world index <paramref name="i_ID"/>.</summary>
     public void SetBackground(int i_ID)
     {
-        if (HUDRefs?.Background is { } background && i_ID >= 0 && i_ID < WorldLooks.k_Count)
+        if (HUDRefs?.Background is { } background && i_ID >= 0 && i_ID < WorldLooks.Count)
         {
             background.Sprite = WorldSprites.Background(i_ID);
         }
