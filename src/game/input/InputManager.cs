@@ -8,9 +8,6 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public class InputManager : InputManagerBase
 {
-    /// <summary>Pixels of drag per second that a held arrow key (or a full stick) stands for.</summary>
-    public float KeyDragSpeed = 700f;
-
     protected override void Update()
     {
         base.Update();
@@ -55,7 +52,7 @@ public class InputManager : InputManagerBase
         steer = Math.Clamp(steer, -1f, 1f);
         if (steer != 0f)
         {
-            OnMouse_Drag(ObjectClicked, new System.Numerics.Vector2(steer * KeyDragSpeed * Time.DeltaTime, 0f));
+            OnMouse_Drag(ObjectClicked, new System.Numerics.Vector2(steer * GameConfig.Instance.Input.KeyDragSpeed * Time.DeltaTime, 0f));
         }
     }
 

@@ -177,7 +177,7 @@ public class HUDManager : HUDManagerBase
     /// <summary>The background picture of world index <paramref name="i_ID"/>.</summary>
     public void SetBackground(int i_ID)
     {
-        if (HUDRefs?.Background is { } background && i_ID >= 0 && i_ID < WorldLooks.k_Count)
+        if (HUDRefs?.Background is { } background && i_ID >= 0 && i_ID < WorldLooks.Count)
         {
             background.Sprite = WorldSprites.Background(i_ID);
         }
@@ -276,6 +276,8 @@ public class HUDManager : HUDManagerBase
         {
             total += worlds[i].DistancePerLevel?.Evaluate(worlds[i].LevelCount) ?? 0f;
         }
-        return Math.Clamp((int)total + 1000, 1000, 200_000);
+        const int k_MostTexts = 200_000;
+        int margin = Math.Clamp(GameConfig.HUD.DistanceTextMargin, 0, k_MostTexts);
+        return Math.Clamp((int)total + margin, margin, k_MostTexts);
     }
 }

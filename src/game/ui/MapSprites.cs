@@ -8,13 +8,13 @@ public static class MapSprites
 {
     public const string k_Prefix = "WorldMap_";
 
-    private static readonly Sprite?[] s_Sprites = new Sprite?[WorldLooks.k_Count];
+    private static readonly Sprite?[] s_Sprites = new Sprite?[WorldLooks.Count];
 
     public static Sprite? Of(string? i_Name)
     {
         if (i_Name is null || !i_Name.StartsWith(k_Prefix, StringComparison.Ordinal)
             || !int.TryParse(i_Name.AsSpan(k_Prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int number)
-            || number < 1 || number > WorldLooks.k_Count)
+            || number < 1 || number > WorldLooks.Count)
         {
             return null;
         }

@@ -5,12 +5,12 @@ namespace HalvoricSDKSlim;
 /// <summary>The worlds' HUD backgrounds as sprites, made once per world.</summary>
 public static class WorldSprites
 {
-    private static readonly Sprite?[] s_Backgrounds = new Sprite?[WorldLooks.k_Count];
+    private static readonly Sprite?[] s_Backgrounds = new Sprite?[WorldLooks.Count];
 
     /// <summary>Makes every world's picture now, so a world change during play makes none.</summary>
     public static void PrepareAll()
     {
-        for (int i = 0; i < WorldLooks.k_Count; i++)
+        for (int i = 0; i < WorldLooks.Count; i++)
         {
             Background(i);
         }
@@ -18,7 +18,7 @@ public static class WorldSprites
 
     public static Sprite Background(int i_WorldIndex)
     {
-        int index = Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1);
+        int index = Math.Clamp(i_WorldIndex, 0, WorldLooks.Count - 1);
         return s_Backgrounds[index] ??= new Sprite(WorldLooks.HudBackground(index));
     }
 }
