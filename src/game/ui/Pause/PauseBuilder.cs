@@ -18,20 +18,20 @@ public static class PauseBuilder
 
         var top = new Vector2(0.5f, 1f);
         ScreenParts.CaptionButton<ExtendedButton>(i_World, Screen_Pause.k_RestartButtonName, body.Transform, top, new Vector2(0f, -320f), k_WideButton,
-            "Restart", ScreenIcons.Restart, UIStyle.Accent, Color.White);
+            "Restart", UIIcons.Restart, UIStyle.Accent, Color.White);
 
         ScreenParts.Toggle<ExtendedButton>(i_World, Screen_Pause.k_SoundButtonName, body.Transform, new Vector2(-130f, -520f),
-            ScreenIcons.Speaker, ScreenIcons.SpeakerOff, "Sound");
+            UIIcons.Speaker, UIIcons.SpeakerOff, "Sound");
         var star = UIStyle.Element(i_World, Screen_Pause.k_StarButtonName, body.Transform, top, new Vector2(130f, -520f), new Vector2(190f, 190f));
         UIStyle.AddImage(star, ScreenParts.Gold, UIStyle.Pill, i_Sliced: true);
         star.SceneObject.AddComponent<ExtendedButton>();
-        ScreenParts.Icon(i_World, star.Transform, ScreenIcons.Star, new Vector2(100f, 100f), Color.White);
+        ScreenParts.Icon(i_World, star.Transform, UIIcons.Star, new Vector2(100f, 100f), Color.White);
         ScreenParts.Text(i_World, "Caption", star.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(280f, 70f), "Rate us", 44f, UIStyle.InkSoft);
 
         ScreenParts.CaptionButton<ExtendedButton>(i_World, Screen_Pause.k_StoreButtonName, body.Transform, top, new Vector2(0f, -780f), k_WideButton,
-            "Google Play", ScreenIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
+            "Google Play", UIIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.CaptionButton<ExtendedButton>(i_World, Screen_Pause.k_StoreButton2Name, body.Transform, top, new Vector2(0f, -940f), k_WideButton,
-            "More games", ScreenIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
+            "More games", UIIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
 
         pause.SetRefs();
         pause.SceneObject.SetActive(false);

@@ -71,7 +71,7 @@ public static class ScreenParts
         var rect = UIStyle.Element(i_World, MenuScreenBase.k_CloseButtonName, i_Body, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(120f, 120f));
         UIStyle.AddImage(rect, UIStyle.Secondary, UIStyle.Pill, i_Sliced: true);
         var button = rect.SceneObject.AddComponent<Button>();
-        Icon(i_World, rect.Transform, ScreenIcons.Close, new Vector2(56f, 56f), UIStyle.InkSoft);
+        Icon(i_World, rect.Transform, UIIcons.Close, new Vector2(56f, 56f), UIStyle.InkSoft);
         return button;
     }
 
