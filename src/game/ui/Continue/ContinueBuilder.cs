@@ -33,9 +33,7 @@ public static class ContinueBuilder
         screen.GiveUpButton = ScreenParts.CaptionButton<Button>(i_World, "Give Up Button", body.Transform, top, new Vector2(0f, -1000f),
             new Vector2(480f, 120f), "No thanks", null, UIStyle.Secondary, UIStyle.InkSoft);
 
-        screen.SetRefs();
-        screen.SceneObject.SetActive(false);
-        return screen;
+        return ScreenParts.Closed(screen);
     }
 
     private static Sprite? s_Ring;

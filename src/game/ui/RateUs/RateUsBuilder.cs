@@ -28,8 +28,6 @@ public static class RateUsBuilder
         screen.NotHappyButton = ScreenParts.CaptionButton<Button>(i_World, "Not Happy Button", body.Transform, top, new Vector2(0f, -820f),
             new Vector2(620f, 140f), "Not really", UIIcons.Frown, UIStyle.Secondary, UIStyle.Ink);
 
-        screen.SetRefs();
-        screen.SceneObject.SetActive(false);
-        return screen;
+        return ScreenParts.Closed(screen);
     }
 }
