@@ -5,28 +5,19 @@ namespace HalvoricSDKSlim;
 /// <summary>
 /// The in-game pause: while open the game's time stands still and every tween waits; it offers the music, sound and
 /// vibration toggles, the privacy policy and, on iPhone before ads are removed, Restore Purchases. It shows and
-/// hides at once. The back key closes it once it has been open for <see cref="k_ArmDelay"/> seconds, so the press
+/// hides at once. The back key closes it once it has been open for <see cref="BackKeyArmedScreen.k_ArmDelay"/> seconds, so the press
 /// that opened it does not close it again.
 /// </summary>
-public class Screen_Settings : MenuScreenBase, IBackKeyScreen
+public class Screen_Settings : BackKeyArmedScreen
 {
     public const string k_MusicToggleName = "Music Button Toggle";
     public const string k_SFXToggleName = "SFX Button Toggle";
     public const string k_VibrationToggleName = "Vibration Button Toggle";
-    public const float k_ArmDelay = 0.1f;
 
     public ImageToggle? MusicButtonToggle;
     public ImageToggle? SFXButtonToggle;
     public ImageToggle? VibrationButtonToggle;
     public SceneObject? RestorePurchasesButton;
-    /// <summary>The back key may close the screen.</summary>
-    private bool m_IsAbleToClose;
-
-    private readonly Action m_Arm;
-
-    public Screen_Settings() => m_Arm = Arm;
-
-    public bool IsAbleToClose => m_IsAbleToClose;
 
     public override void SetRefs()
     {
@@ -60,7 +51,7 @@ public class Screen_Settings : MenuScreenBase, IBackKeyScreen
         SetStates();
         World.Tweens.PauseAll();
         World.Time.TimeScale = 0f;
-        World.Tweens.DelayedCall(k_ArmDelay, m_Arm, realTime: true).SetId(this);
+        ArmBackKeyLater();
     }
 
     /// <summary>Unfreezes the game: the paused tweens go on and time runs at normal speed.</summary>
@@ -75,22 +66,7 @@ public class Screen_Settings : MenuScreenBase, IBackKeyScreen
         PlayClick();
         World.Tweens.PlayAll();
         World.Time.TimeScale = 1f;
-        m_IsAbleToClose = false;
-    }
-
-    public bool OnBackKey()
-    {
-        if (m_IsAbleToClose)
-        {
-            Close();
-        }
-        return true;
-    }
-
-    public override void OnCoreLoop_Reset()
-    {
-        base.OnCoreLoop_Reset();
-        m_IsAbleToClose = false;
+        DisarmBackKey();
     }
 
     public void OnMusicButtonClick()
@@ -148,8 +124,6 @@ public class Screen_Settings : MenuScreenBase, IBackKeyScreen
         }
         Utils.OpenUrl(i_Url);
     }
-
-    private void Arm() => m_IsAbleToClose = true;
 
     private ImageToggle? FindToggle(string i_Name) => Screen?.FindDeepChild(i_Name)?.SceneObject.GetComponent<ImageToggle>();
 

@@ -79,11 +79,11 @@ public static class WorldMapScreenBuilder
         label.EffectDistance = new Vector2(0f, -6f);
 
         var close = UIStyle.Element(i_World, MenuScreenBase.k_CloseButtonName, bar.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 10f), new Vector2(130f, 130f));
-        UIStyle.AddImage(close, UIStyle.Paper.WithAlpha(0.95f), MenuIcons.Circle);
+        UIStyle.AddImage(close, UIStyle.Paper.WithAlpha(0.95f), UIIcons.Circle);
         close.SceneObject.AddComponent<Button>().OnClick.AddListener(i_Map.Back);
         var chevron = UIStyle.Element(i_World, "Icon", close.Transform, new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(64f, 64f));
         chevron.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        UIStyle.AddImage(chevron, UIStyle.Ink, MenuIcons.Chevron).RaycastTarget = false;
+        UIStyle.AddImage(chevron, UIStyle.Ink, UIIcons.Chevron).RaycastTarget = false;
     }
 
     // The map's ends: the first world's land below the first tile, the last world's sky with a flag above the last.
@@ -142,27 +142,27 @@ public static class WorldMapScreenBuilder
         var button = rect.SceneObject.AddComponent<MapButtons>();
 
         var shadow = UIStyle.Element(i_World, "Shadow", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), k_ButtonSize);
-        UIStyle.AddImage(shadow, new Color(0f, 0f, 0f, 0.3f), MenuIcons.Circle).RaycastTarget = false;
+        UIStyle.AddImage(shadow, new Color(0f, 0f, 0f, 0.3f), UIIcons.Circle).RaycastTarget = false;
 
         var locked = UIStyle.Stretched(i_World, "Locked", rect.Transform);
-        UIStyle.AddImage(locked, Color.FromHex("#8C97AB"), MenuIcons.Circle).RaycastTarget = false;
+        UIStyle.AddImage(locked, Color.FromHex("#8C97AB"), UIIcons.Circle).RaycastTarget = false;
         var padlock = UIStyle.Element(i_World, "Lock", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(56f, 56f));
-        UIStyle.AddImage(padlock, UIStyle.Ink.WithAlpha(0.55f), MenuIcons.Lock).RaycastTarget = false;
+        UIStyle.AddImage(padlock, UIStyle.Ink.WithAlpha(0.55f), UIIcons.Lock).RaycastTarget = false;
         button.LockedLevel = locked.SceneObject;
 
         var completed = UIStyle.Stretched(i_World, "Completed", rect.Transform);
-        UIStyle.AddImage(completed, MenuIcons.StarGold, MenuIcons.Circle);
+        UIStyle.AddImage(completed, UIIcons.StarGold, UIIcons.Circle);
         var ring = UIStyle.Stretched(i_World, "Ring", completed.Transform, -10f);
-        UIStyle.AddImage(ring, Color.White.WithAlpha(0.8f), MenuIcons.Ring).RaycastTarget = false;
+        UIStyle.AddImage(ring, Color.White.WithAlpha(0.8f), UIIcons.Ring).RaycastTarget = false;
         completed.SceneObject.AddComponent<Button>().OnClick.AddListener(button.OnCompleteButtonClick);
         button.CompletedLevel = completed.SceneObject;
 
         var selected = UIStyle.Stretched(i_World, "Selected", rect.Transform, 18f);
         var glow = UIStyle.Stretched(i_World, "Glow", selected.Transform, 50f);
         UIStyle.AddImage(glow, UIStyle.Accent.WithAlpha(0.55f), new Sprite(TextureFactory.Glow(128, name: "MapGlow"))).RaycastTarget = false;
-        UIStyle.AddImage(selected, UIStyle.Accent, MenuIcons.Circle);
+        UIStyle.AddImage(selected, UIStyle.Accent, UIIcons.Circle);
         var halo = UIStyle.Stretched(i_World, "Ring", selected.Transform, -8f);
-        UIStyle.AddImage(halo, Color.White, MenuIcons.Ring).RaycastTarget = false;
+        UIStyle.AddImage(halo, Color.White, UIIcons.Ring).RaycastTarget = false;
         selected.SceneObject.AddComponent<Button>().OnClick.AddListener(button.OnCompleteButtonClick);
         var pulse = selected.SceneObject.AddComponent<Scaler>();
         pulse.FinalScale = new Vector3(1.1f);
@@ -181,8 +181,8 @@ public static class WorldMapScreenBuilder
         // The plane marker hovers just above the button, nose up.
         var plane = UIStyle.Element(i_World, "Plane", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(74f, 74f));
         var planeShadow = UIStyle.Element(i_World, "Shadow", plane.Transform, new Vector2(0.5f, 0.5f), new Vector2(3f, -5f), new Vector2(74f, 74f));
-        UIStyle.AddImage(planeShadow, UIStyle.Ink.WithAlpha(0.45f), MenuIcons.Plane).RaycastTarget = false;
-        UIStyle.AddImage(UIStyle.Stretched(i_World, "Icon", plane.Transform), Color.White, MenuIcons.Plane).RaycastTarget = false;
+        UIStyle.AddImage(planeShadow, UIStyle.Ink.WithAlpha(0.45f), UIIcons.PaperPlane).RaycastTarget = false;
+        UIStyle.AddImage(UIStyle.Stretched(i_World, "Icon", plane.Transform), Color.White, UIIcons.PaperPlane).RaycastTarget = false;
         button.Plane = plane.SceneObject;
         return button;
     }

@@ -11,15 +11,12 @@ public static class AboutBuilder
 
     public static Screen_About Build(World i_World, Transform i_Parent)
     {
-        var (about, group) = ScreenParts.Root<Screen_About>(i_World, i_Parent, i_Dim: true);
-        ScreenParts.PopInTimings(about);
-        var body = ScreenParts.Panel(i_World, group.Transform, k_PanelSize, "About");
-        ScreenParts.CloseButton(i_World, body.Transform);
+        var (about, body) = ScreenParts.PopInDialog<Screen_About>(i_World, i_Parent, k_PanelSize, "About");
 
         var top = new Vector2(0.5f, 1f);
         var badge = UIStyle.Element(i_World, "Badge", body.Transform, top, new Vector2(0f, -300f), new Vector2(170f, 170f));
         UIStyle.AddImage(badge, UIStyle.Accent, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
-        ScreenParts.Icon(i_World, badge.Transform, ScreenIcons.Plane, new Vector2(100f, 100f), Color.White);
+        ScreenParts.Icon(i_World, badge.Transform, UIIcons.Plane, new Vector2(100f, 100f), Color.White);
         var general = GameSettings.Instance.General;
         string name = general.GameName.Length > 0 ? general.GameName : "Aerovinth";
         string version = general.BuildVersion.Length > 0 ? "Version " + general.BuildVersion : "";
@@ -28,16 +25,10 @@ public static class AboutBuilder
             version + "\nby Pellworth Games", 40f, UIStyle.InkSoft);
 
         ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_WebsiteName, body.Transform, top, new Vector2(0f, -700f), k_WideButton,
-            "Website", ScreenIcons.Globe, UIStyle.Accent, Color.White);
+            "Website", UIIcons.Globe, UIStyle.Accent, Color.White);
         ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_StoreName, body.Transform, top, new Vector2(0f, -850f), k_WideButton,
-            "Rate the game", ScreenIcons.Star, UIStyle.Secondary, UIStyle.Ink);
-        ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_Store2Name, body.Transform, top, new Vector2(0f, -1000f), k_WideButton,
-            "Google Play", ScreenIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
-        ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_Store3Name, body.Transform, top, new Vector2(0f, -1150f), k_WideButton,
-            "More games", ScreenIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
-
-        about.SetRefs();
-        about.SceneObject.SetActive(false);
-        return about;
+            "Rate the game", UIIcons.Star, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.StoreButtons<Button>(i_World, body.Transform, Screen_About.k_Store2Name, Screen_About.k_Store3Name, -1000f, 150f, k_WideButton);
+        return ScreenParts.Closed(about);
     }
 }

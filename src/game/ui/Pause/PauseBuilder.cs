@@ -11,30 +11,21 @@ public static class PauseBuilder
 
     public static Screen_Pause Build(World i_World, Transform i_Parent)
     {
-        var (pause, group) = ScreenParts.Root<Screen_Pause>(i_World, i_Parent, i_Dim: true);
-        ScreenParts.PopInTimings(pause);
-        var body = ScreenParts.Panel(i_World, group.Transform, k_PanelSize, "Paused");
-        ScreenParts.CloseButton(i_World, body.Transform);
+        var (pause, body) = ScreenParts.PopInDialog<Screen_Pause>(i_World, i_Parent, k_PanelSize, "Paused");
 
         var top = new Vector2(0.5f, 1f);
         ScreenParts.CaptionButton<ExtendedButton>(i_World, Screen_Pause.k_RestartButtonName, body.Transform, top, new Vector2(0f, -320f), k_WideButton,
-            "Restart", ScreenIcons.Restart, UIStyle.Accent, Color.White);
+            "Restart", UIIcons.Restart, UIStyle.Accent, Color.White);
 
         ScreenParts.Toggle<ExtendedButton>(i_World, Screen_Pause.k_SoundButtonName, body.Transform, new Vector2(-130f, -520f),
-            ScreenIcons.Speaker, ScreenIcons.SpeakerOff, "Sound");
+            UIIcons.Speaker, UIIcons.SpeakerOff, "Sound");
         var star = UIStyle.Element(i_World, Screen_Pause.k_StarButtonName, body.Transform, top, new Vector2(130f, -520f), new Vector2(190f, 190f));
         UIStyle.AddImage(star, ScreenParts.Gold, UIStyle.Pill, i_Sliced: true);
         star.SceneObject.AddComponent<ExtendedButton>();
-        ScreenParts.Icon(i_World, star.Transform, ScreenIcons.Star, new Vector2(100f, 100f), Color.White);
+        ScreenParts.Icon(i_World, star.Transform, UIIcons.Star, new Vector2(100f, 100f), Color.White);
         ScreenParts.Text(i_World, "Caption", star.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(280f, 70f), "Rate us", 44f, UIStyle.InkSoft);
 
-        ScreenParts.CaptionButton<ExtendedButton>(i_World, Screen_Pause.k_StoreButtonName, body.Transform, top, new Vector2(0f, -780f), k_WideButton,
-            "Google Play", ScreenIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
-        ScreenParts.CaptionButton<ExtendedButton>(i_World, Screen_Pause.k_StoreButton2Name, body.Transform, top, new Vector2(0f, -940f), k_WideButton,
-            "More games", ScreenIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
-
-        pause.SetRefs();
-        pause.SceneObject.SetActive(false);
-        return pause;
+        ScreenParts.StoreButtons<ExtendedButton>(i_World, body.Transform, Screen_Pause.k_StoreButtonName, Screen_Pause.k_StoreButton2Name, -780f, 160f, k_WideButton);
+        return ScreenParts.Closed(pause);
     }
 }

@@ -4,7 +4,7 @@ namespace Aerovinth.Runtime;
 /// A button that also reports the press going down and up: first its own <see cref="Button.OnPointerDown"/> and
 /// <see cref="Button.OnPointerUp"/> (which subclasses override), then the <see cref="OnDown"/> and <see cref="OnUp"/> actions.
 /// </summary>
-public class ExtendedButton : Button
+public class PressReleaseButton : Button
 {
     public Action? OnDown { get; set; }
 

@@ -53,7 +53,7 @@ public static class HudBuilder
         var stars = UIStyle.Element(i_World, "Stars", p, new Vector2(1f, 1f), new Vector2(-190f, -70f), new Vector2(300f, 100f));
         UIStyle.AddImage(stars, s_Shade, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         var starIcon = UIStyle.Element(i_World, "StarIcon", stars.Transform, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(86f, 86f));
-        UIStyle.AddImage(starIcon, s_Gold, StarSprite()).RaycastTarget = false;
+        UIStyle.AddImage(starIcon, s_Gold, UIIcons.HudStar).RaycastTarget = false;
         refs.UIStarAnimator = Pulse(starIcon.SceneObject, 1.35f);
         var starCount = UIStyle.Element(i_World, "StarCount", stars.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(190f, 90f));
         refs.StarCount = UIStyle.AddLabel(starCount, "0", 56f, Color.White);
@@ -61,7 +61,7 @@ public static class HudBuilder
         var middle = UIStyle.Element(i_World, "MiddleStar", p, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(360f, 160f));
         Fading(middle.SceneObject, 0f);
         var middleIcon = UIStyle.Element(i_World, "Icon", middle.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 130f));
-        UIStyle.AddImage(middleIcon, s_Gold, StarSprite()).RaycastTarget = false;
+        UIStyle.AddImage(middleIcon, s_Gold, UIIcons.HudStar).RaycastTarget = false;
         var multiplier = UIStyle.Element(i_World, "Multiplier", middle.Transform, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(240f, 140f));
         refs.MiddleStarMultiplier = Outlined(UIStyle.AddLabel(multiplier, "x0", 92f, s_Gold));
         refs.UIMiddleStarAnimator = MiddleStarAnimator(middle.SceneObject);
@@ -77,7 +77,7 @@ public static class HudBuilder
         refs.SpeedUp = Flash(speedUp.SceneObject, 0.8f);
 
         var extraLife = UIStyle.Element(i_World, "ExtraLife", p, new Vector2(0f, 1f), new Vector2(110f, -k_TopBarHeight - 60f), new Vector2(110f, 110f));
-        refs.ExtraLife = UIStyle.AddImage(extraLife, Color.White, HeartSprite());
+        refs.ExtraLife = UIStyle.AddImage(extraLife, Color.White, UIIcons.HudHeart);
         refs.ExtraLife.RaycastTarget = false;
         var events = extraLife.SceneObject.AddComponent<ExtraLifeEvents>();
         refs.ExtraLifeAnimator = ExtraLifeAnimator(extraLife.SceneObject, events);
@@ -118,14 +118,14 @@ public static class HudBuilder
         i_Refs.PreviousPos = UIStyle.Element(i_World, "PreviousPos", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero).SceneObject;
         i_Refs.NextPos = UIStyle.Element(i_World, "NextPos", track.Transform, new Vector2(1f, 0.5f), Vector2.Zero, Vector2.Zero).SceneObject;
         var plane = UIStyle.Element(i_World, "Plane", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
-        UIStyle.AddImage(plane, Color.White, PlaneIconSprite()).RaycastTarget = false;
+        UIStyle.AddImage(plane, Color.White, UIIcons.HudPlane).RaycastTarget = false;
         i_Refs.Plane = plane;
     }
 
     private static Label LevelBubble(World i_World, Transform i_Parent, string i_Name, float i_AnchorX)
     {
         var bubble = UIStyle.Element(i_World, i_Name, i_Parent, new Vector2(i_AnchorX, 0.5f), new Vector2(i_AnchorX == 0f ? 45f : -45f, 0f), new Vector2(100f, 100f));
-        UIStyle.AddImage(bubble, i_AnchorX == 0f ? s_Gold : Color.White, CircleSprite()).RaycastTarget = false;
+        UIStyle.AddImage(bubble, i_AnchorX == 0f ? s_Gold : Color.White, UIIcons.HudCircle).RaycastTarget = false;
         return UIStyle.AddLabel(UIStyle.Stretched(i_World, "Text", bubble.Transform), "1", 50f, UIStyle.Ink);
     }
 
@@ -218,17 +218,4 @@ public static class HudBuilder
             .Event(0.5f, i_Events.ExtraLifeAnimEnd, "ExtraLifeAnimEnd").Build());
         return animator;
     }
-
-    private static Sprite? s_Star;
-    private static Sprite? s_Circle;
-    private static Sprite? s_Heart;
-    private static Sprite? s_PlaneIcon;
-
-    private static Sprite StarSprite() => s_Star ??= new Sprite(TextureFactory.Star(96, 5, 0.45f, Color.White, "HudStar"));
-
-    private static Sprite CircleSprite() => s_Circle ??= new Sprite(TextureFactory.Circle(96, Color.White, "HudCircle"));
-
-    private static Sprite HeartSprite() => s_Heart ??= new Sprite(TextureFactory.Circle(96, Color.FromHex("#FF5A6E"), "HudHeart"));
-
-    private static Sprite PlaneIconSprite() => s_PlaneIcon ??= new Sprite(TextureFactory.Star(64, 3, 0.35f, Color.White, "HudPlane"));
 }

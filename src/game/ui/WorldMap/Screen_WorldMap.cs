@@ -37,17 +37,7 @@ public class Screen_WorldMap : MenuScreenBase
 
     public override void Open()
     {
-        SceneObject.SetActive(true);
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.SceneObject.SetActive(true);
-            CanvasGroup.Interactable = true;
-            CanvasGroup.Alpha = 1f;
-        }
-        if (Screen is not null)
-        {
-            Screen.LocalScale = Vector3.One;
-        }
+        InstantScreen.Show(this);
         if (Viewport is not null)
         {
             CenterButtonOffset = -Viewport.Rect.Height * 0.5f;
@@ -58,7 +48,7 @@ public class Screen_WorldMap : MenuScreenBase
 
     public override void Close()
     {
-        CanvasGroup?.SceneObject.SetActive(false);
+        InstantScreen.Hide(this, i_WithScreen: false);
         MenuManager.OpenMenuScreen(nameof(Screen_Welcome));
     }
 

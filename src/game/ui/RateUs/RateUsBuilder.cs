@@ -18,18 +18,16 @@ public static class RateUsBuilder
         for (int i = 0; i < 5; i++)
         {
             var star = UIStyle.Element(i_World, "Star", body.Transform, top, new Vector2((i - 2) * 130f, -300f - (i == 2 ? 16f : 0f)), new Vector2(110f, 110f));
-            UIStyle.AddImage(star, ScreenParts.Gold, ScreenIcons.Star).RaycastTarget = false;
+            UIStyle.AddImage(star, ScreenParts.Gold, UIIcons.Star).RaycastTarget = false;
         }
         ScreenParts.Text(i_World, "Question", body.Transform, top, new Vector2(0f, -460f), new Vector2(760f, 140f),
             "Tell us how your flights in Aerovinth are going!", 46f, UIStyle.InkSoft);
 
         screen.HappyButton = ScreenParts.CaptionButton<Button>(i_World, "Happy Button", body.Transform, top, new Vector2(0f, -640f),
-            new Vector2(620f, 150f), "Love it!", ScreenIcons.Smile, UIStyle.Accent, Color.White);
+            new Vector2(620f, 150f), "Love it!", UIIcons.Smile, UIStyle.Accent, Color.White);
         screen.NotHappyButton = ScreenParts.CaptionButton<Button>(i_World, "Not Happy Button", body.Transform, top, new Vector2(0f, -820f),
-            new Vector2(620f, 140f), "Not really", ScreenIcons.Frown, UIStyle.Secondary, UIStyle.Ink);
+            new Vector2(620f, 140f), "Not really", UIIcons.Frown, UIStyle.Secondary, UIStyle.Ink);
 
-        screen.SetRefs();
-        screen.SceneObject.SetActive(false);
-        return screen;
+        return ScreenParts.Closed(screen);
     }
 }

@@ -29,13 +29,11 @@ public static class ContinueBuilder
             "5", 170f, UIStyle.Ink);
 
         screen.ContinueButton = ScreenParts.CaptionButton<Button>(i_World, "Continue Button", body.Transform, top, new Vector2(0f, -810f),
-            new Vector2(660f, 160f), "Continue", ScreenIcons.Video, ScreenParts.Mint, Color.White);
+            new Vector2(660f, 160f), "Continue", UIIcons.Video, ScreenParts.Mint, Color.White);
         screen.GiveUpButton = ScreenParts.CaptionButton<Button>(i_World, "Give Up Button", body.Transform, top, new Vector2(0f, -1000f),
             new Vector2(480f, 120f), "No thanks", null, UIStyle.Secondary, UIStyle.InkSoft);
 
-        screen.SetRefs();
-        screen.SceneObject.SetActive(false);
-        return screen;
+        return ScreenParts.Closed(screen);
     }
 
     private static Sprite? s_Ring;

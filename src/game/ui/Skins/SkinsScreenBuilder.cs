@@ -55,16 +55,16 @@ public static class SkinsScreenBuilder
     private static void BuildTop(World i_World, Transform i_Screen, Screen_Skins i_Shop)
     {
         var close = UIStyle.Element(i_World, MenuScreenBase.k_CloseButtonName, i_Screen, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(130f, 130f));
-        UIStyle.AddImage(close, UIStyle.Paper.WithAlpha(0.95f), MenuIcons.Circle);
+        UIStyle.AddImage(close, UIStyle.Paper.WithAlpha(0.95f), UIIcons.Circle);
         close.SceneObject.AddComponent<Button>().OnClick.AddListener(i_Shop.CloseButtonClick);
         var chevron = UIStyle.Element(i_World, "Icon", close.Transform, new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(64f, 64f));
         chevron.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        UIStyle.AddImage(chevron, UIStyle.Ink, MenuIcons.Chevron).RaycastTarget = false;
+        UIStyle.AddImage(chevron, UIStyle.Ink, UIIcons.Chevron).RaycastTarget = false;
 
         var balance = UIStyle.Element(i_World, "Balance", i_Screen, new Vector2(1f, 1f), new Vector2(-200f, -110f), new Vector2(300f, 110f));
         UIStyle.AddImage(balance, UIStyle.Ink.WithAlpha(0.55f), UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         var star = UIStyle.Element(i_World, "Star", balance.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(78f, 78f));
-        UIStyle.AddImage(star, Color.White, MenuIcons.Star).RaycastTarget = false;
+        UIStyle.AddImage(star, Color.White, UIIcons.GoldStar).RaycastTarget = false;
         var count = UIStyle.Element(i_World, "Count", balance.Transform, new Vector2(0.5f, 0.5f), new Vector2(38f, 0f), new Vector2(190f, 100f));
         i_Shop.Balance = UIStyle.AddLabel(count, "0", 58f, Color.White);
 
@@ -88,11 +88,11 @@ public static class SkinsScreenBuilder
     private static RectTransform Arrow(World i_World, Transform i_Screen, string i_Name, float i_Side)
     {
         var arrow = UIStyle.Element(i_World, i_Name, i_Screen, new Vector2(0.5f, 0.5f), new Vector2(i_Side * k_ArrowDistance, 120f), new Vector2(150f, 150f));
-        UIStyle.AddImage(arrow, UIStyle.Paper.WithAlpha(0.9f), MenuIcons.Circle);
+        UIStyle.AddImage(arrow, UIStyle.Paper.WithAlpha(0.9f), UIIcons.Circle);
         arrow.SceneObject.AddComponent<Button>();
         var icon = UIStyle.Element(i_World, "Icon", arrow.Transform, new Vector2(0.5f, 0.5f), new Vector2(i_Side * 5f, 0f), new Vector2(76f, 76f));
         icon.Transform.LocalScale = new Vector3(i_Side, 1f, 1f);
-        UIStyle.AddImage(icon, UIStyle.Ink, MenuIcons.Chevron).RaycastTarget = false;
+        UIStyle.AddImage(icon, UIStyle.Ink, UIIcons.Chevron).RaycastTarget = false;
         return arrow;
     }
 
@@ -116,7 +116,7 @@ public static class SkinsScreenBuilder
         var selected = UIStyle.Element(i_World, "Selected", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, k_ActionSize.Y));
         UIStyle.AddImage(selected, Mint.WithAlpha(0.16f), UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         var check = UIStyle.Element(i_World, "Check", selected.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(70f, 70f));
-        UIStyle.AddImage(check, Mint, MenuIcons.Check).RaycastTarget = false;
+        UIStyle.AddImage(check, Mint, UIIcons.Tick).RaycastTarget = false;
         UIStyle.AddLabel(UIStyle.Element(i_World, "Text", selected.Transform, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(330f, 120f)), "Flying it", 58f, Mint);
         i_Shop.SelectedImage = selected.SceneObject;
 
@@ -131,7 +131,7 @@ public static class SkinsScreenBuilder
         var tryOnce = UIStyle.AddButton(i_World, "Try Once Button", actions.Transform, new Vector2(340f, k_ActionSize.Y), "Try once", Violet, Color.White);
         tryOnce.Transform.Find("Text")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30f, 0f);
         var play = UIStyle.Element(i_World, "Video", tryOnce.Transform, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(50f, 50f));
-        UIStyle.AddImage(play, Color.White, MenuIcons.Play).RaycastTarget = false;
+        UIStyle.AddImage(play, Color.White, UIIcons.Play).RaycastTarget = false;
         tryOnce.OnClick.AddListener(i_Shop.TryOnce);
         i_Shop.TryOnceButton = tryOnce;
 
@@ -147,7 +147,7 @@ public static class SkinsScreenBuilder
         UIStyle.AddImage(UIStyle.Stretched(i_World, "Affordable", backgrounds.Transform), Color.FromHex("#FFF0C2"), UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         UIStyle.AddImage(UIStyle.Stretched(i_World, "Short", backgrounds.Transform), UIStyle.Secondary, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         var star = UIStyle.Element(i_World, "Star", cost.Transform, new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(68f, 68f));
-        UIStyle.AddImage(star, Color.White, MenuIcons.Star).RaycastTarget = false;
+        UIStyle.AddImage(star, Color.White, UIIcons.GoldStar).RaycastTarget = false;
         var text = UIStyle.Element(i_World, "Cost", cost.Transform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(160f, 120f));
         i_Shop.Cost = UIStyle.AddLabel(text, "0", 54f, UIStyle.Ink);
         i_Shop.CostParent = cost.SceneObject;
@@ -159,9 +159,9 @@ public static class SkinsScreenBuilder
         var rect = UIStyle.Element(i_World, "Swatch " + i_Index, i_Row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         var swatch = rect.SceneObject.AddComponent<ColorSwatches>();
         var normal = UIStyle.Stretched(i_World, "Normal", rect.Transform);
-        UIStyle.AddImage(normal, UIStyle.Secondary, MenuIcons.Ring).RaycastTarget = false;
+        UIStyle.AddImage(normal, UIStyle.Secondary, UIIcons.Ring).RaycastTarget = false;
         var highlight = UIStyle.Stretched(i_World, "Highlight", rect.Transform, 10f);
-        UIStyle.AddImage(highlight, UIStyle.Accent, MenuIcons.Ring).RaycastTarget = false;
+        UIStyle.AddImage(highlight, UIStyle.Accent, UIIcons.Ring).RaycastTarget = false;
         var picture = UIStyle.Element(i_World, "Image", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 92f));
         swatch.Image = UIStyle.AddImage(picture, Color.White);
         swatch.Image.RaycastTarget = false;
@@ -182,7 +182,7 @@ public static class SkinsScreenBuilder
         var panel = UIStyle.Element(i_World, "Panel", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(820f, 560f));
         UIStyle.AddPanel(i_World, panel.Transform, UIStyle.Paper);
         var star = UIStyle.Element(i_World, "Star", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(200f, 200f));
-        UIStyle.AddImage(star, Color.White, MenuIcons.Star).RaycastTarget = false;
+        UIStyle.AddImage(star, Color.White, UIIcons.GoldStar).RaycastTarget = false;
         UIStyle.AddLabel(UIStyle.Element(i_World, "Text", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(720f, 130f)), "New plane ready!", UIStyle.k_TitleSize, UIStyle.Ink);
         var cool = UIStyle.AddButton(i_World, "Cool Button", panel.Transform, new Vector2(380f, 150f), "Cool!", UIStyle.Accent, Color.White);
         cool.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));

@@ -89,17 +89,7 @@ public class Screen_Skins : MenuScreenBase
 
     public override void Open()
     {
-        SceneObject.SetActive(true);
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.SceneObject.SetActive(true);
-            CanvasGroup.Interactable = true;
-            CanvasGroup.Alpha = 1f;
-        }
-        if (Screen is not null)
-        {
-            Screen.LocalScale = Vector3.One;
-        }
+        InstantScreen.Show(this);
         Display?.Show();
         var inUse = Storage.CurrVariation;
         SetSkinValues(inUse.ID);
@@ -109,7 +99,7 @@ public class Screen_Skins : MenuScreenBase
 
     public override void Close()
     {
-        CanvasGroup?.SceneObject.SetActive(false);
+        InstantScreen.Hide(this, i_WithScreen: false);
         Display?.Hide();
         MenuManager.OpenMenuScreen(nameof(Screen_Welcome));
     }

@@ -8,11 +8,10 @@ namespace HalvoricSDKSlim;
 /// the back key or the end of the countdown ends it. The run's tweens wait behind the screen. It shows and hides
 /// at once.
 /// </summary>
-public class Screen_Continue : MenuScreenBase, IBackKeyScreen
+public class Screen_Continue : BackKeyArmedScreen
 {
     public const string k_Name = "Screen_Continue";
     public const string k_Placement = "Continue";
-    public const float k_ArmDelay = 0.1f;
 
     /// <summary>The countdown ring, filled 1 → 0.</summary>
     public Image? ProgressImage;
@@ -20,15 +19,12 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
     public Label? ProgressText;
     public Button? ContinueButton;
     public Button? GiveUpButton;
-    /// <summary>The back key may give up the continue.</summary>
-    private bool m_IsAbleToClose;
     /// <summary>Seconds left on the countdown text.</summary>
     private int m_TimeAmount;
     private bool m_IsWaitingForVideo;
 
     private readonly Action m_Tick;
     private readonly Action m_RestartGame;
-    private readonly Action m_Arm;
     private readonly Action m_Grant;
     private readonly Action<string> m_QueueGrantOnVideo;
     private readonly Action m_ContinueGame;
@@ -37,15 +33,12 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
     {
         m_Tick = Tick;
         m_RestartGame = RestartGame;
-        m_Arm = Arm;
         m_Grant = Grant;
         m_QueueGrantOnVideo = _ => QueueGrant();
         m_ContinueGame = ContinueGame;
     }
 
     public int TimeAmount => m_TimeAmount;
-
-    public bool IsAbleToClose => m_IsAbleToClose;
 
     /// <summary>The continue button asked for a video, and neither a reward nor the end of the run has come yet.</summary>
     public bool IsWaitingForVideo => m_IsWaitingForVideo;
@@ -69,14 +62,14 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
         tweens.PauseAll();
         float seconds = GameConfig.Instance.GamePlay.TimeToContinue;
         m_TimeAmount = (int)seconds;
-        m_IsAbleToClose = false;
+        DisarmBackKey();
         m_IsWaitingForVideo = false;
         ShowTime();
         if (m_TimeAmount > 1)
         {
             tweens.DelayedCall(1f, m_Tick, realTime: true).SetId(this);
         }
-        tweens.DelayedCall(k_ArmDelay, m_Arm, realTime: true).SetId(this);
+        ArmBackKeyLater();
         if (ProgressImage is { } ring)
         {
             ring.FillAmount = 1f;
@@ -108,24 +101,16 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
         Existing<SoundManager>.Instance?.PlayUIClickSound();
         World.Tweens.PlayAll();
         World.Time.TimeScale = 1f;
-        m_IsAbleToClose = false;
+        DisarmBackKey();
         m_IsWaitingForVideo = false;
     }
 
     /// <summary>Once armed, the back key gives up the continue, as the give-up button does.</summary>
-    public bool OnBackKey()
-    {
-        if (m_IsAbleToClose)
-        {
-            RestartGame();
-        }
-        return true;
-    }
+    protected override void OnArmedBackKey() => RestartGame();
 
     public override void OnCoreLoop_Reset()
     {
         base.OnCoreLoop_Reset();
-        m_IsAbleToClose = false;
         m_IsWaitingForVideo = false;
     }
 
@@ -161,6 +146,4 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
             ProgressText.Text = NumberText.Of(Math.Max(m_TimeAmount, 0));
         }
     }
-
-    private void Arm() => m_IsAbleToClose = true;
 }

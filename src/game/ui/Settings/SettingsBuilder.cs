@@ -19,13 +19,13 @@ public static class SettingsBuilder
         ScreenParts.CloseButton(i_World, body.Transform);
 
         var music = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_MusicToggleName, body.Transform, new Vector2(-260f, -340f),
-            ScreenIcons.Note, ScreenIcons.NoteOff, "Music");
+            UIIcons.Note, UIIcons.NoteOff, "Music");
         ScreenParts.OnClick(music.Button, settings.OnMusicButtonClick);
         var sound = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_SFXToggleName, body.Transform, new Vector2(0f, -340f),
-            ScreenIcons.Speaker, ScreenIcons.SpeakerOff, "Sound");
+            UIIcons.Speaker, UIIcons.SpeakerOff, "Sound");
         ScreenParts.OnClick(sound.Button, settings.OnSFXButtonClick);
         var vibration = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_VibrationToggleName, body.Transform, new Vector2(260f, -340f),
-            ScreenIcons.Vibrate, ScreenIcons.VibrateOff, "Vibration");
+            UIIcons.Vibrate, UIIcons.VibrateOff, "Vibration");
         ScreenParts.OnClick(vibration.Button, settings.VibrationButtonClick);
 
         var top = new Vector2(0.5f, 1f);

@@ -42,11 +42,11 @@ public static class WelcomeBuilder
         pulse.PlayOnEnable = true;
 
         var settings = ScreenParts.RoundButton<Button>(i_World, "Settings Button", s, new Vector2(0f, 1f), new Vector2(120f, -120f), k_CornerButton,
-            ScreenIcons.Gear, ScreenParts.Shade, Color.White);
+            UIIcons.Gear, ScreenParts.Shade, Color.White);
         ScreenParts.OnClick(settings, welcome.OpenSettings);
 
         var quit = ScreenParts.RoundButton<Button>(i_World, "Quit Button", s, new Vector2(1f, 1f), new Vector2(-120f, -120f), k_CornerButton,
-            ScreenIcons.Power, ScreenParts.Shade, Color.White);
+            UIIcons.Power, ScreenParts.Shade, Color.White);
         ScreenParts.OnClick(quit, welcome.CloseGame);
 
         var ads = ScreenParts.CaptionButton<Button>(i_World, "Remove Ads Button", s, new Vector2(1f, 1f), new Vector2(-380f, -120f), new Vector2(270f, 130f),
@@ -57,14 +57,14 @@ public static class WelcomeBuilder
         // The reward cards, side by side above the navigation row.
         var rewards = UIStyle.Element(i_World, "Rewards", s, new Vector2(0.5f, 1f), new Vector2(0f, -660f), new Vector2(k_CardSize.X * 2f + 40f, k_CardSize.Y));
         float cardX = (k_CardSize.X + 40f) * 0.5f;
-        var life = RewardCard(i_World, "Life Button", rewards.Transform, -cardX, ScreenIcons.Heart, Color.FromHex("#FF5B7A"), "Extra life", i_Ready: false);
+        var life = RewardCard(i_World, "Life Button", rewards.Transform, -cardX, UIIcons.Heart, Color.FromHex("#FF5B7A"), "Extra life", i_Ready: false);
         ScreenParts.OnClick(life.GetComponent<Button>()!, welcome.ExtraLifeButtonClick);
         welcome.LifeButton = life;
-        welcome.LifeButtonDisabled = RewardCard(i_World, "Life Button Disabled", rewards.Transform, -cardX, ScreenIcons.Heart, Color.FromHex("#FF5B7A"), "Life ready", i_Ready: true);
-        var shield = RewardCard(i_World, "Shield Button", rewards.Transform, cardX, ScreenIcons.Bolt, Color.FromHex("#FF8A3D"), "Speed boost", i_Ready: false);
+        welcome.LifeButtonDisabled = RewardCard(i_World, "Life Button Disabled", rewards.Transform, -cardX, UIIcons.Heart, Color.FromHex("#FF5B7A"), "Life ready", i_Ready: true);
+        var shield = RewardCard(i_World, "Shield Button", rewards.Transform, cardX, UIIcons.Bolt, Color.FromHex("#FF8A3D"), "Speed boost", i_Ready: false);
         ScreenParts.OnClick(shield.GetComponent<Button>()!, welcome.ShieldButtonClick);
         welcome.ShieldButton = shield;
-        welcome.ShieldButtonDisabled = RewardCard(i_World, "Shield Button Disabled", rewards.Transform, cardX, ScreenIcons.Bolt, Color.FromHex("#FF8A3D"), "Boost ready", i_Ready: true);
+        welcome.ShieldButtonDisabled = RewardCard(i_World, "Shield Button Disabled", rewards.Transform, cardX, UIIcons.Bolt, Color.FromHex("#FF8A3D"), "Boost ready", i_Ready: true);
 
         var rewardLayout = rewards.SceneObject.AddComponent<EdgeGroupLayout>();
         rewardLayout.PortraitAnchor = new Vector2(0.5f, 1f);
@@ -82,10 +82,10 @@ public static class WelcomeBuilder
         var nav = UIStyle.Element(i_World, "Navigation", s, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(k_NavSize.X * 2f + 60f, k_NavSize.Y));
         float navX = (k_NavSize.X + 60f) * 0.5f;
         var skins = ScreenParts.CaptionButton<Button>(i_World, "Skins Button", nav.Transform, new Vector2(0.5f, 0.5f), new Vector2(-navX, 0f), k_NavSize,
-            "Skins", ScreenIcons.Plane, UIStyle.Paper, UIStyle.Ink);
+            "Skins", UIIcons.Plane, UIStyle.Paper, UIStyle.Ink);
         ScreenParts.OnClick(skins, welcome.GetSkinsButton);
         var map = ScreenParts.CaptionButton<Button>(i_World, "Map Button", nav.Transform, new Vector2(0.5f, 0.5f), new Vector2(navX, 0f), k_NavSize,
-            "Map", ScreenIcons.Pin, UIStyle.Paper, UIStyle.Ink);
+            "Map", UIIcons.Pin, UIStyle.Paper, UIStyle.Ink);
         ScreenParts.OnClick(map, welcome.WorldMapButton);
 
         var navLayout = nav.SceneObject.AddComponent<EdgeGroupLayout>();
@@ -117,14 +117,14 @@ public static class WelcomeBuilder
         {
             var check = UIStyle.Element(i_World, "Check", card.Transform, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(70f, 70f));
             UIStyle.AddImage(check, ScreenParts.Mint, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
-            ScreenParts.Icon(i_World, check.Transform, ScreenIcons.Check, new Vector2(44f, 44f), Color.White);
+            ScreenParts.Icon(i_World, check.Transform, UIIcons.Check, new Vector2(44f, 44f), Color.White);
             card.SceneObject.SetActive(false);
             return card.SceneObject;
         }
         var badge = UIStyle.Element(i_World, "Video Badge", card.Transform, new Vector2(0f, 0.5f), new Vector2(265f, -36f), new Vector2(190f, 58f));
         UIStyle.AddImage(badge, ScreenParts.Mint, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         var video = UIStyle.Element(i_World, "Icon", badge.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 44f));
-        UIStyle.AddImage(video, Color.White, ScreenIcons.Video).RaycastTarget = false;
+        UIStyle.AddImage(video, Color.White, UIIcons.Video).RaycastTarget = false;
         var free = UIStyle.Element(i_World, "Text", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(130f, 58f));
         UIStyle.AddLabel(free, "Free", 38f, Color.White);
         var button = card.SceneObject.AddComponent<Button>();

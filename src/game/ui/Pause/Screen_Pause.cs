@@ -26,14 +26,12 @@ public class Screen_Pause : MenuScreenBase
     private readonly Action m_OnSoundButtonClick;
     private readonly Action m_Restart;
     private readonly Action m_OpenRateUs;
-    private readonly Action m_OpenStore;
 
     public Screen_Pause()
     {
         m_OnSoundButtonClick = OnSoundButtonClick;
         m_Restart = Restart;
         m_OpenRateUs = OpenRateUs;
-        m_OpenStore = OpenStore;
     }
 
     public override void SetRefs()
@@ -56,8 +54,8 @@ public class Screen_Pause : MenuScreenBase
         SoundButton?.OnClick.AddListener(m_OnSoundButtonClick);
         RestartButton?.OnClick.AddListener(m_Restart);
         StarButton?.OnClick.AddListener(m_OpenRateUs);
-        StoreButton?.OnClick.AddListener(m_OpenStore);
-        StoreButton2?.OnClick.AddListener(m_OpenStore);
+        StoreButton?.OnClick.AddListener(StoreLink.OpenAction);
+        StoreButton2?.OnClick.AddListener(StoreLink.OpenAction);
     }
 
     /// <summary>Flips the stored music switch and, on its own, the stored sound-effects switch.</summary>
@@ -85,6 +83,4 @@ public class Screen_Pause : MenuScreenBase
     }
 
     private void OpenRateUs() => MenuManager.OpenMenuScreen(Screen_RateUs.k_Name);
-
-    private static void OpenStore() => GameSettings.Instance.General.OpenAppStoreURL();
 }

@@ -45,6 +45,37 @@ public static class ScreenParts
     }
 
     /// <summary>
+    /// A small dialog that pops in over a dimmed game: the screen's root, its panel titled <paramref name="i_Title"/>
+    /// and the close button. Returns the screen and the panel's body.
+    /// </summary>
+    public static (T Screen, RectTransform Body) PopInDialog<T>(World i_World, Transform i_Parent, Vector2 i_Size, string i_Title)
+        where T : MenuScreenBase, new()
+    {
+        var (screen, group) = Root<T>(i_World, i_Parent, i_Dim: true);
+        PopInTimings(screen);
+        var body = Panel(i_World, group.Transform, i_Size, i_Title);
+        CloseButton(i_World, body.Transform);
+        return (screen, body);
+    }
+
+    /// <summary>The "Google Play" and "More games" buttons, one under the other from <paramref name="i_Y"/> down.</summary>
+    public static void StoreButtons<T>(World i_World, Transform i_Body, string i_PlayName, string i_MoreName, float i_Y, float i_Step, Vector2 i_Size)
+        where T : Button, new()
+    {
+        var top = new Vector2(0.5f, 1f);
+        CaptionButton<T>(i_World, i_PlayName, i_Body, top, new Vector2(0f, i_Y), i_Size, "Google Play", UIIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
+        CaptionButton<T>(i_World, i_MoreName, i_Body, top, new Vector2(0f, i_Y - i_Step), i_Size, "More games", UIIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
+    }
+
+    /// <summary>Finds the screen's parts by name and leaves it closed, as every screen but the welcome starts.</summary>
+    public static T Closed<T>(T i_Screen) where T : MenuScreenBase
+    {
+        i_Screen.SetRefs();
+        i_Screen.SceneObject.SetActive(false);
+        return i_Screen;
+    }
+
+    /// <summary>
     /// The "Screen" panel, centred: the protocol scales "Screen", and its "Body" child shrinks to fit the window.
     /// Returns the body, laid out at <paramref name="i_Size"/>.
     /// </summary>
@@ -71,7 +102,7 @@ public static class ScreenParts
         var rect = UIStyle.Element(i_World, MenuScreenBase.k_CloseButtonName, i_Body, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(120f, 120f));
         UIStyle.AddImage(rect, UIStyle.Secondary, UIStyle.Pill, i_Sliced: true);
         var button = rect.SceneObject.AddComponent<Button>();
-        Icon(i_World, rect.Transform, ScreenIcons.Close, new Vector2(56f, 56f), UIStyle.InkSoft);
+        Icon(i_World, rect.Transform, UIIcons.Close, new Vector2(56f, 56f), UIStyle.InkSoft);
         return button;
     }
 

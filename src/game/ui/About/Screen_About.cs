@@ -20,13 +20,8 @@ public class Screen_About : MenuScreenBase
     public Button? StoreButton3;
 
     private readonly Action m_OpenWebsite;
-    private readonly Action m_OpenStore;
 
-    public Screen_About()
-    {
-        m_OpenWebsite = OpenWebsite;
-        m_OpenStore = OpenStore;
-    }
+    public Screen_About() => m_OpenWebsite = OpenWebsite;
 
     public override void SetRefs()
     {
@@ -60,7 +55,7 @@ public class Screen_About : MenuScreenBase
     }
 
     /// <summary>Wires one store button; its picture and its place in the row are the layout's business.</summary>
-    public void SetStoreButton(Image? i_Image, Button? i_Button, int i_Index) => Wire(i_Button, m_OpenStore);
+    public void SetStoreButton(Image? i_Image, Button? i_Button, int i_Index) => Wire(i_Button, StoreLink.OpenAction);
 
     private static void Wire(Button? i_Button, Action i_Action)
     {
@@ -73,6 +68,4 @@ public class Screen_About : MenuScreenBase
     }
 
     private static void OpenWebsite() => Screen_Settings.OpenAddress(GameConfig.Instance.Menu.WebsiteURL, nameof(OpenWebsite));
-
-    private static void OpenStore() => GameSettings.Instance.General.OpenAppStoreURL();
 }

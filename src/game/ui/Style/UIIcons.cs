@@ -4,38 +4,75 @@ using Aerovinth.Runtime;
 namespace HalvoricSDKSlim;
 
 /// <summary>
-/// The screens' icons, drawn once in white on square textures so an image's colour tints them. Each getter makes
-/// its sprite on first use. Texture space: pixels from the top-left, up is −y.
+/// Every icon the interface shows, each made on first use and kept. Most are drawn in white on square textures so
+/// an image's colour tints them; a few carry their own colour. Texture space: pixels from the top-left, up is −y.
 /// </summary>
-public static class ScreenIcons
+public static class UIIcons
 {
     public const int k_Size = 128;
 
+    public static readonly Color StarGold = Color.FromHex("#FFC629");
+
     private static readonly Dictionary<string, Sprite> s_Made = new();
 
-    public static Sprite Gear => Make("IconGear", DrawGear);
-    public static Sprite Video => Make("IconVideo", DrawVideo);
-    public static Sprite Heart => Make("IconHeart", DrawHeart);
-    public static Sprite Bolt => Make("IconBolt", DrawBolt);
-    public static Sprite Pin => Make("IconPin", DrawPin);
-    public static Sprite Plane => Make("IconPlane", DrawPlane);
-    public static Sprite Close => Make("IconClose", DrawClose);
-    public static Sprite Note => Make("IconNote", DrawNote);
-    public static Sprite NoteOff => Make("IconNoteOff", static i_T => { DrawNote(i_T); DrawSlash(i_T); });
-    public static Sprite Speaker => Make("IconSpeaker", DrawSpeaker);
-    public static Sprite SpeakerOff => Make("IconSpeakerOff", static i_T => { DrawSpeaker(i_T); DrawSlash(i_T); });
-    public static Sprite Vibrate => Make("IconVibrate", DrawVibrate);
-    public static Sprite VibrateOff => Make("IconVibrateOff", static i_T => { DrawVibrate(i_T); DrawSlash(i_T); });
-    public static Sprite Star => Make("IconStar", static i_T => TextureDraw.FillStar(i_T, new Vector2(64f, 68f), 5, 60f, 26f, Color.White));
-    public static Sprite Restart => Make("IconRestart", DrawRestart);
-    public static Sprite Power => Make("IconPower", DrawPower);
-    public static Sprite Check => Make("IconCheck", DrawCheck);
-    public static Sprite Smile => Make("IconSmile", static i_T => DrawFace(i_T, i_Happy: true));
-    public static Sprite Frown => Make("IconFrown", static i_T => DrawFace(i_T, i_Happy: false));
-    public static Sprite Globe => Make("IconGlobe", DrawGlobe);
-    public static Sprite Bag => Make("IconBag", DrawBag);
+    // The screens' buttons and toggles.
+    public static Sprite Gear => Draw("IconGear", DrawGear);
+    public static Sprite Video => Draw("IconVideo", DrawVideo);
+    public static Sprite Heart => Draw("IconHeart", DrawHeart);
+    public static Sprite Bolt => Draw("IconBolt", DrawBolt);
+    public static Sprite Pin => Draw("IconPin", DrawPin);
+    public static Sprite Plane => Draw("IconPlane", DrawPlane);
+    public static Sprite Close => Draw("IconClose", DrawClose);
+    public static Sprite Note => Draw("IconNote", DrawNote);
+    public static Sprite NoteOff => Draw("IconNoteOff", static i_T => { DrawNote(i_T); DrawSlash(i_T); });
+    public static Sprite Speaker => Draw("IconSpeaker", DrawSpeaker);
+    public static Sprite SpeakerOff => Draw("IconSpeakerOff", static i_T => { DrawSpeaker(i_T); DrawSlash(i_T); });
+    public static Sprite Vibrate => Draw("IconVibrate", DrawVibrate);
+    public static Sprite VibrateOff => Draw("IconVibrateOff", static i_T => { DrawVibrate(i_T); DrawSlash(i_T); });
+    public static Sprite Star => Draw("IconStar", static i_T => TextureDraw.FillStar(i_T, new Vector2(64f, 68f), 5, 60f, 26f, Color.White));
+    public static Sprite Restart => Draw("IconRestart", DrawRestart);
+    public static Sprite Power => Draw("IconPower", DrawPower);
+    public static Sprite Check => Draw("IconCheck", DrawCheck);
+    public static Sprite Smile => Draw("IconSmile", static i_T => DrawFace(i_T, i_Happy: true));
+    public static Sprite Frown => Draw("IconFrown", static i_T => DrawFace(i_T, i_Happy: false));
+    public static Sprite Globe => Draw("IconGlobe", DrawGlobe);
+    public static Sprite Bag => Draw("IconBag", DrawBag);
 
-    private static Sprite Make(string i_Name, Action<Texture2D> i_Draw)
+    // The shop, the map and the debug panel.
+    /// <summary>A five-pointed star in gold.</summary>
+    public static Sprite GoldStar => Make(nameof(GoldStar), static () => TextureFactory.Star(128, 5, 0.48f, StarGold, "IconStar"));
+
+    /// <summary>A chevron pointing right; mirror its element for left.</summary>
+    public static Sprite Chevron => Make(nameof(Chevron), static () => Polygon("IconChevron", [new(38, 14), new(96, 64), new(38, 114), new(24, 100), new(66, 64), new(24, 28)]));
+
+    /// <summary>A play triangle with rounded feel, for video buttons.</summary>
+    public static Sprite Play => Make(nameof(Play), static () => Polygon("IconPlay", [new(34, 18), new(108, 64), new(34, 110)]));
+
+    public static Sprite Lock => Make(nameof(Lock), DrawLock);
+
+    /// <summary>A paper plane seen from above, nose up.</summary>
+    public static Sprite PaperPlane => Make(nameof(PaperPlane), static () => Polygon("IconPlane", [new(64, 6), new(118, 110), new(64, 86), new(10, 110)]));
+
+    public static Sprite Circle => Make(nameof(Circle), static () => TextureFactory.Circle(128, Color.White, "IconCircle"));
+
+    public static Sprite Ring => Make(nameof(Ring), static () => TextureFactory.Ring(128, 12f, Color.White, "IconRing"));
+
+    /// <summary>A bold tick, filled as one polygon.</summary>
+    public static Sprite Tick => Make(nameof(Tick), static () => Polygon("IconCheck", [new(14, 66), new(30, 50), new(52, 72), new(100, 22), new(116, 38), new(52, 104)]));
+
+    // The HUD, at the smaller sizes it shows them.
+    public static Sprite HudStar => Make(nameof(HudStar), static () => TextureFactory.Star(96, 5, 0.45f, Color.White, "HudStar"));
+
+    public static Sprite HudCircle => Make(nameof(HudCircle), static () => TextureFactory.Circle(96, Color.White, "HudCircle"));
+
+    /// <summary>The extra life: a red dot.</summary>
+    public static Sprite HudHeart => Make(nameof(HudHeart), static () => TextureFactory.Circle(96, Color.FromHex("#FF5A6E"), "HudHeart"));
+
+    /// <summary>The plane on the progress bar: a three-pointed star.</summary>
+    public static Sprite HudPlane => Make(nameof(HudPlane), static () => TextureFactory.Star(64, 3, 0.35f, Color.White, "HudPlane"));
+
+    /// <summary>A white square icon of <see cref="k_Size"/> drawn by <paramref name="i_Draw"/>, named after its texture.</summary>
+    private static Sprite Draw(string i_Name, Action<Texture2D> i_Draw)
     {
         if (!s_Made.TryGetValue(i_Name, out var sprite))
         {
@@ -46,6 +83,28 @@ public static class ScreenIcons
             s_Made[i_Name] = sprite;
         }
         return sprite;
+    }
+
+    /// <summary>An icon whose texture <paramref name="i_Texture"/> makes whole.</summary>
+    private static Sprite Make(string i_Key, Func<Texture2D> i_Texture)
+    {
+        if (!s_Made.TryGetValue(i_Key, out var sprite))
+        {
+            sprite = new Sprite(i_Texture());
+            s_Made[i_Key] = sprite;
+        }
+        return sprite;
+    }
+
+    private static Texture2D Polygon(string i_Name, Vector2[] i_Points) =>
+        TextureFactory.Polygon(128, 128, i_Points, Color.White, FillRule.NonZero, i_Name);
+
+    private static Texture2D DrawLock()
+    {
+        var texture = new Texture2D(128, 128, "IconLock");
+        TextureDraw.StrokeCircle(texture, new Vector2(64, 50), 26f, 12f, Color.White);
+        TextureDraw.FillRoundedRect(texture, new Vector2(22, 52), new Vector2(84, 66), 14f, Color.White);
+        return texture;
     }
 
     private static void DrawGear(Texture2D i_T)
