@@ -11,8 +11,9 @@ namespace Aerovinth.Runtime;
 /// as a click would (a slider takes ←/→ as steps instead); the press is then taken back from the input state, so
 /// the game does not act on it too. The first navigation key shows the focus on the screen's main control
 /// (<see cref="Selectable.IsDefaultFocus"/>, else the first in reading order); moving the mouse hides it.
-/// While nothing is focused, only the navigation keys do anything, and then only when a control can take focus,
-/// so Space and Enter keep their meaning in play.
+/// Until a navigation key is used on a screen with something to focus, only those keys do anything, so Space and
+/// Enter keep their meaning for the game and the arrows steer in play. After that, the focus follows the screens as
+/// they open and close, and ends when the mouse moves or when play leaves nothing to focus for a second.
 /// </summary>
 public sealed class UIFocus : IFrameHook
 {
@@ -20,6 +21,8 @@ public sealed class UIFocus : IFrameHook
     private const float FirstRepeatSeconds = 0.45f;
     private const float RepeatSeconds = 0.14f;
     private const float SliderSteps = 10f;
+    // Longer than a screen's opening animation, shorter than a player's pause before reaching for the keys again.
+    private const double EmptyGraceSeconds = 1.0;
 
     private readonly UIContext _context;
     private readonly List<Selectable> _candidates = new(64);
@@ -31,6 +34,9 @@ public sealed class UIFocus : IFrameHook
     private double _repeatAt;
     private Vector2 _lastPointer;
     private bool _pointerSeen;
+    // The keys or the pad are in use: the focus follows screens as they open and close, until the mouse moves.
+    private bool _active;
+    private double _emptySince;
 
     internal UIFocus(UIContext context)
     {
@@ -58,24 +64,34 @@ public sealed class UIFocus : IFrameHook
         var direction = Direction(input, world.Time.UnscaledTime);
         bool tab = input.GetKeyDown(Key.Tab);
         bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GamepadADown;
-        if (Focused is null && direction == Vector2.Zero && !tab)
+        if (!_active && direction == Vector2.Zero && !tab)
         {
             return;
         }
 
         FindCandidates();
-        int current = Focused is null ? -1 : _candidates.IndexOf(Focused);
+        double now = world.Time.UnscaledTime;
         if (_candidates.Count == 0)
         {
-            Clear();
+            // Nothing to focus: in play the arrows steer and nothing starts. A screen still fading in keeps the
+            // focus waiting for it; once nothing has been focusable for a while (play again), the focus ends.
+            Focused = null;
+            _ring.Hide();
+            if (_active && now - _emptySince > EmptyGraceSeconds)
+            {
+                _active = false;
+            }
             return;
         }
+        _emptySince = now;
+        _active = true;
+        int current = Focused is null ? -1 : _candidates.IndexOf(Focused);
         if (current < 0)
         {
             // Nothing focused yet, or the focused control went away (its screen closed or another covers it): the
-            // screen's main control takes the focus, and the key that showed it does nothing more.
+            // screen's main control takes the focus, and a key pressed meanwhile does nothing more.
             SetFocus(DefaultCandidate());
-            Consume(input, direction != Vector2.Zero || tab, press);
+            Consume(input, true, press);
             return;
         }
 
@@ -108,6 +124,7 @@ public sealed class UIFocus : IFrameHook
     /// <summary>Hides the focus, as moving the mouse does.</summary>
     public void Clear()
     {
+        _active = false;
         Focused = null;
         _heldDirection = Vector2.Zero;
         _ring.Hide();
@@ -119,7 +136,7 @@ public sealed class UIFocus : IFrameHook
         bool moved = _pointerSeen && (position != _lastPointer || input.PointerDown);
         _pointerSeen = true;
         _lastPointer = position;
-        return moved && Focused is not null;
+        return moved && _active;
     }
 
     /// <summary>This frame's navigation step: on the press of an arrow, the d-pad or the stick, then repeating while held.</summary>

@@ -193,6 +193,30 @@ public class FocusTests
         Assert.Equal("C", FocusedName(test));
     }
 
+    [Fact]
+    public void When_play_leaves_nothing_to_focus_for_a_second_the_focus_ends_and_space_is_the_games_again()
+    {
+        var (test, canvas, buttons) = Grid();
+        var game = canvas.SceneObject.AddComponent<KeyWatcher>();
+        Press(test, "Down");
+        Assert.Equal("A", FocusedName(test));
+        var ring = test.World.FindObject("UI Focus Ring")!;
+
+        // The menu goes and play begins: steering with the arrows shows no focus.
+        foreach (var button in buttons.Values)
+        {
+            button.SceneObject.SetActive(false);
+        }
+        test.HoldKey(Key.Left);
+        test.Seconds(1.5);
+        test.ReleaseKey(Key.Left);
+        Press(test, "Space");
+
+        Assert.Null(FocusedName(test));
+        Assert.Equal(1, game.Presses);
+        Assert.False(ring.ActiveSelf);
+    }
+
     /// <summary>The game's side: counts the Space and Enter presses it is left to see in its update.</summary>
     private sealed class KeyWatcher : Component
     {

@@ -30,6 +30,7 @@ public static class ContinueBuilder
 
         screen.ContinueButton = ScreenParts.CaptionButton<Button>(i_World, "Continue Button", body.Transform, top, new Vector2(0f, -810f),
             new Vector2(660f, 160f), "Continue", UIIcons.Video, ScreenParts.Mint, Color.White);
+        screen.ContinueButton.IsDefaultFocus = true;
         screen.GiveUpButton = ScreenParts.CaptionButton<Button>(i_World, "Give Up Button", body.Transform, top, new Vector2(0f, -1000f),
             new Vector2(480f, 120f), "No thanks", null, UIStyle.Secondary, UIStyle.InkSoft);
 

@@ -37,7 +37,8 @@ public static class MessageBoxBuilder
         row.SceneObject.AddComponent<ButtonRow>();
         UIStyle.AddButton(i_World, MessageBox.k_OkButtonName, row.Transform, k_ButtonSize, "Ok", UIStyle.Accent, Color.White);
         UIStyle.AddButton(i_World, MessageBox.k_YesButtonName, row.Transform, k_ButtonSize, "Yes", UIStyle.Accent, Color.White);
-        UIStyle.AddButton(i_World, MessageBox.k_NoButtonName, row.Transform, k_ButtonSize, "No", UIStyle.Secondary, UIStyle.Ink);
+        // The keys land on the answer that changes nothing (the quit dialog's No), where there is one.
+        UIStyle.AddButton(i_World, MessageBox.k_NoButtonName, row.Transform, k_ButtonSize, "No", UIStyle.Secondary, UIStyle.Ink).IsDefaultFocus = true;
         UIStyle.AddButton(i_World, MessageBox.k_NextButtonName, row.Transform, k_ButtonSize, "Next", UIStyle.Accent, Color.White);
 
         box.SetRefs();

@@ -21,6 +21,7 @@ public static class SettingsBuilder
         var music = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_MusicToggleName, body.Transform, new Vector2(-260f, -340f),
             UIIcons.Note, UIIcons.NoteOff, "Music");
         ScreenParts.OnClick(music.Button, settings.OnMusicButtonClick);
+        music.Button.IsDefaultFocus = true;
         var sound = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_SFXToggleName, body.Transform, new Vector2(0f, -340f),
             UIIcons.Speaker, UIIcons.SpeakerOff, "Sound");
         ScreenParts.OnClick(sound.Button, settings.OnSFXButtonClick);

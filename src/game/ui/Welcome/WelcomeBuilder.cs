@@ -13,6 +13,7 @@ public static class WelcomeBuilder
     public static readonly Vector2 k_CardSize = new(440f, 170f);
     public static readonly Vector2 k_NavSize = new(330f, 150f);
     public const float k_CornerButton = 150f;
+    public const string k_ClickToStart = "CLICK TO START";
 
     public static Screen_Welcome Build(World i_World, Transform i_Parent)
     {
@@ -32,8 +33,12 @@ public static class WelcomeBuilder
         title.EffectColor = UIStyle.Ink.WithAlpha(0.55f);
         title.EffectDistance = new Vector2(0f, -8f);
 
-        var hint = ScreenParts.Text(i_World, "Tap To Start", s, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(900f, 120f), "TAP TO START", 84f, Color.White);
+        var hint = ScreenParts.Text(i_World, "Tap To Start", s, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(1000f, 120f), k_ClickToStart, 76f, Color.White);
         ScreenParts.Outlined(hint);
+        var prompt = hint.SceneObject.AddComponent<DevicePrompt>();
+        prompt.MouseText = k_ClickToStart;
+        prompt.KeyboardText = "PRESS SPACE TO START";
+        prompt.GamepadText = "PRESS A TO START";
         var pulse = hint.SceneObject.AddComponent<Scaler>();
         pulse.FinalScale = new Vector3(1.08f, 1.08f, 1f);
         pulse.Duration = 0.7f;
