@@ -19,6 +19,15 @@ public class Screen_Settings : BackKeyArmedScreen
     public ImageToggle? VibrationButtonToggle;
     public SceneObject? RestorePurchasesButton;
 
+    /// <summary>Resume, shown only when there is a run to resume; without it the buttons below move up into its place.</summary>
+    public SceneObject? ResumeButton;
+
+    /// <summary>The panel the buttons sit on.</summary>
+    public RectTransform? Body;
+
+    private const float k_ResumeRow = 170f;
+    private bool m_ResumeShown = true;
+
     public override void SetRefs()
     {
         base.SetRefs();
@@ -38,6 +47,29 @@ public class Screen_Settings : BackKeyArmedScreen
         base.OnEnable();
         bool iPhone = World.App?.IsIPhone ?? false;
         RestorePurchasesButton?.SetActive(iPhone && !StorageManager.Instance.RemovedAds);
+        ShowResume(GameManager.Instance.GameState != eGameState.Idle);
+    }
+
+    // Opened from the welcome screen there is nothing to resume: the panel closes with its cross or the back key.
+    private void ShowResume(bool i_Show)
+    {
+        if (ResumeButton is null || Body is null || i_Show == m_ResumeShown)
+        {
+            return;
+        }
+        m_ResumeShown = i_Show;
+        ResumeButton.SetActive(i_Show);
+        float shift = i_Show ? -k_ResumeRow : k_ResumeRow;
+        var below = ResumeButton.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        for (int i = 0; i < Body.Transform.ChildCount; i++)
+        {
+            if (Body.Transform.GetChild(i).SceneObject.GetComponent<RectTransform>() is { } child
+                && child.SceneObject != ResumeButton && child.AnchoredPosition.Y < below - 1f)
+            {
+                child.AnchoredPosition += new System.Numerics.Vector2(0f, shift);
+            }
+        }
+        Body.SizeDelta -= new System.Numerics.Vector2(0f, shift);
     }
 
     /// <summary>Freezes the game: time scale 0, every running tween paused; a second call does nothing.</summary>

@@ -18,21 +18,28 @@ public static class SettingsBuilder
         var body = ScreenParts.Panel(i_World, group.Transform, restorable ? k_PanelSize : k_PanelSizeWithoutRestore, "Settings");
         ScreenParts.CloseButton(i_World, body.Transform);
 
-        var music = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_MusicToggleName, body.Transform, new Vector2(-260f, -340f),
+        // A desktop has nothing to vibrate: the switch is kept (its stored value still counts) but not shown, and
+        // the other two share the row.
+        bool haptics = (i_World.App?.IsIPhone ?? false) || (i_World.App?.IsAndroid ?? false);
+        float step = haptics ? 260f : 130f;
+        var music = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_MusicToggleName, body.Transform, new Vector2(-step, -340f),
             UIIcons.Note, UIIcons.NoteOff, "Music");
         ScreenParts.OnClick(music.Button, settings.OnMusicButtonClick);
         music.Button.IsDefaultFocus = true;
-        var sound = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_SFXToggleName, body.Transform, new Vector2(0f, -340f),
+        var sound = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_SFXToggleName, body.Transform, new Vector2(haptics ? 0f : step, -340f),
             UIIcons.Speaker, UIIcons.SpeakerOff, "Sound");
         ScreenParts.OnClick(sound.Button, settings.OnSFXButtonClick);
         var vibration = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_VibrationToggleName, body.Transform, new Vector2(260f, -340f),
             UIIcons.Vibrate, UIIcons.VibrateOff, "Vibration");
         ScreenParts.OnClick(vibration.Button, settings.VibrationButtonClick);
+        vibration.Button.SceneObject.SetActive(haptics);
 
         var top = new Vector2(0.5f, 1f);
         var resume = ScreenParts.CaptionButton<Button>(i_World, "Resume Button", body.Transform, top, new Vector2(0f, -630f), k_WideButton,
             "Resume", null, UIStyle.Accent, Color.White);
         ScreenParts.OnClick(resume, settings.Close);
+        settings.ResumeButton = resume.SceneObject;
+        settings.Body = body;
         var privacy = ScreenParts.CaptionButton<Button>(i_World, "Privacy Button", body.Transform, top, new Vector2(0f, -800f), k_WideButton,
             "Privacy Policy", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(privacy, settings.OpenPrivacySettingsLink);
