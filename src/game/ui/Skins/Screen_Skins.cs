@@ -328,9 +328,16 @@ public class Screen_Skins : MenuScreenBase
 
     private bool IsOwned(PlaneVariationInfo i_Variation) => IsOwned(i_Variation, m_BoughtSkins);
 
-    // The first colour of the first skin belongs to every player.
+    // The first colour of the first skin belongs to every player, and so does every colour of a skin that costs
+    // nothing: a free colour is chosen, never bought for 0 stars.
     private static bool IsOwned(PlaneVariationInfo i_Variation, SkinListWrapper i_Bought) =>
-        (i_Variation.ID == 0 && i_Variation.Color == 0) || i_Bought.objects.Contains(i_Variation);
+        (i_Variation.ID == 0 && i_Variation.Color == 0) || IsFree(i_Variation) || i_Bought.objects.Contains(i_Variation);
+
+    private static bool IsFree(PlaneVariationInfo i_Variation)
+    {
+        var skins = GameConfig.Instance.Player.Skins;
+        return i_Variation.ID >= 0 && i_Variation.ID < skins.Count && skins[i_Variation.ID].Cost <= 0;
+    }
 
     private void ShowModel(int i_ModelId)
     {
