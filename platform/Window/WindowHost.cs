@@ -14,9 +14,10 @@ namespace Aerovinth.Window;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    // The smallest window the interface still fits in.
-    private const int MinWidth = 180;
-    private const int MinHeight = 320;
+    // The smallest window whose text stays legible: at two thirds of the default window no label is drawn below
+    // 12 pixels (the interface tests check it at this size).
+    private const int MinWidth = 360;
+    private const int MinHeight = 640;
 
     private readonly Logger _log;
     private readonly WindowOptions _options;
