@@ -24,6 +24,22 @@ public class ServiceSetTests
     }
 
     [Fact]
+    public void A_world_given_no_services_gets_quiet_ones_whose_ads_start_no_thread_and_answer_at_the_next_frame()
+    {
+        var test = new TestWorld();
+        var network = Assert.IsType<SimulatedAdNetwork>(ServiceSet.Of(test.World).AdNetwork);
+        var threads = new List<int>();
+        network.RewardedVideoAvailabilityChanged += _ => threads.Add(Environment.CurrentManagedThreadId);
+
+        network.Init("key");
+        Assert.Empty(threads);
+        test.Frame();
+
+        Assert.Null(network.CallbackThreadId);
+        Assert.Equal([Environment.CurrentManagedThreadId], threads);
+    }
+
+    [Fact]
     public void A_settings_file_that_does_not_read_gives_the_defaults_and_says_so()
     {
         var log = new Logger();
