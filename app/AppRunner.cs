@@ -143,12 +143,14 @@ internal static class AppRunner
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
             GameStart.SoundDevice = !options.Mute && !options.Headless;
-            BotScreenAnswers.IsOn = options.Autoplay;
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {
                 pilot = new AutoPilot(new ContinueWhenWorthIt(), services.AdOverlay);
                 world.AddFrameHook(pilot);
+                var answers = new ScreenAnswers();
+                world.AddFrameHook(answers);
+                world.OnShutdown(answers);
             }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");
