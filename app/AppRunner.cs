@@ -84,7 +84,9 @@ internal static class AppRunner
                 {
                     windowFailure = ExceptionDispatchInfo.Capture(ex);
                 }
+                #pragma warning disable RS0030 // start-up: the session and services opened on a worker are needed for the first scene
                 (session, services, var wiringFailure) = opening.GetAwaiter().GetResult();
+                #pragma warning restore RS0030
                 if (session is not null)
                 {
                     session.World.MakeCurrent();

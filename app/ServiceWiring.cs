@@ -25,7 +25,9 @@ internal static class ServiceWiring
     /// <param name="settingsRead">The read <see cref="StartReading"/> started.</param>
     public static Installed Install(World world, AppOptions options, Task<ServiceSettingsRead> settingsRead, string dataDir, string deviceId, bool windowed)
     {
+        #pragma warning disable RS0030 // start-up: the settings read begun on a worker are needed to wire the services
         var read = settingsRead.GetAwaiter().GetResult();
+        #pragma warning restore RS0030
         string path = read.Path;
         var settings = read.Use(world.Log);
         FitToRun(settings, options, windowed);
