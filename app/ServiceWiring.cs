@@ -53,9 +53,9 @@ internal static class ServiceWiring
     }
 
     /// <summary>
-    /// Headless runs step a manual clock far faster than real time: an ad that takes seconds of wall time would hold
-    /// the run that long for nothing anyone watches, so unless a settings file was named the ads take no time.
-    /// Fill and failure stay as the settings say.
+    /// Headless runs are for bots and measures, which no one watches an ad in: unless a settings file was named, the
+    /// ads take no time there, so a run's course is not shaped by simulated loads and videos. (Named settings keep
+    /// their times, which pass on the run's manual clock, not the wall.) Fill and failure stay as the settings say.
     /// </summary>
     internal static void FitToRun(ServiceSettings settings, AppOptions options, bool windowed)
     {
