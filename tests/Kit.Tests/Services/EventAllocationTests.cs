@@ -100,13 +100,11 @@ public sealed class EventAllocationTests : IDisposable
                 while (!fixture.Ads.IsRewardVideoLoaded && Environment.TickCount64 < deadline)
                 {
                     fixture.Test.Frame();
-                    Thread.Sleep(1);
                 }
                 fixture.Ads.ShowRewardVideo(onReward, "Continue");
                 while ((rewards == before || !fixture.Ads.IsRewardVideoLoaded) && Environment.TickCount64 < deadline)
                 {
                     fixture.Test.Frame();
-                    Thread.Sleep(1);
                 }
             }
             PlayOne();
