@@ -101,6 +101,10 @@ public sealed class ClockQueue : IDisposable
         }
         lock (_gate)
         {
+            if (_stopped || !HasDue(now))
+            {
+                return;
+            }
             _passUntil = now;
             _passOpen = true;
             Monitor.PulseAll(_gate);
