@@ -40,6 +40,31 @@ public class ServiceSetTests
     }
 
     [Fact]
+    public void A_world_whose_quiet_services_were_used_is_collected_once_dropped()
+    {
+        var world = UseQuietServicesAndDrop();
+        // The thread's current world is another one now.
+        _ = new World();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(world.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference UseQuietServicesAndDrop()
+    {
+        var test = new TestWorld();
+        var network = ServiceSet.Of(test.World).AdNetwork;
+        network.Init("key");
+        network.LoadInterstitial();
+        network.LoadBanner(AdBannerPosition.Bottom, "banner");
+        test.Frames(3);
+        return new WeakReference(test.World);
+    }
+
+    [Fact]
     public void A_settings_file_that_does_not_read_gives_the_defaults_and_says_so()
     {
         var log = new Logger();
