@@ -88,7 +88,9 @@ internal static class AppRunner
                 {
                     windowFailure = ExceptionDispatchInfo.Capture(ex);
                 }
+                #pragma warning disable RS0030 // start-up: the session and services opened on a worker are needed for the first scene
                 (session, services, var wiringFailure) = opening.GetAwaiter().GetResult();
+                #pragma warning restore RS0030
                 if (session is not null)
                 {
                     session.World.MakeCurrent();
@@ -147,12 +149,14 @@ internal static class AppRunner
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
             GameStart.SoundDevice = !options.Mute && !options.Headless;
-            BotScreenAnswers.IsOn = options.Autoplay;
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {
                 pilot = new AutoPilot(new ContinueWhenWorthIt(), services.AdOverlay);
                 world.AddFrameHook(pilot);
+                var answers = new ScreenAnswers();
+                world.AddFrameHook(answers);
+                world.OnShutdown(answers);
             }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");

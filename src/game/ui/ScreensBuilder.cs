@@ -16,6 +16,5 @@ public static class ScreensBuilder
         AboutBuilder.Build(i_World, i_ScreensParent);
         ContinueBuilder.Build(i_World, i_ScreensParent);
         RateUsBuilder.Build(i_World, i_ScreensParent);
-        i_ScreensParent.SceneObject.AddComponent<BotScreenAnswers>();
     }
 }

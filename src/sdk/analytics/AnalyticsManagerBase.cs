@@ -243,7 +243,9 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         {
             return;
         }
+        #pragma warning disable RS0030 // the task has completed: its result is read, not waited for
         var status = i_Task.IsCompletedSuccessfully ? i_Task.Result : DependencyStatus.UnavailableOther;
+        #pragma warning restore RS0030
         if (status != DependencyStatus.Available)
         {
             Log.Error("Firebase-Init: Could not resolve all Firebase dependencies: {0}", status);

@@ -37,7 +37,9 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     private int m_GameOverSessionAttempts;
 
     /// <summary>The local clock; tests replace it.</summary>
+    #pragma warning disable RS0030 // replaced by the world's clock
     public static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    #pragma warning restore RS0030
 
     public int GameLaunchCount { get => Prefs.GetInt("GameLaunchCount"); set => Prefs.SetInt("GameLaunchCount", value); }
     public string DateInstalled { get => Prefs.GetString("DateInstalled", k_UnSet); set => Prefs.SetString("DateInstalled", value); }

@@ -6,7 +6,7 @@ namespace HalvoricSDKSlim.Tests;
 /// <summary>How rewarded videos behave for a test.</summary>
 public enum eVideos
 {
-    /// <summary>A video plays and rewards (at once, on the network's thread).</summary>
+    /// <summary>A video plays and rewards at the next frame (the quiet network raises its events on the world's thread).</summary>
     On,
     /// <summary>The remote values switch rewarded videos off: rewards are granted without one.</summary>
     Off,
