@@ -10,12 +10,15 @@ namespace Aerovinth.Runtime;
 /// hears its path. The sections an object makes itself, and the records of lists, are read member by member the
 /// same way; every other value (numbers, texts, curves, dictionaries, lists of plain values) is read whole by the
 /// context. A null is taken only by a member declared nullable; elsewhere it is refused (with
-/// <see cref="RefusedMember.WasNull"/> set), and as an entry of a list it is refused like any wrong value. Members the type does not have are skipped; a later duplicate wins.
+/// <see cref="RefusedMember.WasNull"/> set), and as an entry of a list it is refused like any wrong value. Members
+/// the type does not have are skipped; a later duplicate wins.
 /// </summary>
 public static class TolerantJsonReader
 {
     /// <summary>Comments and trailing commas are allowed in the files read this way.</summary>
     public static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private const string NullEntryReason = "null where an entry belongs";
 
     /// <summary>
     /// Parses <paramref name="json"/> into a new object of <paramref name="info"/>'s type; null when the text is the
@@ -54,8 +57,6 @@ public static class TolerantJsonReader
         info.OnDeserialized?.Invoke(target);
     }
 
-    private const string NullEntryReason = "null where an entry belongs";
-
     private static void ReadMember(object target, JsonPropertyInfo property, JsonElement value, string path, JsonSerializerOptions options, Action<RefusedMember> refused)
     {
         if (value.ValueKind == JsonValueKind.Null)
@@ -70,7 +71,19 @@ public static class TolerantJsonReader
             }
             return;
         }
-        var info = options.GetTypeInfo(property.PropertyType);
+        var type = property.PropertyType;
+        var plainRead = TryReadPlain(type, value, out bool plain);
+        if (plain)
+        {
+            if (plainRead is null)
+            {
+                refused(new RefusedMember(path, "expected " + Name(type) + ", found " + Describe(value), WasNull: false));
+                return;
+            }
+            property.Set!(target, plainRead);
+            return;
+        }
+        var info = options.GetTypeInfo(type);
         // A section its owner makes is filled in place, keeping the defaults of the members the file leaves out.
         // A member with no object by default (a curve, a gradient) has no defaults to keep and is read whole.
         if (IsRecord(info) && property.Get?.Invoke(target) is { } section)
@@ -117,7 +130,7 @@ public static class TolerantJsonReader
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException)
         {
-            refused(new RefusedMember(path, "expected " + Name(property.PropertyType) + ", found " + Describe(value, exception), WasNull: false));
+            refused(new RefusedMember(path, "expected " + Name(type) + ", found " + Describe(value) + Where(exception), WasNull: false));
             return;
         }
         if (NullEntry(read) is { } entry)
@@ -126,6 +139,50 @@ public static class TolerantJsonReader
             return;
         }
         property.Set!(target, read);
+    }
+
+    // Numbers, switches and texts are read straight from the element, accepting and refusing what the serializer
+    // would, without its per-value set-up. Plain is false for every other type; a null read with plain true is a
+    // value refused.
+    private static object? TryReadPlain(Type type, JsonElement value, out bool plain)
+    {
+        plain = true;
+        var kind = value.ValueKind;
+        if (type == typeof(string))
+        {
+            return kind == JsonValueKind.String ? value.GetString() : null;
+        }
+        if (type == typeof(bool))
+        {
+            return kind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => null };
+        }
+        if (kind != JsonValueKind.Number)
+        {
+            plain = type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(double) || type == typeof(decimal);
+            return null;
+        }
+        if (type == typeof(int))
+        {
+            return value.TryGetInt32(out int number) ? number : null;
+        }
+        if (type == typeof(long))
+        {
+            return value.TryGetInt64(out long number) ? number : null;
+        }
+        if (type == typeof(float))
+        {
+            return value.TryGetSingle(out float number) ? number : null;
+        }
+        if (type == typeof(double))
+        {
+            return value.TryGetDouble(out double number) ? number : null;
+        }
+        if (type == typeof(decimal))
+        {
+            return value.TryGetDecimal(out decimal number) ? number : null;
+        }
+        plain = false;
+        return null;
     }
 
     private static JsonPropertyInfo? Find(JsonTypeInfo info, string name)
@@ -186,17 +243,21 @@ public static class TolerantJsonReader
     private static string Name(Type type) =>
         type.IsGenericType ? type.Name[..type.Name.IndexOf('`')] + "<" + Name(type.GetGenericArguments()[0]) + ">" : type.Name;
 
-    // What a value read whole was, and where inside it the reading stopped when that was not at its top.
-    private static string Describe(JsonElement value, Exception exception)
+    // What a value was, with a text's start.
+    private static string Describe(JsonElement value)
     {
         string found = Describe(value.ValueKind);
-        if (value.ValueKind == JsonValueKind.String)
+        if (value.ValueKind != JsonValueKind.String)
         {
-            string text = value.GetString()!;
-            found += " \"" + (text.Length > 40 ? text[..40] + "…" : text) + "\"";
+            return found;
         }
-        return exception is JsonException { Path: { Length: > 1 } inner } ? found + " (at " + inner + ")" : found;
+        string text = value.GetString()!;
+        return found + " \"" + (text.Length > 40 ? text[..40] + "…" : text) + "\"";
     }
+
+    // Where inside a value read whole the reading stopped, when that was not at its top.
+    private static string Where(Exception exception) =>
+        exception is JsonException { Path: { Length: > 1 } inner } ? " (at " + inner + ")" : "";
 
     private static string Describe(JsonValueKind kind) => kind switch
     {
