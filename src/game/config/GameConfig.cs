@@ -1,3 +1,5 @@
+using Aerovinth.Runtime;
+
 namespace HalvoricSDKSlim;
 
 /// <summary>
@@ -31,9 +33,10 @@ public sealed class GameConfig
 
     public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 
-    /// <summary>Reads it from a JSON file; never throws.</summary>
-    public static GameConfig Load(string i_Path) => JsonAsset.Load(i_Path, k_Owner, AerovinthJson.Default.GameConfig);
+    /// <summary>Reads it from a JSON file, logging to <paramref name="i_Log"/> (the current world's when not given); never throws.</summary>
+    public static GameConfig Load(string i_Path, Logger? i_Log = null) => JsonAsset.Load(i_Path, k_Owner, AerovinthJson.Default.GameConfig, i_Log);
 
     /// <summary>Reads it from JSON text; <paramref name="i_Source"/> names it in log lines. Never throws.</summary>
-    public static GameConfig Parse(string i_Json, string i_Source) => JsonAsset.Parse(i_Json, i_Source, k_Owner, AerovinthJson.Default.GameConfig);
+    public static GameConfig Parse(string i_Json, string i_Source, Logger? i_Log = null) =>
+        JsonAsset.Parse(i_Json, i_Source, k_Owner, AerovinthJson.Default.GameConfig, i_Log);
 }

@@ -1,3 +1,5 @@
+using Aerovinth.Runtime;
+
 namespace HalvoricSDKSlim;
 
 /// <summary>
@@ -28,11 +30,12 @@ public sealed class GameSettings
     public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 
     /// <summary>
-    /// Reads it from a JSON file; never throws. A section or field that is null or of the wrong type reads as its
+    /// Reads it from a JSON file, logging to <paramref name="i_Log"/> (the current world's when not given); never throws. A section or field that is null or of the wrong type reads as its
     /// default, named in one log line; a file that cannot be used gives every default, which counts as not found.
     /// </summary>
-    public static GameSettings Load(string i_Path) => JsonAsset.Load(i_Path, k_Owner, AerovinthJson.Default.GameSettings);
+    public static GameSettings Load(string i_Path, Logger? i_Log = null) => JsonAsset.Load(i_Path, k_Owner, AerovinthJson.Default.GameSettings, i_Log);
 
     /// <summary>Reads it from JSON text as <see cref="Load"/> reads a file; <paramref name="i_Source"/> names it in log lines.</summary>
-    public static GameSettings Parse(string i_Json, string i_Source) => JsonAsset.Parse(i_Json, i_Source, k_Owner, AerovinthJson.Default.GameSettings);
+    public static GameSettings Parse(string i_Json, string i_Source, Logger? i_Log = null) =>
+        JsonAsset.Parse(i_Json, i_Source, k_Owner, AerovinthJson.Default.GameSettings, i_Log);
 }

@@ -21,12 +21,12 @@ public sealed class NullSettingsFieldTests
     [InlineData("""{ "General": { "IsInit": true, "GameName": null } }""", "GameSettings.General.GameName", eAfterwards.AboutScreenOpens)]
     public void A_null_settings_field_reads_as_its_default_with_one_line_and_the_game_runs_on(string i_Json, string i_Field, eAfterwards i_Afterwards)
     {
-        GameSettings settings;
-        var reading = new TestWorld();
-        settings = GameSettings.Parse(i_Json, "settings.json");
-        var error = Assert.Single(reading.Log.Snapshot(), e => e.Level == LogLevel.Error);
-        Assert.Equal("GameSettings-Load(): " + i_Field + " reads as its default: null where a value belongs", error.Message);
-        reading.World.Shutdown();
+        var log = new Logger();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var settings = GameSettings.Parse(i_Json, "settings.json", log);
+        var error = Assert.Single(lines.Snapshot());
+        Assert.Equal((LogLevel.Error, "GameSettings-Load(): " + i_Field + " reads as its default: null where a value belongs"), (error.Level, error.Message));
         var defaults = new GameSettings();
         Assert.Equal(defaults.RateUs.RateUsLevels, settings.RateUs.RateUsLevels);
         Assert.Equal(defaults.Analytics.GameAnalyticsCustomDimensions01, settings.Analytics.GameAnalyticsCustomDimensions01);
