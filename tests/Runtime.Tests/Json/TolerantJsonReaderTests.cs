@@ -12,6 +12,8 @@ public sealed class Tuning
     public string? Note = "kept";
     public Shade Shade = Shade.Dark;
     public Dictionary<string, Stage> ByName = new();
+    [JsonIgnore] public string Hidden = "hidden";
+    [JsonIgnore] public int Guarded { get => 1; set => throw new InvalidOperationException("set"); }
 }
 
 public sealed class Pacing
@@ -48,7 +50,7 @@ public class TolerantJsonReaderTests
     }
 
     [Fact]
-    public void Members_read_through_sections_and_lists_and_the_ones_left_out_keep_their_defaults()
+    public void Members_read_through_sections_and_lists_and_the_ones_left_out_or_ignored_keep_their_defaults()
     {
         var (read, refused) = Read("""
             {
@@ -56,7 +58,7 @@ public class TolerantJsonReaderTests
               "Pacing": { "Speed": 4.5, "Ramp": { "Keys": [ { "Time": 0, "Value": 1 }, { "Time": 1, "Value": 3 } ] } },
               "Stages": [ { "Length": 4 }, { "Label": "last" } ],
               "Shade": "Light",
-              "Unknown": [ 1, 2 ],
+              "Unknown": [ 1, 2 ], "Hidden": "shown", "Guarded": 2,
               "Title": "first", "Title": "second",
             }
             """);
@@ -66,7 +68,7 @@ public class TolerantJsonReaderTests
         Assert.Equal(3f, read.Pacing.Ramp!.Evaluate(1f));
         Assert.Equal([(4, "stage"), (10, "last")], read.Stages.Select(s => (s.Length, s.Label)));
         Assert.Equal(Shade.Light, read.Shade);
-        Assert.Equal("second", read.Title);
+        Assert.Equal(("second", "hidden"), (read.Title, read.Hidden));
         Assert.Equal(["a", "b"], read.Names);
     }
 
