@@ -20,7 +20,7 @@ public enum eVideos
 /// </summary>
 public sealed class ScreensScene : IDisposable
 {
-    public ScreensScene(eVideos i_Videos = eVideos.On, Action<GameConfig>? i_Tune = null)
+    public ScreensScene(eVideos i_Videos = eVideos.On, Action<GameConfig>? i_Tune = null, GameSettings? i_Settings = null)
     {
         ResetStaticEvents();
         var config = new GameConfig();
@@ -29,7 +29,7 @@ public sealed class ScreensScene : IDisposable
         config.Menu.WebsiteURL = "https://example.com";
         i_Tune?.Invoke(config);
         GameConfig.SetInstance(config);
-        var settings = new GameSettings();
+        var settings = i_Settings ?? new GameSettings();
         settings.General.IsInit = true;
         settings.General.IsDebugEnabled = true;
         settings.General.GooglePlayId = "com.example.game";
