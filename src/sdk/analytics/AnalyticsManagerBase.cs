@@ -532,7 +532,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         parameters[0] = kv("Type", "reward");
         parameters[1] = kv("Place", i_Placement);
         parameters[2] = kv("Success", success);
-        LogEvent("ad_show", "rewardVideo", "True", 0, parameters);
+        LogEvent("ad_show", "rewardVideo", success, 0, parameters);
         var values = AppsFlyerValues();
         values["Network"] = k_Network;
         values["Place"] = i_Placement;
