@@ -180,6 +180,11 @@ internal static class AppRunner
             StartupTrace.Mark("run over");
             return Success;
         }
+        catch (DataFolderException ex)
+        {
+            error.WriteLine($"aerovinth: {ex.Message}");
+            return Fatal;
+        }
         catch (WindowStartException ex)
         {
             error.WriteLine($"aerovinth: cannot start the window: {ex.Message}");
