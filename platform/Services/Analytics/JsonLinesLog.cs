@@ -31,10 +31,10 @@ public sealed class JsonLinesLog : IDisposable
     private long _sequence;
 
     /// <summary>A file is set aside as <c>name.1.jsonl</c> once it holds this many bytes.</summary>
-    public const long DefaultMaxFileBytes = 4L << 20;
+    public const long DefaultMaxFileBytes = 1L << 20;
 
     /// <summary>Set-aside files kept beside the current one (<c>name.1.jsonl</c> is the newest).</summary>
-    public const int DefaultKeepFiles = 3;
+    public const int DefaultKeepFiles = 2;
 
     public JsonLinesLog(string service, string? path, Logger log, Func<DateTime>? utcNow = null,
         long maxFileBytes = DefaultMaxFileBytes, int keepFiles = DefaultKeepFiles, Func<string, Stream>? openFile = null)
