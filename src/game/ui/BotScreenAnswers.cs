@@ -5,9 +5,9 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// What a bot player needs from the screens around a run, given as a player gives it: a press and a release of the
-/// pointer on a button. When the continue screen's video fails (another ad still up, none loaded) it presses the
-/// video button again after a pause, as a player would, and gives up with "No thanks" once
-/// <see cref="VideoPatience"/> seconds have gone without a reward; the rate-us screen and the kit's pop-up are answered "later" (closed unanswered).
+/// pointer on a button. While the continue screen waits on a video it gives up with "No thanks" once
+/// <see cref="VideoPatience"/> seconds have gone without an answer (a video that fails gives the screen its countdown
+/// back, and the bot lets it run out); the rate-us screen and the kit's pop-up are answered "later" (closed unanswered).
 /// The ad network plays its videos in wall-clock time: on a manual clock (headless, far faster than that) it sits
 /// the video out, holding the frame until the network answers, as the game stands still behind a real one.
 /// It only acts while <see cref="IsOn"/>.

@@ -19,6 +19,8 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
     /// <summary>The whole seconds left.</summary>
     public Label? ProgressText;
     public Button? ContinueButton;
+    /// <summary>Shown while no video is loaded to continue with.</summary>
+    public Label? VideoStatusText;
     public Button? GiveUpButton;
     /// <summary>The back key may give up the continue.</summary>
     private bool m_IsAbleToClose;
@@ -80,9 +82,22 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
     // The continue button shows whether a video is there to watch; the network loads the next one by itself.
     protected override void Update()
     {
-        if (ContinueButton is { } button && IsShown)
+        if (IsShown)
         {
-            button.Interactable = m_IsWaitingForVideo || CanContinue;
+            ShowVideoState();
+        }
+    }
+
+    private void ShowVideoState()
+    {
+        bool available = m_IsWaitingForVideo || CanContinue;
+        if (ContinueButton is { } button)
+        {
+            button.Interactable = available;
+        }
+        if (VideoStatusText is { } status && status.SceneObject.ActiveSelf == available)
+        {
+            status.SceneObject.SetActive(!available);
         }
     }
 
@@ -98,10 +113,7 @@ public class Screen_Continue : MenuScreenBase, IBackKeyScreen
         m_IsAbleToClose = false;
         m_IsWaitingForVideo = false;
         ShowTime();
-        if (ContinueButton is { } button)
-        {
-            button.Interactable = CanContinue;
-        }
+        ShowVideoState();
         tweens.DelayedCall(k_ArmDelay, m_Arm, realTime: true).SetId(this);
         if (ProgressImage is { } ring)
         {

@@ -44,6 +44,7 @@ public class ContinueTests
         scene.Test.Seconds(1.5);
         // The button shows whether there is a video to watch.
         Assert.Equal(i_Continues, screen.ContinueButton!.Interactable);
+        Assert.Equal(!i_Continues, screen.VideoStatusText!.SceneObject.ActiveSelf);
 
         scene.Tap(screen.ContinueButton);
         screen.ContinueGame();
