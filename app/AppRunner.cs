@@ -44,6 +44,10 @@ internal static class AppRunner
             output.WriteLine(AppVersion.Line);
             return Success;
         }
+        if (options.CheckContentDir is { } contentDir)
+        {
+            return CheckContent(contentDir, output, error);
+        }
         if (options.WriteIconPath is { } iconPath)
         {
             return WriteIcon(iconPath, output, error);
@@ -249,11 +253,29 @@ internal static class AppRunner
         FontData = AppAssets.ReadFont(),
     };
 
+    /// <summary>Prints each content problem on a line of its own; exit 1 when there is any.</summary>
+    private static int CheckContent(string folder, TextWriter output, TextWriter error)
+    {
+        string root = folder.Length == 0 ? ContentCheck.ShippedFolder : Path.GetFullPath(folder);
+        if (!Directory.Exists(root))
+        {
+            error.WriteLine($"aerovinth: no content folder at {root}");
+            return Fatal;
+        }
+        var problems = ContentCheck.Run(root);
+        foreach (string problem in problems)
+        {
+            output.WriteLine(problem);
+        }
+        output.WriteLine(problems.Count == 0 ? $"content: no problems in {root}" : $"content: {problems.Count} problem(s) in {root}");
+        return problems.Count == 0 ? Success : Fatal;
+    }
+
     private static int WriteIcon(string path, TextWriter output, TextWriter error)
     {
         try
         {
-            IconFile.Save(AppIcon.Draw(), path);
+            IconFile.Save(AppIcon.Draw(), static size => AppIcon.Draw(size), path);
             output.WriteLine(Path.GetFullPath(path));
             return Success;
         }

@@ -32,6 +32,13 @@ internal static class RunReport
             }
             // Analytics lines a full or failing disk could not take; the game plays on without them.
             json.WriteNumber("analytics_failed_writes", failedWrites);
+            // Content the run could not play as written (left out, or stood in for), one line each as logged.
+            json.WriteStartArray("content_problems");
+            foreach (string problem in ContentProblems.Of(world).Lines)
+            {
+                json.WriteStringValue(problem);
+            }
+            json.WriteEndArray();
             json.WriteStartObject("logic_ms_per_frame");
             json.WriteNumber("median", Math.Round(meter.LogicMillisecondsMedian, 4));
             json.WriteNumber("p99", Math.Round(meter.LogicMillisecondsP99, 4));

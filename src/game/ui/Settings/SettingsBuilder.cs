@@ -1,0 +1,59 @@
+using System.Numerics;
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>The settings panel: music, sound and vibration toggles, resume, the privacy policy, about, and Restore Purchases.</summary>
+public static class SettingsBuilder
+{
+    public static readonly Vector2 k_PanelSize = new(920f, 1240f);
+    /// <summary>Where Restore Purchases never shows (every device but the iPhone), the panel ends above its place.</summary>
+    public static readonly Vector2 k_PanelSizeWithoutRestore = new(920f, 1080f);
+    public static readonly Vector2 k_WideButton = new(640f, 140f);
+
+    public static Screen_Settings Build(World i_World, Transform i_Parent)
+    {
+        var (settings, group) = ScreenParts.Root<Screen_Settings>(i_World, i_Parent, i_Dim: true);
+        bool restorable = i_World.App?.IsIPhone ?? false;
+        var body = ScreenParts.Panel(i_World, group.Transform, restorable ? k_PanelSize : k_PanelSizeWithoutRestore, "Settings");
+        ScreenParts.CloseButton(i_World, body.Transform);
+
+        // A desktop has nothing to vibrate: the switch is kept (its stored value still counts) but not shown, and
+        // the other two share the row.
+        bool haptics = (i_World.App?.IsIPhone ?? false) || (i_World.App?.IsAndroid ?? false);
+        float step = haptics ? 260f : 130f;
+        var music = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_MusicToggleName, body.Transform, new Vector2(-step, -340f),
+            UIIcons.Note, UIIcons.NoteOff, "Music");
+        ScreenParts.OnClick(music.Button, settings.OnMusicButtonClick);
+        music.Button.IsDefaultFocus = true;
+        var sound = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_SFXToggleName, body.Transform, new Vector2(haptics ? 0f : step, -340f),
+            UIIcons.Speaker, UIIcons.SpeakerOff, "Sound");
+        ScreenParts.OnClick(sound.Button, settings.OnSFXButtonClick);
+        var vibration = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_VibrationToggleName, body.Transform, new Vector2(260f, -340f),
+            UIIcons.Vibrate, UIIcons.VibrateOff, "Vibration");
+        ScreenParts.OnClick(vibration.Button, settings.VibrationButtonClick);
+        vibration.Button.SceneObject.SetActive(haptics);
+
+        var top = new Vector2(0.5f, 1f);
+        var resume = ScreenParts.CaptionButton<Button>(i_World, "Resume Button", body.Transform, top, new Vector2(0f, -630f), k_WideButton,
+            "Resume", null, UIStyle.Accent, Color.White);
+        ScreenParts.OnClick(resume, settings.Close);
+        settings.ResumeButton = resume.SceneObject;
+        settings.Body = body;
+        var privacy = ScreenParts.CaptionButton<Button>(i_World, "Privacy Button", body.Transform, top, new Vector2(0f, -800f), k_WideButton,
+            "Privacy Policy", null, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.OnClick(privacy, settings.OpenPrivacySettingsLink);
+        var about = ScreenParts.CaptionButton<Button>(i_World, "About Button", body.Transform, top, new Vector2(0f, -960f), k_WideButton,
+            "About", null, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.OnClick(about, OpenAbout);
+        var restore = ScreenParts.CaptionButton<Button>(i_World, "Restore Purchases Button", body.Transform, top, new Vector2(0f, -1120f), k_WideButton,
+            "Restore Purchases", null, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.OnClick(restore, settings.RestorePurchases);
+        settings.RestorePurchasesButton = restore.SceneObject;
+
+        settings.SetRefs();
+        return settings;
+    }
+
+    private static void OpenAbout() => MenuManagerBase.Instance.OpenMenuScreen(nameof(Screen_About));
+}
