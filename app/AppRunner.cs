@@ -110,6 +110,7 @@ internal static class AppRunner
             {
                 error.WriteLine($"aerovinth: the last run stopped on a fatal error; its log is {lastCrashLog}");
             }
+            CrashNotice.Reserve(dataDir, session.FileLog.FilePath);
             lastWords = FatalErrorReport.OnUnhandled(session.FileLog, dataDir, error);
             AppDomain.CurrentDomain.UnhandledException += lastWords;
 
@@ -124,6 +125,7 @@ internal static class AppRunner
             // Headless runs wire them here; windowed ones did on the worker.
             services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed);
             StartupTrace.Mark("services wired");
+            AnalyticsWriteWarning.Attach(services.Services, error);
             if (options.AdsDemo && services.AdOverlay is { } overlay)
             {
                 world.AddFrameHook(new AdsDemoScript(overlay));
@@ -186,6 +188,11 @@ internal static class AppRunner
             StartupTrace.Mark("run over");
             return Success;
         }
+        catch (DataFolderException ex)
+        {
+            error.WriteLine($"aerovinth: {ex.Message}");
+            return Fatal;
+        }
         catch (WindowStartException ex)
         {
             error.WriteLine($"aerovinth: cannot start the window: {ex.Message}");
@@ -204,6 +211,11 @@ internal static class AppRunner
                 AppDomain.CurrentDomain.UnhandledException -= lastWords;
             }
             host?.Dispose();
+            if (session is not null && dataDir is not null)
+            {
+                // A fatal error has used the reserved note by now; a normal stop leaves none behind.
+                CrashNotice.Release(dataDir);
+            }
             session?.Dispose();
         }
     }

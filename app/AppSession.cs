@@ -30,7 +30,7 @@ internal sealed class AppSession : IDisposable
     /// <param name="log">The run's log, which gets the file and the error console; a new one when null.</param>
     public static AppSession? Open(string dataDir, AppOptions options, IClock clock, TextWriter error, Logger? log = null)
     {
-        Directory.CreateDirectory(dataDir);
+        DataFolder.Create(dataDir);
         var folderLock = DataFolderLock.TryAcquire(dataDir);
         if (folderLock is null)
         {

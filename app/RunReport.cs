@@ -25,6 +25,13 @@ internal static class RunReport
             json.WriteNumber("continues", counters?.Continues ?? 0);
             json.WriteNumber("stars", counters?.Stars ?? 0);
             json.WriteNumber("exceptions_caught", world.ExceptionsCaught);
+            long failedWrites = 0;
+            foreach (var record in Aerovinth.Services.ServiceSet.Of(world).AnalyticsLogs.Values)
+            {
+                failedWrites += record.FailedWrites;
+            }
+            // Analytics lines a full or failing disk could not take; the game plays on without them.
+            json.WriteNumber("analytics_failed_writes", failedWrites);
             // Content the run could not play as written (left out, or stood in for), one line each as logged.
             json.WriteStartArray("content_problems");
             foreach (string problem in ContentProblems.Of(world).Lines)

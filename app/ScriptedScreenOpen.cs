@@ -40,6 +40,12 @@ internal sealed class ScriptedScreenOpen(string screen) : IFrameHook
             world.FindFirst<DebugPanel>()?.SetWindow();
             return;
         }
+        // "AdsTestPanel" shows the panel the ads manager's test-suite gesture reveals.
+        if (screen == "AdsTestPanel")
+        {
+            Existing<AdsManager>.Instance?.DebugButtons?.SetActive(true);
+            return;
+        }
         string[] parts = screen.Split('+');
         // The shop and the map are reached from the welcome screen, whose buttons also put it away.
         var welcome = MenuManagerBase.Instance.GetMenuScreen<Screen_Welcome>();

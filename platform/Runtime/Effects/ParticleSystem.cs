@@ -164,6 +164,15 @@ public sealed class ParticleSystem : Component
     public void Simulate(float seconds, bool withChildren = true, bool restart = true) =>
         Broadcast(Command.Simulate, withChildren, seconds, restart);
 
+    /// <summary>
+    /// Whether only <see cref="Simulate"/> moves the system: the frame loop then leaves it alone, so an owner that
+    /// advances it on its own clock (the physics steps, say) is not added to the frame time.
+    /// </summary>
+    public bool IsDrivenByCaller { get; private set; }
+
+    /// <summary>Hands the system's advance to <see cref="Simulate"/> calls alone, or gives it back to the frame loop.</summary>
+    public void SetDrivenByCaller(bool driven, bool withChildren = true) => Broadcast(Command.Drive, withChildren, 0f, driven);
+
     // ---- lifecycle ---------------------------------------------------------------------------------------------
 
     protected override void OnEnable()
@@ -191,7 +200,7 @@ public sealed class ParticleSystem : Component
                 PlaySelf();
             }
         }
-        if (_count > 0 || _emitting)
+        if (!IsDrivenByCaller && (_count > 0 || _emitting))
         {
             Step(base.Time.DeltaTime);
         }
@@ -205,6 +214,7 @@ public sealed class ParticleSystem : Component
         Stop,
         Clear,
         Simulate,
+        Drive,
     }
 
     private void Broadcast(Command command, bool withChildren, float seconds, bool flag)
@@ -288,6 +298,9 @@ public sealed class ParticleSystem : Component
                 {
                     Step(MathF.Min(left, SimulateStep));
                 }
+                break;
+            case Command.Drive:
+                IsDrivenByCaller = flag;
                 break;
         }
     }

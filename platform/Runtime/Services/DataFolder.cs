@@ -32,4 +32,37 @@ public static class DataFolder
         }
         return Path.Combine(homeFolder, ".local", "share", AppFolderName);
     }
+
+    /// <summary>
+    /// Makes <paramref name="folder"/> when it is missing. A file, a dangling link or a file on the way there throws
+    /// <see cref="DataFolderException"/> saying which.
+    /// </summary>
+    public static void Create(string folder)
+    {
+        string full = Path.GetFullPath(folder);
+        var info = new FileInfo(full);
+        if (info.LinkTarget is { } target && !Path.Exists(info.ResolveLinkTarget(returnFinalTarget: true)?.FullName))
+        {
+            throw new DataFolderException($"the data folder {full} is a link to {target}, which does not exist");
+        }
+        if (File.Exists(full))
+        {
+            throw new DataFolderException($"the data folder {full} is a file, not a folder");
+        }
+        for (string? parent = Path.GetDirectoryName(full); parent is not null; parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                throw new DataFolderException($"the data folder {full} cannot be made: {parent} is a file, not a folder");
+            }
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"the data folder {full} cannot be made: {ex.Message}", ex);
+        }
+    }
 }

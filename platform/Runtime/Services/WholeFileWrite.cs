@@ -29,6 +29,55 @@ public static class WholeFileWrite
         }
     }
 
+    /// <summary>
+    /// Deletes the temporary files of <paramref name="path"/> that a process killed mid-write left behind; a file of a
+    /// process still running is its write in progress and stays.
+    /// </summary>
+    public static void DeleteLeftovers(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            return;
+        }
+        string name = Path.GetFileName(full);
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, name + ".*.tmp"))
+            {
+                string middle = Path.GetFileName(file)[(name.Length + 1)..^".tmp".Length];
+                if (int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int processId)
+                    && IsRunning(processId))
+                {
+                    continue;
+                }
+                File.Delete(file);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Tried again at the next start.
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId)
+        {
+            return true;
+        }
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Writes <paramref name="text"/> as UTF-8 (no byte order mark) to <paramref name="path"/>.</summary>
     public static void WriteText(string path, string text) =>
         Write(path, stream =>

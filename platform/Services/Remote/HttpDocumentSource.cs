@@ -64,6 +64,11 @@ public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable
         {
             throw new RemoteSourceException("cannot reach " + _address + ": " + ex.Message, ex);
         }
+        catch (IOException ex)
+        {
+            // The connection ended before the promised body did.
+            throw new RemoteSourceException("the answer from " + _address + " was cut short: " + ex.Message, ex);
+        }
     }
 
     public void Dispose() => _client.Dispose();

@@ -172,6 +172,10 @@ public sealed class RemoteConfigClient : IRemoteConfigClient
 
     private void LoadCache()
     {
+        if (_cachePath is not null)
+        {
+            WholeFileWrite.DeleteLeftovers(_cachePath);
+        }
         if (_cachePath is null || !File.Exists(_cachePath))
         {
             return;

@@ -12,6 +12,8 @@ public sealed class ReceiptBook
     private readonly string? _path;
     private readonly Logger _log;
     private readonly List<Receipt> _receipts = new();
+    // The path is a folder: nothing can be saved there.
+    private bool _unusable;
 
     public ReceiptBook(string? path, Logger log)
     {
@@ -45,28 +47,64 @@ public sealed class ReceiptBook
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path))
+        if (_path is null)
+        {
+            return;
+        }
+        if (Directory.Exists(_path))
+        {
+            _log.Error("Store: the receipts path {0} is a folder, not a file; purchases are kept in memory only until it is moved away", _path);
+            _unusable = true;
+            return;
+        }
+        WholeFileWrite.DeleteLeftovers(_path);
+        if (!File.Exists(_path))
         {
             return;
         }
         try
         {
-            var file = JsonSerializer.Deserialize<ReceiptFile>(File.ReadAllText(_path));
-            if (file?.Receipts is { } receipts)
+            using var document = JsonDocument.Parse(File.ReadAllText(_path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                foreach (var receipt in receipts)
+                throw new JsonException("the file is a " + document.RootElement.ValueKind + ", not an object");
+            }
+            if (!document.RootElement.TryGetProperty(nameof(ReceiptFile.Receipts), out var list) || list.ValueKind == JsonValueKind.Null)
+            {
+                return;
+            }
+            if (list.ValueKind != JsonValueKind.Array)
+            {
+                throw new JsonException("Receipts is a " + list.ValueKind + ", not a list");
+            }
+            int index = 0;
+            bool skipped = false;
+            foreach (var entry in list.EnumerateArray())
+            {
+                string? problem = ReadEntry(entry, out var receipt);
+                if (problem is null)
                 {
-                    if (!string.IsNullOrEmpty(receipt.TransactionId) && !string.IsNullOrEmpty(receipt.ProductId))
-                    {
-                        _receipts.Add(receipt);
-                    }
+                    _receipts.Add(receipt!);
                 }
+                else
+                {
+                    _log.Error("Store: receipt {0} in {1} is skipped: {2}: {3}", index, _path, problem, Shorten(entry.GetRawText()));
+                    skipped = true;
+                }
+                index++;
+            }
+            if (skipped)
+            {
+                // The next save leaves the skipped entries out, so the file as it was is kept beside it.
+                string copy = AsidePath("skipped");
+                File.Copy(_path, copy);
+                _log.Error("Store: the receipts as they were are kept as {0}", copy);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
             // Kept aside, not overwritten: the receipts are the player's proof of purchase.
-            string aside = _path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string aside = AsidePath("unreadable");
             _log.Error("Store: the receipts {0} cannot be read ({1}); kept as {2}", _path, ex.Message, aside);
             try
             {
@@ -79,9 +117,38 @@ public sealed class ReceiptBook
         }
     }
 
+    /// <summary>Why <paramref name="entry"/> is not a receipt, or null with the receipt.</summary>
+    private static string? ReadEntry(JsonElement entry, out Receipt? receipt)
+    {
+        receipt = null;
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            return "a " + entry.ValueKind + ", not a receipt";
+        }
+        try
+        {
+            receipt = entry.Deserialize<Receipt>();
+        }
+        catch (JsonException ex)
+        {
+            return ex.Message;
+        }
+        if (receipt is null || string.IsNullOrEmpty(receipt.TransactionId) || string.IsNullOrEmpty(receipt.ProductId))
+        {
+            receipt = null;
+            return "no transaction or product id";
+        }
+        return null;
+    }
+
+    private static string Shorten(string text) => text.Length > 120 ? text[..120] + "..." : text;
+
+    private string AsidePath(string why) =>
+        _path + "." + why + "-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+
     private void Save()
     {
-        if (_path is null)
+        if (_path is null || _unusable)
         {
             return;
         }

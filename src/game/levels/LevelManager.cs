@@ -71,6 +71,29 @@ public class LevelManager : LevelManagerBase
             level = clampedLevel;
         }
         SelectLevel(world, level);
+        ClampStoredFrontier(storage, worlds);
+    }
+
+    /// <summary>
+    /// Brings a stored furthest world and level that no world of this tuning holds back into range (a damaged
+    /// store): past the last world means every level was reached, below the first means none was.
+    /// </summary>
+    private void ClampStoredFrontier(StorageManager i_Storage, List<Config.World> i_Worlds)
+    {
+        int world = i_Storage.HighScoreWorld;
+        int level = i_Storage.HighScoreLevel2;
+        if (i_Worlds.Count == 0 || (world >= 0 && world < i_Worlds.Count && level >= 0))
+        {
+            return;
+        }
+        int lastWorld = i_Worlds.Count - 1;
+        (int clampedWorld, int clampedLevel) = world > lastWorld ? (lastWorld, Math.Max(0, i_Worlds[lastWorld].LevelCount - 1))
+            : world < 0 ? (0, 0)
+            : (world, 0);
+        Log.Error("LevelManager-OnAwakeEvent(): stored furthest world {0} level {1} does not exist; keeping world {2} level {3}",
+            world, level, clampedWorld, clampedLevel);
+        i_Storage.HighScoreWorld = clampedWorld;
+        i_Storage.HighScoreLevel2 = clampedLevel;
     }
 
     protected override void Start()

@@ -44,7 +44,8 @@ public static class KitTestScene
         Add<SoundManager>(i_World, parent, "SoundManager");
         Add<RemoteSettingsManager>(i_World, parent, "RemoteSettings");
         Add<AnalyticsManager>(i_World, parent, "Analytics");
-        Add<AdsManager>(i_World, parent, "Ads");
+        var ads = Add<AdsManager>(i_World, parent, "Ads");
+        ads.DebugButtons = AdsTestPanelBuilder.Build(i_World, ads);
         Add<iAPManager>(i_World, parent, "iAPManager");
         Add<MenuManager>(i_World, parent, "MenuManager");
         SplashBuilder.Build(i_World, parent);

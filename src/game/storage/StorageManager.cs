@@ -1,3 +1,5 @@
+using Aerovinth.Runtime;
+
 namespace HalvoricSDKSlim;
 
 /// <summary>The game's stored values on top of the kit's: stars, world and level progress, rewards, skins, rate-us marks.</summary>
@@ -28,6 +30,12 @@ public class StorageManager : StorageManagerBase
             }
         }
         KnowJson(new SkinListWrapper(), s_WriteSkins);
+        if (Diamonds < 0)
+        {
+            // A balance is never below nothing; a damaged store's would block every purchase for good.
+            Log.Error("StorageManager-OnAwakeEvent(): stored Diamonds {0} is below 0; keeping 0", Diamonds);
+            Prefs.SetInt("Diamonds", 0);
+        }
     }
 
     /// <summary>The star balance.</summary>

@@ -159,12 +159,7 @@ public class GameManager : GameManagerBase
     protected override void LevelFailed()
     {
         base.LevelFailed();
-        var menus = MenuManagerBase.Instance;
-        // Until the continue screen exists the run starter ends the run instead.
-        if (menus.MenuScreensRefs is { } screens && screens.MenuScreenList.ContainsKey("Screen_Continue"))
-        {
-            menus.OpenMenuScreen("Screen_Continue");
-        }
+        MenuManagerBase.Instance.OpenMenuScreen(Screen_Continue.k_Name);
     }
 
     protected override void LevelFailedNoContinue()

@@ -20,6 +20,9 @@ public static class RewardVideos
         }
     }
 
+    /// <summary>A rewarded video is loaded and may be shown now.</summary>
+    public static bool IsReady => Existing<AdsManager>.Instance is { } ads && ads.IsRewardVideoLoaded;
+
     /// <summary>Asks the ads manager for a rewarded video; <paramref name="i_Success"/> runs only when it rewards.</summary>
     public static void Show(Action<string> i_Success, string i_Placement)
     {

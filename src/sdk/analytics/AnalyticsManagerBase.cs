@@ -425,8 +425,8 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
 
     public virtual void LogInterstitialShown(bool i_Success) => LogAdShown(AdShowKind.Interstitial, null, SuccessText(i_Success), i_Success);
 
-    /// <summary>A rewarded video's result; its label reads "True" whatever the result, its "Success" parameter tells.</summary>
-    public virtual void LogRewardVideoShown(string i_Placement, bool i_Success) => LogAdShown(AdShowKind.RewardVideo, i_Placement, "True", i_Success);
+    /// <summary>A rewarded video's result; its label and its "Success" parameter both tell it.</summary>
+    public virtual void LogRewardVideoShown(string i_Placement, bool i_Success) => LogAdShown(AdShowKind.RewardVideo, i_Placement, SuccessText(i_Success), i_Success);
 
     /// <summary>One ad's result: "ad_show" to the fan-out with the type, the placement when there is one and the result, then the ad's AppsFlyer events.</summary>
     private void LogAdShown(AdShowKind i_Kind, string? i_Placement, string i_Label, bool i_Success)

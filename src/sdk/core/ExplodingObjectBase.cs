@@ -41,8 +41,8 @@ public class ExplodingObjectBase : Component
     /// <summary>Finds the two models by name and lists the pieces with their resting places.</summary>
     public virtual void SetRefs()
     {
-        Model = Transform.FindDeep("Model")?.SceneObject;
-        ExplodedModel = Transform.FindDeep("Exploded Model")?.SceneObject;
+        Model = Transform.FindDeepChild("Model")?.SceneObject;
+        ExplodedModel = Transform.FindDeepChild("Exploded Model")?.SceneObject;
         BuildPieceLists();
     }
 

@@ -13,7 +13,12 @@ public class FixedTimeParticleSystem : Component
     /// <summary>Restarts the effect (children included) and lets the physics steps drive it.</summary>
     public void Play()
     {
-        ps?.Simulate(0f, withChildren: true, restart: true);
+        if (ps is not null)
+        {
+            // Only the physics steps advance it from here on, never the frame loop as well.
+            ps.SetDrivenByCaller(true, withChildren: true);
+            ps.Simulate(0f, withChildren: true, restart: true);
+        }
         playing = true;
     }
 

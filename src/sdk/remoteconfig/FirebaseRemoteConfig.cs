@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Aerovinth.Runtime;
+using Aerovinth.Services;
 
 namespace HalvoricSDKSlim;
 
@@ -32,14 +33,13 @@ public class FirebaseRemoteConfig : FirebaseRemoteConfigBase
         try
         {
             ReflectBool(Service, InvertedControls);
-            ReflectText(Service, RateUsLevels);
+            ReflectRateUsLevels(Service);
             var text = new StringBuilder("Firebase-Fetch-Refrect: ");
             AppendPair(text, InvertedControls.Key, Text(InvertedControls.Value));
             AppendPair(text, RateUsLevels.Key, RateUsLevels.Value);
             Log.Info(text.ToString());
 
-            var levels = ParseLevels(RateUsLevels.Value);
-            if (levels.Count > 0)
+            if (m_RateUsLevelsDelivered is { Count: > 0 } levels)
             {
                 AppliedRateUsLevels = levels;
                 OnRateUsLevelsApplied?.Invoke(levels);
@@ -51,19 +51,44 @@ public class FirebaseRemoteConfig : FirebaseRemoteConfigBase
         }
     }
 
-    /// <summary>The comma-separated level numbers; throws when a piece is not a whole number of at least 1.</summary>
-    public static List<int> ParseLevels(string i_Text)
+    // The list this fetch delivered, when it was one; null when refused.
+    private List<int>? m_RateUsLevelsDelivered;
+
+    /// <summary>Stores the delivered levels only when every piece is a level number; else keeps the stored text and names the key.</summary>
+    private void ReflectRateUsLevels(IRemoteConfigClient i_Service)
     {
-        var levels = new List<int>();
+        m_RateUsLevelsDelivered = null;
+        string delivered = i_Service.GetValue(RateUsLevels.Key).StringValue;
+        if (!TryParseLevels(delivered, out var levels))
+        {
+            Log.Warning("Firebase-Fetch-Refrect: {0} is not a list of level numbers (\"{1}\"); keeping {2}",
+                RateUsLevels.Key, delivered.Length > 64 ? delivered[..64] + "..." : delivered, RateUsLevels.Value);
+            return;
+        }
+        RateUsLevels.Value = delivered;
+        m_RateUsLevelsDelivered = levels;
+    }
+
+    /// <summary>The highest level number a rate-us list may name.</summary>
+    public const int k_MaxRateUsLevel = 100000;
+
+    /// <summary>Comma-separated whole numbers from 1 to <see cref="k_MaxRateUsLevel"/>, at least one, none empty.</summary>
+    public static bool TryParseLevels(string i_Text, out List<int> i_Levels)
+    {
+        i_Levels = new List<int>();
+        if (i_Text.Length == 0)
+        {
+            return false;
+        }
         foreach (var piece in i_Text.Split(','))
         {
-            int level = int.Parse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (level < 1)
+            if (!int.TryParse(piece, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out int level)
+                || level < 1 || level > k_MaxRateUsLevel)
             {
-                throw new FormatException("the rate-us level " + level.ToString(CultureInfo.InvariantCulture) + " is not a level number");
+                return false;
             }
-            levels.Add(level);
+            i_Levels.Add(level);
         }
-        return levels;
+        return true;
     }
 }

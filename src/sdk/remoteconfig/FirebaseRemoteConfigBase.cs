@@ -137,7 +137,7 @@ public class FirebaseRemoteConfigBase
         try
         {
             var service = Service;
-            ReflectText(service, ConfigVersion);
+            ReflectConfigVersion(service);
             ReflectInt(service, MaxContinueAmount, 0);
             ReflectBool(service, IsAdsEnabled);
             ReflectBool(service, IsBannerEnabled);
@@ -191,8 +191,36 @@ public class FirebaseRemoteConfigBase
         return m_DummyInt;
     }
 
-    protected static void ReflectText(IRemoteConfigClient i_Service, FirebaseStringValue i_Value) =>
-        i_Value.Value = i_Service.GetValue(i_Value.Key).StringValue;
+    /// <summary>The longest configuration name kept; it is stored and sent to every analytics service.</summary>
+    public const int k_MaxConfigVersionLength = 32;
+
+    /// <summary>A configuration name: 1 to 32 letters, digits, '.', '_', '-' or spaces.</summary>
+    public static bool IsConfigVersionName(string i_Text)
+    {
+        if (i_Text.Length == 0 || i_Text.Length > k_MaxConfigVersionLength)
+        {
+            return false;
+        }
+        foreach (char c in i_Text)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '.' && c != '_' && c != '-' && c != ' ')
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void ReflectConfigVersion(IRemoteConfigClient i_Service)
+    {
+        var remote = i_Service.GetValue(ConfigVersion.Key);
+        if (!IsConfigVersionName(remote.StringValue))
+        {
+            Log.Warning("Firebase-Fetch-Refrect: {0} is not a configuration name ({1} characters); keeping {2}", ConfigVersion.Key, remote.StringValue.Length, ConfigVersion.Value);
+            return;
+        }
+        ConfigVersion.Value = remote.StringValue;
+    }
 
     protected void ReflectInt(IRemoteConfigClient i_Service, FirebaseIntValue i_Value, int i_Min)
     {

@@ -7,7 +7,6 @@ public class ContactTests
     private static PlayScene Flying(Action<GameConfig>? tune = null)
     {
         var scene = new PlayScene(tune: tune);
-        scene.Starter.EndRunWithoutContinueScreen = false;
         scene.Start();
         scene.Test.Frames(2);
         return scene;

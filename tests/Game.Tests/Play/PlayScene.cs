@@ -96,6 +96,8 @@ public sealed class PlayScene
         var config = new GameConfig();
         config.Levels.Worlds.Add(World(1, 3, Level1Length, (0, 40, 30, 20, 10)));
         config.Levels.Worlds.Add(World(2, 2, Level2Length, (0, 0, 50, 50, 0)));
+        config.Levels.WorldsConfig.Add(new WorldConfig { BGSprite = "WorldBG_1" });
+        config.Levels.WorldsConfig.Add(new WorldConfig { BGSprite = "WorldBG_2" });
         config.GamePlay.ConstantSpeed = 12f;
         config.GamePlay.TimeToGameReload = 1f;
         config.Player.Skins = ShippedSkins();

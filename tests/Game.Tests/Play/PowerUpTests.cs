@@ -14,7 +14,6 @@ public class PowerUpTests
             c.Player.TurboTrailTime = 0.25f;
             tune?.Invoke(c);
         });
-        scene.Starter.EndRunWithoutContinueScreen = false;
         scene.Start();
         scene.Test.Frame();
         return scene;

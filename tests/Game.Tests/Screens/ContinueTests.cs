@@ -36,15 +36,18 @@ public class ContinueTests
     [InlineData(eVideos.On, true)]
     [InlineData(eVideos.Off, true)]
     [InlineData(eVideos.Failing, false)]
-    public void Continue_stops_the_countdown_at_once_and_resumes_the_run_only_when_a_video_rewards_or_videos_are_off(eVideos i_Videos, bool i_Continues)
+    public void Continue_resumes_the_run_when_a_video_rewards_or_videos_are_off_and_without_a_video_the_countdown_runs_on(eVideos i_Videos, bool i_Continues)
     {
         using var scene = new ScreensScene(i_Videos);
         scene.CrashWithContinue();
         var screen = scene.Continue;
         scene.Test.Seconds(1.5);
+        // The button shows whether there is a video to watch.
+        Assert.Equal(i_Continues, screen.ContinueButton!.Interactable);
+        Assert.Equal(!i_Continues, screen.VideoStatusText!.SceneObject.ActiveSelf);
 
-        scene.Tap(screen.ContinueButton!);
-        float fill = screen.ProgressImage!.FillAmount;
+        scene.Tap(screen.ContinueButton);
+        screen.ContinueGame();
         if (i_Continues)
         {
             scene.FramesUntil(() => scene.Game.GameState == eGameState.Playing);
@@ -53,13 +56,12 @@ public class ContinueTests
             Assert.Equal(1f, scene.World.Time.TimeScale);
             return;
         }
-        // Refused: the screen stays with its countdown stopped, and only giving up ends the run.
-        scene.Test.Seconds(8);
-        Assert.Equal(eGameState.GamePreOver, scene.Game.GameState);
-        Assert.True(ScreensScene.IsUp(screen));
-        Assert.Equal("4", screen.ProgressText!.Text);
-        Assert.Equal(fill, screen.ProgressImage.FillAmount, 2);
-        scene.Tap(screen.GiveUpButton!);
+        // No video to show: the press changes nothing, the countdown goes on and ends the run.
+        Assert.False(screen.IsWaitingForVideo);
+        scene.Test.Seconds(1.0);
+        Assert.Equal("3", screen.ProgressText!.Text);
+        Assert.InRange(screen.ProgressImage!.FillAmount, 0.45f, 0.55f);
+        scene.Test.Seconds(3.0);
         Assert.Equal(eGameState.Idle, scene.Game.GameState);
         Assert.True(scene.Welcome.IsShown);
     }

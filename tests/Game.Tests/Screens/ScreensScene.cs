@@ -20,7 +20,8 @@ public enum eVideos
 /// </summary>
 public sealed class ScreensScene : IDisposable
 {
-    public ScreensScene(eVideos i_Videos = eVideos.On, Action<GameConfig>? i_Tune = null, GameSettings? i_Settings = null)
+    public ScreensScene(eVideos i_Videos = eVideos.On, Action<GameConfig>? i_Tune = null, GameSettings? i_Settings = null,
+        Action<AdNetworkSettings>? i_TuneAds = null)
     {
         ResetStaticEvents();
         var config = new GameConfig();
@@ -48,6 +49,7 @@ public sealed class ScreensScene : IDisposable
         {
             ads.FillRate = 0;
         }
+        i_TuneAds?.Invoke(ads);
         var services = new ServiceSettings { Ads = ads };
         services.Store.Products.Add(new ServiceSettings.ProductSettings { Id = iAPManager.k_NoAds, Title = "Remove Ads", Price = 2.99m, PriceText = "$2.99" });
         Services = ServiceSet.InMemory(world, services);

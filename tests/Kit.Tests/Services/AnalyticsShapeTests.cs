@@ -56,17 +56,19 @@ public class AnalyticsShapeTests
         Assert.Contains("\"params\":{\"Item\":\"Gold\",\"Count\":2,\"Rate\":0.5,\"On\":\"True\"}", lines["facebook"][0]);
     }
 
-    [Fact]
-    public void A_failed_rewarded_video_still_carries_the_label_True_while_its_success_reads_False()
+    [Theory]
+    [InlineData(false, "False")]
+    [InlineData(true, "True")]
+    public void A_rewarded_video_labels_its_show_with_whether_it_succeeded(bool success, string text)
     {
         using var fixture = Started();
-        var lines = Recorded(fixture, () => AdsManagerEvents.RaiseReward(fixture, "Continue", false));
+        var lines = Recorded(fixture, () => AdsManagerEvents.RaiseReward(fixture, "Continue", success));
 
-        Assert.Contains("\"category\":\"ad_show\",\"action\":\"rewardVideo\",\"label\":\"True\"", lines["googleanalytics"][0]);
-        Assert.Contains("\"params\":[{\"Type\":\"reward\"},{\"Place\":\"Continue\"},{\"Success\":\"False\"}]", lines["firebase"][0]);
+        Assert.Contains("\"category\":\"ad_show\",\"action\":\"rewardVideo\",\"label\":\"" + text + "\"", lines["googleanalytics"][0]);
+        Assert.Contains("\"params\":[{\"Type\":\"reward\"},{\"Place\":\"Continue\"},{\"Success\":\"" + text + "\"}]", lines["firebase"][0]);
         Assert.Equal(2, lines["appsflyer"].Count);
         Assert.Contains("\"name\":\"ad_reward\",\"customer_user_id\":\"unknown-device\",\"values\":{\"Network\":\"ironSource\",\"Place\":\"Continue\"}", lines["appsflyer"][0]);
-        Assert.Contains("\"values\":{\"Network\":\"ironSource\",\"Type\":\"reward\",\"Place\":\"Continue\",\"Success\":\"False\"}", lines["appsflyer"][1]);
+        Assert.Contains("\"values\":{\"Network\":\"ironSource\",\"Type\":\"reward\",\"Place\":\"Continue\",\"Success\":\"" + text + "\"}", lines["appsflyer"][1]);
     }
 
     [Fact]

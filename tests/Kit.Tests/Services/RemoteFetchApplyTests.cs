@@ -51,17 +51,45 @@ public class RemoteFetchApplyTests
     }
 
     [Theory]
-    [InlineData("5,10,20", new[] { 5, 10, 20 }, false)]
-    [InlineData("5,x", new[] { 10, 20, 30, 50 }, true)]
-    [InlineData("0,5", new[] { 10, 20, 30, 50 }, true)]
-    [InlineData("", new[] { 10, 20, 30, 50 }, true)]
-    public void The_rate_us_levels_are_stored_as_delivered_and_applied_only_when_every_piece_is_a_level(string delivered, int[] applied, bool error)
+    [InlineData("5,10,20", new[] { 5, 10, 20 }, true)]
+    [InlineData("5,x", new[] { 10, 20, 30, 50 }, false)]
+    [InlineData("0,5", new[] { 10, 20, 30, 50 }, false)]
+    [InlineData("0,-3,99999999999", new[] { 10, 20, 30, 50 }, false)]
+    [InlineData("5,x,,7", new[] { 10, 20, 30, 50 }, false)]
+    [InlineData("", new[] { 10, 20, 30, 50 }, false)]
+    public void The_rate_us_levels_are_stored_and_applied_only_when_every_piece_is_a_level(string delivered, int[] applied, bool accepted)
     {
         using var fixture = Fetched("""{"RateUsLevels":"__"}""".Replace("__", delivered, StringComparison.Ordinal));
-        Assert.Equal(delivered, fixture.Config.RateUsLevels.Value);
-        Assert.Equal(error, fixture.Test.Log.Contains("FirebaseRemoteConfigBase-RefrectPropertiesSafe(), Exception: ", LogLevel.Error));
+        // A refused list keeps the stored one (the default here) and names the key; nothing throws.
+        Assert.Equal(accepted ? delivered : "12,25,40,60", fixture.Config.RateUsLevels.Value);
+        Assert.Equal(!accepted, fixture.Test.Log.Contains("Firebase-Fetch-Refrect: RateUsLevels is not a list of level numbers", LogLevel.Warning));
+        Assert.False(fixture.Test.Log.Contains("FirebaseRemoteConfigBase-RefrectPropertiesSafe(), Exception: ", LogLevel.Error));
         // The game's thresholds, which the rate-us prompt reads: replaced, or the tuning's own when refused.
         Assert.Equal(applied, GameConfig.Instance.Menu.LevelsToOpenRateUs);
+    }
+
+    [Theory]
+    [InlineData("\"0.4\"", "0.4")]
+    [InlineData("0.5", "0.5")]
+    [InlineData("\"spring_2027-b\"", "spring_2027-b")]
+    [InlineData("\"\"", null)]
+    [InlineData("null", null)]
+    [InlineData("{\"v\":1}", null)]
+    [InlineData("\"0.4\\u0000\"", null)]
+    public void The_configuration_version_is_stored_only_when_it_is_a_short_name(string delivered, string? stored)
+    {
+        using var fixture = Fetched("{\"ConfigVersion\":" + delivered + "}");
+        Assert.Equal(stored ?? "0.1", fixture.Config.ConfigVersion.Value);
+        Assert.Equal(stored is null, fixture.Test.Log.Contains("Firebase-Fetch-Refrect: ConfigVersion is not a configuration name", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_huge_configuration_version_is_refused_and_reaches_neither_the_store_nor_analytics()
+    {
+        string huge = new('v', 100_000);
+        using var fixture = Fetched("{\"ConfigVersion\":\"" + huge + "\"}");
+        Assert.Equal("0.1", fixture.Config.ConfigVersion.Value);
+        Assert.All(fixture.Logs.Keys, service => Assert.DoesNotContain(fixture.Lines(service), line => line.Contains("vvvvvvvvvvvvvvvv", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -20,10 +20,11 @@ public sealed class ScreenAnswersRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1.0, 1, 1)]
-    // No video ever loads: the bot presses again and again, then gives the continue up and a new run starts.
-    [InlineData(0.0, 0, 2)]
-    public void A_continue_offered_headless_waits_out_the_video_in_world_time(double fillRate, int continues, int runs)
+    [InlineData(1.0, 1, 1, 1)]
+    // No video ever loads: the continue screen greys its button, so nothing is offered to take, the countdown runs
+    // out and a new run starts.
+    [InlineData(0.0, 0, 0, 2)]
+    public void A_continue_offered_headless_waits_out_the_video_in_world_time(double fillRate, int offered, int continues, int runs)
     {
         Directory.CreateDirectory(_dataDir);
         string services = Path.Combine(_dataDir, "services.json");
@@ -39,7 +40,7 @@ public sealed class ScreenAnswersRunTests : IDisposable
         using var report = JsonDocument.Parse(output.ToString());
         var root = report.RootElement;
         var autoplay = root.GetProperty("autoplay");
-        Assert.Equal((1, 1), (autoplay.GetProperty("continues_offered").GetInt32(), autoplay.GetProperty("continues_taken").GetInt32()));
+        Assert.Equal((offered, offered), (autoplay.GetProperty("continues_offered").GetInt32(), autoplay.GetProperty("continues_taken").GetInt32()));
         Assert.Equal((continues, runs), (root.GetProperty("continues").GetInt32(), root.GetProperty("runs").GetInt32()));
         Assert.Equal(0, root.GetProperty("exceptions_caught").GetInt32());
     }

@@ -31,6 +31,11 @@ public static class ContinueBuilder
         screen.ContinueButton = ScreenParts.CaptionButton<Button>(i_World, "Continue Button", body.Transform, top, new Vector2(0f, -810f),
             new Vector2(660f, 160f), "Continue", UIIcons.Video, ScreenParts.Mint, Color.White);
         screen.ContinueButton.IsDefaultFocus = true;
+        // Greyed while no video is loaded, with a line saying so above it.
+        screen.ContinueButton.Colors = screen.ContinueButton.Colors with { Disabled = new Color(0.62f, 0.62f, 0.62f, 0.55f) };
+        screen.VideoStatusText = ScreenParts.Text(i_World, "Video Status", body.Transform, top, new Vector2(0f, -700f), new Vector2(800f, 60f),
+            "Loading a video...", 44f, UIStyle.InkSoft);
+        screen.VideoStatusText.SceneObject.SetActive(false);
         screen.GiveUpButton = ScreenParts.CaptionButton<Button>(i_World, "Give Up Button", body.Transform, top, new Vector2(0f, -1000f),
             new Vector2(480f, 120f), "No thanks", null, UIStyle.Secondary, UIStyle.InkSoft);
 

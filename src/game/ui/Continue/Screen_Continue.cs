@@ -18,6 +18,8 @@ public class Screen_Continue : BackKeyArmedScreen
     /// <summary>The whole seconds left.</summary>
     public Label? ProgressText;
     public Button? ContinueButton;
+    /// <summary>Shown while no video is loaded to continue with.</summary>
+    public Label? VideoStatusText;
     public Button? GiveUpButton;
     /// <summary>Seconds left on the countdown text.</summary>
     private int m_TimeAmount;
@@ -28,9 +30,11 @@ public class Screen_Continue : BackKeyArmedScreen
     private readonly Action m_Grant;
     private readonly Action<string> m_QueueGrantOnVideo;
     private readonly Action m_ContinueGame;
+    private readonly Action<string, bool> m_OnRewardVideoResult;
 
     public Screen_Continue()
     {
+        m_OnRewardVideoResult = OnRewardVideoResult;
         m_Tick = Tick;
         m_RestartGame = RestartGame;
         m_Grant = Grant;
@@ -43,6 +47,9 @@ public class Screen_Continue : BackKeyArmedScreen
     /// <summary>The continue button asked for a video, and neither a reward nor the end of the run has come yet.</summary>
     public bool IsWaitingForVideo => m_IsWaitingForVideo;
 
+    /// <summary>A press of the continue button would continue now: a video is loaded, or none is needed.</summary>
+    public static bool CanContinue => RewardVideos.AreOff || RewardVideos.IsReady;
+
     /// <summary>Up and counting or waiting on a video.</summary>
     public bool IsShown => SceneObject.ActiveInHierarchy && CanvasGroup is { } group && group.SceneObject.ActiveSelf;
 
@@ -51,6 +58,40 @@ public class Screen_Continue : BackKeyArmedScreen
         base.Awake();
         ContinueButton?.OnClick.AddListener(m_ContinueGame);
         GiveUpButton?.OnClick.AddListener(m_RestartGame);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        AdsManager.OnRewardVideoSuccess += m_OnRewardVideoResult;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        AdsManager.OnRewardVideoSuccess -= m_OnRewardVideoResult;
+    }
+
+    // The continue button shows whether a video is there to watch; the network loads the next one by itself.
+    protected override void Update()
+    {
+        if (IsShown)
+        {
+            ShowVideoState();
+        }
+    }
+
+    private void ShowVideoState()
+    {
+        bool available = m_IsWaitingForVideo || CanContinue;
+        if (ContinueButton is { } button)
+        {
+            button.Interactable = available;
+        }
+        if (VideoStatusText is { } status && status.SceneObject.ActiveSelf == available)
+        {
+            status.SceneObject.SetActive(!available);
+        }
     }
 
     /// <summary>Shows the screen, freezes the run's tweens and starts the countdown and the ring.</summary>
@@ -65,28 +106,38 @@ public class Screen_Continue : BackKeyArmedScreen
         DisarmBackKey();
         m_IsWaitingForVideo = false;
         ShowTime();
-        if (m_TimeAmount > 1)
-        {
-            tweens.DelayedCall(1f, m_Tick, realTime: true).SetId(this);
-        }
+        ShowVideoState();
         ArmBackKeyLater();
         if (ProgressImage is { } ring)
         {
             ring.FillAmount = 1f;
-            tweens.To(ring, static i_Ring => i_Ring.FillAmount, static (i_Ring, i_Value) => i_Ring.FillAmount = i_Value, 0f, seconds)
-                .SetEase(Ease.Linear).SetUpdate(TweenUpdateMode.Real).SetId(this).OnComplete(m_RestartGame);
         }
+        RunCountdown(seconds, 1f);
     }
 
-    /// <summary>Continue through a rewarded video: the countdown stops at once, and the run goes on if the video rewards.</summary>
+    /// <summary>
+    /// Continue through a rewarded video: the countdown stops at once, and the run goes on if the video rewards.
+    /// With no video to show the press does nothing and the countdown runs on; a video that then fails to show
+    /// gives the countdown back where it stopped.
+    /// </summary>
     public void ContinueGame()
     {
-        World.Tweens.Kill(this);
         if (RewardVideos.AreOff)
         {
+            World.Tweens.Kill(this);
             QueueGrant();
             return;
         }
+        if (m_IsWaitingForVideo)
+        {
+            return;
+        }
+        if (!RewardVideos.IsReady)
+        {
+            Log.Info("Screen_Continue-ContinueGame(): no rewarded video is loaded; the countdown goes on");
+            return;
+        }
+        World.Tweens.Kill(this);
         m_IsWaitingForVideo = true;
         RewardVideos.Show(m_QueueGrantOnVideo, k_Placement);
     }
@@ -126,6 +177,44 @@ public class Screen_Continue : BackKeyArmedScreen
         }
         Close();
         GameManager.Instance.LevelContinue();
+    }
+
+    /// <summary>
+    /// Runs the ring from its current fill to empty in <paramref name="i_Remaining"/> real seconds and the text's
+    /// next whole-second steps after <paramref name="i_FirstStep"/> seconds.
+    /// </summary>
+    private void RunCountdown(float i_Remaining, float i_FirstStep)
+    {
+        var tweens = World.Tweens;
+        if (m_TimeAmount > 1)
+        {
+            tweens.DelayedCall(i_FirstStep, m_Tick, realTime: true).SetId(this);
+        }
+        if (ProgressImage is { } ring)
+        {
+            tweens.To(ring, static i_Ring => i_Ring.FillAmount, static (i_Ring, i_Value) => i_Ring.FillAmount = i_Value, 0f, i_Remaining)
+                .SetEase(Ease.Linear).SetUpdate(TweenUpdateMode.Real).SetId(this).OnComplete(m_RestartGame);
+        }
+        else
+        {
+            tweens.DelayedCall(i_Remaining, m_RestartGame, realTime: true).SetId(this);
+        }
+    }
+
+    // The video asked for could not be shown: the countdown goes on from where the press stopped it.
+    private void OnRewardVideoResult(string i_Placement, bool i_Success)
+    {
+        if (i_Success || i_Placement != k_Placement || !m_IsWaitingForVideo || !IsShown)
+        {
+            return;
+        }
+        m_IsWaitingForVideo = false;
+        float seconds = GameConfig.Instance.GamePlay.TimeToContinue;
+        float remaining = ProgressImage is { } ring ? ring.FillAmount * seconds : m_TimeAmount;
+        // The text steps down each time the ring passes a whole second of what was left at the start.
+        float firstStep = Math.Clamp(remaining - (m_TimeAmount - 1) - (seconds - (int)seconds), 0f, 1f);
+        Log.Info("Screen_Continue-OnRewardVideoResult(): the video failed; the countdown goes on");
+        RunCountdown(remaining, firstStep);
     }
 
     private void Tick()

@@ -174,12 +174,22 @@ public class HUDManager : HUDManagerBase
 
     public void SetTurbo() => HUDRefs?.SpeedUp?.SetTrigger("Play");
 
-    /// <summary>The background picture of world index <paramref name="i_ID"/>.</summary>
+    /// <summary>The background picture entry <paramref name="i_ID"/> of the worlds' configuration names.</summary>
     public void SetBackground(int i_ID)
     {
-        if (HUDRefs?.Background is { } background && i_ID >= 0 && i_ID < WorldLooks.Count)
+        if (HUDRefs?.Background is not { } background)
         {
-            background.Sprite = WorldSprites.Background(i_ID);
+            return;
+        }
+        var worlds = GameConfig.Levels.WorldsConfig;
+        string? name = i_ID >= 0 && i_ID < worlds.Count ? worlds[i_ID].BGSprite : null;
+        if (WorldSprites.Of(name) is { } sprite)
+        {
+            background.Sprite = sprite;
+        }
+        else
+        {
+            Log.Warning("HUDManager-SetBackground(): world entry {0} names no background picture (\"{1}\"); keeping the one shown", i_ID, name);
         }
     }
 

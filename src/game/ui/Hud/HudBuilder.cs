@@ -76,11 +76,13 @@ public static class HudBuilder
         Outlined(UIStyle.AddLabel(speedUp, "TURBO!", 110f, Color.FromHex("#FF8A3D")));
         refs.SpeedUp = Flash(speedUp.SceneObject, 0.8f);
 
-        var extraLife = UIStyle.Element(i_World, "ExtraLife", p, new Vector2(0f, 1f), new Vector2(110f, -k_TopBarHeight - 60f), new Vector2(110f, 110f));
+        // The arrival animation sits on a holder that stays on, so that it runs while the icon itself is off.
+        var extraLifeHolder = UIStyle.Element(i_World, "ExtraLifeHolder", p, new Vector2(0f, 1f), new Vector2(110f, -k_TopBarHeight - 60f), new Vector2(110f, 110f));
+        var extraLife = UIStyle.Element(i_World, "ExtraLife", extraLifeHolder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
         refs.ExtraLife = UIStyle.AddImage(extraLife, Color.White, UIIcons.HudHeart);
         refs.ExtraLife.RaycastTarget = false;
-        var events = extraLife.SceneObject.AddComponent<ExtraLifeEvents>();
-        refs.ExtraLifeAnimator = ExtraLifeAnimator(extraLife.SceneObject, events);
+        var events = extraLifeHolder.SceneObject.AddComponent<ExtraLifeEvents>();
+        refs.ExtraLifeAnimator = ExtraLifeAnimator(extraLifeHolder.SceneObject, events);
         extraLife.SceneObject.SetActive(false);
 
         var settings = UIStyle.Element(i_World, "Settings", p, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(110f, 110f));
@@ -212,10 +214,13 @@ public static class HudBuilder
     {
         var animator = i_Object.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
+        // At rest it touches nothing: a stored life's icon stands as the HUD's reset leaves it.
+        animator.AddState("Idle", new ClipBuilder("Idle", 0f).Build());
         animator.AddState("Play", new ClipBuilder("Play", 0.5f)
-            .Active("", (0f, true))
-            .LocalScale("", (0f, Vector3.Zero), (0.3f, new Vector3(1.3f)), (0.5f, Vector3.One))
+            .Active("ExtraLife", (0f, true))
+            .LocalScale("ExtraLife", (0f, Vector3.Zero), (0.3f, new Vector3(1.3f)), (0.5f, Vector3.One))
             .Event(0.5f, i_Events.ExtraLifeAnimEnd, "ExtraLifeAnimEnd").Build());
+        animator.DefaultState = "Idle";
         return animator;
     }
 }

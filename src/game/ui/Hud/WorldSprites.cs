@@ -16,6 +16,20 @@ public static class WorldSprites
         }
     }
 
+    public const string k_Prefix = "WorldBG_";
+
+    /// <summary>The background the worlds' configuration names ("WorldBG_1"...), or null for a name there is no picture for.</summary>
+    public static Sprite? Of(string? i_Name)
+    {
+        if (i_Name is null || !i_Name.StartsWith(k_Prefix, StringComparison.Ordinal)
+            || !int.TryParse(i_Name.AsSpan(k_Prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)
+            || number < 1 || number > WorldLooks.Count)
+        {
+            return null;
+        }
+        return Background(number - 1);
+    }
+
     public static Sprite Background(int i_WorldIndex)
     {
         int index = Math.Clamp(i_WorldIndex, 0, WorldLooks.Count - 1);

@@ -69,7 +69,7 @@ public static class DebugToolsBuilder
         return panel;
     }
 
-    private static Button Cell(World i_World, Transform i_Window, int i_Slot, string i_Caption, Color i_Fill)
+    internal static Button Cell(World i_World, Transform i_Window, int i_Slot, string i_Caption, Color i_Fill)
     {
         var button = UIStyle.AddButton(i_World, i_Caption, i_Window, k_ButtonSize, i_Caption, i_Fill, Color.White);
         button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = 40f;
