@@ -44,7 +44,7 @@ public class Screen_Continue : BackKeyArmedScreen
     public bool IsWaitingForVideo => m_IsWaitingForVideo;
 
     /// <summary>Up and counting or waiting on a video.</summary>
-    public bool IsShown => SceneObject.ActiveInHierarchy && CanvasGroup is { } group && group.SceneObject.ActiveSelf;
+    public bool IsShown => InstantScreen.IsShown(this);
 
     protected override void Awake()
     {
