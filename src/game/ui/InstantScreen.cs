@@ -21,6 +21,10 @@ public static class InstantScreen
         }
     }
 
+    /// <summary>Whether the screen is up: its object active in the scene and its canvas group's object active.</summary>
+    public static bool IsShown(MenuScreenBase i_Screen) =>
+        i_Screen.SceneObject.ActiveInHierarchy && i_Screen.CanvasGroup is { } group && group.SceneObject.ActiveSelf;
+
     /// <summary>The canvas group's object inactive; with <paramref name="i_WithScreen"/> the screen's own object too.</summary>
     public static void Hide(MenuScreenBase i_Screen, bool i_WithScreen)
     {

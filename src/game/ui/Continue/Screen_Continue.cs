@@ -51,7 +51,7 @@ public class Screen_Continue : BackKeyArmedScreen
     public static bool CanContinue => RewardVideos.AreOff || RewardVideos.IsReady;
 
     /// <summary>Up and counting or waiting on a video.</summary>
-    public bool IsShown => SceneObject.ActiveInHierarchy && CanvasGroup is { } group && group.SceneObject.ActiveSelf;
+    public bool IsShown => InstantScreen.IsShown(this);
 
     protected override void Awake()
     {

@@ -24,7 +24,7 @@ public class Screen_RateUs : BackKeyArmedScreen
         m_NotHappy = NotHappy;
     }
 
-    public bool IsShown => SceneObject.ActiveInHierarchy && CanvasGroup is { } group && group.SceneObject.ActiveSelf;
+    public bool IsShown => InstantScreen.IsShown(this);
 
     protected override void Awake()
     {

@@ -86,7 +86,7 @@ public class Screen_Welcome : MenuScreenBase
     }
 
     /// <summary>Whether the screen is showing (its canvas group's object is active).</summary>
-    public bool IsShown => SceneObject.ActiveInHierarchy && CanvasGroup is { } group && group.SceneObject.ActiveSelf;
+    public bool IsShown => InstantScreen.IsShown(this);
 
     /// <summary>A reset leaves the welcome screen as it is: the menu manager decides what opens.</summary>
     public override void OnCoreLoop_Reset()
