@@ -142,13 +142,19 @@ internal static class AppRunner
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
-            GameStart.SoundDevice = !options.Mute && !options.Headless;
+            GameStart.SoundDevice = !options.Mute && (!options.Headless || options.AudioCapture);
             BotScreenAnswers.IsOn = options.Autoplay;
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {
                 pilot = new AutoPilot(new ContinueWhenWorthIt(), services.AdOverlay);
                 world.AddFrameHook(pilot);
+            }
+            AudioCaptureHook? capture = null;
+            if (options.AudioCapture && !windowed)
+            {
+                capture = new AudioCaptureHook(HeadlessDriver.FrameSeconds);
+                world.AddFrameHook(capture);
             }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");
@@ -173,6 +179,10 @@ internal static class AppRunner
             if (options.JsonReport)
             {
                 output.WriteLine(RunReport.ToJson(world, meter, windowed, pilot));
+            }
+            if (capture is not null)
+            {
+                output.WriteLine(capture.ToJson());
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
             StartupTrace.Mark("run over");

@@ -71,6 +71,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The bus the source's voices are mixed in.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Plays <see cref="Clip"/> each time the source becomes enabled. Off by default: sources made in code say so.</summary>
     public bool PlayOnAwake { get; set; }
 

@@ -22,6 +22,8 @@ public readonly struct AudioVoice
     }
 
     public long Id { get; }
+
+    public AudioBus Bus => Source.Bus;
     public AudioSource Source { get; }
     public AudioClip Clip { get; }
 

@@ -13,6 +13,7 @@ public static class SoundBuilder
         i_Sound.SFXUIAudioSource = i_World.CreateObject("SFX UI", holder).AddComponent<AudioSource>();
         GameSounds.EquipEffects(i_Sound);
         i_Sound.MusicSource.Loop = true;
+        i_Sound.MusicSource.Bus = AudioBus.Music;
         // Which loop plays, and from when, is the world music's: the loops are still being made on a worker now.
         var music = i_Sound.SceneObject.AddComponent<GameMusic>();
         music.Source = i_Sound.MusicSource;
