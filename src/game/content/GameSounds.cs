@@ -17,6 +17,10 @@ public static class GameSounds
     private static AudioClip? s_Teleport;
     private static AudioClip? s_Fire;
     private static AudioClip? s_EnemyFire;
+    private static AudioClip? s_ShieldBroken;
+    private static AudioClip? s_Purchase;
+    private static AudioClip? s_Results;
+    private static AudioClip? s_Locked;
     private static readonly AudioClip?[] s_Music = new AudioClip?[WorldLooks.k_Count];
     // The loops may be made on a worker while the frame thread asks for one: each is made once, under this lock.
     private static readonly object s_MusicGate = new();
@@ -52,6 +56,18 @@ public static class GameSounds
 
     /// <summary>An enemy's shot: lower and rougher than the plane's.</summary>
     public static AudioClip EnemyFire => s_EnemyFire ??= MakeEnemyFire();
+
+    /// <summary>The shield taking its hit: a bright crack and a falling shimmer.</summary>
+    public static AudioClip ShieldBroken => s_ShieldBroken ??= MakeShieldBroken();
+
+    /// <summary>A purchase made: a coin's two bright pings.</summary>
+    public static AudioClip Purchase => s_Purchase ??= MakePurchase();
+
+    /// <summary>The run's result coming up: a soft falling pair of notes.</summary>
+    public static AudioClip Results => s_Results ??= MakeResults();
+
+    /// <summary>A tap on something not open yet: a short dull double knock.</summary>
+    public static AudioClip Locked => s_Locked ??= MakeLocked();
 
     /// <summary>The first world's music loop.</summary>
     public static AudioClip Music => MusicFor(0);
@@ -147,6 +163,50 @@ public static class GameSounds
         i_SoundManager.FinishLine = FinishLine;
         i_SoundManager.UnlockPlane = UnlockPlane;
         i_SoundManager.Booster = Booster;
+        i_SoundManager.Crash = Crash;
+        i_SoundManager.ShieldOn = Shield;
+        i_SoundManager.ShieldBroken = ShieldBroken;
+        i_SoundManager.Magnet = Magnet;
+        i_SoundManager.Teleport = Teleport;
+        i_SoundManager.Fire = Fire;
+        i_SoundManager.EnemyFire = EnemyFire;
+        i_SoundManager.Purchase = Purchase;
+        i_SoundManager.Results = Results;
+        i_SoundManager.Locked = Locked;
+    }
+
+    private static AudioClip MakeShieldBroken()
+    {
+        var crack = Synth.Noise(0.25f, seed: 131, Envelope.Percussive(0.001f));
+        Synth.LowPass(crack, 9000f, 3000f);
+        ReadOnlySpan<int> fall = [Notes.Midi("E6"), Notes.Midi("B5"), Notes.Midi("G5"), Notes.Midi("E5")];
+        var shimmer = Synth.Arpeggio(Waveform.Triangle, fall, 0.05f, 0.22f, Envelope.Percussive(0.002f), 0.5f);
+        return Finish("Shield Broken", shimmer, crack, 0.6f);
+    }
+
+    private static AudioClip MakePurchase()
+    {
+        ReadOnlySpan<int> pings = [Notes.Midi("B5"), Notes.Midi("E6"), Notes.Midi("B6")];
+        var coin = Synth.Arpeggio(Waveform.Square, pings, 0.08f, 0.3f, Envelope.Percussive(0.002f), 0.4f);
+        Synth.LowPass(coin, 7000f, 3000f);
+        var sparkle = Synth.Noise(0.4f, seed: 151, new Envelope(0.01f, 0.05f, 0.3f, 0.3f));
+        Synth.LowPass(sparkle, 9000f, 6000f);
+        return Finish("Purchase", coin, sparkle, 0.15f);
+    }
+
+    private static AudioClip MakeResults()
+    {
+        var line = Synth.Sequence(Waveform.Triangle, [Note.Named("G5", 0.16f), Note.Named("D5", 0.4f)], new Envelope(0.01f, 0.08f, 0.6f, 0.2f));
+        var under = Synth.Tone(Waveform.Sine, Notes.Frequency("G3"), 0.56f, new Envelope(0.02f, 0.1f, 0.6f, 0.3f), 0.6f);
+        return Finish("Results", line, under, 0.5f, 0.7f);
+    }
+
+    private static AudioClip MakeLocked()
+    {
+        var knock = Synth.Sequence(Waveform.Square, [Note.Named("D3", 0.07f), Note.Rest(0.04f), Note.Named("A2", 0.09f)], Envelope.Percussive(0.002f));
+        Synth.LowPass(knock, 1200f, 500f);
+        Synth.Normalize(knock, 0.6f);
+        return Synth.ToClip("Locked", knock);
     }
 
     private static AudioClip MakeBooster()
