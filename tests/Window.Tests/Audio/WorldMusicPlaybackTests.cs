@@ -66,12 +66,12 @@ public sealed class WorldMusicPlaybackTests : IDisposable
     public void The_device_loops_the_music_of_the_world_in_play_and_a_world_change_swaps_the_loop()
     {
         Build();
-        Assert.Equal(["start 1 Music 1 at 0 loop True gain 1 pitch 1"], Frames(3));
+        Assert.Equal(["start 1 Music 1 at 0 loop True gain 0.62 pitch 1"], Frames(3));
 
         LevelManager.Instance.SelectLevel(2, 0);
 
         // The new loop from its top, then the old one gone; nothing more while the world stays.
-        Assert.Equal(["start 2 Music 3 at 0 loop True gain 1 pitch 1", "stop 1"], Frames(2));
+        Assert.Equal(["start 2 Music 3 at 0 loop True gain 0.62 pitch 1", "stop 1"], Frames(2));
         Assert.Empty(Frames(30));
         Assert.Equal(0, _test.ExceptionsCaught);
     }
@@ -87,7 +87,7 @@ public sealed class WorldMusicPlaybackTests : IDisposable
 
         SoundManager.Instance.ToggleMusicMute();
         // The same sound, louder: not a new start from the top.
-        Assert.Equal(["gain 2 1"], Frames(1));
+        Assert.Equal(["gain 2 0.62"], Frames(1));
         SoundManager.Instance.ToggleMusicMute();
         Assert.Equal(["gain 2 0"], Frames(1));
     }
