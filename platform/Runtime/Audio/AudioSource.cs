@@ -228,6 +228,8 @@ public sealed class AudioSource : Component
         record.Pitch = pitch > 0.05f ? MathF.Min(pitch, MaxPitch) : 0.05f;
         record.Priority = priority;
         record.Whole = whole;
+        // Fixed now, so that a mute later in this same frame (an ad opening on the same event) cannot silence it.
+        record.WholeGain = Mute ? 0f : _volume * scale * Mixer.Listener.Volume;
         return true;
     }
 
@@ -270,7 +272,7 @@ public sealed class AudioSource : Component
             return false;
         }
         var listener = Mixer.Listener;
-        float gain = Mute ? 0f : _volume * record.VolumeScale * listener.Volume;
+        float gain = record.Whole ? record.WholeGain : Mute ? 0f : _volume * record.VolumeScale * listener.Volume;
         voice = new AudioVoice(this, record, gain, IsHeld(listener));
         return true;
     }

@@ -14,6 +14,9 @@ internal struct VoiceSlot
     public int Priority;
     public bool Whole;
 
+    /// <summary>A whole one-shot's gain, fixed when it was played.</summary>
+    public float WholeGain;
+
     public readonly bool IsActive => Id != 0;
 
     public void Start(long id, AudioClip clip, double time, float volumeScale, bool loop, bool isOneShot, int frame)

@@ -76,7 +76,8 @@ public class SoundManager : SoundManagerBase
 
     public void PlayUnlockPlane() => PlaySFX(UnlockPlane, 1f);
 
-    public void PlayFinishLine() => PlaySFX(FinishLine, 1f);
+    /// <summary>The level's fanfare plays whole: an interstitial that opens on the same level end does not cut it.</summary>
+    public void PlayFinishLine() => PlayEffect(FinishLine, 1f, 1f, 1f, SoundPriority.k_Moment, true);
 
     /// <summary>The crash: the plane's crunch and, when its model has one, the model's explosion.</summary>
     public void PlayCrash(AudioClip? i_ExplosionSound)
@@ -145,11 +146,11 @@ public class SoundManager : SoundManagerBase
         m_StarPlayableAt = now + GameConfig.Instance.GamePlay.TimeBetweenStarPlay;
     }
 
-    private void PlayEffect(AudioClip? i_Clip, float i_VolumeScale, float i_Pitch, float i_Level, int i_Priority)
+    private void PlayEffect(AudioClip? i_Clip, float i_VolumeScale, float i_Pitch, float i_Level, int i_Priority, bool i_Whole = false)
     {
         if (i_VolumeScale > 0f && i_Clip is not null && SFXGameAudioSource.Exists())
         {
-            SFXGameAudioSource!.PlayOneShot(i_Clip, i_VolumeScale * i_Level, i_Pitch, i_Priority);
+            SFXGameAudioSource!.PlayOneShot(i_Clip, i_VolumeScale * i_Level, i_Pitch, i_Priority, i_Whole);
         }
     }
 

@@ -81,4 +81,22 @@ public class EffectVoiceTests
         Assert.Equal(2, chimes.Count);
         Assert.True(chimes.MaxBy(v => v.Id).Gain < first * 0.85f);
     }
+
+    [Fact]
+    public void A_fanfare_whose_ad_mutes_every_source_in_the_same_frame_is_still_heard_and_the_music_fades()
+    {
+        using var scene = new MenuScene();
+        var sounds = SoundManager.Instance;
+        sounds.MusicSource!.Clip = GameSounds.FinishLine;
+        sounds.MusicSource.Play();
+        scene.Test.Frame();
+        sounds.PlayFinishLine();
+        Utils.MuteAllAudioSources();
+        scene.Test.Frame();
+        var fanfare = Assert.Single(Voices(scene.Test, "Level Complete"), v => v.IsOneShot);
+        Assert.True(fanfare.Gain > 0f, "the fanfare keeps the level it started at");
+        Assert.True(fanfare.Whole);
+        Assert.True(sounds.MusicSource.Mute);
+        Assert.True(sounds.MusicSource.FadeSeconds >= 0.2f, "music fades out over a longer time than effects");
+    }
 }
