@@ -17,9 +17,7 @@ public static class SoundBuilder
         i_Sound.MusicSource.Loop = true;
         i_Sound.MusicSource.Bus = AudioBus.Music;
         i_Sound.MusicSource.FadeSeconds = SoundLevels.k_MusicFadeSeconds;
-        i_Sound.MusicSource.Volume = SoundLevels.k_Music;
-        i_Sound.SFXGameAudioSource.Volume = SoundLevels.k_GameEffects;
-        i_Sound.SFXUIAudioSource.Volume = SoundLevels.k_Interface;
+        i_Sound.ApplyVolumes();
         // Which loop plays, and from when, is the world music's: the loops are still being made on a worker now.
         var music = i_Sound.SceneObject.AddComponent<GameMusic>();
         music.Source = i_Sound.MusicSource;

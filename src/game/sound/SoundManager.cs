@@ -41,6 +41,47 @@ public class SoundManager : SoundManagerBase
     private Action? m_OnGameReset;
     private Action? m_OnRemoveAdsPurchased;
 
+    /// <summary>The music slider, 0..1, stored; setting it applies it at once (the mix fades to the new level).</summary>
+    public float MusicVolume
+    {
+        get => Singleton<StorageManager>.Instance.MusicVolume;
+        set
+        {
+            Singleton<StorageManager>.Instance.MusicVolume = value;
+            ApplyVolumes();
+        }
+    }
+
+    /// <summary>The effects slider, 0..1, stored, for the game's and the interface's effects.</summary>
+    public float SFXVolume
+    {
+        get => Singleton<StorageManager>.Instance.SFXVolume;
+        set
+        {
+            Singleton<StorageManager>.Instance.SFXVolume = value;
+            ApplyVolumes();
+        }
+    }
+
+    /// <summary>Each source's volume: its place in the mix (<see cref="SoundLevels"/>) times its slider.</summary>
+    public void ApplyVolumes()
+    {
+        float music = MusicVolume;
+        float effects = SFXVolume;
+        if (MusicSource.Exists())
+        {
+            MusicSource!.Volume = SoundLevels.k_Music * music;
+        }
+        if (SFXGameAudioSource.Exists())
+        {
+            SFXGameAudioSource!.Volume = SoundLevels.k_GameEffects * effects;
+        }
+        if (SFXUIAudioSource.Exists())
+        {
+            SFXUIAudioSource!.Volume = SoundLevels.k_Interface * effects;
+        }
+    }
+
     /// <summary>Chimes in the current streak before this one; 0 at its start.</summary>
     public int StarStreak => m_StarStreak;
 
