@@ -25,9 +25,6 @@ public static class GameSounds
     // The loops may be made on a worker while the frame thread asks for one: each is made once, under this lock.
     private static readonly object s_MusicGate = new();
 
-    // Each world's lead voice, so the five loops differ in colour as well as key.
-    private static readonly Waveform[] s_Leads = [Waveform.Square, Waveform.Triangle, Waveform.Sine, Waveform.Saw, Waveform.Square];
-
     public static AudioClip StarPickUp => s_StarPickUp ??= SoundPresets.StarChime();
     public static AudioClip FinishLine => s_FinishLine ??= SoundPresets.LevelComplete();
     public static AudioClip UnlockPlane => s_UnlockPlane ??= SoundPresets.PowerUp();
@@ -73,8 +70,8 @@ public static class GameSounds
     public static AudioClip Music => MusicFor(0);
 
     /// <summary>
-    /// World <paramref name="i_WorldIndex"/>'s music loop, in its key (<see cref="WorldLook.MusicRoot"/>), mode and
-    /// tempo. Any thread may ask; one that asks while a worker makes a loop waits for it.
+    /// World <paramref name="i_WorldIndex"/>'s music, composed from its file in assets/music (intro, sections,
+    /// variations and fills, over half a minute before it repeats). Any thread may ask; one that asks while a worker makes a loop waits for it.
     /// </summary>
     public static AudioClip MusicFor(int i_WorldIndex)
     {
@@ -85,7 +82,7 @@ public static class GameSounds
         }
         lock (s_MusicGate)
         {
-            return s_Music[index] ??= MusicComposer.Compose("Music " + (index + 1), WorldLooks.Get(index), s_Leads[index]);
+            return s_Music[index] ??= MusicComposer.Compose("Music " + (index + 1), MusicDesignLoader.Load(index + 1) ?? Fallback(index));
         }
     }
 
@@ -207,6 +204,35 @@ public static class GameSounds
         Synth.LowPass(knock, 1200f, 500f);
         Synth.Normalize(knock, 0.6f);
         return Synth.ToClip("Locked", knock);
+    }
+
+    /// <summary>Four bars in the world's key and tempo, for when its music file cannot be used (the log says why).</summary>
+    private static MusicDesign Fallback(int i_WorldIndex)
+    {
+        var look = WorldLooks.Get(i_WorldIndex);
+        var design = new MusicDesign
+        {
+            World = i_WorldIndex + 1,
+            Key = NoteName(look.MusicRoot),
+            Minor = look.MusicMinor,
+            Tempo = look.MusicBeatsPerMinute,
+            Form = ["A"],
+        };
+        design.Sections["A"] = new MusicSection
+        {
+            Chords = look.MusicMinor ? "1 6 3 7" : "1 5 6 4",
+            Lead = "7 9 11 14 11 9 11 9",
+            Bass = "0 - - - 0 - - -",
+            Kick = "x . . . x . . .",
+            Hat = ". x . x . x . x",
+        };
+        return design;
+    }
+
+    private static string NoteName(int i_Midi)
+    {
+        string[] names = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
+        return names[((i_Midi % 12) + 12) % 12] + (i_Midi / 12 - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static AudioClip MakeBooster()

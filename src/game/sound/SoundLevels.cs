@@ -6,7 +6,7 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public static class SoundLevels
 {
-    public const float k_Music = 0.62f;
+    public const float k_Music = 0.72f;
     public const float k_GameEffects = 0.34f;
     public const float k_Interface = 0.42f;
 
