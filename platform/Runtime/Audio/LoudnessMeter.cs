@@ -15,7 +15,8 @@ public sealed class LoudnessMeter
     private readonly KWeighting _left;
     private readonly KWeighting _right;
     private readonly int _stepFrames;
-    private readonly List<double> _steps = new();
+    // An hour's steps made up front, so that measuring allocates nothing as it goes.
+    private readonly List<double> _steps = new(36_000);
     private double _stepSum;
     private int _stepFill;
 

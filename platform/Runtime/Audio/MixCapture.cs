@@ -19,7 +19,7 @@ public sealed class MixCapture : IMixObserver
     private readonly LoudnessMeter _effectsLoudness = new(MasterBus.SampleRate);
     private readonly TruePeakMeter _peak = new();
     private readonly SortedDictionary<string, int> _heard = new(StringComparer.Ordinal);
-    private readonly List<AudioClip> _loops = new();
+    private readonly List<AudioClip> _loops = new(16);
     private float[] _buffer = [];
     private double _pending;
 

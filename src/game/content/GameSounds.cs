@@ -90,7 +90,7 @@ public static class GameSounds
     public static bool IsMusicMade(int i_WorldIndex) => Volatile.Read(ref s_Music[Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1)]) is not null;
 
     /// <summary>
-    /// Makes every world's music loop now (about 50 ms and 1.6 MB each), <paramref name="i_FirstWorld"/>'s first, so
+    /// Makes every world's music now (7-10 MB each), <paramref name="i_FirstWorld"/>'s first, so
     /// that a world change in play only swaps clips.
     /// </summary>
     public static void PrepareMusic(int i_FirstWorld = 0)
@@ -103,10 +103,11 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// <see cref="PrepareMusic"/> on a worker, for the loading screen: a quarter of a second of synthesis that the
-    /// frame thread never waits for, unless it asks for a loop before the worker has made it.
+    /// <see cref="PrepareMusic"/> on a worker, for the loading screen: synthesis that the frame thread never waits
+    /// for, unless it asks for a loop before the worker has made it. It counts as background work while it runs, so
+    /// a frame meter knows that what it allocates is not the frame's.
     /// </summary>
-    public static Task StartPreparingMusic(int i_FirstWorld) => StartupJob.Run("music", () =>
+    public static Task StartPreparingMusic(int i_FirstWorld) => BackgroundWork.Run(() =>
     {
         PrepareMusic(i_FirstWorld);
         return true;

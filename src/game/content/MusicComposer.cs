@@ -43,6 +43,19 @@ internal static class MusicComposer
         var kick = Kick();
         var snare = Snare();
         var tom = Tom();
+        var hatSounds = new float[16][];
+        for (int i = 0; i < hatSounds.Length; i++)
+        {
+            hatSounds[i] = Hat(i);
+        }
+        // One buffer for every note, as long as the longest (a pad's bar, or a note held through a whole pattern),
+        // so composing makes no array per note.
+        int longestPattern = k_EighthsPerBar;
+        foreach (var section in i_Design.Sections.Values)
+        {
+            longestPattern = Math.Max(longestPattern, Math.Max(Tokens(section.Lead).Length, Tokens(section.Bass).Length));
+        }
+        var scratch = new float[Synth.FramesFor(Math.Max(bar + 0.3f, longestPattern * eighth))];
         int barIndex = 0;
         int hatSeed = 0;
         foreach (string name in i_Design.Form)
@@ -60,18 +73,23 @@ internal static class MusicComposer
                 int barStart = Synth.FramesFor(barIndex * bar);
                 bool fillBar = section.Fill && b == chords.Length - 1;
 
-                Span<float> pad = [Frequency(key - 12, scale, degree), Frequency(key - 12, scale, degree + 2), Frequency(key - 12, scale, degree + 4)];
                 if (section.PadLevel > 0f)
                 {
-                    Synth.MixInto(samples, Synth.Chord(padWave, pad, bar + 0.3f, padEnvelope, 0.26f * section.PadLevel), barStart, wrap: true);
+                    // The chord's three notes, each a third of its level, ringing a little into the next bar.
+                    var ring = scratch.AsSpan(0, Synth.FramesFor(bar + 0.3f));
+                    for (int n = 0; n < 3; n++)
+                    {
+                        Synth.ToneInto(ring, padWave, Frequency(key - 12, scale, degree + 2 * n), padEnvelope, 0.26f * section.PadLevel / 3f);
+                        Synth.MixInto(samples, ring, barStart, wrap: true);
+                    }
                 }
                 for (int e = 0; e < k_EighthsPerBar; e++)
                 {
                     int step = b * k_EighthsPerBar + e;
                     int at = barStart + Synth.FramesFor(e * eighth);
                     bool filling = fillBar && e >= k_EighthsPerBar / 2;
-                    Note(samples, bass, step, at, eighth, bassWave, key - 24, scale, degree, bassEnvelope, 0.42f);
-                    Note(samples, lead, step, at, eighth, leadWave, key + 12 * (section.LeadOctave - 1), scale, degree, leadEnvelope, leadLevel);
+                    Note(samples, scratch, bass, step, at, eighth, bassWave, key - 24, scale, degree, bassEnvelope, 0.42f);
+                    Note(samples, scratch, lead, step, at, eighth, leadWave, key + 12 * (section.LeadOctave - 1), scale, degree, leadEnvelope, leadLevel);
                     if (filling)
                     {
                         // A roll into the next section: snare on every eighth, a tom on the last two, rising.
@@ -92,7 +110,7 @@ internal static class MusicComposer
                     }
                     if (Hit(hats, step))
                     {
-                        Synth.MixInto(samples, Hat(hatSeed++), at, 0.1f, wrap: true);
+                        Synth.MixInto(samples, hatSounds[hatSeed++ % hatSounds.Length], at, 0.1f, wrap: true);
                     }
                 }
             }
@@ -186,7 +204,7 @@ internal static class MusicComposer
     /// <summary>
     /// The pattern's note at <paramref name="i_Step"/>, if one starts there: as long as the holds ("-") after it.
     /// </summary>
-    private static void Note(float[] i_Samples, string[] i_Pattern, int i_Step, int i_At, float i_Eighth, Waveform i_Wave,
+    private static void Note(float[] i_Samples, float[] i_Scratch, string[] i_Pattern, int i_Step, int i_At, float i_Eighth, Waveform i_Wave,
         int i_Base, int[] i_Scale, int i_Degree, Envelope i_Envelope, float i_Level)
     {
         if (i_Pattern.Length == 0)
@@ -205,7 +223,9 @@ internal static class MusicComposer
         }
         int step = int.Parse(token, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture);
         float hz = Frequency(i_Base, i_Scale, i_Degree + step);
-        Synth.MixInto(i_Samples, Synth.Tone(i_Wave, hz, i_Eighth * (held - 0.1f), i_Envelope, i_Level), i_At, wrap: true);
+        var note = i_Scratch.AsSpan(0, Synth.FramesFor(i_Eighth * (held - 0.1f)));
+        Synth.ToneInto(note, i_Wave, hz, i_Envelope, i_Level);
+        Synth.MixInto(i_Samples, note, i_At, wrap: true);
     }
 
     private static bool Hit(string[] i_Pattern, int i_Step) => i_Pattern.Length > 0 && i_Pattern[i_Step % i_Pattern.Length] == "x";
@@ -233,5 +253,5 @@ internal static class MusicComposer
 
     private static float[] Tom() => Synth.Sweep(Waveform.Sine, 180f, 90f, 0.2f, SweepCurve.Exponential, Envelope.Percussive(0.002f));
 
-    private static float[] Hat(int i_Seed) => Synth.Noise(0.05f, 101 + i_Seed % 16, Envelope.Percussive(0.001f));
+    private static float[] Hat(int i_Seed) => Synth.Noise(0.05f, 101 + i_Seed, Envelope.Percussive(0.001f));
 }
