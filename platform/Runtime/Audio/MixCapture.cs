@@ -18,7 +18,8 @@ public sealed class MixCapture : IMixObserver
     private readonly LoudnessMeter _musicLoudness = new(MasterBus.SampleRate);
     private readonly LoudnessMeter _effectsLoudness = new(MasterBus.SampleRate);
     private readonly TruePeakMeter _peak = new();
-    private readonly SortedDictionary<string, int> _heard = new(StringComparer.Ordinal);
+    // Kept with room to spare, so that a sound heard for the first time allocates nothing mid-capture.
+    private readonly List<(string Name, int Count)> _heard = new(128);
     private readonly List<AudioClip> _loops = new(16);
     private float[] _buffer = [];
     private double _pending;
@@ -46,7 +47,18 @@ public sealed class MixCapture : IMixObserver
     public float LargestStep { get; private set; }
 
     /// <summary>Each sound heard (at a gain above 0), by clip name, with how many times it started.</summary>
-    public IReadOnlyDictionary<string, int> Heard => _heard;
+    public IReadOnlyDictionary<string, int> Heard
+    {
+        get
+        {
+            var heard = new SortedDictionary<string, int>(StringComparer.Ordinal);
+            foreach (var (name, count) in _heard)
+            {
+                heard[name] = count;
+            }
+            return heard;
+        }
+    }
 
     /// <summary>The longest any looping music voice played before repeating itself, in seconds.</summary>
     public double MusicRepeatSeconds
@@ -95,10 +107,19 @@ public sealed class MixCapture : IMixObserver
 
     void IMixObserver.OnVoiceStarted(AudioClip clip, AudioBus bus, float gain)
     {
-        if (gain > 0f)
+        if (gain <= 0f)
         {
-            _heard[clip.Name] = _heard.GetValueOrDefault(clip.Name) + 1;
+            return;
         }
+        for (int i = 0; i < _heard.Count; i++)
+        {
+            if (_heard[i].Name == clip.Name)
+            {
+                _heard[i] = (clip.Name, _heard[i].Count + 1);
+                return;
+            }
+        }
+        _heard.Add((clip.Name, 1));
     }
 
     void IMixObserver.OnStep(float size)

@@ -128,7 +128,7 @@ public class MasterBusTests
         rig.Frames(12);
         // 6 frames of 60 Hz plus the rest: the whole 0.1 s played, and nothing after.
         // The limiter's look-ahead delays the whole mix by a fixed few frames.
-        const int late = SoftLimiter.LookAheadFrames;
+        const int late = SoftLimiter.DelayFrames;
         float[] expected = shot.Samples;
         Assert.Equal(expected[^2], rig.Left[late + expected.Length - 2], 3);
         Assert.Equal(expected[expected.Length / 2], rig.Left[late + expected.Length / 2], 3);
