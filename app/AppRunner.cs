@@ -151,7 +151,11 @@ internal static class AppRunner
                 world.AddFrameHook(pilot);
             }
             AudioCaptureHook? capture = null;
-            if (options.AudioCapture && !windowed)
+            if (options.AudioCapture && windowed)
+            {
+                world.Log.Warning("--audio-capture needs --headless (the window plays its sound to the device); ignored.");
+            }
+            else if (options.AudioCapture)
             {
                 capture = new AudioCaptureHook(HeadlessDriver.FrameSeconds);
                 world.AddFrameHook(capture);
