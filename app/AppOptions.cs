@@ -40,6 +40,9 @@ internal sealed record AppOptions
     public bool AdsDemo { get; init; }
     public bool Version { get; init; }
 
+    /// <summary>Check the content in this folder (the shipped assets when empty) and exit.</summary>
+    public string? CheckContentDir { get; init; }
+
     /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
     public string? WriteIconPath { get; init; }
 

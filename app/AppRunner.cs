@@ -44,6 +44,10 @@ internal static class AppRunner
             output.WriteLine(AppVersion.Line);
             return Success;
         }
+        if (options.CheckContentDir is { } contentDir)
+        {
+            return CheckContent(contentDir, output, error);
+        }
         if (options.WriteIconPath is { } iconPath)
         {
             return WriteIcon(iconPath, output, error);
@@ -84,7 +88,9 @@ internal static class AppRunner
                 {
                     windowFailure = ExceptionDispatchInfo.Capture(ex);
                 }
+                #pragma warning disable RS0030 // start-up: the session and services opened on a worker are needed for the first scene
                 (session, services, var wiringFailure) = opening.GetAwaiter().GetResult();
+                #pragma warning restore RS0030
                 if (session is not null)
                 {
                     session.World.MakeCurrent();
@@ -143,12 +149,14 @@ internal static class AppRunner
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
             GameStart.SoundDevice = !options.Mute && (!options.Headless || options.AudioCapture);
-            BotScreenAnswers.IsOn = options.Autoplay;
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {
                 pilot = new AutoPilot(new ContinueWhenWorthIt(), services.AdOverlay);
                 world.AddFrameHook(pilot);
+                var answers = new ScreenAnswers();
+                world.AddFrameHook(answers);
+                world.OnShutdown(answers);
             }
             AudioCaptureHook? capture = null;
             if (options.AudioCapture && windowed)
@@ -251,11 +259,29 @@ internal static class AppRunner
         FontData = AppAssets.ReadFont(),
     };
 
+    /// <summary>Prints each content problem on a line of its own; exit 1 when there is any.</summary>
+    private static int CheckContent(string folder, TextWriter output, TextWriter error)
+    {
+        string root = folder.Length == 0 ? ContentCheck.ShippedFolder : Path.GetFullPath(folder);
+        if (!Directory.Exists(root))
+        {
+            error.WriteLine($"aerovinth: no content folder at {root}");
+            return Fatal;
+        }
+        var problems = ContentCheck.Run(root);
+        foreach (string problem in problems)
+        {
+            output.WriteLine(problem);
+        }
+        output.WriteLine(problems.Count == 0 ? $"content: no problems in {root}" : $"content: {problems.Count} problem(s) in {root}");
+        return problems.Count == 0 ? Success : Fatal;
+    }
+
     private static int WriteIcon(string path, TextWriter output, TextWriter error)
     {
         try
         {
-            IconFile.Save(AppIcon.Draw(), path);
+            IconFile.Save(AppIcon.Draw(), static size => AppIcon.Draw(size), path);
             output.WriteLine(Path.GetFullPath(path));
             return Success;
         }

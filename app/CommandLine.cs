@@ -32,7 +32,8 @@ internal static class CommandLine
         new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
         new("--open-screen", "NAME", "open a menu screen (or Screen_Skins+N: the Nth skin after the one in use; DebugPanel: the debug window) after the splash, then stop: for pictures"),
         new("--window", "WxH", "the window's size in pixels, for pictures of other shapes (default 540x960)"),
-        new("--write-icon", "PATH", "write the game's icon as a PNG to PATH and exit"),
+        new("--check-content", "[DIR]", "check every tile design in DIR (default: the shipped assets), print each problem as file:line: what, and exit (1 when any)"),
+        new("--write-icon", "PATH", "write the game's icon to PATH (.png, or .icns for macOS) and exit"),
         new("--version", "", "print the version and the commit it was built from, and exit"),
         new("--help", "", "print this list and exit (also -h)"),
     ];
@@ -100,6 +101,17 @@ internal static class CommandLine
                     break;
                 case "--version":
                     options = options with { Version = true };
+                    break;
+                case "--check-content":
+                    // The folder is optional: a following word that is not an option is it.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        options = options with { CheckContentDir = args[++i] };
+                    }
+                    else
+                    {
+                        options = options with { CheckContentDir = "" };
+                    }
                     break;
                 case "--write-icon":
                     if (Value(args, ref i, arg, out string? iconPath, out error))

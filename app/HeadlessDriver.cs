@@ -26,7 +26,7 @@ internal sealed class HeadlessDriver
     public void Run(World world, int? frames)
     {
         _last = Stopwatch.GetTimestamp();
-        new HeadlessHost(world).Run(frames, frameRate: null, afterFrame: _afterFrame);
+        new HeadlessHost(world).Run(frames, afterFrame: _afterFrame);
     }
 
     private void AfterFrame(World world)

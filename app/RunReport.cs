@@ -25,6 +25,13 @@ internal static class RunReport
             json.WriteNumber("continues", counters?.Continues ?? 0);
             json.WriteNumber("stars", counters?.Stars ?? 0);
             json.WriteNumber("exceptions_caught", world.ExceptionsCaught);
+            // Content the run could not play as written (left out, or stood in for), one line each as logged.
+            json.WriteStartArray("content_problems");
+            foreach (string problem in ContentProblems.Of(world).Lines)
+            {
+                json.WriteStringValue(problem);
+            }
+            json.WriteEndArray();
             json.WriteStartObject("logic_ms_per_frame");
             json.WriteNumber("median", Math.Round(meter.LogicMillisecondsMedian, 4));
             json.WriteNumber("p99", Math.Round(meter.LogicMillisecondsP99, 4));

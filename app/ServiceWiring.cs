@@ -25,7 +25,9 @@ internal static class ServiceWiring
     /// <param name="settingsRead">The read <see cref="StartReading"/> started.</param>
     public static Installed Install(World world, AppOptions options, Task<ServiceSettingsRead> settingsRead, string dataDir, string deviceId, bool windowed)
     {
+        #pragma warning disable RS0030 // start-up: the settings read begun on a worker are needed to wire the services
         var read = settingsRead.GetAwaiter().GetResult();
+        #pragma warning restore RS0030
         string path = read.Path;
         var settings = read.Use(world.Log);
         FitToRun(settings, options, windowed);
@@ -51,9 +53,9 @@ internal static class ServiceWiring
     }
 
     /// <summary>
-    /// Headless runs step a manual clock far faster than real time: an ad that takes seconds of wall time would hold
-    /// the run that long for nothing anyone watches, so unless a settings file was named the ads take no time.
-    /// Fill and failure stay as the settings say.
+    /// Headless runs are for bots and measures, which no one watches an ad in: unless a settings file was named, the
+    /// ads take no time there, so a run's course is not shaped by simulated loads and videos. (Named settings keep
+    /// their times, which pass on the run's manual clock, not the wall.) Fill and failure stay as the settings say.
     /// </summary>
     internal static void FitToRun(ServiceSettings settings, AppOptions options, bool windowed)
     {

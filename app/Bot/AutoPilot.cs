@@ -235,10 +235,10 @@ internal sealed class AutoPilot : IFrameHook
     }
 
     // Degrees a second a full stick turns the column.
-    private static float TurnRate()
+    internal static float TurnRate()
     {
-        float pixels = InputManager.HasInstance ? InputManager.Instance.KeyDragSpeed : 700f;
-        return MathF.Max(pixels * GameConfig.Instance.Input.DragMultiplier, 1f);
+        var input = GameConfig.Instance.Input;
+        return MathF.Max(input.KeyDragSpeed * input.DragMultiplier, 1f);
     }
 
     private void Mark(Collider collider, Transform ground, float planeY, float planeRadius, float speed, float dangerWeight)

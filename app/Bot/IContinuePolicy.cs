@@ -13,9 +13,3 @@ internal sealed class ContinueWhenWorthIt(int minLevels = 1) : IContinuePolicy
 {
     public bool TakeContinue(int continuesThisLevel, int levelsThisRun) => continuesThisLevel == 0 && levelsThisRun >= minLevels;
 }
-
-/// <summary>Never continues: every crash ends the run.</summary>
-internal sealed class NeverContinue : IContinuePolicy
-{
-    public bool TakeContinue(int continuesThisLevel, int levelsThisRun) => false;
-}

@@ -15,7 +15,7 @@ internal static class GalleryScene
 
     public static void Register(SceneRegistry scenes)
     {
-        for (int i = 0; i < WorldLooks.k_Count; i++)
+        for (int i = 0; i < WorldLooks.Count; i++)
         {
             int index = i;
             scenes.Register(Prefix + (i + 1), w => Build(w, index));

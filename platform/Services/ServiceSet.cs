@@ -5,7 +5,8 @@ namespace Aerovinth.Services;
 
 /// <summary>
 /// The outside services one world talks to. The app installs the stand-ins its settings choose; a world that was
-/// given none gets quiet in-memory ones (nothing written to disk, ads with no latency and no window).
+/// given none gets quiet in-memory ones (nothing written to disk, ads with no latency and no window, and no thread
+/// started: their events come on the world's thread).
 /// </summary>
 public sealed class ServiceSet
 {
@@ -52,14 +53,22 @@ public sealed class ServiceSet
 
     public static void Install(World world, ServiceSet services) => Sets.AddOrUpdate(world, services);
 
-    /// <summary>Quiet stand-ins that write nothing to disk: every record is kept in memory.</summary>
-    public static ServiceSet InMemory(World world, ServiceSettings? settings = null) => Create(world, settings ?? QuietSettings(), dataFolder: null, gameFolder: null, deviceId: "test-device");
+    /// <summary>
+    /// Quiet stand-ins that write nothing to disk and start no thread: every record is kept in memory, and the ad
+    /// network raises its events on the world's thread.
+    /// </summary>
+    public static ServiceSet InMemory(World world, ServiceSettings? settings = null) =>
+        Create(world, settings ?? QuietSettings(), dataFolder: null, gameFolder: null, deviceId: "test-device", adsOnOwnThread: false);
 
     /// <summary>
     /// The stand-ins <paramref name="settings"/> choose. Records, receipts and the remote cache go under
     /// <paramref name="dataFolder"/> (in memory when null); relative remote sources are read from <paramref name="gameFolder"/>.
+    /// The ad network calls back on a thread of its own, which the world's shut-down stops.
     /// </summary>
-    public static ServiceSet Create(World world, ServiceSettings settings, string? dataFolder, string? gameFolder, string deviceId)
+    public static ServiceSet Create(World world, ServiceSettings settings, string? dataFolder, string? gameFolder, string deviceId) =>
+        Create(world, settings, dataFolder, gameFolder, deviceId, adsOnOwnThread: true);
+
+    private static ServiceSet Create(World world, ServiceSettings settings, string? dataFolder, string? gameFolder, string deviceId, bool adsOnOwnThread)
     {
         var log = world.Log;
         var logs = new Dictionary<string, JsonLinesLog>();
@@ -84,8 +93,7 @@ public sealed class ServiceSet
             products.Add(new StoreProduct(product.Id, string.IsNullOrEmpty(product.StoreSpecificId) ? product.Id : product.StoreSpecificId, product.Title, product.Price, product.PriceText));
         }
         var store = new LocalStore(products, new ReceiptBook(dataFolder is null ? null : Path.Combine(dataFolder, "store", "receipts.json"), log), log);
-        var network = new SimulatedAdNetwork(settings.Ads, world.Dispatcher, log);
-        world.ApplicationQuitting += network.Dispose;
+        var network = adsOnOwnThread ? new SimulatedAdNetwork(settings.Ads, world) : SimulatedAdNetwork.OnWorldThread(settings.Ads, world);
 
         var services = new ServiceSet(
             new LocalFirebaseApp(settings.Firebase.DependencyStatus, deviceId),

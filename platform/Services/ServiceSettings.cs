@@ -28,7 +28,7 @@ public sealed class ServiceSettings
     {
         try
         {
-            var settings = ServiceSettingsReader.Read(File.ReadAllText(path));
+            var settings = Parse(File.ReadAllText(path));
             if (settings is not null)
             {
                 settings.Ads.Normalise();
@@ -41,6 +41,20 @@ public sealed class ServiceSettings
         }
         return new ServiceSettingsRead(path, new ServiceSettings(), null);
     }
+
+    /// <summary>
+    /// The settings in <paramref name="json"/>, null when it is the JSON null. Names match exactly, unknown names
+    /// are skipped, a later duplicate wins and a null keeps the default; a value of the wrong kind anywhere throws
+    /// <see cref="JsonException"/> naming its path, so a file with a mistake is not half used.
+    /// </summary>
+    public static ServiceSettings? Parse(string json) =>
+        TolerantJsonReader.Read(json, ServicesJson.Default.ServiceSettings, "$", static refused =>
+        {
+            if (!refused.WasNull)
+            {
+                throw new JsonException(refused.Path + ": " + refused.Reason);
+            }
+        });
 
     public sealed class RemoteSettings
     {

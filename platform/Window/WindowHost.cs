@@ -14,9 +14,10 @@ namespace Aerovinth.Window;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    // The smallest window the interface still fits in.
-    private const int MinWidth = 180;
-    private const int MinHeight = 320;
+    // The smallest window whose text stays legible: at two thirds of the default window no label is drawn below
+    // 12 pixels (the interface tests check it at this size).
+    private const int MinWidth = 360;
+    private const int MinHeight = 640;
 
     private readonly Logger _log;
     private readonly WindowOptions _options;
@@ -101,7 +102,9 @@ public sealed class WindowHost : IDisposable
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
             var opening = _audio ?? StartupJob.Run("sound device", () => new AudioOutput(_options.Audio));
             _audio = null;
+            #pragma warning disable RS0030 // start-up: the sound device begun on a worker is needed before the first frame
             using var audio = opening.GetAwaiter().GetResult();
+            #pragma warning restore RS0030
             audio.Report(_log);
             using var ui = new UiRenderer(fonts, flat);
             using var player = audio.CreatePlayer();
@@ -133,7 +136,9 @@ public sealed class WindowHost : IDisposable
         if (_audio is { } opening)
         {
             _audio = null;
+            #pragma warning disable RS0030 // shut-down: a device opened for a run that never came is closed
             opening.GetAwaiter().GetResult().Dispose();
+            #pragma warning restore RS0030
         }
         if (_opened && Raylib.IsWindowReady())
         {
@@ -190,7 +195,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Sets the icon, places and shows the window and sets the frame cap, right before the first frame.</summary>
     private void Show()
     {
+        #pragma warning disable RS0030 // start-up: the icon begun on a worker is set before the window shows
         IconFile.SetWindowIcon(_icon is null ? AppIcon.Draw() : _icon.GetAwaiter().GetResult());
+        #pragma warning restore RS0030
         _placement.Restore(_options.Width, _options.Height, MinWidth, MinHeight);
         _shown = true;
         // The monitor it was placed on says the refresh rate to cap at.
@@ -206,7 +213,9 @@ public sealed class WindowHost : IDisposable
 
     private bool HookMouseButtons()
     {
+        #pragma warning disable RS0030 // start-up: the hook's symbol search begun on a worker is needed to install it
         var target = _hookTarget is null ? MouseButtonHook.Locate() : _hookTarget.GetAwaiter().GetResult();
+        #pragma warning restore RS0030
         if (MouseButtonHook.Install(target, out string? reason))
         {
             return true;

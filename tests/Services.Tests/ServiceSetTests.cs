@@ -24,6 +24,47 @@ public class ServiceSetTests
     }
 
     [Fact]
+    public void A_world_given_no_services_gets_quiet_ones_whose_ads_start_no_thread_and_answer_at_the_next_frame()
+    {
+        var test = new TestWorld();
+        var network = Assert.IsType<SimulatedAdNetwork>(ServiceSet.Of(test.World).AdNetwork);
+        var threads = new List<int>();
+        network.RewardedVideoAvailabilityChanged += _ => threads.Add(Environment.CurrentManagedThreadId);
+
+        network.Init("key");
+        Assert.Empty(threads);
+        test.Frame();
+
+        Assert.Null(network.CallbackThreadId);
+        Assert.Equal([Environment.CurrentManagedThreadId], threads);
+    }
+
+    [Fact]
+    public void A_world_whose_quiet_services_were_used_is_collected_once_dropped()
+    {
+        var world = UseQuietServicesAndDrop();
+        // The thread's current world is another one now.
+        _ = new World();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(world.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference UseQuietServicesAndDrop()
+    {
+        var test = new TestWorld();
+        var network = ServiceSet.Of(test.World).AdNetwork;
+        network.Init("key");
+        network.LoadInterstitial();
+        network.LoadBanner(AdBannerPosition.Bottom, "banner");
+        test.Frames(3);
+        return new WeakReference(test.World);
+    }
+
+    [Fact]
     public void A_settings_file_that_does_not_read_gives_the_defaults_and_says_so()
     {
         var log = new Logger();

@@ -33,7 +33,9 @@ public static class CastCachePrimer
         {
             priming = s_priming;
         }
+        #pragma warning disable RS0030 // start-up: a scene's first load waits for the priming begun with the world
         priming?.Wait();
+        #pragma warning restore RS0030
     }
 
     /// <summary>Checks up to <see cref="PairsChecked"/> distinct type pairs; returns how many were checked.</summary>

@@ -30,6 +30,18 @@ public sealed class InputState
     /// <summary>The A button went down this frame.</summary>
     public bool GamepadADown { get; private set; }
 
+    /// <summary>The first gamepad's right face button (B, the back button) is held.</summary>
+    public bool GamepadBHeld { get; private set; }
+
+    /// <summary>The B button went down this frame.</summary>
+    public bool GamepadBDown { get; private set; }
+
+    /// <summary>The d-pad as a direction, each axis -1, 0 or 1 (x to the right, y down).</summary>
+    public Vector2 GamepadDpad { get; private set; }
+
+    /// <summary>The device that gave the last press or move: what on-screen prompts should name.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Mouse;
+
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
@@ -41,12 +53,17 @@ public sealed class InputState
         PointerUp = false;
         ScrollWheel = 0f;
         GamepadADown = false;
+        GamepadBDown = false;
         _down.Clear();
         _up.Clear();
     }
 
     public void SetPointer(Vector2 position, bool held)
     {
+        if (position != PointerPosition || held != PointerHeld)
+        {
+            LastDevice = InputDevice.Mouse;
+        }
         PointerPosition = position;
         if (held && !PointerHeld)
         {
@@ -73,13 +90,42 @@ public sealed class InputState
             GamepadADown = true;
         }
         GamepadAHeld = aHeld;
+        if (aHeld || GamepadLeftStick != Vector2.Zero)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
     }
+
+    /// <summary>The gamepad's back button and d-pad as the host reads them.</summary>
+    public void SetGamepadButtons(bool bHeld, Vector2 dpad)
+    {
+        if (bHeld && !GamepadBHeld)
+        {
+            GamepadBDown = true;
+        }
+        GamepadBHeld = bHeld;
+        GamepadDpad = dpad;
+        if (bHeld || dpad != Vector2.Zero)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+    }
+
+    /// <summary>
+    /// Takes back this frame's press of <paramref name="key"/>: the interface that acted on it keeps the game from
+    /// acting on it too. The key stays held.
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => _down.Remove(key);
+
+    /// <summary>Takes back this frame's press of the gamepad's A button, as <see cref="ConsumeKeyDown"/> does a key's.</summary>
+    public void ConsumeGamepadADown() => GamepadADown = false;
 
     public void SetKey(Key key, bool held)
     {
         if (held && _held.Add(key))
         {
             _down.Add(key);
+            LastDevice = InputDevice.Keyboard;
         }
         else if (!held && _held.Remove(key))
         {

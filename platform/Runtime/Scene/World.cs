@@ -7,7 +7,7 @@ namespace Aerovinth.Runtime;
 /// routines, input, preferences, log). The component hooks are scheduled by its <see cref="LifecycleScheduler"/>
 /// and scenes are replaced by its <see cref="SceneLoader"/>; the world holds them and runs the frame.
 /// A host calls <see cref="Tick"/> once per frame; the frame runs in this order:
-/// frame hooks (input, UI events) → time → Start of newly enabled components → fixed steps (FixedUpdate,
+/// the services' due work → frame hooks (input, UI events) → time → Start of newly enabled components → fixed steps (FixedUpdate,
 /// fixed-step tweens, physics, the fixed-step event) → Update → routines → tweens and delayed calls → background
 /// scene loads → the main-thread queue → LateUpdate → deferred destroys.
 /// A world belongs to the thread that made or last stepped it: <see cref="Current"/> is null on every other thread,
@@ -21,6 +21,7 @@ public sealed class World
     private readonly List<SceneObject> _roots = new();
     private readonly List<IFrameHook> _frameHooks = new();
     private readonly List<Action> _fixedStepHandlers = new();
+    private readonly List<IDisposable> _stopAtShutdown = new();
     private bool _inFrame;
     private bool _shutDown;
 
@@ -46,6 +47,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
         Dispatcher = new MainThreadDispatcher(this);
+        Scheduler = new ClockScheduler(this);
         MakeCurrent();
     }
 
@@ -68,6 +70,9 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }
     public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>The clock as the services schedule on it; their work due by a frame's start runs before that frame.</summary>
+    public ClockScheduler Scheduler { get; }
     public InputState Input { get; } = new();
     public SceneRegistry Scenes { get; } = new();
     public TemplateRegistry Templates { get; } = new();
@@ -261,6 +266,7 @@ public sealed class World
         _inFrame = true;
         try
         {
+            Scheduler.RunDue();
             RunFrameHooks();
 
             int steps = Time.BeginFrame();
@@ -310,16 +316,52 @@ public sealed class World
     /// <summary>Asks the host to stop after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Ends the world once: OnApplicationQuit to every component, then the store and the log are flushed.</summary>
+    /// <summary>
+    /// Has <paramref name="toStop"/> disposed when the world shuts down (at once when it has): the threads and timers a
+    /// world's services start end with it. Any thread may call this.
+    /// </summary>
+    public void OnShutdown(IDisposable toStop)
+    {
+        ArgumentNullException.ThrowIfNull(toStop);
+        lock (_stopAtShutdown)
+        {
+            if (!_shutDown)
+            {
+                _stopAtShutdown.Add(toStop);
+                return;
+            }
+        }
+        toStop.Dispose();
+    }
+
+    /// <summary>
+    /// Ends the world once: OnApplicationQuit to every component, then what was handed to <see cref="OnShutdown"/> is
+    /// stopped, last first, and the store and the log are flushed.
+    /// </summary>
     public void Shutdown()
     {
-        if (_shutDown)
+        lock (_stopAtShutdown)
         {
-            return;
+            if (_shutDown)
+            {
+                return;
+            }
+            _shutDown = true;
         }
-        _shutDown = true;
         Lifecycle.BroadcastToActive(HookMask.ApplicationQuit, Hook.OnApplicationQuit, false);
         ApplicationQuitting?.Invoke();
+        for (int i = _stopAtShutdown.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                _stopAtShutdown[i].Dispose();
+            }
+            catch (Exception ex)
+            {
+                ReportException(null, "shut-down of " + _stopAtShutdown[i].GetType().Name, ex);
+            }
+        }
+        _stopAtShutdown.Clear();
         Prefs.Flush();
         Log.Flush();
     }

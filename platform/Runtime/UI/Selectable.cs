@@ -11,6 +11,12 @@ public abstract class Selectable : Component
 
     public ColorTints Colors { get; set; } = ColorTints.Default;
 
+    /// <summary>The control the keyboard and gamepad focus lands on first when its screen is on top.</summary>
+    public bool IsDefaultFocus { get; set; }
+
+    /// <summary>When false the keyboard and gamepad focus passes this control by (its action has a key of its own).</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>The graphic that shows the state (default: the graphic on this object).</summary>
     public Graphic? TargetGraphic
     {

@@ -18,6 +18,7 @@ public sealed class UIContext
     {
         World = world;
         EventSystem = new UIEventSystem(this);
+        Focus = new UIFocus(this);
         DrawList = new UIDrawList(this);
     }
 
@@ -34,6 +35,9 @@ public sealed class UIContext
     public IImageDecoder? ImageDecoder { get; set; }
 
     public UIEventSystem EventSystem { get; }
+
+    /// <summary>Keyboard and gamepad focus; it works after the event system has seen the pointer.</summary>
+    public UIFocus Focus { get; }
 
     public UIDrawList DrawList { get; }
 
@@ -67,6 +71,7 @@ public sealed class UIContext
         {
             _eventsHooked = true;
             World.AddFrameHook(EventSystem);
+            World.AddFrameHook(Focus);
         }
     }
 

@@ -4,9 +4,10 @@ namespace Aerovinth.Services;
 
 /// <summary>
 /// A local ad-mediation network. Loads take the configured latency and find an ad by the fill rate (or fail by the
-/// failure rate); every event is raised on the network's own thread. Ads are drawn by an <see cref="IAdPresenter"/>
-/// on the main thread, reached through the world's dispatcher; without one, a viewer is simulated who waits out
-/// each ad and closes it.
+/// failure rate); every event is raised on the network's own thread, as a real network's are. Its times (latency,
+/// video length, close delay, retries) run on the world's clock, so on a manual clock no one waits for them. Ads
+/// are drawn by an <see cref="IAdPresenter"/> on the main thread, reached through the world's dispatcher; without
+/// one, a viewer is simulated who waits out each ad and closes it. The thread stops when the world shuts down.
 /// </summary>
 public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
 {
@@ -16,7 +17,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
     private readonly AdNetworkSettings _settings;
     private readonly MainThreadDispatcher _dispatcher;
     private readonly Logger _log;
-    private readonly AdWorker _worker;
+    private readonly ClockQueue _worker;
     private readonly Random _random;
     // Posted to the main thread whenever the banner is shown or hidden; made once.
     private readonly Action _showBanner;
@@ -53,15 +54,21 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
     private bool _rewardedLoading;
     private bool _showing;
 
-    public SimulatedAdNetwork(AdNetworkSettings settings, MainThreadDispatcher dispatcher, Logger log, IAdPresenter? presenter = null)
+    public SimulatedAdNetwork(AdNetworkSettings settings, World world, IAdPresenter? presenter = null)
+        : this(settings, world, presenter, ownThread: true)
+    {
+    }
+
+    private SimulatedAdNetwork(AdNetworkSettings settings, World world, IAdPresenter? presenter, bool ownThread)
     {
         _settings = settings;
         _settings.Normalise();
-        _dispatcher = dispatcher;
-        _log = log;
+        _dispatcher = world.Dispatcher;
+        _log = world.Log;
         _presenter = presenter;
         _random = new Random(settings.Seed);
-        _worker = new AdWorker("ad-network", ex => _log.Error("Ad network: a callback threw: {0}", ex));
+        Action<Exception> onError = ex => _log.Error("Ad network: a callback threw: {0}", ex);
+        _worker = ownThread ? world.Scheduler.StartThread("ad-network", onError) : world.Scheduler.OnWorldThread(onError);
         _bannerClicked = OnBannerClicked;
         _showBanner = () => _presenter?.ShowBanner(_bannerPlacement, _bannerClicked);
         _hideBanner = () => _presenter?.HideBanner();
@@ -96,8 +103,14 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(AdError).TypeHandle);
     }
 
-    /// <summary>The thread every event is raised on.</summary>
-    public int CallbackThreadId => _worker.ManagedThreadId;
+    /// <summary>
+    /// A network that starts no thread: its events are raised on the world's thread at the start of a frame. For
+    /// quiet stand-ins in tests, where the off-thread delivery is not what is looked at.
+    /// </summary>
+    public static SimulatedAdNetwork OnWorldThread(AdNetworkSettings settings, World world) => new(settings, world, presenter: null, ownThread: false);
+
+    /// <summary>The thread every event is raised on; null when they are raised on the world's thread.</summary>
+    public int? CallbackThreadId => _worker.ThreadId;
 
     public string AppKey { get; private set; } = "";
     public string UserId { get; private set; } = "";
@@ -175,7 +188,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
             _bannerLoading = true;
             _bannerPlacement = placement;
         }
-        _worker.Enqueue(_loadBanner, _settings.LatencyMilliseconds);
+        _worker.Enqueue(_loadBanner, Seconds(_settings.LatencyMilliseconds));
     }
 
     public void DisplayBanner()
@@ -211,7 +224,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
             }
             _interstitialLoading = true;
         }
-        _worker.Enqueue(_loadInterstitial, _settings.LatencyMilliseconds);
+        _worker.Enqueue(_loadInterstitial, Seconds(_settings.LatencyMilliseconds));
     }
 
     public bool IsInterstitialReady()
@@ -285,7 +298,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
 
     private void OnBannerClicked() => _worker.Enqueue(_raiseBannerClicked);
 
-    /// <summary>Stops the network's thread; queued events are dropped.</summary>
+    /// <summary>Stops the network's thread; queued events are dropped. The world's shut-down does this too.</summary>
     public void Dispose() => _worker.Dispose();
 
     // On the main thread: the presenter draws the interstitial, or a viewer waits it out.
@@ -298,7 +311,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         }
         else
         {
-            _worker.Enqueue(_closeInterstitial, (int)(delay * 1000));
+            _worker.Enqueue(_closeInterstitial, delay);
         }
     }
 
@@ -313,7 +326,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         else
         {
             _rewardedCompleted = true;
-            _worker.Enqueue(_finishRewarded, (int)(duration * 1000));
+            _worker.Enqueue(_finishRewarded, duration);
         }
     }
 
@@ -368,7 +381,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         }
         else
         {
-            LoadRewarded(_settings.RewardedRetryMilliseconds);
+            // At least a millisecond: an instant retry of a network that never fills would never let the frame go on.
+            LoadRewarded(Math.Max(1, _settings.RewardedRetryMilliseconds));
         }
     }
 
@@ -423,8 +437,10 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
             }
             _rewardedLoading = true;
         }
-        _worker.Enqueue(_loadRewarded, delay + _settings.LatencyMilliseconds);
+        _worker.Enqueue(_loadRewarded, Seconds(delay + _settings.LatencyMilliseconds));
     }
+
+    private static double Seconds(int milliseconds) => milliseconds / 1000.0;
 
     // One load's outcome: a network failure, no fill, or an ad (null).
     private AdError? Draw()

@@ -151,7 +151,9 @@ public sealed class HttpBatchCollector : IDisposable
         _stop.Cancel();
         try
         {
+            #pragma warning disable RS0030 // shut-down: the last post gets at most two seconds to finish
             _loop.Wait(TimeSpan.FromSeconds(2));
+            #pragma warning restore RS0030
         }
         catch (AggregateException)
         {

@@ -7,12 +7,15 @@ namespace Aerovinth.Window;
 /// Copies the finger, the mouse wheel and the bound keys into the world's input state once a frame. The game sees the pointer one
 /// edge per frame: a press and release that both came in since the last frame (an instant click, a quick touchpad
 /// tap) arrive as a press this frame and the release the next, so no click is lost and none comes out of order.
-/// The first gamepad's left stick and A button are read with the keys.
+/// Keys get the same care through <see cref="ShortKeyPresses"/>. The first gamepad's left stick, d-pad, A and B are
+/// read with the keys.
 /// </summary>
 internal sealed class InputReader
 {
     private readonly IPointerSource _pointer;
     private readonly PointerTransitions _pending = new();
+    private readonly ShortKeyPresses _shortPresses = new(KeyBindings.All.Length);
+    private readonly bool[] _heldByKey = new bool[KeyBindings.GameKeyCount];
     private bool _delivered;
     private bool _wrote;
     private System.Numerics.Vector2 _written;
@@ -51,10 +54,22 @@ internal sealed class InputReader
         if (readKeys)
         {
             input.AddScrollWheel(Raylib.GetMouseWheelMove());
+            for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            {
+                if (KeyBindings.IndexOf(pressed) is int index and >= 0)
+                {
+                    _shortPresses.Pressed(index);
+                }
+            }
             var bindings = KeyBindings.All;
+            Array.Clear(_heldByKey);
             for (int i = 0; i < bindings.Length; i++)
             {
-                input.SetKey(bindings[i].Key, Raylib.IsKeyDown(bindings[i].Keyboard));
+                _heldByKey[(int)bindings[i].Key] |= _shortPresses.Held(i, Raylib.IsKeyDown(bindings[i].Keyboard));
+            }
+            for (int i = 0; i < bindings.Length; i++)
+            {
+                input.SetKey(bindings[i].Key, _heldByKey[(int)bindings[i].Key]);
             }
             ReadGamepad(input);
         }
@@ -68,10 +83,15 @@ internal sealed class InputReader
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             input.SetGamepad(stick, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+            var dpad = new System.Numerics.Vector2(
+                (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1f : 0f),
+                (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1f : 0f));
+            input.SetGamepadButtons(Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight), dpad);
         }
         else
         {
             input.SetGamepad(System.Numerics.Vector2.Zero, false);
+            input.SetGamepadButtons(false, System.Numerics.Vector2.Zero);
         }
     }
 }

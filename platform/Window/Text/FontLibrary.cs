@@ -40,7 +40,9 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         _codepoints = Codepoints();
         if (atlases is not null)
         {
+            #pragma warning disable RS0030 // start-up: the atlases begun on a worker are needed for the first frame
             var packed = atlases.GetAwaiter().GetResult();
+            #pragma warning restore RS0030
             Array.Copy(packed, _packed, Math.Min(packed.Length, _packed.Length));
         }
         _levels[0] = Level(0);

@@ -85,7 +85,9 @@ public class AnalyticsManager : AnalyticsManagerBase
         {
             if (i_Task.IsCompletedSuccessfully)
             {
+                #pragma warning disable RS0030 // the task has completed: its result is read, not waited for
                 string id = i_Task.Result;
+                #pragma warning restore RS0030
                 dispatcher.Post(() => SetProperty("InstanceId", id));
             }
         }, TaskScheduler.Default);

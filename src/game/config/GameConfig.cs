@@ -1,13 +1,12 @@
-using System.Text.Json;
 using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
 /// <summary>
 /// The game's tuning, shipped as assets/GameConfig.json and read-only at run time (the rate-us levels and the god
-/// mode switch aside). A section or field the file does not name keeps its constructor default; a missing or
-/// unreadable file gives every default with one log line; a field of the wrong type keeps its default with a line
-/// naming it.
+/// mode switch aside). Read as <see cref="JsonAsset"/> reads a designer's asset: a section or field the file
+/// does not name keeps its constructor default, one that is null or of the wrong type keeps it too with a line
+/// naming it, and a missing or unreadable file gives every default with one log line.
 /// </summary>
 public sealed class GameConfig
 {
@@ -34,45 +33,10 @@ public sealed class GameConfig
 
     public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 
-    /// <summary>Reads it from a JSON file; never throws.</summary>
-    public static GameConfig Load(string i_Path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(i_Path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("{0}-Load(): {1} could not be read, using the defaults: {2}", k_Owner, i_Path, exception.Message);
-            return new GameConfig();
-        }
-        return Parse(text, i_Path);
-    }
+    /// <summary>Reads it from a JSON file, logging to <paramref name="i_Log"/> (the current world's when not given); never throws.</summary>
+    public static GameConfig Load(string i_Path, Logger? i_Log = null) => JsonAsset.Load(i_Path, k_Owner, AerovinthJson.Default.GameConfig, i_Log);
 
-    /// <summary>Reads it from JSON text; <paramref name="i_Source"/> names it in log lines.</summary>
-    public static GameConfig Parse(string i_Json, string i_Source)
-    {
-        var config = new GameConfig();
-        try
-        {
-            using var document = JsonDocument.Parse(i_Json, new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error("{0}-Load(): {1} is not a JSON object, using the defaults", k_Owner, i_Source);
-                return config;
-            }
-            TolerantJsonReader.Populate(config, document.RootElement, "", k_Owner);
-        }
-        catch (JsonException exception)
-        {
-            Log.Error("{0}-Load(): {1} is not valid JSON, using the defaults: {2}", k_Owner, i_Source, exception.Message);
-            return new GameConfig();
-        }
-        return config;
-    }
+    /// <summary>Reads it from JSON text; <paramref name="i_Source"/> names it in log lines. Never throws.</summary>
+    public static GameConfig Parse(string i_Json, string i_Source, Logger? i_Log = null) =>
+        JsonAsset.Parse(i_Json, i_Source, k_Owner, AerovinthJson.Default.GameConfig, i_Log);
 }

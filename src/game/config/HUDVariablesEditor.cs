@@ -48,4 +48,7 @@ public sealed class HUDVariablesEditor
     public float HideExtraLifeSize = 2f;
 
     public Ease HideExtraLifeEase = Ease.OutQuad;
+
+    /// <summary>Distance beyond the whole game's climb whose texts are made before play, so showing it makes none.</summary>
+    public int DistanceTextMargin = 1000;
 }

@@ -9,4 +9,7 @@ public sealed class InputVariablesEditor
 
     /// <summary>Smoothing time of the column's rotation.</summary>
     public float LerpTime = 1f;
+
+    /// <summary>Pixels of drag per second that a held arrow key (or a full stick) stands for on the desktop.</summary>
+    public float KeyDragSpeed = 700f;
 }

@@ -39,7 +39,7 @@ public static class PropModels
     /// </summary>
     public static SceneObject Build(World i_World, ePropKind i_Kind, int i_WorldIndex, Vector3 i_Size, Transform? i_Parent = null)
     {
-        int world = Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1);
+        int world = Math.Clamp(i_WorldIndex, 0, WorldLooks.Count - 1);
         var size = i_Size == Vector3.Zero ? DefaultSize(i_Kind) : Vector3.Max(i_Size, new Vector3(0.1f));
         var built = Built(i_Kind, world, size);
 
@@ -72,7 +72,7 @@ public static class PropModels
     /// <summary>One tile's length of column, <see cref="TrackGeometry.k_TileHeight"/> tall, its origin at the bottom centre.</summary>
     public static SceneObject BuildColumnSegment(World i_World, int i_WorldIndex, int i_Variant, Transform? i_Parent = null)
     {
-        int world = Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1);
+        int world = Math.Clamp(i_WorldIndex, 0, WorldLooks.Count - 1);
         int variant = ((i_Variant % ColumnDesigns.k_Variants) + ColumnDesigns.k_Variants) % ColumnDesigns.k_Variants;
         if (!s_Columns.TryGetValue((world, variant), out var mesh))
         {

@@ -8,4 +8,8 @@ public sealed class TileDesign
     /// <summary>1 to 4 for track tiles; star sets and initial tiles leave it 0.</summary>
     public int Kind;
     public List<TileItem> Items = new();
+
+    /// <summary>The line of its file the design starts on, for messages; 0 when it was not read from a file.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public int SourceLine;
 }

@@ -99,7 +99,7 @@ public static class TileDesignCheck
                 var (angle, height) = item.Kind == eTileItemType.StarArc ? TileItemShape.ArcStar(item, k) : (item.Angle, item.Height);
                 if (BlockerAt(i_Design, angle, height) is { } blocker)
                 {
-                    i_Problems.Add(TileDesignLoader.Where(i_Source, i_Group, i_Design, i) + ": lies inside item " + blocker);
+                    i_Problems.Add(TileDesignLoader.Where(i_Source, i_Group, i_Design, i) + ": lies inside item " + (blocker + 1));
                     break;
                 }
             }

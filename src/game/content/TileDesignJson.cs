@@ -7,4 +7,5 @@ namespace HalvoricSDKSlim;
 [JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
 [JsonSerializable(typeof(TileDesignSet))]
+[JsonSerializable(typeof(TileDesign))]
 internal sealed partial class TileDesignJson : JsonSerializerContext;

@@ -25,6 +25,10 @@ public sealed class TileItem
     /// <summary>A travelling obstacle's speed class: easy, medium or hard.</summary>
     public string Level = "";
 
+    /// <summary>The line of its file the item starts on, for messages; 0 when it was not read from a file.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public int SourceLine;
+
     /// <summary>The parsed <see cref="Type"/>, set by the loader.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public eTileItemType Kind;

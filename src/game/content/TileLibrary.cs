@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
@@ -20,6 +21,8 @@ public static class TileLibrary
 
     private static readonly ePoolType[] s_StarSets =
         { ePoolType.World1_Stars, ePoolType.World2_Stars, ePoolType.World3_Stars, ePoolType.World4_Stars, ePoolType.World5_Stars };
+
+    private static readonly ConditionalWeakTable<World, LoadedSets> s_Loaded = new();
 
     private static readonly ePoolType[] s_FirstTileOfWorld =
         { ePoolType.World1_1, ePoolType.World2_1, ePoolType.World3_1, ePoolType.World4_1, ePoolType.World5_1 };
@@ -68,24 +71,122 @@ public static class TileLibrary
         return root;
     }
 
-    /// <summary>A world's designs that load and pass the checks; what failed is logged. Null when the file cannot be used.</summary>
+    /// <summary>
+    /// A world's designs that load and pass the checks, read once per scene load. What failed is logged once and kept
+    /// in <see cref="ContentProblems"/>; a kind of tile, the star sets or the initial tiles left with no design at
+    /// all take the shipped designs, with a warning, so the column is never empty. Null only when even those cannot
+    /// be read.
+    /// </summary>
     public static TileDesignSet? LoadChecked(int i_WorldId)
     {
+        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var loaded = s_Loaded.GetValue(world, static _ => new LoadedSets());
+        if (loaded.Scene != world.ScenesLoaded)
+        {
+            Array.Clear(loaded.Sets);
+            Array.Clear(loaded.Done);
+            loaded.Scene = world.ScenesLoaded;
+        }
+        if (!loaded.Done[i_WorldId - 1])
+        {
+            loaded.Sets[i_WorldId - 1] = Load(i_WorldId, TileDesignLoader.PathOf(i_WorldId), ContentProblems.Of(world));
+            loaded.Done[i_WorldId - 1] = true;
+        }
+        return loaded.Sets[i_WorldId - 1];
+    }
+
+    /// <summary>World <paramref name="i_WorldId"/>'s designs from the file at <paramref name="i_Path"/>, as <see cref="LoadChecked"/> reads them.</summary>
+    internal static TileDesignSet? Load(int i_WorldId, string i_Path, ContentProblems i_Problems)
+    {
         var errors = new List<string>();
-        string path = TileDesignLoader.PathOf(i_WorldId);
+        string path = i_Path;
         var set = TileDesignLoader.Load(path, errors);
         if (set is not null)
         {
-            string source = Path.GetFileName(path);
-            RemoveFailing(set.Tiles, source, "tile", errors);
-            RemoveFailing(set.Stars, source, "star set", errors);
-            RemoveFailing(set.Initial, source, "initial tile", errors);
+            RemoveFailing(set, Path.GetFileName(path), errors);
         }
         foreach (var error in errors)
         {
             Log.Error("{0}-{1}(): {2}", nameof(TileLibrary), nameof(LoadChecked), error);
+            i_Problems.Add(error);
+        }
+        var shipped = set is not null && IsComplete(set) ? null : LoadShipped(i_WorldId);
+        if (shipped is null)
+        {
+            return set;
+        }
+        set ??= new TileDesignSet { World = i_WorldId };
+        string file = Path.GetFileName(path);
+        for (int kind = 1; kind <= k_KindCount; kind++)
+        {
+            if (!set.Tiles.Exists(i_Tile => i_Tile.Kind == kind))
+            {
+                set.Tiles.AddRange(shipped.Tiles.FindAll(i_Tile => i_Tile.Kind == kind));
+                Warn(i_Problems, file + ": no tile of kind " + kind + " is left; the shipped designs of that kind stand in");
+            }
+        }
+        if (set.Stars.Count == 0)
+        {
+            set.Stars.AddRange(shipped.Stars);
+            Warn(i_Problems, file + ": no star set is left; the shipped star sets stand in");
+        }
+        if (set.Initial.Count == 0)
+        {
+            set.Initial.AddRange(shipped.Initial);
+            Warn(i_Problems, file + ": no initial tile is left; the shipped initial tiles stand in");
         }
         return set;
+    }
+
+    private static void Warn(ContentProblems i_Problems, string i_Line)
+    {
+        Log.Warning("{0}-{1}(): {2}", nameof(TileLibrary), nameof(LoadChecked), i_Line);
+        i_Problems.Add(i_Line);
+    }
+
+    private static bool IsComplete(TileDesignSet i_Set)
+    {
+        for (int kind = 1; kind <= k_KindCount; kind++)
+        {
+            if (!i_Set.Tiles.Exists(i_Tile => i_Tile.Kind == kind))
+            {
+                return false;
+            }
+        }
+        return i_Set.Stars.Count > 0 && i_Set.Initial.Count > 0;
+    }
+
+    /// <summary>The world's designs as the game was built with them (kept in the assembly), checked; null if unusable.</summary>
+    private static TileDesignSet? LoadShipped(int i_WorldId)
+    {
+        string name = "tiles/world" + i_WorldId + ".json";
+        using var stream = typeof(TileLibrary).Assembly.GetManifestResourceStream(name);
+        if (stream is null)
+        {
+            return null;
+        }
+        using var reader = new StreamReader(stream);
+        var errors = new List<string>();
+        var set = TileDesignLoader.Parse(reader.ReadToEnd(), name, errors);
+        if (set is not null)
+        {
+            RemoveFailing(set, name, errors);
+        }
+        return set;
+    }
+
+    private static void RemoveFailing(TileDesignSet i_Set, string i_Source, List<string> i_Errors)
+    {
+        RemoveFailing(i_Set.Tiles, i_Source, "tile", i_Errors);
+        RemoveFailing(i_Set.Stars, i_Source, "star set", i_Errors);
+        RemoveFailing(i_Set.Initial, i_Source, "initial tile", i_Errors);
+    }
+
+    private sealed class LoadedSets
+    {
+        public int Scene = -1;
+        public readonly TileDesignSet?[] Sets = new TileDesignSet?[k_WorldCount];
+        public readonly bool[] Done = new bool[k_WorldCount];
     }
 
     private static void DefineWorld(World i_World, SerializedDictionary<ePoolType, PoolConfig> i_Pools, int i_WorldId, TileDesignSet? i_Set)

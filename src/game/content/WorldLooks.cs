@@ -1,18 +1,38 @@
-using System.Numerics;
 using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
-/// <summary>The five worlds' looks, their scenery around the column, and their pictures for the HUD and the map.</summary>
+/// <summary>
+/// The worlds' looks, read from assets/worlds/looks.json at first use, their scenery around the column, and their
+/// pictures for the HUD and the map.
+/// </summary>
 public static class WorldLooks
 {
+    /// <summary>
+    /// The worlds the levels are played in. The pools hold one star tile set and four tile kinds per world, and
+    /// each world has its tile design file, so this number is fixed in code; the look file gives at least these.
+    /// </summary>
     public const int k_Count = 5;
 
-    private static readonly WorldLook[] s_Looks = CreateLooks();
-    private static readonly Texture2D?[] s_HudBackgrounds = new Texture2D?[k_Count];
-    private static readonly Texture2D?[] s_MapPictures = new Texture2D?[k_Count];
+    // Each world's music in order: root note (MIDI), minor mode, beats per minute. It is the composer's, not the
+    // look file's, so it stays here.
+    private static readonly (int Root, bool Minor, float BeatsPerMinute)[] s_Music =
+    [
+        (60, false, 120f),
+        (62, false, 112f),
+        (57, true, 100f),
+        (64, true, 128f),
+        (65, false, 124f),
+    ];
 
-    public static WorldLook Get(int i_WorldIndex) => s_Looks[Math.Clamp(i_WorldIndex, 0, k_Count - 1)];
+    private static readonly WorldLook[] s_Looks = LoadShipped();
+    private static readonly Texture2D?[] s_HudBackgrounds = new Texture2D?[s_Looks.Length];
+    private static readonly Texture2D?[] s_MapPictures = new Texture2D?[s_Looks.Length];
+
+    /// <summary>How many world looks there are: as many as the look file gives, and at least <see cref="k_Count"/>.</summary>
+    public static int Count => s_Looks.Length;
+
+    public static WorldLook Get(int i_WorldIndex) => s_Looks[Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1)];
 
     /// <summary>
     /// Scenery of one world (distant land, clouds) as one object to put under the worlds' parent, centred on the
@@ -20,19 +40,19 @@ public static class WorldLooks
     /// stays on the horizon and the clouds fall past as the plane climbs.
     /// </summary>
     public static SceneObject BuildScenery(World i_World, int i_WorldIndex, Transform? i_Parent = null) =>
-        SceneryBuilder.Build(i_World, Math.Clamp(i_WorldIndex, 0, k_Count - 1), i_Parent);
+        SceneryBuilder.Build(i_World, Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1), i_Parent);
 
     /// <summary>The picture behind the HUD during play: the world's sky, its bottom row the fog colour.</summary>
     public static Texture2D HudBackground(int i_WorldIndex)
     {
-        int index = Math.Clamp(i_WorldIndex, 0, k_Count - 1);
+        int index = Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1);
         return s_HudBackgrounds[index] ??= WorldPictures.Sky(index);
     }
 
     /// <summary>The world's picture on the world map.</summary>
     public static Texture2D MapPicture(int i_WorldIndex)
     {
-        int index = Math.Clamp(i_WorldIndex, 0, k_Count - 1);
+        int index = Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1);
         return s_MapPictures[index] ??= WorldPictures.Map(index);
     }
 
@@ -58,114 +78,39 @@ public static class WorldLooks
         }
     }
 
-    private static WorldLook[] CreateLooks() =>
-    [
-        new WorldLook
+    /// <summary>
+    /// The looks read from <paramref name="i_Path"/>, one per world in the file and never fewer than
+    /// <see cref="k_Count"/>: a world the file leaves out or gets wrong takes the plain default look, and
+    /// <paramref name="i_Errors"/> says why.
+    /// </summary>
+    public static WorldLook[] FromFile(string i_Path, List<string> i_Errors)
+    {
+        var loaded = WorldLookLoader.Load(i_Path, i_Errors);
+        if (loaded is not null && loaded.Count < k_Count)
         {
-            Name = "Spring Meadow",
-            SkyTop = new Color(0.33f, 0.6f, 0.95f),
-            SkyBottom = new Color(0.8f, 0.91f, 0.99f),
-            Fog = new Color(0.8f, 0.91f, 0.99f),
-            LightColor = new Color(1f, 0.97f, 0.9f),
-            LightIntensity = 1f,
-            LightEuler = new Vector3(-28f, 20f, 0f),
-            Ambient = new Color(0.52f, 0.57f, 0.64f),
-            Column = new Color(0.55f, 0.72f, 0.58f),
-            ColumnAccent = new Color(0.5f, 0.66f, 0.54f),
-            Hazard = new Color(0.92f, 0.24f, 0.2f),
-            HazardRim = new Color(0.22f, 0.03f, 0.04f),
-            HazardAccent = new Color(0.5f, 0.08f, 0.1f),
-            SceneryNear = new Color(0.5f, 0.74f, 0.46f),
-            SceneryFar = new Color(0.62f, 0.8f, 0.72f),
-            Cloud = new Color(1f, 1f, 1f),
-            MusicRoot = 60,
-            MusicBeatsPerMinute = 120f,
-        },
-        new WorldLook
+            i_Errors.Add(Path.GetFileName(i_Path) + ": " + loaded.Count + " worlds; the game has " + k_Count);
+        }
+        var looks = new WorldLook[Math.Max(loaded?.Count ?? 0, k_Count)];
+        for (int i = 0; i < looks.Length; i++)
         {
-            Name = "Desert Canyon",
-            SkyTop = new Color(0.36f, 0.3f, 0.6f),
-            SkyBottom = new Color(1f, 0.72f, 0.48f),
-            Fog = new Color(1f, 0.72f, 0.48f),
-            LightColor = new Color(1f, 0.82f, 0.62f),
-            LightIntensity = 1f,
-            LightEuler = new Vector3(-22f, -30f, 0f),
-            Ambient = new Color(0.55f, 0.47f, 0.52f),
-            Column = new Color(0.78f, 0.64f, 0.53f),
-            ColumnAccent = new Color(0.72f, 0.58f, 0.49f),
-            Hazard = new Color(0.86f, 0.12f, 0.16f),
-            HazardRim = new Color(0.2f, 0.03f, 0.05f),
-            HazardAccent = new Color(0.45f, 0.06f, 0.1f),
-            SceneryNear = new Color(0.85f, 0.56f, 0.42f),
-            SceneryFar = new Color(0.92f, 0.66f, 0.52f),
-            Cloud = new Color(1f, 0.86f, 0.78f),
-            MusicRoot = 62,
-            MusicBeatsPerMinute = 112f,
-        },
-        new WorldLook
+            var look = (loaded is not null && i < loaded.Count ? loaded[i] : null) ?? new WorldLook { Name = "World " + (i + 1) };
+            if (i < s_Music.Length)
+            {
+                (look.MusicRoot, look.MusicMinor, look.MusicBeatsPerMinute) = s_Music[i];
+            }
+            looks[i] = look;
+        }
+        return looks;
+    }
+
+    private static WorldLook[] LoadShipped()
+    {
+        var errors = new List<string>();
+        var looks = FromFile(WorldLookLoader.ShippedPath, errors);
+        foreach (var error in errors)
         {
-            Name = "Ice Field",
-            SkyTop = new Color(0.05f, 0.1f, 0.26f),
-            SkyBottom = new Color(0.3f, 0.58f, 0.66f),
-            Fog = new Color(0.3f, 0.58f, 0.66f),
-            LightColor = new Color(0.86f, 0.93f, 1f),
-            LightIntensity = 0.95f,
-            LightEuler = new Vector3(-30f, 25f, 0f),
-            Ambient = new Color(0.45f, 0.56f, 0.66f),
-            Column = new Color(0.52f, 0.67f, 0.8f),
-            ColumnAccent = new Color(0.46f, 0.61f, 0.75f),
-            Hazard = new Color(0.98f, 0.34f, 0.12f),
-            HazardRim = new Color(0.22f, 0.05f, 0.02f),
-            HazardAccent = new Color(0.62f, 0.12f, 0.05f),
-            SceneryNear = new Color(0.78f, 0.88f, 0.95f),
-            SceneryFar = new Color(0.55f, 0.72f, 0.82f),
-            Cloud = new Color(0.85f, 0.95f, 1f),
-            MusicRoot = 57,
-            MusicMinor = true,
-            MusicBeatsPerMinute = 100f,
-        },
-        new WorldLook
-        {
-            Name = "Volcano",
-            SkyTop = new Color(0.06f, 0.03f, 0.1f),
-            SkyBottom = new Color(0.38f, 0.14f, 0.14f),
-            Fog = new Color(0.38f, 0.14f, 0.14f),
-            LightColor = new Color(1f, 0.86f, 0.74f),
-            LightIntensity = 1f,
-            LightEuler = new Vector3(-28f, -22f, 0f),
-            Ambient = new Color(0.5f, 0.44f, 0.5f),
-            Column = new Color(0.5f, 0.5f, 0.58f),
-            ColumnAccent = new Color(0.45f, 0.45f, 0.53f),
-            Hazard = new Color(0.95f, 0.3f, 0.08f),
-            HazardRim = new Color(0.12f, 0.03f, 0.02f),
-            HazardAccent = new Color(1f, 0.7f, 0.15f),
-            SceneryNear = new Color(0.2f, 0.14f, 0.18f),
-            SceneryFar = new Color(0.3f, 0.16f, 0.18f),
-            Cloud = new Color(0.45f, 0.36f, 0.4f),
-            MusicRoot = 64,
-            MusicMinor = true,
-            MusicBeatsPerMinute = 128f,
-        },
-        new WorldLook
-        {
-            Name = "Sky City",
-            SkyTop = new Color(0.2f, 0.2f, 0.46f),
-            SkyBottom = new Color(0.96f, 0.62f, 0.62f),
-            Fog = new Color(0.96f, 0.62f, 0.62f),
-            LightColor = new Color(1f, 0.86f, 0.76f),
-            LightIntensity = 1f,
-            LightEuler = new Vector3(-25f, 28f, 0f),
-            Ambient = new Color(0.5f, 0.5f, 0.6f),
-            Column = new Color(0.6f, 0.58f, 0.72f),
-            ColumnAccent = new Color(0.54f, 0.53f, 0.67f),
-            Hazard = new Color(0.94f, 0.26f, 0.22f),
-            HazardRim = new Color(0.16f, 0.05f, 0.08f),
-            HazardAccent = new Color(0.98f, 0.82f, 0.2f),
-            SceneryNear = new Color(0.5f, 0.46f, 0.64f),
-            SceneryFar = new Color(0.72f, 0.56f, 0.7f),
-            Cloud = new Color(1f, 0.88f, 0.88f),
-            MusicRoot = 65,
-            MusicBeatsPerMinute = 124f,
-        },
-    ];
+            Log.Error("{0}-{1}(): {2}", nameof(WorldLooks), nameof(LoadShipped), error);
+        }
+        return looks;
+    }
 }

@@ -8,9 +8,6 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public class InputManager : InputManagerBase
 {
-    /// <summary>Pixels of drag per second that a held arrow key (or a full stick) stands for.</summary>
-    public float KeyDragSpeed = 700f;
-
     protected override void Update()
     {
         base.Update();
@@ -32,9 +29,10 @@ public class InputManager : InputManagerBase
         {
             Player?.SetMagnet();
         }
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GamepadBDown)
         {
-            // The device's back key arrives as Escape; one press reaches one taker (the settings screen when no screen takes it).
+            // The device's back key arrives as Escape, Backspace or the gamepad's B; one press reaches one taker (the
+            // settings screen when no screen takes it).
             MenuManager.BackKeyPressed();
         }
     }
@@ -54,7 +52,7 @@ public class InputManager : InputManagerBase
         steer = Math.Clamp(steer, -1f, 1f);
         if (steer != 0f)
         {
-            OnMouse_Drag(ObjectClicked, new System.Numerics.Vector2(steer * KeyDragSpeed * Time.DeltaTime, 0f));
+            OnMouse_Drag(ObjectClicked, new System.Numerics.Vector2(steer * GameConfig.Instance.Input.KeyDragSpeed * Time.DeltaTime, 0f));
         }
     }
 

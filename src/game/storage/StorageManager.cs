@@ -77,7 +77,7 @@ public class StorageManager : StorageManagerBase
 
     public PlaneVariationInfo CurrVariation
     {
-        get => GetJson("CurrVariation", static () => new PlaneVariationInfo());
+        get => GetJson("CurrVariation", AerovinthJson.Default.PlaneVariationInfo, static () => new PlaneVariationInfo());
         set
         {
             // Choosing the plane flown already (the shop, then the plane, store each choice) rewrites nothing.
@@ -90,25 +90,25 @@ public class StorageManager : StorageManagerBase
 
     public SkinListWrapper SkinsBought
     {
-        get => GetJson("SkinsBought", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
+        get => GetJson("SkinsBought", AerovinthJson.Default.SkinListWrapper, static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
         set => SetJson("SkinsBought", value, s_WriteSkins);
     }
 
     public SkinListWrapper TryOnceSkins
     {
-        get => GetJson("TryOnceSkins", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
+        get => GetJson("TryOnceSkins", AerovinthJson.Default.SkinListWrapper, static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
         set => SetJson("TryOnceSkins", value, s_WriteSkins);
     }
 
     public SkinListWrapper TriedOnceSkins
     {
-        get => GetJson("TriedOnceSkins", static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
+        get => GetJson("TriedOnceSkins", AerovinthJson.Default.SkinListWrapper, static () => new SkinListWrapper(), SkinListWrapper.IsWhole);
         set => SetJson("TriedOnceSkins", value, s_WriteSkins);
     }
 
     public PlaneVariationInfo PreviousVariation
     {
-        get => GetJson("PreviousVariation", static () => new PlaneVariationInfo());
+        get => GetJson("PreviousVariation", AerovinthJson.Default.PlaneVariationInfo, static () => new PlaneVariationInfo());
         set => SetJson("PreviousVariation", value, s_WriteVariation);
     }
 

@@ -28,7 +28,6 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     public const string k_AdBanner = "ad_banner";
     public const string k_AF_SpentCredits = "af_spent_credits";
 
-    private const string k_Network = "ironSource";
     private const float k_AppLaunchDelay = 2f;
 
     public bool SendGameLaunchEvent = true;
@@ -48,14 +47,16 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     protected Dictionary<string, object>? m_AnalyticsDictionary = new();
     protected kv m_DummyKV;
 
-    // Kept between events so sending one makes no garbage: Facebook's parameters, the ad events' parameters and
-    // the AppsFlyer values (each service writes them down before it returns).
-    private readonly List<AnalyticsParameter> m_FacebookParameters = new(16);
+    // Each service's shape of an event; the ones that keep buffers between events are made once here.
+    private readonly FirebaseAnalyticsAdapter m_Firebase;
+    private readonly FacebookAnalyticsAdapter m_Facebook = new();
+    private readonly AppsFlyerAdapter m_AppsFlyer = new();
+
     // Made with the class at launch: the first event without parameters in play makes no empty array.
     private static readonly kv[] s_NoParameters = [];
+    // The ad results' parameters, kept between events so sending one makes no garbage.
     private readonly kv[] m_AdParameters2 = new kv[2];
     private readonly kv[] m_AdParameters3 = new kv[3];
-    private readonly Dictionary<string, string> m_AppsFlyerValues = new(4);
 
     private readonly Action m_ScheduleAppLaunch;
     private readonly Action<bool> m_OnBannerShown;
@@ -71,6 +72,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         m_OnInterstitialShown = LogInterstitialShown;
         m_OnRewardVideoShown = LogRewardVideoShown;
         m_OnRemoteConfigUpdated = OnFirebaseRemotConfigUpdated;
+        m_Firebase = new FirebaseAnalyticsAdapter(m_ParametersList);
     }
 
     public bool IsGoogleAnalyticsEnabled => (AnalyticsServices & eAnalyticsServices.GoogleAnalytics) != 0;
@@ -241,7 +243,9 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         {
             return;
         }
+        #pragma warning disable RS0030 // the task has completed: its result is read, not waited for
         var status = i_Task.IsCompletedSuccessfully ? i_Task.Result : DependencyStatus.UnavailableOther;
+        #pragma warning restore RS0030
         if (status != DependencyStatus.Available)
         {
             Log.Error("Firebase-Init: Could not resolve all Firebase dependencies: {0}", status);
@@ -274,15 +278,11 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         SetProperty("ConfigVersion", version);
         if (IsGameAnalyticsEnabled && m_IsGameAnalyticsInitialized)
         {
-            string dimension = "ConfigVersion_" + version;
-            Services.GameAnalytics.SetCustomDimension01(dimension);
-            Services.GameAnalytics.AddDesignEvent(dimension);
+            GameAnalyticsAdapter.LogConfigVersion(Services.GameAnalytics, version);
         }
         if (IsFacebookAnalyticsEnabled && Services.Facebook.IsInitialized)
         {
-            var map = FacebookMap();
-            map["Version"] = version;
-            Services.Facebook.LogAppEvent("ConfigVersion", null, map);
+            FacebookAnalyticsAdapter.LogConfigVersion(Services.Facebook, FacebookMap(), version);
         }
     }
 
@@ -360,86 +360,22 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         var parameters = i_Parameters ?? s_NoParameters;
         Log.Info($"Analytics.LogEvent: {i_Category} {i_Action} {i_Label} {i_Value} FirebaseParams: {parameters.Length}");
         var services = Services;
-
         if (IsFirebaseAnalyticsEnabled && m_IsFirebaseInitialized)
         {
-            if (parameters.Length > 0)
-            {
-                m_ParametersList.Clear();
-                foreach (var parameter in parameters)
-                {
-                    if (parameter.IsString)
-                    {
-                        m_ParametersList.Add(AnalyticsParameter.Of(parameter.key, parameter.valueString));
-                    }
-                    else if (parameter.IsLong)
-                    {
-                        m_ParametersList.Add(AnalyticsParameter.Of(parameter.key, parameter.valueLong));
-                    }
-                    else if (parameter.IsDouble)
-                    {
-                        m_ParametersList.Add(AnalyticsParameter.Of(parameter.key, parameter.valueDouble));
-                    }
-                }
-                services.FirebaseAnalytics.LogEvent(i_Category, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_ParametersList));
-            }
-            else
-            {
-                services.FirebaseAnalytics.LogEvent(i_Category, i_Action, i_Label);
-            }
+            m_Firebase.LogEvent(services.FirebaseAnalytics, i_Category, i_Action, i_Label, parameters);
         }
-
         if (IsGoogleAnalyticsEnabled)
         {
-            if (services.GoogleAnalytics is { } google)
-            {
-                google.LogEvent(i_Category, i_Action, i_Label, i_Value);
-            }
-            else
-            {
-                Log.Info("{0}:{1}, GoogleAnalyticsV4.instance is null", SceneObject.Name, "LogEvent");
-            }
+            GoogleAnalyticsAdapter.LogEvent(services.GoogleAnalytics, SceneObject.Name, "LogEvent", i_Category, i_Action, i_Label, i_Value);
         }
-
         if (IsFacebookAnalyticsEnabled && m_IsFacebookAnalyticsInitialized)
         {
-            // The service takes a map: the action-label pair first, then each parameter whose key is not in yet.
-            var facebook = m_FacebookParameters;
-            facebook.Clear();
-            facebook.Add(i_Label == "None" ? AnalyticsParameter.Of(i_Category, i_Action) : AnalyticsParameter.Of(i_Action, i_Label));
-            foreach (var parameter in parameters)
-            {
-                if (HasKey(facebook, parameter.key))
-                {
-                    continue;
-                }
-                if (parameter.IsString)
-                {
-                    facebook.Add(AnalyticsParameter.Of(parameter.key, parameter.valueString));
-                }
-                else if (parameter.IsLong)
-                {
-                    facebook.Add(AnalyticsParameter.Of(parameter.key, parameter.valueLong));
-                }
-                else if (parameter.IsDouble)
-                {
-                    facebook.Add(AnalyticsParameter.Of(parameter.key, parameter.valueDouble));
-                }
-            }
-            services.Facebook.LogAppEvent(i_Category, null, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(facebook));
+            m_Facebook.LogEvent(services.Facebook, i_Category, i_Action, i_Label, parameters);
         }
-
+        // GameAnalytics is called whether or not it was started.
         if (IsGameAnalyticsEnabled)
         {
-            if (i_Category == "LogAppLaunchEvent")
-            {
-                var storage = StorageData;
-                services.GameAnalytics.AddDesignEvent("LogAppLaunchEvent:GameLaunchCount:" + Text(storage.GameLaunchCount), storage.TotalAttempts);
-            }
-            else
-            {
-                services.GameAnalytics.AddDesignEvent(i_Category, i_Action, i_Label, i_Value);
-            }
+            GameAnalyticsAdapter.LogEvent(services.GameAnalytics, this, i_Category, i_Action, i_Label, i_Value);
         }
     }
 
@@ -449,16 +385,9 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         var services = Services;
         if (m_IsFirebaseInitialized)
         {
-            services.FirebaseAnalytics.LogEvent("Critical", i_Action, i_Label);
+            FirebaseAnalyticsAdapter.LogCritical(services.FirebaseAnalytics, i_Action, i_Label);
         }
-        if (services.GoogleAnalytics is { } google)
-        {
-            google.LogEvent("Critical", i_Action, i_Label, i_Value);
-        }
-        else
-        {
-            Log.Info("{0}:{1}, GoogleAnalyticsV4.instance is null", SceneObject.Name, "LogEventCritical");
-        }
+        GoogleAnalyticsAdapter.LogEvent(services.GoogleAnalytics, SceneObject.Name, "LogEventCritical", "Critical", i_Action, i_Label, i_Value);
     }
 
     public void LogAppsFlyerEvent(string i_EventName, Dictionary<string, string> i_Values)
@@ -492,58 +421,33 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
 
     // ---- Ad results
 
-    public virtual void LogBannerShown(bool i_Success)
+    public virtual void LogBannerShown(bool i_Success) => LogAdShown(AdShowKind.Banner, null, SuccessText(i_Success), i_Success);
+
+    public virtual void LogInterstitialShown(bool i_Success) => LogAdShown(AdShowKind.Interstitial, null, SuccessText(i_Success), i_Success);
+
+    /// <summary>A rewarded video's result; its label reads "True" whatever the result, its "Success" parameter tells.</summary>
+    public virtual void LogRewardVideoShown(string i_Placement, bool i_Success) => LogAdShown(AdShowKind.RewardVideo, i_Placement, "True", i_Success);
+
+    /// <summary>One ad's result: "ad_show" to the fan-out with the type, the placement when there is one and the result, then the ad's AppsFlyer events.</summary>
+    private void LogAdShown(AdShowKind i_Kind, string? i_Placement, string i_Label, bool i_Success)
     {
-        string success = i_Success ? "True" : "False";
-        var parameters = m_AdParameters2;
-        parameters[0] = kv("Type", "banner");
-        parameters[1] = kv("Success", success);
-        LogEvent("ad_show", "banner", success, 0, parameters);
-        var values = AppsFlyerValues();
-        values["Network"] = k_Network;
-        LogAppsFlyerEvent(k_AF_AdBanner, values);
-        values = AppsFlyerValues();
-        values["Network"] = k_Network;
-        values["Type"] = "banner";
-        values["Success"] = success;
-        LogAppsFlyerEvent("ad_show", values);
+        string success = SuccessText(i_Success);
+        var parameters = i_Placement is null ? m_AdParameters2 : m_AdParameters3;
+        int slot = 0;
+        parameters[slot++] = kv("Type", i_Kind.Type);
+        if (i_Placement is not null)
+        {
+            parameters[slot++] = kv("Place", i_Placement);
+        }
+        parameters[slot] = kv("Success", success);
+        LogEvent("ad_show", i_Kind.Action, i_Label, 0, parameters);
+        if (m_IsAppsFlyerInitialized)
+        {
+            m_AppsFlyer.LogAdShown(Services.AppsFlyer, i_Kind, i_Placement, success);
+        }
     }
 
-    public virtual void LogInterstitialShown(bool i_Success)
-    {
-        string success = i_Success ? "True" : "False";
-        var parameters = m_AdParameters2;
-        parameters[0] = kv("Type", "interstitial");
-        parameters[1] = kv("Success", success);
-        LogEvent("ad_show", "interstitial", success, 0, parameters);
-        var values = AppsFlyerValues();
-        values["Network"] = k_Network;
-        LogAppsFlyerEvent(k_AF_AdInterstitial, values);
-        values = AppsFlyerValues();
-        values["Network"] = k_Network;
-        values["Success"] = success;
-        LogAppsFlyerEvent("ad_show", values);
-    }
-
-    public virtual void LogRewardVideoShown(string i_Placement, bool i_Success)
-    {
-        string success = i_Success ? "True" : "False";
-        var parameters = m_AdParameters3;
-        parameters[0] = kv("Type", "reward");
-        parameters[1] = kv("Place", i_Placement);
-        parameters[2] = kv("Success", success);
-        LogEvent("ad_show", "rewardVideo", "True", 0, parameters);
-        var values = AppsFlyerValues();
-        values["Network"] = k_Network;
-        values["Place"] = i_Placement;
-        LogAppsFlyerEvent(k_AF_AdRewardVideo, values);
-        values = AppsFlyerValues();
-        values["Network"] = k_Network;
-        values["Type"] = "reward";
-        values["Place"] = i_Placement;
-        values["Success"] = success;
-        LogAppsFlyerEvent("ad_show", values);
-    }
+    private static string SuccessText(bool i_Success) => i_Success ? "True" : "False";
 
     // ---- Purchase results
 
@@ -558,7 +462,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
             false, i_Product.StoreSpecificId, i_Product.AvailableToPurchase, i_Product.HasReceipt, i_Product.TransactionId, i_Product.LocalizedPrice);
         LogPurchase(text, "Purchase Complete-", "Success", i_Product);
         double price = (double)i_Product.LocalizedPrice;
-        Services.GoogleAnalytics?.LogItem(i_Product.TransactionId, i_Product.StoreSpecificId, "0", "iAP", price, 1);
+        GoogleAnalyticsAdapter.LogPurchase(Services.GoogleAnalytics, i_Product, price);
         LogAppsFlyerEvent(k_AF_Purchase, new Dictionary<string, string>
         {
             ["ProductID"] = i_Product.StoreSpecificId,
@@ -673,25 +577,9 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     }
 
     /// <summary>The kept AppsFlyer values, emptied; the client writes them down before it returns, so each event may reuse them.</summary>
-    protected Dictionary<string, string> AppsFlyerValues()
-    {
-        m_AppsFlyerValues.Clear();
-        return m_AppsFlyerValues;
-    }
+    protected Dictionary<string, string> AppsFlyerValues() => m_AppsFlyer.Values();
 
     protected static string Text(int i_Value) => i_Value.ToString(CultureInfo.InvariantCulture);
-
-    private static bool HasKey(List<AnalyticsParameter> i_Parameters, string i_Key)
-    {
-        for (int i = 0; i < i_Parameters.Count; i++)
-        {
-            if (string.Equals(i_Parameters[i].Name, i_Key, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
 
     private static List<string> FacebookAppIds()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace HalvoricSDKSlim;
 
@@ -31,10 +32,32 @@ public sealed class SerializedDictionaryConverterFactory : JsonConverterFactory
         where TDictionary : SerializedDictionary<K, V>, new()
         where K : notnull
     {
+        // The lists are read and written through the options' own shapes of List<K> and List<V>, so a context made
+        // at build time serves them when it names those lists.
         public override TDictionary Read(ref Utf8JsonReader i_Reader, Type i_Type, JsonSerializerOptions i_Options)
         {
-            var lists = JsonSerializer.Deserialize<Lists>(ref i_Reader, i_Options) ?? new Lists();
-            var dictionary = new TDictionary { keyData = lists.keyData ?? new(), valueData = lists.valueData ?? new() };
+            if (i_Reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw new JsonException("expected an object of keyData and valueData");
+            }
+            var dictionary = new TDictionary();
+            while (i_Reader.Read() && i_Reader.TokenType != JsonTokenType.EndObject)
+            {
+                string? name = i_Reader.GetString();
+                i_Reader.Read();
+                switch (name)
+                {
+                    case "keyData":
+                        dictionary.keyData = JsonSerializer.Deserialize(ref i_Reader, Shape<List<K>>(i_Options)) ?? new();
+                        break;
+                    case "valueData":
+                        dictionary.valueData = JsonSerializer.Deserialize(ref i_Reader, Shape<List<V>>(i_Options)) ?? new();
+                        break;
+                    default:
+                        i_Reader.Skip();
+                        break;
+                }
+            }
             dictionary.OnAfterDeserialize();
             return dictionary;
         }
@@ -42,13 +65,14 @@ public sealed class SerializedDictionaryConverterFactory : JsonConverterFactory
         public override void Write(Utf8JsonWriter i_Writer, TDictionary i_Value, JsonSerializerOptions i_Options)
         {
             i_Value.OnBeforeSerialize();
-            JsonSerializer.Serialize(i_Writer, new Lists { keyData = i_Value.keyData, valueData = i_Value.valueData }, i_Options);
+            i_Writer.WriteStartObject();
+            i_Writer.WritePropertyName("keyData");
+            JsonSerializer.Serialize(i_Writer, i_Value.keyData, Shape<List<K>>(i_Options));
+            i_Writer.WritePropertyName("valueData");
+            JsonSerializer.Serialize(i_Writer, i_Value.valueData, Shape<List<V>>(i_Options));
+            i_Writer.WriteEndObject();
         }
 
-        private sealed class Lists
-        {
-            public List<K>? keyData { get; set; }
-            public List<V>? valueData { get; set; }
-        }
+        private static JsonTypeInfo<T> Shape<T>(JsonSerializerOptions i_Options) => (JsonTypeInfo<T>)i_Options.GetTypeInfo(typeof(T));
     }
 }

@@ -94,7 +94,9 @@ public class VideoAdPlayer : Component
         string path = Path.Combine(folder, k_AdName);
         try
         {
+            #pragma warning disable RS0030 // the task has completed: its result is read, not waited for
             File.WriteAllBytes(path, i_Task.Result);
+            #pragma warning restore RS0030
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -10,6 +10,7 @@ namespace HalvoricSDKSlim;
 public sealed class GameSettings
 {
     public const string k_AssetFileName = "GameSettings.json";
+    private const string k_Owner = "GameSettings";
 
     private static GameSettings? s_Instance;
 
@@ -29,39 +30,12 @@ public sealed class GameSettings
     public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 
     /// <summary>
-    /// Reads it from a JSON file; never throws, and logs why a file could not be used. A section the file gives as
-    /// null reads as that section's defaults, named in one log line.
+    /// Reads it from a JSON file, logging to <paramref name="i_Log"/> (the current world's when not given); never throws. A section or field that is null or of the wrong type reads as its
+    /// default, named in one log line; a file that cannot be used gives every default, which counts as not found.
     /// </summary>
-    public static GameSettings Load(string i_Path)
-    {
-        var settings = JsonAsset.Load(i_Path, "GameSettings", i_LogMissing: true, KitAssetJson.Default.GameSettings);
-        settings.ReplaceNullSections(i_Path);
-        return settings;
-    }
+    public static GameSettings Load(string i_Path, Logger? i_Log = null) => JsonAsset.Load(i_Path, k_Owner, AerovinthJson.Default.GameSettings, i_Log);
 
-    // The reader sets a section given as null to null, past the field's initial value.
-    private void ReplaceNullSections(string i_Path)
-    {
-        var replaced = new List<string>();
-        General = OrDefaults(General, nameof(General), replaced);
-        Screenshots = OrDefaults(Screenshots, nameof(Screenshots), replaced);
-        AdsMediation = OrDefaults(AdsMediation, nameof(AdsMediation), replaced);
-        RemoteSettings = OrDefaults(RemoteSettings, nameof(RemoteSettings), replaced);
-        Analytics = OrDefaults(Analytics, nameof(Analytics), replaced);
-        RateUs = OrDefaults(RateUs, nameof(RateUs), replaced);
-        if (replaced.Count > 0)
-        {
-            Log.Error("GameSettings-Load(): {0} gives null sections, read as their defaults: {1}", i_Path, string.Join(", ", replaced));
-        }
-    }
-
-    private static T OrDefaults<T>(T? i_Section, string i_Name, List<string> i_Replaced) where T : class, new()
-    {
-        if (i_Section is not null)
-        {
-            return i_Section;
-        }
-        i_Replaced.Add(i_Name);
-        return new T();
-    }
+    /// <summary>Reads it from JSON text as <see cref="Load"/> reads a file; <paramref name="i_Source"/> names it in log lines.</summary>
+    public static GameSettings Parse(string i_Json, string i_Source, Logger? i_Log = null) =>
+        JsonAsset.Parse(i_Json, i_Source, k_Owner, AerovinthJson.Default.GameSettings, i_Log);
 }

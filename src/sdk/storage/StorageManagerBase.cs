@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
@@ -15,8 +16,6 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 {
     public const string k_UnSet = "UnSet";
     public const string k_DateFormat = "yyyy-MM-dd HH:mm:ss";
-
-    private static readonly JsonSerializerOptions s_JsonOptions = new() { IncludeFields = true };
 
     // The last record read or stored under each key, with the stored text it stands for (null: the key was
     // absent and the record is the default). A read whose text is the same hands the same record out again, so
@@ -37,7 +36,9 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     private int m_GameOverSessionAttempts;
 
     /// <summary>The local clock; tests replace it.</summary>
+    #pragma warning disable RS0030 // replaced by the world's clock
     public static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    #pragma warning restore RS0030
 
     public int GameLaunchCount { get => Prefs.GetInt("GameLaunchCount"); set => Prefs.SetInt("GameLaunchCount", value); }
     public string DateInstalled { get => Prefs.GetString("DateInstalled", k_UnSet); set => Prefs.SetString("DateInstalled", value); }
@@ -177,7 +178,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     /// missing a part, reads as the default and is logged with its key. The record is shared with later reads of
     /// the same text: change a copy and store that.
     /// </summary>
-    protected static T GetJson<T>(string i_Key, Func<T> i_Default, Func<T, bool>? i_IsWhole = null) where T : class
+    protected static T GetJson<T>(string i_Key, JsonTypeInfo<T> i_Shape, Func<T> i_Default, Func<T, bool>? i_IsWhole = null) where T : class
     {
         string? text = Prefs.HasKey(i_Key) ? Prefs.GetString(i_Key) : null;
         if (s_JsonRecords.TryGetValue(i_Key, out var kept) && string.Equals(kept.Text, text, StringComparison.Ordinal) && kept.Record is T same)
@@ -193,7 +194,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         T? record;
         try
         {
-            record = JsonSerializer.Deserialize<T>(text, s_JsonOptions);
+            record = JsonSerializer.Deserialize(text, i_Shape);
         }
         catch (JsonException exception)
         {
@@ -211,14 +212,6 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         }
         s_JsonRecords[i_Key] = (text, record);
         return record;
-    }
-
-    /// <summary>Stores a record as JSON; the record becomes what later reads of the key hand out, so leave it unchanged afterwards.</summary>
-    protected static void SetJson<T>(string i_Key, T i_Value) where T : class
-    {
-        string text = JsonSerializer.Serialize(i_Value, s_JsonOptions);
-        Prefs.SetString(i_Key, text);
-        s_JsonRecords[i_Key] = (text, i_Value);
     }
 
     /// <summary>

@@ -1,10 +1,12 @@
+using Aerovinth.Runtime;
+
 namespace HalvoricSDKSlim;
 
 /// <summary>
 /// A button that also reports the press going down and up: its own pointer-down (pointer-up) handling runs first,
 /// then <see cref="onDown"/> (<see cref="onUp"/>). The HUD's input area is one.
 /// </summary>
-public class ExtendedButton : Aerovinth.Runtime.ExtendedButton
+public class ExtendedButton : PressReleaseButton
 {
     private static readonly Action s_Nothing = static () => { };
 

@@ -78,7 +78,7 @@ public sealed class GameConfigLoadTests : IDisposable
     [InlineData("GamePlay.HasConstantSpeed", "0", null)]
     [InlineData("GamePlay.HasConstantSpeed", "\"false\"", null)]
     [InlineData("Menu.PrivacyPolicyURL", "\"https://example.org/p\"", "https://example.org/p")]
-    [InlineData("Menu.PrivacyPolicyURL", "null", "")]
+    [InlineData("Menu.PrivacyPolicyURL", "null", null)]
     [InlineData("Menu.PrivacyPolicyURL", "5", null)]
     public void Plain_fields_take_the_values_of_their_kind_and_refuse_the_rest_by_name(string field, string json, string? read)
     {

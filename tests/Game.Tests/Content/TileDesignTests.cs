@@ -61,8 +61,8 @@ public class TileDesignTests
     }
 
     [Theory]
-    [InlineData("{\"World\":1,\"Tiles\":[{\"Name\":\"t\",\"Kind\":1,\"Items\":[{\"Type\":\"obstacel\",\"Angle\":0,\"Height\":1}]}]}", "tile 't' item 0 (obstacel): unknown type")]
-    [InlineData("{\"World\":1,\"Tiles\":[{\"Name\":\"t\",\"Kind\":1,\"Items\":[{\"Type\":\"star\",\"Heigth\":1}]}]}", "not a tile design file")]
+    [InlineData("{\"World\":1,\"Tiles\":[{\"Name\":\"t\",\"Kind\":1,\"Items\":[{\"Type\":\"obstacel\",\"Angle\":0,\"Height\":1}]}]}", "tile 't' item 1 (obstacel): unknown type")]
+    [InlineData("{\"World\":1,\"Tiles\":[{\"Name\":\"t\",\"Kind\":1,\"Items\":[{\"Type\":\"star\",\"Heigth\":1}]}]}", "tile 't' item 1: unknown field 'Heigth'")]
     [InlineData("{\"World\":1,\"Tiles\":[", "not a tile design file")]
     public void A_bad_file_is_reported_with_where_it_went_wrong(string i_Json, string i_Expected)
     {
@@ -71,6 +71,62 @@ public class TileDesignTests
         var error = Assert.Single(errors);
         Assert.StartsWith("bad.json", error);
         Assert.Contains(i_Expected, error);
+    }
+
+    /// <summary>A file of two designs laid out on lines as a designer writes them: "gate" on lines 3-5, "zig" on 6-9.</summary>
+    private static string TwoDesigns(string i_GateItem, string i_ZigKind = "1") => string.Join("\n",
+        "{",
+        "  \"World\": 1, \"Tiles\": [",
+        "    { \"Name\": \"gate\", \"Kind\": 1, \"Items\": [",
+        "      " + i_GateItem,
+        "    ] },",
+        "    { \"Name\": \"zig\", \"Kind\": " + i_ZigKind + ", \"Items\": [",
+        "      { \"Type\": \"star\", \"Angle\": 0, \"Height\": 5 },",
+        "      { \"Type\": \"obstacle\", \"Angle\": 90, \"Height\": 8 }",
+        "    ] }",
+        "  ]",
+        "}");
+
+    [Theory]
+    // An unknown field drops only the design it is in, named with the file's own line and the item counted from 1.
+    [InlineData("{ \"Type\": \"wall\", \"Angle\": 0, \"Spaan\": 80 }", "1", "test.json:4: tile 'gate' item 1: unknown field 'Spaan'", "zig")]
+    // A value of the wrong kind likewise.
+    [InlineData("{ \"Type\": \"wall\", \"Angle\": \"ten\" }", "1", "test.json:4: tile 'gate' item 1 Angle: must be a number", "zig")]
+    // The second design's kind as text: the first design stays.
+    [InlineData("{ \"Type\": \"star\", \"Angle\": 0, \"Height\": 5 }", "\"1\"", "test.json:6: tile 'zig' Kind: must be a whole number", "gate")]
+    // An unknown type drops only the item, and names the item's own line.
+    [InlineData("{ \"Type\": \"obstacel\", \"Angle\": 0, \"Height\": 5 }", "1", "test.json:4: tile 'gate' item 1 (obstacel): unknown type", "gate zig")]
+    public void A_mistake_drops_only_what_it_is_in_and_says_where_once(string i_GateItem, string i_ZigKind, string i_Expected, string i_Kept)
+    {
+        var errors = new List<string>();
+
+        var set = TileDesignLoader.Parse(TwoDesigns(i_GateItem, i_ZigKind), "test.json", errors);
+
+        Assert.StartsWith(i_Expected, Assert.Single(errors));
+        Assert.Equal(i_Kept, string.Join(" ", set!.Tiles.Select(t => t.Name)));
+    }
+
+    [Fact]
+    public void A_check_names_the_line_of_the_item_it_finds_wrong()
+    {
+        var errors = new List<string>();
+        var set = TileDesignLoader.Parse(TwoDesigns("{ \"Type\": \"star\", \"Angle\": 190, \"Height\": 5 }"), "test.json", errors)!;
+
+        var problems = TileDesignCheck.Check(set, "test.json");
+
+        Assert.Empty(errors);
+        Assert.StartsWith("test.json:4: tile 'gate' item 1 (star): Angle must be", Assert.Single(problems));
+    }
+
+    [Fact]
+    public void A_missing_comma_names_the_line_it_is_missing_on()
+    {
+        var errors = new List<string>();
+
+        var set = TileDesignLoader.Parse(TwoDesigns("{ \"Type\": \"star\" \"Angle\": 0 }"), "test.json", errors);
+
+        Assert.Null(set);
+        Assert.StartsWith("test.json:4: not a tile design file", Assert.Single(errors));
     }
 
     [Fact]
@@ -96,13 +152,13 @@ public class TileDesignTests
     [InlineData("{\"Type\":\"wall\",\"Angle\":0,\"Height\":5,\"Span\":330}", "Span must be")]
     [InlineData("{\"Type\":\"wall\",\"Angle\":0,\"Height\":5,\"Span\":170},{\"Type\":\"wall\",\"Angle\":180,\"Height\":6,\"Span\":170}", "no lane of 40 degrees at height 6")]
     // what the plane should take must not sit inside what crashes it
-    [InlineData("{\"Type\":\"obstacle\",\"Angle\":30,\"Height\":4,\"Span\":40},{\"Type\":\"star\",\"Angle\":40,\"Height\":5}", "item 1 (star): lies inside item 0")]
-    [InlineData("{\"Type\":\"sign\",\"Angle\":-170,\"Height\":4},{\"Type\":\"star_arc\",\"Angle\":150,\"Height\":5,\"Span\":60,\"Count\":4}", "item 1 (star_arc): lies inside item 0")]
+    [InlineData("{\"Type\":\"obstacle\",\"Angle\":30,\"Height\":4,\"Span\":40},{\"Type\":\"star\",\"Angle\":40,\"Height\":5}", "item 2 (star): lies inside item 1")]
+    [InlineData("{\"Type\":\"sign\",\"Angle\":-170,\"Height\":4},{\"Type\":\"star_arc\",\"Angle\":150,\"Height\":5,\"Span\":60,\"Count\":4}", "item 2 (star_arc): lies inside item 1")]
     public void A_design_that_breaks_a_rule_is_named(string i_Items, string i_Expected)
     {
         var problems = ProblemsOf(i_Items);
         Assert.Contains(problems, p => p.Contains(i_Expected));
-        Assert.All(problems, p => Assert.StartsWith("test.json tile 't'", p));
+        Assert.All(problems, p => Assert.StartsWith("test.json:1: tile 't'", p));
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public class WorldLooksTests
                 Assert.False(first.MusicRoot == second.MusicRoot && first.MusicMinor == second.MusicMinor, $"worlds {a + 1} and {b + 1} share a key");
             }
         }
-        Assert.Same(WorldLooks.Get(WorldLooks.k_Count - 1), WorldLooks.Get(42));
+        Assert.Same(WorldLooks.Get(WorldLooks.Count - 1), WorldLooks.Get(42));
         Assert.Same(WorldLooks.Get(0), WorldLooks.Get(-1));
     }
 

@@ -85,6 +85,36 @@ public class DebugToolsTests
     }
 
     [Fact]
+    public void Level_failed_during_a_run_crashes_the_plane_and_the_failed_level_follows()
+    {
+        using var scene = Scene();
+        scene.Storage.LifeReward = 1;
+        scene.Game.LevelStarted();
+        scene.Test.Frames(5);
+        int session = scene.Storage.GameOverSessionAttempts;
+
+        Tool<TestingButtons>(scene).FailLevel();
+
+        Assert.True(scene.Player.IsExploded);
+        Assert.Equal(session + 1, scene.Storage.GameOverSessionAttempts);
+        scene.Test.Seconds(scene.Config.GamePlay.TimeToGameReload + 0.5);
+        Assert.NotEqual(eGameState.Playing, scene.Game.GameState);
+    }
+
+    [Fact]
+    public void Level_failed_outside_a_run_only_counts()
+    {
+        using var scene = Scene();
+        var state = scene.Game.GameState;
+
+        Tool<TestingButtons>(scene).FailLevel();
+        scene.Test.Frames(5);
+
+        Assert.False(scene.Player.IsExploded);
+        Assert.Equal(state, scene.Game.GameState);
+    }
+
+    [Fact]
     public void Non_fatal_errors_come_on_the_next_frame_then_every_61_and_stop_when_asked()
     {
         using var scene = Scene();
@@ -148,6 +178,9 @@ public class DebugToolsTests
         var fps = ads.GetComponent<Fps>();
         Assert.NotNull(fps);
         Assert.Equal("FPS :60", fps!.label);
+        var shown = scene.Test.World.FindObject("Fps Canvas")!.GetComponentInChildren<Label>()!;
+        Assert.True(IsDrawn(scene, shown), "the counter's label is not among what the interface draws");
+        Assert.Equal("FPS :60", shown.Text);
 
         scene.Test.World.Time.TimeScale = 0f;
         scene.Test.Seconds(1.2);
@@ -171,6 +204,18 @@ public class DebugToolsTests
 
         Assert.True(scene.Test.Log.Contains("RequestBanner() is not implemented", LogLevel.Warning));
         Assert.True(scene.Test.Log.Contains("RequestInterstital() is not implemented", LogLevel.Warning));
+    }
+
+    private static bool IsDrawn(MenuScene i_Scene, Graphic i_Graphic)
+    {
+        foreach (var item in UIContext.Of(i_Scene.Test.World).DrawList.Build().Items)
+        {
+            if (item.Graphic == i_Graphic)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private sealed class MatchingLines(string i_Text) : ILogSink

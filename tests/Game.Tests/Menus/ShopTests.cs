@@ -80,6 +80,18 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_colour_of_a_plane_that_costs_nothing_is_chosen_not_bought()
+    {
+        using var scene = Scene(0, i_Config => i_Config.Player.Skins[0].Cost = 0);
+        Show(scene, 0, 1);
+
+        Assert.Equal("use", Buttons(scene));
+        scene.Shop.SelectSkinButton();
+        Assert.Equal(new PlaneVariationInfo(0, 1), scene.Storage.CurrVariation);
+        Assert.Empty(scene.Storage.SkinsBought.objects);
+    }
+
+    [Fact]
     public void Browsing_wraps_both_ways_and_keeps_the_colour_within_the_skin()
     {
         using var scene = Scene(i_Tune: config =>

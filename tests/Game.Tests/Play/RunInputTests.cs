@@ -11,9 +11,11 @@ public class RunInputTests
     [InlineData(Key.A, -1f)]
     public void Held_steering_keys_turn_the_column_through_the_drag_as_a_steady_drag_would(Key key, float sign)
     {
-        var scene = new PlayScene(tune: c => c.Input.DragMultiplier = 0.5f);
-        var input = InputManager.Instance;
-        input.KeyDragSpeed = 600f;
+        var scene = new PlayScene(tune: c =>
+        {
+            c.Input.DragMultiplier = 0.5f;
+            c.Input.KeyDragSpeed = 600f;
+        });
         scene.Test.HoldKey(key);
         scene.Test.Seconds(0.5);
         scene.Test.ReleaseKey(key);
@@ -27,8 +29,11 @@ public class RunInputTests
     [Fact]
     public void The_gamepad_stick_steers_in_proportion_and_its_dead_zone_reads_as_still()
     {
-        var scene = new PlayScene(tune: c => c.Input.DragMultiplier = 1f);
-        InputManager.Instance.KeyDragSpeed = 100f;
+        var scene = new PlayScene(tune: c =>
+        {
+            c.Input.DragMultiplier = 1f;
+            c.Input.KeyDragSpeed = 100f;
+        });
         scene.Test.World.Input.SetGamepad(new Vector2(0.1f, 0f), false);
         scene.Test.Seconds(1);
         Assert.Equal(0f, scene.Game.FinalRotation);

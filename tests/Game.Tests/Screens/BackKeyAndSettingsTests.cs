@@ -85,6 +85,36 @@ public class BackKeyAndSettingsTests
         Assert.Equal(0, scene.Test.ExceptionsCaught);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Settings_offer_resume_only_when_there_is_a_run_to_resume(bool i_InPlay)
+    {
+        using var scene = new ScreensScene();
+        var settings = scene.Settings;
+        var privacy = settings.Transform.FindDeep("Privacy Button")!.SceneObject.GetComponent<RectTransform>()!;
+        float height = settings.Body!.SizeDelta.Y;
+        float privacyY = privacy.AnchoredPosition.Y;
+        if (i_InPlay)
+        {
+            scene.Game.LevelStarted();
+            scene.Test.Frame();
+        }
+
+        settings.Open();
+        scene.Test.Frame();
+
+        Assert.Equal(i_InPlay, settings.ResumeButton!.ActiveInHierarchy);
+        // Without Resume the buttons below take its row and the panel is shorter by it.
+        Assert.Equal(i_InPlay ? privacyY : privacyY + 170f, privacy.AnchoredPosition.Y, 3);
+        Assert.Equal(i_InPlay ? height : height - 170f, settings.Body.SizeDelta.Y, 3);
+        settings.Close();
+        scene.Test.Frame();
+        settings.Open();
+        scene.Test.Frame();
+        Assert.Equal(i_InPlay ? privacyY : privacyY + 170f, privacy.AnchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void The_toggles_follow_the_stored_switches_and_the_pause_sound_button_flips_music_and_effects_each()
     {
@@ -101,7 +131,9 @@ public class BackKeyAndSettingsTests
         scene.Tap(settings.SFXButtonToggle!);
         Assert.True(scene.Storage.IsSFXMuted);
         Assert.True(settings.SFXButtonToggle!.OffImage!.SceneObject.ActiveSelf);
-        scene.Tap(settings.VibrationButtonToggle!);
+        // A desktop has no haptics: the vibration switch is not shown, and its click still flips the stored switch.
+        Assert.False(settings.VibrationButtonToggle!.SceneObject.ActiveInHierarchy);
+        settings.VibrationButtonClick();
         Assert.True(scene.Storage.IsVibrationOn);
         Assert.True(settings.VibrationButtonToggle!.OnImage!.SceneObject.ActiveSelf);
 

@@ -7,13 +7,11 @@ public class ScreenAllocationTests
     [InlineData("settings")]
     [InlineData("continue countdown")]
     [InlineData("continue waiting for a video")]
-    [InlineData("welcome with the bot's answers on")]
     public void A_screen_that_is_up_allocates_nothing_frame_after_frame_once_open(string i_Up)
     {
         // A failing video leaves the screen waiting, its countdown stopped; a long countdown keeps the others up.
         using var scene = new ScreensScene(i_Up == "continue waiting for a video" ? eVideos.Failing : eVideos.On,
             static i_Config => i_Config.GamePlay.TimeToContinue = 30f);
-        BotScreenAnswers.IsOn = i_Up.Contains("bot", StringComparison.Ordinal);
         switch (i_Up)
         {
             case "settings":
@@ -31,7 +29,6 @@ public class ScreenAllocationTests
 
         // Three stretches at most stay well inside the countdown.
         long allocated = AllocationProbe.Quietest(() => scene.Test.Frames(300));
-        BotScreenAnswers.IsOn = false;
 
         Assert.True(allocated < 300, $"{allocated} bytes in 300 frames with the {i_Up} screen up");
         Assert.Equal(0, scene.Test.ExceptionsCaught);

@@ -6,7 +6,7 @@ namespace HalvoricSDKSlim.Tests;
 /// <summary>How rewarded videos behave for a test.</summary>
 public enum eVideos
 {
-    /// <summary>A video plays and rewards (at once, on the network's thread).</summary>
+    /// <summary>A video plays and rewards at the next frame (the quiet network raises its events on the world's thread).</summary>
     On,
     /// <summary>The remote values switch rewarded videos off: rewards are granted without one.</summary>
     Off,
@@ -20,7 +20,7 @@ public enum eVideos
 /// </summary>
 public sealed class ScreensScene : IDisposable
 {
-    public ScreensScene(eVideos i_Videos = eVideos.On, Action<GameConfig>? i_Tune = null)
+    public ScreensScene(eVideos i_Videos = eVideos.On, Action<GameConfig>? i_Tune = null, GameSettings? i_Settings = null)
     {
         ResetStaticEvents();
         var config = new GameConfig();
@@ -29,7 +29,7 @@ public sealed class ScreensScene : IDisposable
         config.Menu.WebsiteURL = "https://example.com";
         i_Tune?.Invoke(config);
         GameConfig.SetInstance(config);
-        var settings = new GameSettings();
+        var settings = i_Settings ?? new GameSettings();
         settings.General.IsInit = true;
         settings.General.IsDebugEnabled = true;
         settings.General.GooglePlayId = "com.example.game";

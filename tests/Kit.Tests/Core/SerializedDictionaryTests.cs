@@ -12,7 +12,7 @@ public class SerializedDictionaryTests
             [5] = new SegmentProbability { Segment1 = 40, Segment2 = 60 },
             [0] = new SegmentProbability { Segment1 = 100 },
         };
-        string json = JsonSerializer.Serialize(odds, JsonOptions.Assets);
+        string json = JsonSerializer.Serialize(odds, AerovinthJson.Default.Options);
         using (var document = JsonDocument.Parse(json))
         {
             var keys = document.RootElement.GetProperty("keyData").EnumerateArray().Select(k => k.GetInt32());
@@ -20,7 +20,7 @@ public class SerializedDictionaryTests
             Assert.Equal(2, document.RootElement.GetProperty("valueData").GetArrayLength());
         }
 
-        var read = JsonSerializer.Deserialize<SegmentProbabilityDictionary>(json, JsonOptions.Assets)!;
+        var read = JsonSerializer.Deserialize<SegmentProbabilityDictionary>(json, AerovinthJson.Default.Options)!;
         Assert.Equal(new[] { 5, 0 }, read.Keys);
         Assert.Equal(60, read[5].Segment2);
         Assert.Equal(100, read[0].Segment1);
@@ -36,7 +36,7 @@ public class SerializedDictionaryTests
     {
         var test = new TestWorld();
         string json = "{\"keyData\":" + keys + ",\"valueData\":" + values + "}";
-        var map = JsonSerializer.Deserialize<SerializedDictionary<int, int>>(json, JsonOptions.Assets)!;
+        var map = JsonSerializer.Deserialize<SerializedDictionary<int, int>>(json, new JsonSerializerOptions { IncludeFields = true })!;
         Assert.Equal(expected, string.Join(" ", map.Select(p => p.Key + "=" + p.Value)));
         Assert.Equal(mismatched, test.Log.Contains("SerializedDictionary-OnAfterDeserialize()", LogLevel.Error));
     }

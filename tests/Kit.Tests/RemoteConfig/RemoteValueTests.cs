@@ -49,6 +49,20 @@ public class RemoteValueTests
     }
 
     [Fact]
+    public void A_number_reads_its_default_until_one_is_stored_and_labels_the_default_in_invariant_digits()
+    {
+        var test = new TestWorld();
+        var value = new FirebaseRemoteConfigBase.FirebaseFloatValue("Speed", 0.5f);
+
+        Assert.Equal(0.5f, value.Value);
+        Assert.Equal("Default : 0.5", value.m_DefaultValueStr);
+        value.Value = 2.25f;
+
+        Assert.Equal(2.25f, test.World.Prefs.GetFloat("Speed"));
+        Assert.Equal(2.25f, new FirebaseRemoteConfigBase.FirebaseFloatValue("Speed", 0.5f).Value);
+    }
+
+    [Fact]
     public void Prefs_bool_reads_only_a_stored_one_as_true()
     {
         var test = new TestWorld();

@@ -100,20 +100,18 @@ public sealed class EventAllocationTests : IDisposable
                 while (!fixture.Ads.IsRewardVideoLoaded && Environment.TickCount64 < deadline)
                 {
                     fixture.Test.Frame();
-                    Thread.Sleep(1);
                 }
                 fixture.Ads.ShowRewardVideo(onReward, "Continue");
                 while ((rewards == before || !fixture.Ads.IsRewardVideoLoaded) && Environment.TickCount64 < deadline)
                 {
                     fixture.Test.Frame();
-                    Thread.Sleep(1);
                 }
             }
             PlayOne();
             PlayOne();
 
             // The quietest of up to three videos, on each thread (see AllocationProbe): the network's thread waits
-            // on timers between its actions, and a busy machine has been seen to add a few bytes to one video.
+            // for the frames between its actions, and a busy machine has been seen to add a few bytes to one video.
             long main = long.MaxValue, worker = long.MaxValue;
             int played = 2;
             for (int video = 0; video < 3 && (main > 0 || worker > 0); video++)

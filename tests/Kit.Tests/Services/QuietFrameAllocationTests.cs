@@ -14,7 +14,6 @@ public class QuietFrameAllocationTests
         fixture.Test.Seconds(2.5);
         fixture.Ads.ShowRewardVideo(_ => { }, "Continue");
         fixture.FramesUntil(() => fixture.AdOverlay!.IsRewardedVisible);
-        Thread.Sleep(50);
         fixture.Test.Frames(300);
 
         long allocated = AllocationProbe.Quietest(() => fixture.Test.Frames(200));

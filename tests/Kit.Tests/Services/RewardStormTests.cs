@@ -35,7 +35,6 @@ public class RewardStormTests
         }
         // Let every report the network sends arrive, then some more frames for late ones.
         fixture.FramesUntil(() => ends == 1 && grants.Count >= 1);
-        Thread.Sleep(100);
         fixture.Test.Frames(10);
         fixture.World.SetApplicationPaused(false);
         fixture.Test.Frames(5);
@@ -68,7 +67,6 @@ public class RewardStormTests
         Assert.Equal(granted ? "Reward earned" : "Reward in 4 s", fixture.AdOverlay.RewardedCountdownLabel.Text);
         fixture.AdOverlay.PressClose();
         fixture.FramesUntil(() => closed);
-        Thread.Sleep(50);
         fixture.Test.Frames(3);
 
         Assert.Equal(granted, reward);

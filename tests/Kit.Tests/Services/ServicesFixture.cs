@@ -39,7 +39,7 @@ public sealed class ServicesFixture : IDisposable
         JsonLinesLog Record(string name) =>
             Logs[name] = new JsonLinesLog(name, recordsFolder is null ? null : Path.Combine(recordsFolder, name + ".jsonl"), world.Log);
         SimulatedNetwork = network is null
-            ? new SimulatedAdNetwork(networkSettings ?? new AdNetworkSettings { LatencyMilliseconds = 0, InterstitialCloseDelaySeconds = 0, RewardedVideoSeconds = 0 }, world.Dispatcher, world.Log)
+            ? new SimulatedAdNetwork(networkSettings ?? new AdNetworkSettings { LatencyMilliseconds = 0, InterstitialCloseDelaySeconds = 0, RewardedVideoSeconds = 0 }, world)
             : null;
         Store = new LocalStore([new StoreProduct(iAPManager.k_NoAds, iAPManager.k_NoAds, "Remove Ads", 2.99m, "$2.99")], new ReceiptBook(receipts, world.Log), world.Log);
         Services = new ServiceSet(

@@ -72,15 +72,15 @@ public class GameSettingsTests
     [Theory]
     // file content, the sections named as null
     [InlineData("{\"General\": null}", "General")]
-    [InlineData("{\"General\": {\"IsInit\": true}, \"RateUs\": null, \"Analytics\": null, \"Screenshots\": null}", "Screenshots, Analytics, RateUs")]
-    public void A_null_section_reads_as_that_sections_defaults_with_one_log_line(string content, string sections)
+    [InlineData("{\"General\": {\"IsInit\": true}, \"RateUs\": null, \"Analytics\": null, \"Screenshots\": null}", "RateUs Analytics Screenshots")]
+    public void A_null_section_reads_as_that_sections_defaults_with_one_log_line_each(string content, string sections)
     {
         var test = new TestWorld();
 
-        var settings = LoadText(content, out string path);
+        var settings = LoadText(content, out _);
 
-        var error = Assert.Single(test.Log.Snapshot(), e => e.Level == LogLevel.Error);
-        Assert.Equal("GameSettings-Load(): " + path + " gives null sections, read as their defaults: " + sections, error.Message);
+        var errors = test.Log.Snapshot().Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+        Assert.Equal(sections.Split(' ').Select(s => "GameSettings-Load(): GameSettings." + s + " reads as its default: null where a value belongs"), errors);
         Assert.Equal(!sections.Contains("General"), settings.General.IsInit);
         Assert.True(settings.General.UpdateSplash);
         Assert.Equal(new[] { 6, 15, 25 }, settings.RateUs.RateUsLevels);

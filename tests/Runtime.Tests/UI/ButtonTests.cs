@@ -157,7 +157,7 @@ public class ButtonTests
         Assert.Equal(new[] { "OnPointerDown", "onDown", "OnPointerUp", "onUp" }, calls);
     }
 
-    private sealed class RecordingButton(List<string> calls) : ExtendedButton
+    private sealed class RecordingButton(List<string> calls) : PressReleaseButton
     {
         public override void OnPointerDown(PointerEventData eventData)
         {

@@ -110,6 +110,7 @@ public class CommandLineTests
         ["--open-screen"] = ["--open-screen", "Screen_Skins"],
         ["--window"] = ["--window", "1280x720"],
         ["--write-icon"] = ["--write-icon", "icon.png"],
+        ["--check-content"] = ["--check-content", "assets"],
         ["--version"] = ["--version"],
         ["--help"] = ["--help"],
     };

@@ -65,6 +65,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(root.GetProperty("levels_completed").GetInt32() >= 5, output);
         Assert.True(root.GetProperty("continues").GetInt32() >= 1, output);
         Assert.Equal(0, root.GetProperty("exceptions_caught").GetInt32());
+        Assert.Equal(0, root.GetProperty("content_problems").GetArrayLength());
         // Flying allocates nothing, level after level and run after run.
         Assert.Equal(0.0, root.GetProperty("alloc_bytes_per_frame").GetDouble());
         Assert.True(root.GetProperty("play_frames_counted").GetInt32() > 25_000, output);

@@ -47,6 +47,36 @@ public sealed class IconTests : IDisposable
     }
 
     [Fact]
+    public void Write_icon_to_an_icns_file_holds_every_size_as_the_picture_drawn_at_that_size()
+    {
+        string path = Path.Combine(_folder, "Resources", "aerovinth.icns");
+
+        int code = AppRunner.Run(["--write-icon", path], TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(AppRunner.Success, code);
+        var entries = IcnsFile.Read(File.ReadAllBytes(path));
+        Assert.Equal(IcnsFile.Sizes.Select(s => s.Type), entries.Select(e => e.Type));
+        for (int i = 0; i < entries.Count; i++)
+        {
+            int size = IcnsFile.Sizes[i].Size;
+            var png = PngImage.Decode(entries[i].Data);
+            Assert.Equal((size, size), (png.Width, png.Height));
+            Assert.Equal(AppIcon.Draw(size).Pixels, png.Rgba);
+        }
+    }
+
+    [Theory]
+    [InlineData("empty", new byte[0])]
+    [InlineData("wrong magic", new byte[] { (byte)'i', (byte)'c', (byte)'o', (byte)'n', 0, 0, 0, 8 })]
+    [InlineData("length says more than the file", new byte[] { (byte)'i', (byte)'c', (byte)'n', (byte)'s', 0, 0, 0, 9 })]
+    [InlineData("entry runs past the end", new byte[] { (byte)'i', (byte)'c', (byte)'n', (byte)'s', 0, 0, 0, 16, (byte)'i', (byte)'c', (byte)'0', (byte)'8', 0, 0, 0, 64 })]
+    [InlineData("entry shorter than its header", new byte[] { (byte)'i', (byte)'c', (byte)'n', (byte)'s', 0, 0, 0, 16, (byte)'i', (byte)'c', (byte)'0', (byte)'8', 0, 0, 0, 4 })]
+    public void A_malformed_icns_file_is_refused(string _, byte[] file)
+    {
+        Assert.Throws<InvalidDataException>(() => IcnsFile.Read(file));
+    }
+
+    [Fact]
     public void An_icon_path_that_is_not_a_png_is_refused_with_one_line()
     {
         var error = new StringWriter();

@@ -17,6 +17,11 @@ public sealed class ContinueTapTests : IDisposable
         public bool TakeContinue(int continuesThisLevel, int levelsThisRun) => true;
     }
 
+    private sealed class Never : IContinuePolicy
+    {
+        public bool TakeContinue(int continuesThisLevel, int levelsThisRun) => false;
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
@@ -25,7 +30,7 @@ public sealed class ContinueTapTests : IDisposable
         GameConfig.SetInstance(new GameConfig());
         var test = new TestWorld();
         // As the app does: the bot's hook comes first, so the interface sees its pointer in the same frame.
-        test.World.AddFrameHook(new AutoPilot(i_Take ? new Always() : new NeverContinue()));
+        test.World.AddFrameHook(new AutoPilot(i_Take ? new Always() : new Never()));
         GameManager game = null!;
         Button button = null!;
         test.Build(world =>

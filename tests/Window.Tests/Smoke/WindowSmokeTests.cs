@@ -170,7 +170,8 @@ public sealed class WindowSmokeTests : IDisposable
         var cases = new (WindowPlacement Saved, WindowPlacement Expected)[]
         {
             (new(500, 800, 100, 60, false), new(500, 800, 100, 60, false)),
-            (new(600, 2000, 3000, 100, false), new(307, 1024, 486, 0, false)),
+            // Too tall and off the screen: fitted to the screen's height, its shape kept down to the smallest width.
+            (new(600, 2000, 3000, 100, false), new(360, 1024, 460, 0, false)),
             (new(500, 800, 100, 60, true), new(500, 800, 100, 60, true)),
         };
         foreach (var (saved, expected) in cases)

@@ -40,6 +40,8 @@ public class Fps : Component
         m_Label.HorizontalAlignment = HorizontalAlignment.Left;
         m_Label.RaycastTarget = false;
         m_Label.Effect = TextEffect.Outline;
+        // The 38-pixel text is taller than its 25-pixel box: it overflows the box rather than being cut to nothing.
+        m_Label.VerticalOverflow = VerticalOverflow.Overflow;
         Place();
         StartRoutine(Sample());
     }

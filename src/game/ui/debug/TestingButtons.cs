@@ -34,6 +34,23 @@ public class TestingButtons : Component
         }
     }
 
+    /// <summary>
+    /// The panel's "Level failed": counts the failure as <see cref="SimulateLevelFailed"/> does and, during a run,
+    /// also crashes the plane as an unprotected hit does, so a tester sees the failed level's screens follow.
+    /// </summary>
+    public void FailLevel()
+    {
+        SimulateLevelFailed();
+        if (GameManager.Instance.GameState != eGameState.Playing || World.FindFirst<Player>() is not { IsExploded: false } player)
+        {
+            return;
+        }
+        // The stored extra life is for a player's own crash; a tester's failure takes the whole level.
+        StorageManager.Instance.LifeReward = 0;
+        player.Explode();
+        GameManager.Instance.GameOver(true, false);
+    }
+
     public void SimulateNonFatal()
     {
         Log.Info("SimulateNonFatal()");

@@ -1,0 +1,9 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>The kinds of device a player gives input with.</summary>
+public enum InputDevice
+{
+    Mouse,
+    Keyboard,
+    Gamepad,
+}

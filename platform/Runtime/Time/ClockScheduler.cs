@@ -1,0 +1,72 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// The world's clock as a scheduler for its services: work queued for later falls due by the world's time, so on
+/// a manual clock (tests, headless runs) nothing waits on the wall. On such a clock the services also keep step
+/// with the frames: at the start of each frame the world waits until every queue has done the work due by then,
+/// so a run repeats exactly; on a clock that moves by itself a queue's thread runs its work when it falls due.
+/// Every queue made here is stopped when the world shuts down.
+/// </summary>
+public sealed class ClockScheduler
+{
+    private readonly World _world;
+    private readonly List<ClockQueue> _queues = new();
+    private double _frameStart;
+
+    internal ClockScheduler(World world)
+    {
+        _world = world;
+        Lockstep = world.Clock is ManualClock;
+        _frameStart = world.Clock.Seconds;
+    }
+
+    /// <summary>Whether queues run only at frame starts, with the world waiting for them (a manual clock).</summary>
+    public bool Lockstep { get; }
+
+    /// <summary>The time work queued now is counted from: the frame's start on a manual clock, else the clock's time.</summary>
+    public double Now => Lockstep ? Volatile.Read(ref _frameStart) : _world.Clock.Seconds;
+
+    /// <summary>Queues work that runs on a thread of its own, named <paramref name="threadName"/>.</summary>
+    public ClockQueue StartThread(string threadName, Action<Exception> onError) => Add(new ClockQueue(this, threadName, onError));
+
+    /// <summary>Queues work that runs on the world's thread at the start of a frame; no thread is started.</summary>
+    public ClockQueue OnWorldThread(Action<Exception> onError) => Add(new ClockQueue(this, threadName: null, onError));
+
+    /// <summary>Runs, or lets the queues' threads run, what has fallen due by the clock's time now.</summary>
+    internal void RunDue()
+    {
+        double now = _world.Clock.Seconds;
+        Volatile.Write(ref _frameStart, now);
+        for (int i = 0; ; i++)
+        {
+            ClockQueue queue;
+            lock (_queues)
+            {
+                if (i >= _queues.Count)
+                {
+                    return;
+                }
+                queue = _queues[i];
+            }
+            queue.RunDue(now);
+        }
+    }
+
+    internal void Remove(ClockQueue queue)
+    {
+        lock (_queues)
+        {
+            _queues.Remove(queue);
+        }
+    }
+
+    private ClockQueue Add(ClockQueue queue)
+    {
+        lock (_queues)
+        {
+            _queues.Add(queue);
+        }
+        _world.OnShutdown(queue);
+        return queue;
+    }
+}

@@ -1,0 +1,189 @@
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>
+/// The in-game pause: while open the game's time stands still and every tween waits; it offers the music, sound and
+/// vibration toggles, the privacy policy and, on iPhone before ads are removed, Restore Purchases. It shows and
+/// hides at once. The back key closes it once it has been open for <see cref="BackKeyArmedScreen.k_ArmDelay"/> seconds, so the press
+/// that opened it does not close it again.
+/// </summary>
+public class Screen_Settings : BackKeyArmedScreen
+{
+    public const string k_MusicToggleName = "Music Button Toggle";
+    public const string k_SFXToggleName = "SFX Button Toggle";
+    public const string k_VibrationToggleName = "Vibration Button Toggle";
+    public const string k_MusicVolumeName = "Music Volume Slider";
+    public const string k_SFXVolumeName = "SFX Volume Slider";
+
+    public ImageToggle? MusicButtonToggle;
+    public ImageToggle? SFXButtonToggle;
+    public ImageToggle? VibrationButtonToggle;
+    public Slider? MusicVolumeSlider;
+    public Slider? SFXVolumeSlider;
+    public SceneObject? RestorePurchasesButton;
+
+    /// <summary>Resume, shown only when there is a run to resume; without it the buttons below move up into its place.</summary>
+    public SceneObject? ResumeButton;
+
+    /// <summary>The panel the buttons sit on.</summary>
+    public RectTransform? Body;
+
+    private const float k_ResumeRow = 170f;
+    private bool m_ResumeShown = true;
+
+    public override void SetRefs()
+    {
+        base.SetRefs();
+        MusicButtonToggle = FindToggle(k_MusicToggleName);
+        SFXButtonToggle = FindToggle(k_SFXToggleName);
+        VibrationButtonToggle = FindToggle(k_VibrationToggleName);
+        MusicVolumeSlider = Screen?.FindDeepChild(k_MusicVolumeName)?.SceneObject.GetComponent<Slider>();
+        SFXVolumeSlider = Screen?.FindDeepChild(k_SFXVolumeName)?.SceneObject.GetComponent<Slider>();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetStates();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        bool iPhone = World.App?.IsIPhone ?? false;
+        RestorePurchasesButton?.SetActive(iPhone && !StorageManager.Instance.RemovedAds);
+        ShowResume(GameManager.Instance.GameState != eGameState.Idle);
+    }
+
+    // Opened from the welcome screen there is nothing to resume: the panel closes with its cross or the back key.
+    private void ShowResume(bool i_Show)
+    {
+        if (ResumeButton is null || Body is null || i_Show == m_ResumeShown)
+        {
+            return;
+        }
+        m_ResumeShown = i_Show;
+        ResumeButton.SetActive(i_Show);
+        float shift = i_Show ? -k_ResumeRow : k_ResumeRow;
+        var below = ResumeButton.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        for (int i = 0; i < Body.Transform.ChildCount; i++)
+        {
+            if (Body.Transform.GetChild(i).SceneObject.GetComponent<RectTransform>() is { } child
+                && child.SceneObject != ResumeButton && child.AnchoredPosition.Y < below - 1f)
+            {
+                child.AnchoredPosition += new System.Numerics.Vector2(0f, shift);
+            }
+        }
+        Body.SizeDelta -= new System.Numerics.Vector2(0f, shift);
+    }
+
+    /// <summary>Freezes the game: time scale 0, every running tween paused; a second call does nothing.</summary>
+    public override void Open()
+    {
+        if (SceneObject.ActiveSelf)
+        {
+            return;
+        }
+        InstantScreen.Show(this);
+        SetStates();
+        World.Tweens.PauseAll();
+        World.Time.TimeScale = 0f;
+        ArmBackKeyLater();
+    }
+
+    /// <summary>Unfreezes the game: the paused tweens go on and time runs at normal speed.</summary>
+    public override void Close()
+    {
+        if (!SceneObject.ActiveSelf)
+        {
+            return;
+        }
+        World.Tweens.Kill(this);
+        InstantScreen.Hide(this, i_WithScreen: true);
+        PlayClick();
+        World.Tweens.PlayAll();
+        World.Time.TimeScale = 1f;
+        DisarmBackKey();
+    }
+
+    public void OnMusicButtonClick()
+    {
+        Existing<SoundManager>.Instance?.ToggleMusicMute();
+        PlayClick();
+        SetStates();
+    }
+
+    public void OnSFXButtonClick()
+    {
+        Existing<SoundManager>.Instance?.ToggleSFXMute();
+        PlayClick();
+        SetStates();
+    }
+
+    /// <summary>The music slider moved: stored, and heard at once.</summary>
+    public void OnMusicVolumeChanged(float i_Value)
+    {
+        if (Existing<SoundManager>.Instance is { } sounds)
+        {
+            sounds.MusicVolume = i_Value;
+        }
+    }
+
+    /// <summary>The effects slider moved: stored, and heard at once.</summary>
+    public void OnSFXVolumeChanged(float i_Value)
+    {
+        if (Existing<SoundManager>.Instance is { } sounds)
+        {
+            sounds.SFXVolume = i_Value;
+        }
+    }
+
+    /// <summary>Flips the stored vibration switch; the device has no haptics to drive here.</summary>
+    public void VibrationButtonClick()
+    {
+        var storage = StorageManager.Instance;
+        storage.IsVibrationOn = !storage.IsVibrationOn;
+        PlayClick();
+        VibrationButtonToggle?.Set(storage.IsVibrationOn);
+    }
+
+    public void OpenPrivacySettingsLink() => OpenAddress(GameConfig.Instance.Menu.PrivacyPolicyURL, nameof(OpenPrivacySettingsLink));
+
+    public void RestorePurchases()
+    {
+        var purchases = Existing<Managers>.Instance?.iAPManager ?? World.FindFirst<iAPManager>(includeInactive: true);
+        if (purchases is null)
+        {
+            Log.Error("{0}-{1}(): no purchase manager", nameof(Screen_Settings), nameof(RestorePurchases));
+            return;
+        }
+        purchases.InititateRestore();
+    }
+
+    /// <summary>The toggles show the stored switches: music and sound "on" exactly when not muted.</summary>
+    public void SetStates()
+    {
+        var storage = StorageManager.Instance;
+        MusicButtonToggle?.Set(!storage.IsMusicMuted);
+        SFXButtonToggle?.Set(!storage.IsSFXMuted);
+        VibrationButtonToggle?.Set(storage.IsVibrationOn);
+        MusicVolumeSlider?.SetValueWithoutNotify(storage.MusicVolume);
+        SFXVolumeSlider?.SetValueWithoutNotify(storage.SFXVolume);
+    }
+
+    /// <summary>Opens a configured web address; an empty one is reported and opens nothing.</summary>
+    public static void OpenAddress(string i_Url, string i_Operation)
+    {
+        if (string.IsNullOrWhiteSpace(i_Url))
+        {
+            Log.Error("{0}-{1}(): the address is not configured", "Screens", i_Operation);
+            return;
+        }
+        Utils.OpenUrl(i_Url);
+    }
+
+    private ImageToggle? FindToggle(string i_Name) => Screen?.FindDeepChild(i_Name)?.SceneObject.GetComponent<ImageToggle>();
+
+    private static void PlayClick() => Existing<SoundManager>.Instance?.PlayUIClickSound();
+}
