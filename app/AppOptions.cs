@@ -30,6 +30,9 @@ internal sealed record AppOptions
 
     /// <summary>A bot plays through the input state.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Headless: the game's sound is made and mixed as the device would play it, and measured.</summary>
+    public bool AudioCapture { get; init; }
     public bool Help { get; init; }
     /// <summary>The services settings file; the shipped assets/services.json when not given.</summary>
     public string? ServicesPath { get; init; }

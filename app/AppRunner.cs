@@ -150,7 +150,7 @@ internal static class AppRunner
             }
             GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
             GameStart.AutoPlay = options.Play;
-            GameStart.SoundDevice = !options.Mute && !options.Headless;
+            GameStart.SoundDevice = !options.Mute && (!options.Headless || options.AudioCapture);
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {
@@ -159,6 +159,16 @@ internal static class AppRunner
                 var answers = new ScreenAnswers();
                 world.AddFrameHook(answers);
                 world.OnShutdown(answers);
+            }
+            AudioCaptureHook? capture = null;
+            if (options.AudioCapture && windowed)
+            {
+                world.Log.Warning("--audio-capture needs --headless (the window plays its sound to the device); ignored.");
+            }
+            else if (options.AudioCapture)
+            {
+                capture = new AudioCaptureHook(HeadlessDriver.FrameSeconds);
+                world.AddFrameHook(capture);
             }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");
@@ -183,6 +193,10 @@ internal static class AppRunner
             if (options.JsonReport)
             {
                 output.WriteLine(RunReport.ToJson(world, meter, windowed, pilot));
+            }
+            if (capture is not null)
+            {
+                output.WriteLine(capture.ToJson());
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
             StartupTrace.Mark("run over");

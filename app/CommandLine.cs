@@ -26,6 +26,7 @@ internal static class CommandLine
         new("--world", "N", "play from the first level of world N (1-5)"),
         new("--play", "", "start a run by itself once the splash has gone, and again after each reset"),
         new("--autoplay", "", "a bot plays through the real input path and reports per world"),
+        new("--audio-capture", "", "headless: mix the game's sound through the real mixer and print its figures (loudness, peaks, clicks, sounds heard) at exit"),
         new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
         new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
         new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
@@ -161,6 +162,9 @@ internal static class CommandLine
                         break;
                     }
                     return null;
+                case "--audio-capture":
+                    options = options with { AudioCapture = true };
+                    break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;

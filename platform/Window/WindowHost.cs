@@ -107,7 +107,7 @@ public sealed class WindowHost : IDisposable
             #pragma warning restore RS0030
             audio.Report(_log);
             using var ui = new UiRenderer(fonts, flat);
-            using var player = audio.CreatePlayer(_log);
+            using var player = audio.CreatePlayer();
             StartupTrace.Mark("drawers, font and sound ready");
             Show();
             Loop(input, scene, ui, player);

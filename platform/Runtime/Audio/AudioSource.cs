@@ -71,6 +71,21 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The default <see cref="FadeSeconds"/>: long enough that no stop clicks, short enough to feel instant.</summary>
+    public const float DefaultFadeSeconds = 0.006f;
+
+    private float _fadeSeconds = DefaultFadeSeconds;
+
+    /// <summary>How long the mix takes to follow this source's stops, pauses, mutes and volume changes.</summary>
+    public float FadeSeconds
+    {
+        get => _fadeSeconds;
+        set => _fadeSeconds = value > 0.001f ? MathF.Min(value, 10f) : 0.001f;
+    }
+
+    /// <summary>The bus the source's voices are mixed in.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Plays <see cref="Clip"/> each time the source becomes enabled. Off by default: sources made in code say so.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -167,26 +182,40 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays a clip once over whatever else sounds, at <paramref name="volumeScale"/> (0..1) of the source's volume.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 1f, 0);
+
+    /// <summary>
+    /// Plays a clip once at its own <paramref name="pitch"/> (times the source's). When every voice is busy it takes
+    /// the oldest of the lowest <paramref name="priority"/>, and none of a higher priority than its own: then it does
+    /// not sound and the answer is false. A <paramref name="whole"/> one-shot plays to its end at the level it
+    /// started with, even if the source is muted or stopped meanwhile.
+    /// </summary>
+    public bool PlayOneShot(AudioClip clip, float volumeScale, float pitch, int priority, bool whole = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!CanPlay("PlayOneShot"))
         {
-            return;
+            return false;
         }
-        int slot = 1;
+        int slot = -1;
         for (int i = 1; i < _slots.Length; i++)
         {
-            if (!_slots[i].IsActive)
+            ref readonly var candidate = ref _slots[i];
+            if (!candidate.IsActive)
             {
                 slot = i;
                 break;
             }
-            // Ids rise with start order, so the smallest is the oldest.
-            if (_slots[i].Id < _slots[slot].Id)
+            // Lowest priority first; ids rise with start order, so among equals the smallest is the oldest.
+            if (slot < 0 || candidate.Priority < _slots[slot].Priority
+                || (candidate.Priority == _slots[slot].Priority && candidate.Id < _slots[slot].Id))
             {
                 slot = i;
             }
+        }
+        if (_slots[slot].IsActive && _slots[slot].Priority > priority)
+        {
+            return false;
         }
         float scale = AudioLevel.Clamp(volumeScale);
         if (ActiveVoiceCount == 0)
@@ -194,7 +223,28 @@ public sealed class AudioSource : Component
             // A pause holds voices; with none left there is nothing to hold this one back for.
             _paused = false;
         }
-        _slots[slot].Start(Mixer.NextVoiceId(), clip, 0, scale, loop: false, isOneShot: true, Time.FrameCount);
+        ref var record = ref _slots[slot];
+        record.Start(Mixer.NextVoiceId(), clip, 0, scale, loop: false, isOneShot: true, Time.FrameCount);
+        record.Pitch = pitch > 0.05f ? MathF.Min(pitch, MaxPitch) : 0.05f;
+        record.Priority = priority;
+        record.Whole = whole;
+        // Fixed now, so that a mute later in this same frame (an ad opening on the same event) cannot silence it.
+        record.WholeGain = Mute ? 0f : _volume * scale * Mixer.Listener.Volume;
+        return true;
+    }
+
+    /// <summary>How many one-shots of <paramref name="clip"/> are sounding now.</summary>
+    public int CountPlaying(AudioClip clip)
+    {
+        int count = 0;
+        for (int i = 1; i < _slots.Length; i++)
+        {
+            if (_slots[i].IsActive && ReferenceEquals(_slots[i].Clip, clip))
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     /// <summary>Stops every voice of the source and rewinds.</summary>
@@ -222,7 +272,7 @@ public sealed class AudioSource : Component
             return false;
         }
         var listener = Mixer.Listener;
-        float gain = Mute ? 0f : _volume * record.VolumeScale * listener.Volume;
+        float gain = record.Whole ? record.WholeGain : Mute ? 0f : _volume * record.VolumeScale * listener.Volume;
         voice = new AudioVoice(this, record, gain, IsHeld(listener));
         return true;
     }
@@ -254,7 +304,7 @@ public sealed class AudioSource : Component
         {
             ref var slot = ref _slots[i];
             // A voice started this frame has not sounded yet: it plays from the next frame on.
-            if (slot.IsActive && slot.StartFrame < frame && !slot.Advance(seconds))
+            if (slot.IsActive && slot.StartFrame < frame && !slot.Advance(seconds * slot.Pitch))
             {
                 slot.Clear();
             }

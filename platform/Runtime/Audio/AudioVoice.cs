@@ -17,11 +17,15 @@ public readonly struct AudioVoice
         IsOneShot = slot.IsOneShot;
         StartFrame = slot.StartFrame;
         Gain = gain;
-        Pitch = source.Pitch;
+        Pitch = source.Pitch * slot.Pitch;
+        Priority = slot.Priority;
+        Whole = slot.Whole;
         Paused = paused;
     }
 
     public long Id { get; }
+
+    public AudioBus Bus => Source.Bus;
     public AudioSource Source { get; }
     public AudioClip Clip { get; }
 
@@ -35,6 +39,15 @@ public readonly struct AudioVoice
     public float Pitch { get; }
 
     public bool Loop { get; }
+
+    /// <summary>A one-shot's rank when voices run short: a newer sound takes no voice from a higher one.</summary>
+    public int Priority { get; }
+
+    /// <summary>Plays to its end at the level it started with, whatever happens to its source meanwhile.</summary>
+    public bool Whole { get; }
+
+    /// <summary>How long the mix takes to follow the voice's pauses, stops and gain changes.</summary>
+    public float FadeSeconds => Source.FadeSeconds;
     public bool IsOneShot { get; }
 
     /// <summary>Held by the source's pause or the listener's.</summary>

@@ -28,6 +28,26 @@ public static class Synth
         int sampleRate = DefaultSampleRate) =>
         Sweep(wave, frequency, frequency, seconds, SweepCurve.Linear, envelope, amplitude, sampleRate);
 
+    /// <summary>
+    /// A tone written over the whole of <paramref name="target"/> (its old contents replaced), with the envelope over
+    /// that length: the same samples <see cref="Tone"/> makes, into a buffer the caller keeps, for composing without
+    /// a new array per note.
+    /// </summary>
+    public static void ToneInto(Span<float> target, Waveform wave, float frequency, Envelope? envelope = null, float amplitude = 1f,
+        int sampleRate = DefaultSampleRate)
+    {
+        CheckFrequency(frequency, nameof(frequency));
+        double phase = 0;
+        double step = frequency / (double)sampleRate;
+        for (int i = 0; i < target.Length; i++)
+        {
+            target[i] = amplitude * Oscillate(wave, phase);
+            phase += step;
+            phase -= Math.Floor(phase);
+        }
+        (envelope ?? Envelope.Flat).Apply(target, sampleRate);
+    }
+
     /// <summary>A tone gliding from one frequency to another over its length.</summary>
     public static float[] Sweep(Waveform wave, float fromHz, float toHz, float seconds, SweepCurve curve = SweepCurve.Exponential,
         Envelope? envelope = null, float amplitude = 1f, int sampleRate = DefaultSampleRate)

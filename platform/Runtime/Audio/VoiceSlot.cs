@@ -10,6 +10,12 @@ internal struct VoiceSlot
     public bool Loop;
     public bool IsOneShot;
     public int StartFrame;
+    public float Pitch;
+    public int Priority;
+    public bool Whole;
+
+    /// <summary>A whole one-shot's gain, fixed when it was played.</summary>
+    public float WholeGain;
 
     public readonly bool IsActive => Id != 0;
 
@@ -22,6 +28,9 @@ internal struct VoiceSlot
         Loop = loop;
         IsOneShot = isOneShot;
         StartFrame = frame;
+        Pitch = 1f;
+        Priority = 0;
+        Whole = false;
     }
 
     public void Clear() => this = default;

@@ -38,7 +38,7 @@ internal sealed class AudioOutput : IDisposable
     }
 
     /// <summary>A player on this device, or one that stays silent when there is none.</summary>
-    public AudioPlayer CreatePlayer(Logger log) => new(Ready ? new RaylibAudioBackend(log) : null);
+    public AudioPlayer CreatePlayer() => new(Ready ? new RaylibPcmStream(MasterBus.SampleRate) : null);
 
     public void Dispose()
     {

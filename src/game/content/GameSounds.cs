@@ -17,12 +17,13 @@ public static class GameSounds
     private static AudioClip? s_Teleport;
     private static AudioClip? s_Fire;
     private static AudioClip? s_EnemyFire;
+    private static AudioClip? s_ShieldBroken;
+    private static AudioClip? s_Purchase;
+    private static AudioClip? s_Results;
+    private static AudioClip? s_Locked;
     private static readonly AudioClip?[] s_Music = new AudioClip?[WorldLooks.k_Count];
     // The loops may be made on a worker while the frame thread asks for one: each is made once, under this lock.
     private static readonly object s_MusicGate = new();
-
-    // Each world's lead voice, so the five loops differ in colour as well as key.
-    private static readonly Waveform[] s_Leads = [Waveform.Square, Waveform.Triangle, Waveform.Sine, Waveform.Saw, Waveform.Square];
 
     public static AudioClip StarPickUp => s_StarPickUp ??= SoundPresets.StarChime();
     public static AudioClip FinishLine => s_FinishLine ??= SoundPresets.LevelComplete();
@@ -53,12 +54,24 @@ public static class GameSounds
     /// <summary>An enemy's shot: lower and rougher than the plane's.</summary>
     public static AudioClip EnemyFire => s_EnemyFire ??= MakeEnemyFire();
 
+    /// <summary>The shield taking its hit: a bright crack and a falling shimmer.</summary>
+    public static AudioClip ShieldBroken => s_ShieldBroken ??= MakeShieldBroken();
+
+    /// <summary>A purchase made: a coin's two bright pings.</summary>
+    public static AudioClip Purchase => s_Purchase ??= MakePurchase();
+
+    /// <summary>The run's result coming up: a soft falling pair of notes.</summary>
+    public static AudioClip Results => s_Results ??= MakeResults();
+
+    /// <summary>A tap on something not open yet: a short dull double knock.</summary>
+    public static AudioClip Locked => s_Locked ??= MakeLocked();
+
     /// <summary>The first world's music loop.</summary>
     public static AudioClip Music => MusicFor(0);
 
     /// <summary>
-    /// World <paramref name="i_WorldIndex"/>'s music loop, in its key (<see cref="WorldLook.MusicRoot"/>), mode and
-    /// tempo. Any thread may ask; one that asks while a worker makes a loop waits for it.
+    /// World <paramref name="i_WorldIndex"/>'s music, composed from its file in assets/music (intro, sections,
+    /// variations and fills, over half a minute before it repeats). Any thread may ask; one that asks while a worker makes a loop waits for it.
     /// </summary>
     public static AudioClip MusicFor(int i_WorldIndex)
     {
@@ -69,7 +82,7 @@ public static class GameSounds
         }
         lock (s_MusicGate)
         {
-            return s_Music[index] ??= MusicComposer.Compose("Music " + (index + 1), WorldLooks.Get(index), s_Leads[index]);
+            return s_Music[index] ??= MusicComposer.Compose("Music " + (index + 1), MusicDesignLoader.Load(index + 1) ?? Fallback(index));
         }
     }
 
@@ -77,7 +90,7 @@ public static class GameSounds
     public static bool IsMusicMade(int i_WorldIndex) => Volatile.Read(ref s_Music[Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1)]) is not null;
 
     /// <summary>
-    /// Makes every world's music loop now (about 50 ms and 1.6 MB each), <paramref name="i_FirstWorld"/>'s first, so
+    /// Makes every world's music now (7-10 MB each), <paramref name="i_FirstWorld"/>'s first, so
     /// that a world change in play only swaps clips.
     /// </summary>
     public static void PrepareMusic(int i_FirstWorld = 0)
@@ -90,10 +103,11 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// <see cref="PrepareMusic"/> on a worker, for the loading screen: a quarter of a second of synthesis that the
-    /// frame thread never waits for, unless it asks for a loop before the worker has made it.
+    /// <see cref="PrepareMusic"/> on a worker, for the loading screen: synthesis that the frame thread never waits
+    /// for, unless it asks for a loop before the worker has made it. It counts as background work while it runs, so
+    /// a frame meter knows that what it allocates is not the frame's.
     /// </summary>
-    public static Task StartPreparingMusic(int i_FirstWorld) => StartupJob.Run("music", () =>
+    public static Task StartPreparingMusic(int i_FirstWorld) => BackgroundWork.Run(() =>
     {
         PrepareMusic(i_FirstWorld);
         return true;
@@ -147,6 +161,79 @@ public static class GameSounds
         i_SoundManager.FinishLine = FinishLine;
         i_SoundManager.UnlockPlane = UnlockPlane;
         i_SoundManager.Booster = Booster;
+        i_SoundManager.Crash = Crash;
+        i_SoundManager.ShieldOn = Shield;
+        i_SoundManager.ShieldBroken = ShieldBroken;
+        i_SoundManager.Magnet = Magnet;
+        i_SoundManager.Teleport = Teleport;
+        i_SoundManager.Fire = Fire;
+        i_SoundManager.EnemyFire = EnemyFire;
+        i_SoundManager.Purchase = Purchase;
+        i_SoundManager.Results = Results;
+        i_SoundManager.Locked = Locked;
+    }
+
+    private static AudioClip MakeShieldBroken()
+    {
+        var crack = Synth.Noise(0.25f, seed: 131, Envelope.Percussive(0.001f));
+        Synth.LowPass(crack, 9000f, 3000f);
+        ReadOnlySpan<int> fall = [Notes.Midi("E6"), Notes.Midi("B5"), Notes.Midi("G5"), Notes.Midi("E5")];
+        var shimmer = Synth.Arpeggio(Waveform.Triangle, fall, 0.05f, 0.22f, Envelope.Percussive(0.002f), 0.5f);
+        return Finish("Shield Broken", shimmer, crack, 0.6f);
+    }
+
+    private static AudioClip MakePurchase()
+    {
+        ReadOnlySpan<int> pings = [Notes.Midi("B5"), Notes.Midi("E6"), Notes.Midi("B6")];
+        var coin = Synth.Arpeggio(Waveform.Square, pings, 0.08f, 0.3f, Envelope.Percussive(0.002f), 0.4f);
+        Synth.LowPass(coin, 7000f, 3000f);
+        var sparkle = Synth.Noise(0.4f, seed: 151, new Envelope(0.01f, 0.05f, 0.3f, 0.3f));
+        Synth.LowPass(sparkle, 9000f, 6000f);
+        return Finish("Purchase", coin, sparkle, 0.15f);
+    }
+
+    private static AudioClip MakeResults()
+    {
+        var line = Synth.Sequence(Waveform.Triangle, [Note.Named("G5", 0.16f), Note.Named("D5", 0.4f)], new Envelope(0.01f, 0.08f, 0.6f, 0.2f));
+        var under = Synth.Tone(Waveform.Sine, Notes.Frequency("G3"), 0.56f, new Envelope(0.02f, 0.1f, 0.6f, 0.3f), 0.6f);
+        return Finish("Results", line, under, 0.5f, 0.7f);
+    }
+
+    private static AudioClip MakeLocked()
+    {
+        var knock = Synth.Sequence(Waveform.Square, [Note.Named("D3", 0.07f), Note.Rest(0.04f), Note.Named("A2", 0.09f)], Envelope.Percussive(0.002f));
+        Synth.LowPass(knock, 1200f, 500f);
+        Synth.Normalize(knock, 0.6f);
+        return Synth.ToClip("Locked", knock);
+    }
+
+    /// <summary>Four bars in the world's key and tempo, for when its music file cannot be used (the log says why).</summary>
+    private static MusicDesign Fallback(int i_WorldIndex)
+    {
+        var look = WorldLooks.Get(i_WorldIndex);
+        var design = new MusicDesign
+        {
+            World = i_WorldIndex + 1,
+            Key = NoteName(look.MusicRoot),
+            Minor = look.MusicMinor,
+            Tempo = look.MusicBeatsPerMinute,
+            Form = ["A"],
+        };
+        design.Sections["A"] = new MusicSection
+        {
+            Chords = look.MusicMinor ? "1 6 3 7" : "1 5 6 4",
+            Lead = "7 9 11 14 11 9 11 9",
+            Bass = "0 - - - 0 - - -",
+            Kick = "x . . . x . . .",
+            Hat = ". x . x . x . x",
+        };
+        return design;
+    }
+
+    private static string NoteName(int i_Midi)
+    {
+        string[] names = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
+        return names[((i_Midi % 12) + 12) % 12] + (i_Midi / 12 - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static AudioClip MakeBooster()

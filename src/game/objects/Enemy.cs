@@ -86,6 +86,7 @@ public class Enemy : ExplodingObjectSimplified
         }
         bullet.Transform.SetParent(ObjectFeedback.GroundParent);
         bullet.Transform.SetPositionAndRotation(BulletSpawnPoint.Position, BulletSpawnPoint.Rotation);
+        Existing<SoundManager>.Instance?.PlayEnemyFire();
     }
 
     protected override void OnTriggerEnter(Collider i_Other)

@@ -45,6 +45,7 @@ public static class PlaneTemplates
         var model = root.AddComponent<PlayerModel>();
         model.ID = i_Id;
         model.WireFromChildren();
+        model.ExplosionSound = GameSounds.Explosion;
         return root;
     }
 

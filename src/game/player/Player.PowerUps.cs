@@ -256,6 +256,7 @@ public partial class Player
             ShieldAnimator?.SetTrigger("Play");
         }
         m_OnShield = true;
+        Existing<SoundManager>.Instance?.PlayShieldOn();
         Shield?.SetActive(true);
         Fade(ShieldMaterial, 1f, GameConfig.Triggers.ShieldAnimDuration, TweenIDs.Shield);
         ShieldParticles?.Play();
@@ -265,6 +266,7 @@ public partial class Player
     public void RemoveShield()
     {
         m_RemovingShield = true;
+        Existing<SoundManager>.Instance?.PlayShieldBroken();
         World.Tweens.Kill(TweenIDs.Shield);
         World.Tweens.DelayedCall(0.2f, m_FadeShieldOut, realTime: true);
     }
@@ -299,6 +301,7 @@ public partial class Player
             MagnetAnimator?.SetTrigger("Play");
         }
         m_OnMagnet = true;
+        Existing<SoundManager>.Instance?.PlayMagnet();
         Magnet?.SetActive(true);
         Fade(MagnetMaterial, 1f, GameConfig.Triggers.ShieldAnimDuration, TweenIDs.Magnet);
         MagnetParticles?.Play();
@@ -346,6 +349,7 @@ public partial class Player
             return;
         }
         m_OnTeleport = true;
+        Existing<SoundManager>.Instance?.PlayTeleport();
         var forward = i_Transform.Forward;
         GameManager.Instance.TeleportRotate(MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg);
         float d = m_TeleportDuration;

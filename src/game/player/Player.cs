@@ -284,6 +284,7 @@ public partial class Player : Component
             RemoveMagnet();
         }
         model?.Explode(Transform.Position + ExplosionCenterOffset);
+        Existing<SoundManager>.Instance?.PlayCrash(model?.ExplosionSound);
     }
 
     /// <summary>Fires a bullet every <see cref="GamePlayVariablesEditor.TimeBetweenBullets"/> seconds until the game resets.</summary>
@@ -296,6 +297,7 @@ public partial class Player : Component
         {
             bullet.Transform.SetParent(BulletSpawnPoint, worldPositionStays: false);
             bullet.Transform.LocalPosition = Vector3.Zero;
+            Existing<SoundManager>.Instance?.PlayFire();
         }
         Fire();
     }

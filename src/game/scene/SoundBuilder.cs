@@ -12,7 +12,12 @@ public static class SoundBuilder
         i_Sound.SFXGameAudioSource = i_World.CreateObject("SFX Game", holder).AddComponent<AudioSource>();
         i_Sound.SFXUIAudioSource = i_World.CreateObject("SFX UI", holder).AddComponent<AudioSource>();
         GameSounds.EquipEffects(i_Sound);
+        // Enough voices that a burst of stars and shots leaves room for the moments that matter.
+        i_Sound.SFXGameAudioSource.OneShotVoices = 8;
         i_Sound.MusicSource.Loop = true;
+        i_Sound.MusicSource.Bus = AudioBus.Music;
+        i_Sound.MusicSource.FadeSeconds = SoundLevels.k_MusicFadeSeconds;
+        i_Sound.ApplyVolumes();
         // Which loop plays, and from when, is the world music's: the loops are still being made on a worker now.
         var music = i_Sound.SceneObject.AddComponent<GameMusic>();
         music.Source = i_Sound.MusicSource;

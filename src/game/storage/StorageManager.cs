@@ -38,6 +38,17 @@ public class StorageManager : StorageManagerBase
         }
     }
 
+    /// <summary>The music's volume slider, 0..1 (absent: 1). Beside the mute switch, which it leaves alone.</summary>
+    public float MusicVolume { get => ReadVolume("MusicVolume"); set => Prefs.SetFloat("MusicVolume", Volume(value)); }
+
+    /// <summary>The effects' volume slider, 0..1 (absent: 1), for game and interface effects alike.</summary>
+    public float SFXVolume { get => ReadVolume("SFXVolume"); set => Prefs.SetFloat("SFXVolume", Volume(value)); }
+
+    // A stored value out of range, or not a number, reads as the nearest volume (NaN as full).
+    private static float ReadVolume(string i_Key) => Volume(Prefs.GetFloat(i_Key, 1f));
+
+    private static float Volume(float i_Value) => float.IsNaN(i_Value) ? 1f : Math.Clamp(i_Value, 0f, 1f);
+
     /// <summary>The star balance.</summary>
     public int Diamonds
     {

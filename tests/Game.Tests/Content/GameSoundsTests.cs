@@ -49,7 +49,7 @@ public class GameSoundsTests
             var music = GameSounds.MusicFor(world);
             var samples = music.Samples;
             Assert.InRange(Synth.Peak(samples), 0.3f, 1f);
-            Assert.InRange(music.Length, 6.0, 12.0);
+            Assert.InRange(music.Length, 30.0, 60.0);
             // The last sample leads into the first as smoothly as any two neighbours inside the loop do.
             float join = MathF.Abs(samples[^1] - samples[0]);
             float steepest = 0f;

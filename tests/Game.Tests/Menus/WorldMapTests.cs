@@ -178,9 +178,8 @@ public class WorldMapTests
         Assert.Equal((0, 2), (scene.Storage.LastWorld, scene.Storage.LastLevel));
         Assert.Equal(2, LevelManager.Instance.CurrentLevel);
         Assert.False(scene.Map.CanvasGroup!.SceneObject.ActiveSelf);
-        // The record is untouched, and locked levels have nothing to tap.
+        // The record is untouched.
         Assert.Equal((1, 2), (scene.Storage.HighScoreWorld, scene.Storage.HighScoreLevel2));
-        Assert.All(AllButtons(scene.Map), b => Assert.Null(b.LockedLevel!.GetComponent<Button>()));
     }
 
     [Fact]

@@ -102,6 +102,7 @@ public class CommandLineTests
         ["--world"] = ["--world", "3"],
         ["--play"] = ["--play"],
         ["--autoplay"] = ["--autoplay"],
+        ["--audio-capture"] = ["--audio-capture"],
         ["--services"] = ["--services", "svc.json"],
         ["--ads-demo"] = ["--ads-demo"],
         ["--fixed-step"] = ["--fixed-step"],

@@ -2,227 +2,129 @@ using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.Audio;
 
+/// <summary>The window's player: it streams the master bus's mix, the same one the capture harness measures.</summary>
+[Collection(AllocationSensitive.Name)]
 public class AudioPlayerTests
 {
-    private static AudioClip Clip(string name, double seconds) => new(name, new float[(int)(seconds * 1000)], 1000);
-
-    private static (TestWorld Test, AudioSource Source, FakeAudioBackend Backend, AudioPlayer Player) Setup()
+    /// <summary>A device with two blocks of room that plays one block per call to <see cref="Drain"/>.</summary>
+    private sealed class FakeStream(int blockFrames) : IPcmStream
     {
-        var test = new TestWorld();
-        var source = test.World.CreateObject("Speaker").AddComponent<AudioSource>();
-        var backend = new FakeAudioBackend();
-        return (test, source, backend, new AudioPlayer(backend));
+        public readonly List<float> Written = new();
+        private int _room = 2;
+
+        public int BlockFrames => blockFrames;
+        public bool NeedsBlock => _room > 0;
+        public bool Disposed { get; private set; }
+
+        public void Write(ReadOnlySpan<float> stereo)
+        {
+            Written.AddRange(stereo.ToArray());
+            _room--;
+        }
+
+        public void Drain() => _room = Math.Min(2, _room + 1);
+
+        public void Dispose() => Disposed = true;
     }
 
-    /// <summary>A world frame, then the host's turn.</summary>
-    private static void Frame(TestWorld test, AudioPlayer player, int count = 1)
+    /// <summary>A device that always takes one block a frame.</summary>
+    private sealed class NullStream : IPcmStream
     {
-        for (int i = 0; i < count; i++)
+        private bool _taken;
+
+        public int BlockFrames => 735;
+
+        public bool NeedsBlock => _taken = !_taken;
+
+        public void Write(ReadOnlySpan<float> stereo)
         {
-            test.Frame();
-            player.Play(test.World);
+        }
+
+        public void Dispose()
+        {
         }
     }
 
+    private static AudioClip Tone() => new("tone", Synth.Tone(Waveform.Sine, 441f, 2f, amplitude: 0.5f), MasterBus.SampleRate);
+
     [Fact]
-    public void A_voice_starts_once_keeps_playing_and_stops_when_the_model_drops_it()
+    public void The_device_gets_exactly_the_mix_the_master_bus_makes_a_block_at_a_time_as_it_has_room()
     {
-        var (test, source, backend, player) = Setup();
-        source.Clip = Clip("bed", 2.0);
-        source.Loop = true;
-        source.Volume = 0.5f;
-        source.Play();
+        var played = new TestWorld();
+        var measured = new TestWorld();
+        var stream = new FakeStream(735);
+        using var player = new AudioPlayer(stream);
+        var reference = new MasterBus(AudioMixer.Of(measured.World));
+        var expected = new List<float>();
+        var block = new float[735 * 2];
+        foreach (var test in new[] { played, measured })
+        {
+            var source = test.World.CreateObject("Speaker").AddComponent<AudioSource>();
+            source.Clip = Tone();
+            source.Play();
+        }
 
-        Frame(test, player);
-        // Started between frames, the voice has run one frame when the host first sees it.
-        Assert.Equal(["start 1 bed at 0.017 loop True gain 0.5 pitch 1"], backend.Take());
+        for (int frame = 0; frame < 20; frame++)
+        {
+            played.Frame();
+            player.Play(played.World);
+            stream.Drain();
+            measured.Frame();
+            reference.Sync();
+            int blocks = frame == 0 ? 2 : 1;
+            for (int b = 0; b < blocks; b++)
+            {
+                reference.Render(block);
+                expected.AddRange(block);
+            }
+        }
 
-        Frame(test, player, 30);
-        Assert.Empty(backend.Take());
-        Assert.Equal(1, player.PlayingCount);
-
-        source.Stop();
-        Frame(test, player);
-        Assert.Equal(["stop 1"], backend.Take());
-        Assert.Equal(0, player.PlayingCount);
+        Assert.Equal(21 * 735 * 2, stream.Written.Count);
+        Assert.Equal(expected, stream.Written);
+        Assert.True(stream.Written.Max() > 0.4f, "the tone is heard");
     }
 
     [Fact]
-    public void One_shots_overlap_and_each_stops_when_its_clip_has_run_out()
-    {
-        var (test, source, backend, player) = Setup();
-        var click = Clip("click", 0.09);
-        source.PlayOneShot(click, 0.5f);
-        Frame(test, player);
-        source.PlayOneShot(click);
-        Frame(test, player);
-        Assert.Equal(["start 1 click at 0.017 loop False gain 0.5 pitch 1", "start 2 click at 0.017 loop False gain 1 pitch 1"], backend.Take());
-
-        // 0.09 s runs out in a voice's sixth frame at 60 Hz; the second started a frame later and ends a frame later.
-        Frame(test, player, 4);
-        Assert.Equal(["stop 1"], backend.Take());
-        Frame(test, player);
-        Assert.Equal(["stop 2"], backend.Take());
-    }
-
-    [Fact]
-    public void Volume_mute_pitch_and_loop_changes_reach_the_playing_sound_once_each()
-    {
-        var (test, source, backend, player) = Setup();
-        source.Clip = Clip("bed", 2.0);
-        source.Loop = true;
-        source.Play();
-        Frame(test, player);
-        backend.Take();
-
-        source.Volume = 0.25f;
-        Frame(test, player, 3);
-        source.Mute = true;
-        source.Pitch = 1.5f;
-        Frame(test, player);
-        source.Loop = false;
-        Frame(test, player);
-
-        Assert.Equal(["gain 1 0.25", "gain 1 0", "pitch 1 1.5", "loop 1 False"], backend.Take());
-    }
-
-    [Fact]
-    public void The_listener_pause_and_the_apps_pause_hold_sounds_and_release_them()
-    {
-        var (test, source, backend, player) = Setup();
-        source.Clip = Clip("bed", 2.0);
-        source.Loop = true;
-        source.Play();
-        var ui = test.World.CreateObject("Interface").AddComponent<AudioSource>();
-        ui.IgnoreListenerPause = true;
-        ui.PlayOneShot(Clip("click", 1.0));
-        Frame(test, player);
-        backend.Take();
-
-        var listener = AudioMixer.Of(test.World).Listener;
-        listener.Paused = true;
-        Frame(test, player, 2);
-        // The interface sound ignores the listener's pause.
-        Assert.Equal(["paused 1 True"], backend.Take());
-
-        listener.Paused = false;
-        Frame(test, player);
-        Assert.Equal(["paused 1 False"], backend.Take());
-
-        test.World.SetApplicationPaused(true);
-        Frame(test, player);
-        Assert.Equal(["paused 1 True", "paused 2 True"], backend.Take().Order());
-        test.World.SetApplicationPaused(false);
-        Frame(test, player);
-        Assert.Equal(["paused 1 False", "paused 2 False"], backend.Take().Order());
-    }
-
-    [Fact]
-    public void A_seek_restarts_the_sound_at_the_new_place_and_a_new_sound_can_start_held()
-    {
-        var (test, source, backend, player) = Setup();
-        source.Clip = Clip("bed", 2.0);
-        source.Play();
-        Frame(test, player);
-        backend.Take();
-
-        source.PlaybackTime = 1.25;
-        Frame(test, player);
-        Assert.Equal(["start 2 bed at 1.267 loop False gain 1 pitch 1", "stop 1"], backend.Take());
-
-        AudioMixer.Of(test.World).Listener.Paused = true;
-        source.PlayOneShot(Clip("click", 0.5));
-        Frame(test, player);
-        // The new sound is given the handle the seek freed, and is held at once.
-        Assert.Equal(["paused 1 True", "paused 2 True", "start 1 click at 0 loop False gain 1 pitch 1"], backend.Take().Order());
-    }
-
-    [Fact]
-    public void A_handle_given_again_carries_only_the_new_sounds_changes()
-    {
-        var (test, source, backend, player) = Setup();
-        var other = test.World.CreateObject("Other").AddComponent<AudioSource>();
-        source.Clip = Clip("first", 2.0);
-        source.Play();
-        Frame(test, player);
-        source.Stop();
-        Frame(test, player);
-        other.Clip = Clip("second", 2.0);
-        other.Play();
-        Frame(test, player);
-        Assert.Equal(["start 1 first at 0.017 loop False gain 1 pitch 1", "stop 1", "start 1 second at 0.017 loop False gain 1 pitch 1"], backend.Take());
-
-        // The first source's changes after it stopped must not reach the sound now on its old handle.
-        source.Volume = 0.1f;
-        other.Volume = 0.5f;
-        Frame(test, player);
-        Assert.Equal(["gain 1 0.5"], backend.Take());
-    }
-
-    [Fact]
-    public void Disabling_the_source_stops_it_and_disposing_the_player_stops_the_rest_and_closes_the_device()
-    {
-        var (test, source, backend, player) = Setup();
-        source.Clip = Clip("bed", 2.0);
-        source.Play();
-        var other = test.World.CreateObject("Other").AddComponent<AudioSource>();
-        other.PlayOneShot(Clip("long", 5.0));
-        Frame(test, player);
-        backend.Take();
-
-        source.Enabled = false;
-        Frame(test, player);
-        Assert.Equal(["stop 1"], backend.Take());
-
-        player.Dispose();
-        Assert.Equal(["stop 2"], backend.Take());
-        Assert.True(backend.Disposed);
-        Assert.Empty(backend.Live);
-    }
-
-    [Fact]
-    public void Without_a_device_the_player_does_nothing()
+    public void The_apps_pause_fades_every_sound_out_and_holds_it_and_without_a_device_nothing_happens()
     {
         var test = new TestWorld();
         var source = test.World.CreateObject("Speaker").AddComponent<AudioSource>();
-        source.PlayOneShot(Clip("click", 0.1));
-        using var player = new AudioPlayer(null);
-
+        source.Clip = Tone();
+        source.Loop = true;
+        source.Play();
+        var stream = new FakeStream(2048);
+        var player = new AudioPlayer(stream);
         test.Frame();
         player.Play(test.World);
+        test.World.SetApplicationPaused(true);
+        stream.Drain();
+        stream.Drain();
+        test.Frame();
+        player.Play(test.World);
+        var paused = stream.Written.Skip(2 * 2048 * 2).ToList();
+        Assert.Equal(2 * 2048 * 2, paused.Count);
+        // Faded within the first block after the pause, no jump on the way, and silent in the second.
+        Assert.True(paused.Take(400).Max(MathF.Abs) > 0.1f, "still sounding as the fade starts");
+        Assert.All(paused.Skip(2048 * 2), s => Assert.Equal(0f, s));
+        player.Dispose();
+        Assert.True(stream.Disposed);
 
-        Assert.Equal(0, player.PlayingCount);
-    }
-}
-
-[Collection(AllocationSensitive.Name)]
-public class AudioPlayerAllocationTests
-{
-    private sealed class SilentBackend : IAudioBackend
-    {
-        private int _next;
-
-        public int Start(AudioClip clip, double time, bool loop, float gain, float pitch) => ++_next;
-        public void SetGain(int handle, float gain) { }
-        public void SetPitch(int handle, float pitch) { }
-        public void SetLoop(int handle, bool loop) { }
-        public void SetPaused(int handle, bool paused) { }
-        public void Stop(int handle) { }
-        public void Update() { }
-        public void Dispose() { }
+        using var silent = new AudioPlayer(null);
+        silent.Play(test.World);
+        Assert.Equal(0, silent.BlocksWritten);
     }
 
     [Fact]
-    public void Starting_changing_and_stopping_sounds_allocates_nothing_once_warm()
+    public void Playing_a_frame_allocates_nothing_once_warm()
     {
         var test = new TestWorld();
         var music = test.World.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = new AudioClip("bed", new float[500], 1000);
+        music.Clip = Tone();
         music.Loop = true;
         music.Play();
         var sounds = test.World.CreateObject("Sounds").AddComponent<AudioSource>();
-        var click = new AudioClip("click", new float[50], 1000);
-        using var player = new AudioPlayer(new SilentBackend());
+        var click = new AudioClip("click", Synth.Tone(Waveform.Square, 1800f, 0.03f), MasterBus.SampleRate);
+        using var player = new AudioPlayer(new NullStream());
 
         void Step(int frame)
         {
@@ -248,5 +150,6 @@ public class AudioPlayerAllocationTests
             }
         });
         Assert.Equal(0, allocated);
+        Assert.True(player.BlocksWritten >= 800);
     }
 }

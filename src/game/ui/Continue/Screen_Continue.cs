@@ -100,6 +100,7 @@ public class Screen_Continue : BackKeyArmedScreen
         var tweens = World.Tweens;
         tweens.Kill(this);
         InstantScreen.Show(this);
+        Existing<SoundManager>.Instance?.PlayResults();
         tweens.PauseAll();
         float seconds = GameConfig.Instance.GamePlay.TimeToContinue;
         m_TimeAmount = (int)seconds;

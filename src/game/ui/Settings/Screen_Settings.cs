@@ -13,10 +13,14 @@ public class Screen_Settings : BackKeyArmedScreen
     public const string k_MusicToggleName = "Music Button Toggle";
     public const string k_SFXToggleName = "SFX Button Toggle";
     public const string k_VibrationToggleName = "Vibration Button Toggle";
+    public const string k_MusicVolumeName = "Music Volume Slider";
+    public const string k_SFXVolumeName = "SFX Volume Slider";
 
     public ImageToggle? MusicButtonToggle;
     public ImageToggle? SFXButtonToggle;
     public ImageToggle? VibrationButtonToggle;
+    public Slider? MusicVolumeSlider;
+    public Slider? SFXVolumeSlider;
     public SceneObject? RestorePurchasesButton;
 
     /// <summary>Resume, shown only when there is a run to resume; without it the buttons below move up into its place.</summary>
@@ -34,6 +38,8 @@ public class Screen_Settings : BackKeyArmedScreen
         MusicButtonToggle = FindToggle(k_MusicToggleName);
         SFXButtonToggle = FindToggle(k_SFXToggleName);
         VibrationButtonToggle = FindToggle(k_VibrationToggleName);
+        MusicVolumeSlider = Screen?.FindDeepChild(k_MusicVolumeName)?.SceneObject.GetComponent<Slider>();
+        SFXVolumeSlider = Screen?.FindDeepChild(k_SFXVolumeName)?.SceneObject.GetComponent<Slider>();
     }
 
     protected override void Awake()
@@ -115,6 +121,24 @@ public class Screen_Settings : BackKeyArmedScreen
         SetStates();
     }
 
+    /// <summary>The music slider moved: stored, and heard at once.</summary>
+    public void OnMusicVolumeChanged(float i_Value)
+    {
+        if (Existing<SoundManager>.Instance is { } sounds)
+        {
+            sounds.MusicVolume = i_Value;
+        }
+    }
+
+    /// <summary>The effects slider moved: stored, and heard at once.</summary>
+    public void OnSFXVolumeChanged(float i_Value)
+    {
+        if (Existing<SoundManager>.Instance is { } sounds)
+        {
+            sounds.SFXVolume = i_Value;
+        }
+    }
+
     /// <summary>Flips the stored vibration switch; the device has no haptics to drive here.</summary>
     public void VibrationButtonClick()
     {
@@ -144,6 +168,8 @@ public class Screen_Settings : BackKeyArmedScreen
         MusicButtonToggle?.Set(!storage.IsMusicMuted);
         SFXButtonToggle?.Set(!storage.IsSFXMuted);
         VibrationButtonToggle?.Set(storage.IsVibrationOn);
+        MusicVolumeSlider?.SetValueWithoutNotify(storage.MusicVolume);
+        SFXVolumeSlider?.SetValueWithoutNotify(storage.SFXVolume);
     }
 
     /// <summary>Opens a configured web address; an empty one is reported and opens nothing.</summary>

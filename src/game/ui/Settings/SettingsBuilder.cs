@@ -3,13 +3,18 @@ using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
-/// <summary>The settings panel: music, sound and vibration toggles, resume, the privacy policy, about, and Restore Purchases.</summary>
+/// <summary>
+/// The settings panel: music, sound and vibration toggles, the music and sound volume sliders under them, resume,
+/// the privacy policy, about, and Restore Purchases.
+/// </summary>
 public static class SettingsBuilder
 {
-    public static readonly Vector2 k_PanelSize = new(920f, 1240f);
+    public static readonly Vector2 k_PanelSize = new(920f, 1510f);
     /// <summary>Where Restore Purchases never shows (every device but the iPhone), the panel ends above its place.</summary>
-    public static readonly Vector2 k_PanelSizeWithoutRestore = new(920f, 1080f);
+    public static readonly Vector2 k_PanelSizeWithoutRestore = new(920f, 1350f);
     public static readonly Vector2 k_WideButton = new(640f, 140f);
+    public static readonly Vector2 k_SliderTrack = new(420f, 44f);
+    private const float k_HandleSize = 64f;
 
     public static Screen_Settings Build(World i_World, Transform i_Parent)
     {
@@ -35,24 +40,54 @@ public static class SettingsBuilder
         vibration.Button.SceneObject.SetActive(haptics);
 
         var top = new Vector2(0.5f, 1f);
-        var resume = ScreenParts.CaptionButton<Button>(i_World, "Resume Button", body.Transform, top, new Vector2(0f, -630f), k_WideButton,
+        var musicVolume = VolumeSlider(i_World, Screen_Settings.k_MusicVolumeName, body.Transform, -580f, "Music");
+        musicVolume.OnValueChanged.AddListener(settings.OnMusicVolumeChanged);
+        var soundVolume = VolumeSlider(i_World, Screen_Settings.k_SFXVolumeName, body.Transform, -690f, "Sound");
+        soundVolume.OnValueChanged.AddListener(settings.OnSFXVolumeChanged);
+
+        var resume = ScreenParts.CaptionButton<Button>(i_World, "Resume Button", body.Transform, top, new Vector2(0f, -900f), k_WideButton,
             "Resume", null, UIStyle.Accent, Color.White);
         ScreenParts.OnClick(resume, settings.Close);
         settings.ResumeButton = resume.SceneObject;
         settings.Body = body;
-        var privacy = ScreenParts.CaptionButton<Button>(i_World, "Privacy Button", body.Transform, top, new Vector2(0f, -800f), k_WideButton,
+        var privacy = ScreenParts.CaptionButton<Button>(i_World, "Privacy Button", body.Transform, top, new Vector2(0f, -1070f), k_WideButton,
             "Privacy Policy", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(privacy, settings.OpenPrivacySettingsLink);
-        var about = ScreenParts.CaptionButton<Button>(i_World, "About Button", body.Transform, top, new Vector2(0f, -960f), k_WideButton,
+        var about = ScreenParts.CaptionButton<Button>(i_World, "About Button", body.Transform, top, new Vector2(0f, -1230f), k_WideButton,
             "About", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(about, OpenAbout);
-        var restore = ScreenParts.CaptionButton<Button>(i_World, "Restore Purchases Button", body.Transform, top, new Vector2(0f, -1120f), k_WideButton,
+        var restore = ScreenParts.CaptionButton<Button>(i_World, "Restore Purchases Button", body.Transform, top, new Vector2(0f, -1390f), k_WideButton,
             "Restore Purchases", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(restore, settings.RestorePurchases);
         settings.RestorePurchasesButton = restore.SceneObject;
 
         settings.SetRefs();
         return settings;
+    }
+
+    /// <summary>A labelled row with a slider: a pill track, its accent fill up to the value and a round handle at it.</summary>
+    private static Slider VolumeSlider(World i_World, string i_Name, Transform i_Parent, float i_Y, string i_Caption)
+    {
+        var top = new Vector2(0.5f, 1f);
+        ScreenParts.Text(i_World, i_Name + " Label", i_Parent, top, new Vector2(-260f, i_Y), new Vector2(220f, 80f), i_Caption,
+            UIStyle.k_BodySize * 0.8f, UIStyle.InkSoft);
+        var row = UIStyle.Element(i_World, i_Name, i_Parent, top, new Vector2(90f, i_Y), new Vector2(k_SliderTrack.X + k_HandleSize, 90f));
+        // The row takes the presses; the track inside it is what the pointer's place is read against.
+        UIStyle.AddImage(row, Color.White.WithAlpha(0f));
+        var track = UIStyle.Element(i_World, "Track", row.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, k_SliderTrack);
+        UIStyle.AddImage(track, UIStyle.Secondary, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
+        var fill = UIStyle.Stretched(i_World, "Fill", track.Transform);
+        UIStyle.AddImage(fill, UIStyle.Accent, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
+        var handle = UIStyle.Element(i_World, "Handle", track.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(k_HandleSize, k_HandleSize));
+        UIStyle.AddImage(handle, Color.White, UIIcons.Circle).RaycastTarget = false;
+        var ring = UIStyle.Stretched(i_World, "Ring", handle.Transform);
+        UIStyle.AddImage(ring, UIStyle.Accent, UIIcons.Ring).RaycastTarget = false;
+        var slider = row.SceneObject.AddComponent<Slider>();
+        slider.Track = track;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
     }
 
     private static void OpenAbout() => MenuManagerBase.Instance.OpenMenuScreen(nameof(Screen_About));

@@ -79,6 +79,9 @@ public class MapButtons : Component
         }
     }
 
+    /// <summary>A tap on a level not reached yet: only a knock says it is shut.</summary>
+    public void OnLockedButtonClick() => Existing<SoundManager>.Instance?.PlayLocked();
+
     /// <summary>The tap on a reached level: it is played next, and the welcome screen comes back.</summary>
     public void OnCompleteButtonClick()
     {

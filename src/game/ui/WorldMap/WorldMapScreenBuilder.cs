@@ -145,7 +145,8 @@ public static class WorldMapScreenBuilder
         UIStyle.AddImage(shadow, new Color(0f, 0f, 0f, 0.3f), UIIcons.Circle).RaycastTarget = false;
 
         var locked = UIStyle.Stretched(i_World, "Locked", rect.Transform);
-        UIStyle.AddImage(locked, Color.FromHex("#8C97AB"), UIIcons.Circle).RaycastTarget = false;
+        UIStyle.AddImage(locked, Color.FromHex("#8C97AB"), UIIcons.Circle);
+        locked.SceneObject.AddComponent<Button>().OnClick.AddListener(button.OnLockedButtonClick);
         var padlock = UIStyle.Element(i_World, "Lock", locked.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(56f, 56f));
         UIStyle.AddImage(padlock, UIStyle.Ink.WithAlpha(0.55f), UIIcons.Lock).RaycastTarget = false;
         button.LockedLevel = locked.SceneObject;

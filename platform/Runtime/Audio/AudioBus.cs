@@ -1,0 +1,8 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>The group a source's voices are mixed in, each with a volume of its own on the master bus.</summary>
+public enum AudioBus
+{
+    Effects,
+    Music,
+}
