@@ -21,6 +21,7 @@ public sealed class World
     private readonly List<SceneObject> _roots = new();
     private readonly List<IFrameHook> _frameHooks = new();
     private readonly List<Action> _fixedStepHandlers = new();
+    private readonly List<IDisposable> _shutdownList = new();
     private bool _inFrame;
     private bool _shutDown;
 
@@ -310,18 +311,70 @@ public sealed class World
     /// <summary>Asks the host to stop after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Ends the world once: OnApplicationQuit to every component, then the store and the log are flushed.</summary>
+    /// <summary>True once <see cref="Shutdown"/> has run.</summary>
+    public bool IsShutDown
+    {
+        get
+        {
+            lock (_shutdownList)
+            {
+                return _shutDown;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Stops <paramref name="resource"/> when the world shuts down: whatever the world started (a worker thread, a
+    /// service, a timer) is disposed after components heard OnApplicationQuit and before the store and the log are
+    /// flushed, the last registered first. Registered after shut-down, it is disposed at once. Safe from any thread.
+    /// </summary>
+    public void OnShutdown(IDisposable resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        lock (_shutdownList)
+        {
+            if (!_shutDown)
+            {
+                _shutdownList.Add(resource);
+                return;
+            }
+        }
+        DisposeGuarded(resource);
+    }
+
+    /// <summary>Ends the world once: OnApplicationQuit to every component, then what it started is stopped, then the store and the log are flushed.</summary>
     public void Shutdown()
     {
-        if (_shutDown)
+        lock (_shutdownList)
         {
-            return;
+            if (_shutDown)
+            {
+                return;
+            }
+            _shutDown = true;
         }
-        _shutDown = true;
         Lifecycle.BroadcastToActive(HookMask.ApplicationQuit, Hook.OnApplicationQuit, false);
         ApplicationQuitting?.Invoke();
+        // Nothing is added once _shutDown is set, so the list is read outside the lock.
+        for (int i = _shutdownList.Count - 1; i >= 0; i--)
+        {
+            DisposeGuarded(_shutdownList[i]);
+        }
+        _shutdownList.Clear();
         Prefs.Flush();
         Log.Flush();
+    }
+
+    private void DisposeGuarded(IDisposable resource)
+    {
+        try
+        {
+            resource.Dispose();
+        }
+        catch (Exception ex)
+        {
+            ReportException(null, resource.GetType().Name + " shut-down", ex);
+        }
     }
 
     // ---- exceptions ------------------------------------------------------------------------------------------
