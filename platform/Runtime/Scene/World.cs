@@ -73,6 +73,9 @@ public sealed class World
     public SceneRegistry Scenes { get; } = new();
     public TemplateRegistry Templates { get; } = new();
 
+    /// <summary>What this world keeps one of per type (its managers, its tuning), so worlds share none of it.</summary>
+    public WorldRegistry Registry { get; } = new();
+
     /// <summary>Name of the scene loaded last.</summary>
     public string? ActiveScene => Loader.ActiveScene;
 
