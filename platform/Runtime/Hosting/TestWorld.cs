@@ -14,10 +14,11 @@ public sealed class TestWorld : IDisposable
 
     private readonly List<Key> _pressedThisFrame = new();
 
-    public TestWorld(int seed = 1, PreferenceStore? prefs = null)
+    /// <param name="localTime">The device's local time the world reports (stored dates); the system's when null.</param>
+    public TestWorld(int seed = 1, PreferenceStore? prefs = null, Func<DateTime>? localTime = null)
     {
         Clock = new ManualClock();
-        World = new World(new WorldOptions { Clock = Clock, Seed = seed, Prefs = prefs });
+        World = new World(new WorldOptions { Clock = Clock, Seed = seed, Prefs = prefs, LocalTime = localTime });
         // The type-check cache's growth (about 190 KB, once per process) must not land in a test that counts bytes.
         CastCachePrimer.WaitUntilPrimed();
     }

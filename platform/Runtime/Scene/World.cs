@@ -41,6 +41,7 @@ public sealed class World
         Random = new RandomSource(options.Seed);
         Prefs = options.Prefs ?? new PreferenceStore();
         App = options.App;
+        LocalTime = options.LocalTime ?? WorldOptions.DeviceLocalTime;
         Lifecycle = new LifecycleScheduler(this);
         Loader = new SceneLoader(this, options.CollectAfterSceneLoad);
         Routines = new RoutineRunner(this);
@@ -62,6 +63,13 @@ public sealed class World
     public MemoryLogSink LogRing { get; }
     public RandomSource Random { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>
+    /// The device's local time now, for what is stored as a date (install day, last ad times). Apart from the frame
+    /// clock: that one moves by frames and may be stepped by hand, while dates keep their calendar meaning. Tests may
+    /// replace it.
+    /// </summary>
+    public Func<DateTime> LocalTime { get; set; }
 
     /// <summary>The device services, when the host made them (the app does; tests usually do not).</summary>
     public AppServices? App { get; }
@@ -356,6 +364,9 @@ public sealed class World
             }
             _shutDown = true;
         }
+        // The components hear the quit in their own world, whichever world this thread ran last.
+        var previous = s_current;
+        MakeCurrent();
         Lifecycle.BroadcastToActive(HookMask.ApplicationQuit, Hook.OnApplicationQuit, false);
         ApplicationQuitting?.Invoke();
         // Nothing is added once _shutDown is set, so the list is read outside the lock.
@@ -366,6 +377,8 @@ public sealed class World
         _shutdownList.Clear();
         Prefs.Flush();
         Log.Flush();
+        // A world that has ended is no thread's world: whatever runs next on this thread makes its own.
+        s_current = previous == this ? null : previous;
     }
 
     private void DisposeGuarded(IDisposable resource)

@@ -6,6 +6,12 @@ public sealed class WorldOptions
     /// <summary>The only source of real time; a <see cref="ManualClock"/> by default.</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>The device's local time of day; the system's by default (<see cref="DeviceLocalTime"/>).</summary>
+    public Func<DateTime>? LocalTime { get; init; }
+
+    /// <summary>The system's local time now.</summary>
+    public static readonly Func<DateTime> DeviceLocalTime = static () => DateTime.Now;
+
     /// <summary>Seed of the world's random source.</summary>
     public int Seed { get; init; } = 1;
 

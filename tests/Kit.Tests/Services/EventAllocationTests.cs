@@ -68,12 +68,11 @@ public sealed class EventAllocationTests : IDisposable
     public void A_rewarded_video_from_its_show_to_the_next_load_allocates_nothing_on_either_thread_once_one_has_played()
     {
         // One stamp for every video: a new second's stamp is a new stored text, the one thing a video may make.
-        StorageManagerBase.Now = static () => new DateTime(2026, 12, 24, 9, 0, 0);
-        try
         {
             using var fixture = new ServicesFixture("""{"IsRewardVideosEnabled":true}""",
                 networkSettings: new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, RewardedVideoSeconds = 0f },
                 appsFlyerKey: "af-test-key", recordsFolder: _folder);
+            StorageManagerBase.Now = static () => new DateTime(2026, 12, 24, 9, 0, 0);
             fixture.RunUntilMediation();
             // Past the launch's delayed work (the app-launch event, the ads' late start).
             fixture.Test.Seconds(2.5);
@@ -128,10 +127,6 @@ public sealed class EventAllocationTests : IDisposable
             Assert.Equal(played, rewards);
             Assert.Equal(0, main);
             Assert.Equal(0, worker);
-        }
-        finally
-        {
-            StorageManagerBase.Now = static () => DateTime.Now;
         }
     }
 }

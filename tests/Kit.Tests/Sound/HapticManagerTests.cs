@@ -28,7 +28,7 @@ public class HapticManagerTests : IDisposable
     {
         var library = new RecordingHaptics(isIOS);
         HapticManager.Library = library;
-        var test = new TestWorld();
+        using var test = new TestWorld();
         HapticManager haptics = null!;
         test.Build(world =>
         {

@@ -18,7 +18,7 @@ public class ShutdownTests
     public void What_the_world_started_stops_once_last_first_after_quit_and_a_failure_stops_no_other()
     {
         var calls = new List<string>();
-        var test = new TestWorld();
+        using var test = new TestWorld();
         test.World.CreateObject("On").AddComponent<Recorder>().Calls = calls;
         test.Frame();
         calls.Clear();
@@ -41,7 +41,7 @@ public class ShutdownTests
     public void Registered_after_shut_down_it_is_stopped_at_once_from_any_thread()
     {
         var calls = new List<string>();
-        var test = new TestWorld();
+        using var test = new TestWorld();
         test.Dispose();
         var thread = new Thread(() => test.World.OnShutdown(new Stoppable(calls, "late")));
         thread.Start();

@@ -5,26 +5,16 @@ using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.App;
 
-// The game's managers and tuning are statics: this runs apart from the app runs that use them.
+// The app runs of this collection switch the bot's screen answers on for the whole process: this runs apart from them.
 [Collection(AllocationSensitive.Name)]
-public sealed class SteadyPlayTests : IDisposable
+public sealed class SteadyPlayTests
 {
-    public void Dispose()
-    {
-        GameStart.WorldIndex = null;
-        GameStart.AutoPlay = false;
-        GameConfig.SetInstance(null);
-    }
-
     [Fact]
     public void Only_flight_counts_and_never_the_second_after_a_run_starts_a_level_ends_or_the_plane_crashes()
     {
-        GameConfig.SetInstance(GameConfig.Load(GameConfig.DefaultPath()));
-        GameStart.WorldIndex = 0;
-        var test = new TestWorld(3);
-        test.World.MakeCurrent();
+        using var test = new TestWorld(3);
         test.World.AddFrameHook(new AutoPilot(new ContinueWhenWorthIt()));
-        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Builder(new GameStartOptions { WorldIndex = 0 }));
         test.World.LoadScene(GameScene.k_SceneName);
         var steady = new SteadyPlay();
         var counters = test.World.FindFirst<RunCounters>()!;

@@ -28,6 +28,7 @@ public class AudioPlayerTests
     public void A_voice_starts_once_keeps_playing_and_stops_when_the_model_drops_it()
     {
         var (test, source, backend, player) = Setup();
+        using var _ = test;
         source.Clip = Clip("bed", 2.0);
         source.Loop = true;
         source.Volume = 0.5f;
@@ -51,6 +52,7 @@ public class AudioPlayerTests
     public void One_shots_overlap_and_each_stops_when_its_clip_has_run_out()
     {
         var (test, source, backend, player) = Setup();
+        using var _ = test;
         var click = Clip("click", 0.09);
         source.PlayOneShot(click, 0.5f);
         Frame(test, player);
@@ -69,6 +71,7 @@ public class AudioPlayerTests
     public void Volume_mute_pitch_and_loop_changes_reach_the_playing_sound_once_each()
     {
         var (test, source, backend, player) = Setup();
+        using var _ = test;
         source.Clip = Clip("bed", 2.0);
         source.Loop = true;
         source.Play();
@@ -90,6 +93,7 @@ public class AudioPlayerTests
     public void The_listener_pause_and_the_apps_pause_hold_sounds_and_release_them()
     {
         var (test, source, backend, player) = Setup();
+        using var _ = test;
         source.Clip = Clip("bed", 2.0);
         source.Loop = true;
         source.Play();
@@ -121,6 +125,7 @@ public class AudioPlayerTests
     public void A_seek_restarts_the_sound_at_the_new_place_and_a_new_sound_can_start_held()
     {
         var (test, source, backend, player) = Setup();
+        using var _ = test;
         source.Clip = Clip("bed", 2.0);
         source.Play();
         Frame(test, player);
@@ -141,6 +146,7 @@ public class AudioPlayerTests
     public void A_handle_given_again_carries_only_the_new_sounds_changes()
     {
         var (test, source, backend, player) = Setup();
+        using var _ = test;
         var other = test.World.CreateObject("Other").AddComponent<AudioSource>();
         source.Clip = Clip("first", 2.0);
         source.Play();
@@ -163,6 +169,7 @@ public class AudioPlayerTests
     public void Disabling_the_source_stops_it_and_disposing_the_player_stops_the_rest_and_closes_the_device()
     {
         var (test, source, backend, player) = Setup();
+        using var _ = test;
         source.Clip = Clip("bed", 2.0);
         source.Play();
         var other = test.World.CreateObject("Other").AddComponent<AudioSource>();
@@ -183,7 +190,7 @@ public class AudioPlayerTests
     [Fact]
     public void Without_a_device_the_player_does_nothing()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var source = test.World.CreateObject("Speaker").AddComponent<AudioSource>();
         source.PlayOneShot(Clip("click", 0.1));
         using var player = new AudioPlayer(null);
@@ -215,7 +222,7 @@ public class AudioPlayerAllocationTests
     [Fact]
     public void Starting_changing_and_stopping_sounds_allocates_nothing_once_warm()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var music = test.World.CreateObject("Music").AddComponent<AudioSource>();
         music.Clip = new AudioClip("bed", new float[500], 1000);
         music.Loop = true;

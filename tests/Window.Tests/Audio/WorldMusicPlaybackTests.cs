@@ -7,8 +7,6 @@ namespace Aerovinth.Window.Tests.Audio;
 /// The game scene's world music as the window's player hands it to a sound device (a fake one that records each
 /// call): which loop starts, what a world change does, and what the music switch does.
 /// </summary>
-// The game's managers and tuning are statics: this runs apart from the app runs that use them.
-[Collection(AllocationSensitive.Name)]
 public sealed class WorldMusicPlaybackTests : IDisposable
 {
     private readonly TestWorld _test;
@@ -18,29 +16,20 @@ public sealed class WorldMusicPlaybackTests : IDisposable
     public WorldMusicPlaybackTests()
     {
         _player = new AudioPlayer(_device);
-        // The shipped tuning, with its five worlds.
-        GameConfig.SetInstance(null);
-        GameStart.WorldIndex = null;
-        GameStart.AutoPlay = false;
-        GameStart.SoundDevice = true;
+        // The shipped tuning, with its five worlds: a new world loads it.
         Prefs = new PreferenceStore();
         _test = new TestWorld(1, Prefs);
     }
 
     private PreferenceStore Prefs { get; }
 
-    // The next app run in this process loads the shipped tuning again, and other tests make no music.
-    public void Dispose()
-    {
-        GameConfig.SetInstance(null);
-        GameStart.SoundDevice = false;
-    }
+    public void Dispose() => _test.Dispose();
 
     private void Build()
     {
         _test.Build(world =>
         {
-            var managers = GameScene.Build(world, i_WithContent: false);
+            var managers = GameScene.Build(world, i_WithContent: false, new GameStartOptions { SoundDevice = true });
             // Bare copies for the pools, so a world change has tiles to lay.
             var pools = managers.GetComponentInChildren<PoolManager>(includeInactive: true)!;
             foreach (ePoolType type in Enum.GetValues<ePoolType>())
