@@ -33,7 +33,7 @@ public static class PlaneModels
     /// The material every flying model's meshes share: lit, dissolvable ("_DesintegrationAmount" 0 = whole,
     /// "_DesintegrateBack" 0), its main texture the skin texture (skin 0, colour 0 until the plane sets one).
     /// </summary>
-    public static Material SharedMaterial => s_SharedMaterial ??= CreateMaterial(0, 0);
+    public static Material SharedMaterial => LazyInitializer.EnsureInitialized(ref s_SharedMaterial, static () => CreateMaterial(0, 0));
 
     public static int VariationCount(int i_Id) => PlaneSkins.VariationCount(i_Id);
 
@@ -168,18 +168,22 @@ public static class PlaneModels
         i_System.Texture = GlowTexture();
     }
 
-    private static Texture2D GlowTexture() => s_GlowTexture ??= TextureFactory.Glow(64, null, "PlaneGlow");
+    private static Texture2D GlowTexture() => LazyInitializer.EnsureInitialized(ref s_GlowTexture, static () => TextureFactory.Glow(64, null, "PlaneGlow"));
 
-    private static Texture2D TrailTexture() => s_TrailTexture ??= TextureFactory.LinearGradient(4, 16, Color.White, Color.White.WithAlpha(0.2f), 90f, "PlaneTrail");
+    private static Texture2D TrailTexture() => LazyInitializer.EnsureInitialized(ref s_TrailTexture, static () => TextureFactory.LinearGradient(4, 16, Color.White, Color.White.WithAlpha(0.2f), 90f, "PlaneTrail"));
 
     private static BuiltPlane Built(int i_Id, bool i_Coarse)
     {
-        if (!s_Built.TryGetValue((i_Id, i_Coarse), out var built))
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Built)
         {
-            built = new BuiltPlane(PlaneDesigns.Create(i_Id), i_Coarse);
-            s_Built[(i_Id, i_Coarse)] = built;
+            if (!s_Built.TryGetValue((i_Id, i_Coarse), out var built))
+            {
+                built = new BuiltPlane(PlaneDesigns.Create(i_Id), i_Coarse);
+                s_Built[(i_Id, i_Coarse)] = built;
+            }
+            return built;
         }
-        return built;
     }
 
     /// <summary>A design's meshes, made once and shared by every copy of the model.</summary>

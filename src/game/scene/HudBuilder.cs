@@ -222,11 +222,11 @@ public static class HudBuilder
     private static Sprite? s_Heart;
     private static Sprite? s_PlaneIcon;
 
-    private static Sprite StarSprite() => s_Star ??= new Sprite(TextureFactory.Star(96, 5, 0.45f, Color.White, "HudStar"));
+    private static Sprite StarSprite() => LazyInitializer.EnsureInitialized(ref s_Star, static () => new Sprite(TextureFactory.Star(96, 5, 0.45f, Color.White, "HudStar")));
 
-    private static Sprite CircleSprite() => s_Circle ??= new Sprite(TextureFactory.Circle(96, Color.White, "HudCircle"));
+    private static Sprite CircleSprite() => LazyInitializer.EnsureInitialized(ref s_Circle, static () => new Sprite(TextureFactory.Circle(96, Color.White, "HudCircle")));
 
-    private static Sprite HeartSprite() => s_Heart ??= new Sprite(TextureFactory.Circle(96, Color.FromHex("#FF5A6E"), "HudHeart"));
+    private static Sprite HeartSprite() => LazyInitializer.EnsureInitialized(ref s_Heart, static () => new Sprite(TextureFactory.Circle(96, Color.FromHex("#FF5A6E"), "HudHeart")));
 
-    private static Sprite PlaneIconSprite() => s_PlaneIcon ??= new Sprite(TextureFactory.Star(64, 3, 0.35f, Color.White, "HudPlane"));
+    private static Sprite PlaneIconSprite() => LazyInitializer.EnsureInitialized(ref s_PlaneIcon, static () => new Sprite(TextureFactory.Star(64, 3, 0.35f, Color.White, "HudPlane")));
 }

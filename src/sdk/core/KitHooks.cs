@@ -14,6 +14,7 @@ public sealed class KitHooks
     public Action<int>? RateUsCheck;
     public Func<int, int, int>? LevelOffsetter;
     public Action<int> ExitProcess = Environment.Exit;
+    public IHapticsLibrary Haptics = NoHaptics.Instance;
 
     /// <summary>The keys of the objects kept across loads so far.</summary>
     public readonly HashSet<string> PersistentKeys = new();

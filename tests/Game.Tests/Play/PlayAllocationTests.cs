@@ -1,5 +1,6 @@
 namespace HalvoricSDKSlim.Tests.Play;
 
+[Collection(AllocationCollection.Name)]
 public class PlayAllocationTests
 {
     // The shipped game from world 1 in god mode, warmed up by 6,000 frames of a steady turn: it meets tiles of every

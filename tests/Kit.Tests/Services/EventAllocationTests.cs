@@ -1,5 +1,6 @@
 namespace HalvoricSDKSlim.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class EventAllocationTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("event-allocation-").FullName;

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace HalvoricSDKSlim.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class StorageManagerTests
 {
     private static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0);

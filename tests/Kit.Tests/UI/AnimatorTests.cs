@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace HalvoricSDKSlim.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class AnimatorTests
 {
     private const float Tolerance = 0.03f;
