@@ -42,6 +42,6 @@ public class iAPManager : iAPManagerBase
         }
         storage.RemovedAds = true;
         AdsManager.Instance.HideBanner();
-        KitEvents.Current.OnRemoveAdsPurchased();
+        KitEvents.Of(World).OnRemoveAdsPurchased();
     }
 }

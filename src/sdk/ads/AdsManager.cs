@@ -228,13 +228,13 @@ public class AdsManager : Singleton<AdsManager>
     public void HideBanner()
     {
         IronSourceMediation.HideBanner();
-        KitEvents.Current.AdsOnBannerHidden();
+        KitEvents.Of(World).AdsOnBannerHidden();
     }
 
     public void DestroyBanner()
     {
         IronSourceMediation.DestroyBanner();
-        KitEvents.Current.AdsOnBannerHidden();
+        KitEvents.Of(World).AdsOnBannerHidden();
     }
 
     public void LoadInterstitial()
@@ -414,11 +414,11 @@ public class AdsManager : Singleton<AdsManager>
         AnalyticsManager.Instance.LogEvent("TestSuite", "ShowingAdsDebugButtons", "None", 0);
     }
 
-    public void InvokeOnInterstitialShown() => KitEvents.Current.AdsOnInterstitialShown(true);
+    public void InvokeOnInterstitialShown() => KitEvents.Of(World).AdsOnInterstitialShown(true);
 
-    public void InvokeOnBannerShown() => KitEvents.Current.AdsOnBannerShown(true);
+    public void InvokeOnBannerShown() => KitEvents.Of(World).AdsOnBannerShown(true);
 
-    public void InvokeOnBannerHidden() => KitEvents.Current.AdsOnBannerHidden();
+    public void InvokeOnBannerHidden() => KitEvents.Of(World).AdsOnBannerHidden();
 
     public void RequestBanner() => Log.Warning("{0}-{1}() is not implemented", SceneObject.Name, "RequestBanner");
 
@@ -446,7 +446,7 @@ public class AdsManager : Singleton<AdsManager>
             storage.TotalVideosWatchedInDay += 1;
             storage.LastRewardVideoTimeStamp = StorageManagerBase.Now();
         }
-        KitEvents.Current.AdsOnRewardVideoSuccess(i_Placement, i_Success);
+        KitEvents.Of(World).AdsOnRewardVideoSuccess(i_Placement, i_Success);
     }
 
     private void onInterstitialShown(bool i_Success)
@@ -459,12 +459,12 @@ public class AdsManager : Singleton<AdsManager>
             storage.TotalInterstitialViewedInDay += 1;
             storage.LastInterstitialTimeStamp = StorageManagerBase.Now();
         }
-        KitEvents.Current.AdsOnInterstitialShown(i_Success);
+        KitEvents.Of(World).AdsOnInterstitialShown(i_Success);
     }
 
     private void onBannerShown(bool i_Success)
     {
         Log.Info("{0}-{1}(): Callback", SceneObject.Name, "onBannerShown");
-        KitEvents.Current.AdsOnBannerShown(i_Success);
+        KitEvents.Of(World).AdsOnBannerShown(i_Success);
     }
 }

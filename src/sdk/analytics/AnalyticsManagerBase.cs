@@ -260,7 +260,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     {
         Log.Info("Firebase-OnFirebaseInitialized()");
         Services.FirebaseAnalytics.SetCrashlyticsUserId(DeviceUniqueIdentifier);
-        KitEvents.Current.OnFirebaseInitializedEvent();
+        KitEvents.Of(World).OnFirebaseInitializedEvent();
     }
 
     private void ScheduleAppLaunchEvent() => StartRoutine(AppLaunchAfterDelay());

@@ -31,6 +31,9 @@ public sealed class KitEvents
     public static void Remove<T>(ref T i_Handlers, T? i_Handler) where T : Delegate =>
         i_Handlers = (T)Delegate.Remove(i_Handlers, i_Handler)!;
 
+    /// <summary>The set of <paramref name="i_World"/>, made on first use: a manager raises its events in its own world.</summary>
+    public static KitEvents Of(World i_World) => i_World.Registry.GetOrNew<KitEvents>();
+
     /// <summary>The calling thread's world's set, made on first use.</summary>
     public static KitEvents Current => (World.Current ?? throw new InvalidOperationException(
         "The kit's events belong to a world, and no world is current on this thread.")).Registry.GetOrNew<KitEvents>();

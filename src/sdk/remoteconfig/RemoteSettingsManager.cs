@@ -36,7 +36,7 @@ public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
     {
         Log.Info("Firebase-Init: OnFirebaseInitialized");
         FirebaseRemoteConfig.SetDefaults();
-        FirebaseRemoteConfig.Fetch(KitEvents.Current.OnFirebaseRemotConfigUpdated);
+        FirebaseRemoteConfig.Fetch(KitEvents.Of(World).OnFirebaseRemotConfigUpdated);
     }
 
     public void SetProductionMode()

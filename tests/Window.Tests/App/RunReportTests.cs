@@ -5,7 +5,7 @@ using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.App;
 
-// The kit's managers are single instances kept in statics: this runs alone, with the other non-parallel tests.
+// The app runs of this collection switch the bot's screen answers on for the whole process: this runs apart from them.
 [Collection(AllocationSensitive.Name)]
 public sealed class RunReportTests
 {

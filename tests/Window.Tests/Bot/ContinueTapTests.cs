@@ -5,7 +5,7 @@ using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.Bot;
 
-// The game's managers and tuning are statics: this runs apart from the app runs that use them.
+// The app runs of this collection switch the bot's screen answers on for the whole process: this runs apart from them.
 [Collection(AllocationSensitive.Name)]
 public sealed class ContinueTapTests
 {
