@@ -49,6 +49,7 @@ public sealed class ObjectsScene : IDisposable
 
     /// <summary>Shuts the scene's world down.</summary>
     public void Dispose() => Test.Dispose();
+
     public World World => Test.World;
     public GameManager Game { get; private set; } = null!;
     public PoolManager Pools { get; private set; } = null!;

@@ -45,6 +45,7 @@ public sealed class PlayScene : IDisposable
 
     /// <summary>Shuts the scene's world down.</summary>
     public void Dispose() => Test.Dispose();
+
     public GameConfig Config { get; }
     public Managers Managers { get; private set; } = null!;
     public GameManager Game { get; }

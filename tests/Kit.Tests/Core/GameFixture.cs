@@ -49,6 +49,7 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Shuts the fixture's world down.</summary>
     public void Dispose() => Test.Dispose();
+
     public GameManager Game { get; private set; } = null!;
     public StorageManager Storage { get; private set; } = null!;
     public List<string> Events { get; } = new();
