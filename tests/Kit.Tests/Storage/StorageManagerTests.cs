@@ -239,7 +239,8 @@ public class StorageManagerTests
         Assert.True(remote.IsAdsEnabled.Value);
         Assert.Equal(1, remote.MaxContinueAmount.Value);
         // The next launch is a first launch again.
-        Assert.Equal(1, Launch(new TestWorld(prefs: prefs, localTime: Now)).GameLaunchCount);
+        using var next = new TestWorld(prefs: prefs, localTime: Now);
+        Assert.Equal(1, Launch(next).GameLaunchCount);
     }
 
     [Fact]
