@@ -377,8 +377,8 @@ public sealed class World
         _shutdownList.Clear();
         Prefs.Flush();
         Log.Flush();
-        // A world that has ended is no thread's world: whatever runs next on this thread makes its own.
-        s_current = previous == this ? null : previous;
+        // A world that has ended is no thread's world: the thread goes back to the live world it ran before, if any.
+        s_current = previous is null || previous == this || previous._shutDown ? null : previous;
     }
 
     private void DisposeGuarded(IDisposable resource)
