@@ -25,25 +25,34 @@ public static class PlaneModels
     public static readonly Vector3 Model3DEuler = new(-90f, 0f, 0f);
 
     private static readonly Dictionary<(int Id, bool Coarse), BuiltPlane> s_Built = new();
-    private static Material? s_SharedMaterial;
     private static Texture2D? s_GlowTexture;
     private static Texture2D? s_TrailTexture;
 
+    // The plane paints its skin and its dissolve on this material, so each world has its own.
+    private sealed class FlightMaterial
+    {
+        public readonly Material Material = CreateMaterial(0, 0);
+    }
+
     /// <summary>
-    /// The material every flying model's meshes share: lit, dissolvable ("_DesintegrationAmount" 0 = whole,
-    /// "_DesintegrateBack" 0), its main texture the skin texture (skin 0, colour 0 until the plane sets one).
+    /// The material every flying model's meshes share in the current world: lit, dissolvable ("_DesintegrationAmount"
+    /// 0 = whole, "_DesintegrateBack" 0), its main texture the skin texture (skin 0, colour 0 until the plane sets one).
     /// </summary>
-    public static Material SharedMaterial => LazyInitializer.EnsureInitialized(ref s_SharedMaterial, static () => CreateMaterial(0, 0));
+    public static Material SharedMaterial => SharedMaterialOf(World.Current ?? throw new InvalidOperationException(
+        "The planes' material belongs to a world, and no world is current on this thread."));
+
+    /// <summary>The material the flying models of <paramref name="i_World"/> share (see <see cref="SharedMaterial"/>).</summary>
+    public static Material SharedMaterialOf(World i_World) => i_World.Registry.GetOrNew<FlightMaterial>().Material;
 
     public static int VariationCount(int i_Id) => PlaneSkins.VariationCount(i_Id);
 
-    public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent = null) => Build(i_World, i_Id, i_Parent, SharedMaterial);
+    public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent = null) => Build(i_World, i_Id, i_Parent, SharedMaterialOf(i_World));
 
     /// <summary>
     /// The model that flies: the same parts with round shapes of fewer sides (see <see cref="Unit.Coarser"/>), as in
     /// flight it is never more than a hand's width on screen and every triangle is drawn in software.
     /// </summary>
-    public static SceneObject BuildForFlight(World i_World, int i_Id) => Build(i_World, i_Id, null, SharedMaterial, i_Coarse: true);
+    public static SceneObject BuildForFlight(World i_World, int i_Id) => Build(i_World, i_Id, null, SharedMaterialOf(i_World), i_Coarse: true);
 
     /// <summary>A model whose meshes use <paramref name="i_Material"/> (the shop's display copies use their own).</summary>
     public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent, Material i_Material, bool i_Coarse = false)

@@ -53,4 +53,16 @@ public class TwoWorldsTests
         Assert.Equal(alone1, results[0]);
         Assert.Equal(alone2, results[1]);
     }
+
+    [Fact]
+    public void Each_world_paints_its_own_plane()
+    {
+        using var first = new PlayScene();
+        first.Player.SelectPlane(new PlaneVariationInfo(2, 1), false);
+        using var second = new PlayScene();
+        second.Player.SelectPlane(new PlaneVariationInfo(0, 0), false);
+
+        Assert.Equal(first.Config.Player.Skins[2].ColorVariation[1].Texture, first.Player.PlaneMaterials[0].MainTexture?.Name);
+        Assert.Equal(second.Config.Player.Skins[0].ColorVariation[0].Texture, second.Player.PlaneMaterials[0].MainTexture?.Name);
+    }
 }
