@@ -132,7 +132,13 @@ internal static class AppRunner
             }
 
             world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
-            world.Scenes.Register(GameScene.k_SceneName, GameScene.BuildInSteps);
+            var start = new GameStartOptions
+            {
+                WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null,
+                AutoPlay = options.Play,
+                SoundDevice = !options.Mute && (!options.Headless || options.AudioCapture),
+            };
+            world.Scenes.Register(GameScene.k_SceneName, GameScene.SteppedBuilder(start));
             world.Scenes.Register("demo", DemoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
             world.Scenes.Register(PromoScene.Name, PromoScene.Build);
@@ -148,9 +154,6 @@ internal static class AppRunner
             {
                 world.AddFrameHook(new ScriptedScreenOpen(screenName));
             }
-            GameStart.WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null;
-            GameStart.AutoPlay = options.Play;
-            GameStart.SoundDevice = !options.Mute && (!options.Headless || options.AudioCapture);
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {

@@ -15,9 +15,7 @@ internal static class GameBench
         var clock = new ManualClock();
         var world = new World(new WorldOptions { Clock = clock, Seed = 7 });
         world.MakeCurrent();
-        GameStart.WorldIndex = 0;
-        GameStart.AutoPlay = false;
-        world.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        world.Scenes.Register(GameScene.k_SceneName, GameScene.Builder(new GameStartOptions { WorldIndex = 0 }));
         var pilot = new AutoPilot(new ContinueWhenWorthIt());
         world.AddFrameHook(pilot);
         world.LoadScene(GameScene.k_SceneName);

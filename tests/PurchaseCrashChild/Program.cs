@@ -18,7 +18,7 @@ if (args.Length != 2 || (args[0] != "buy-report" && args[0] != "buy-confirm" && 
 string folder = args[1];
 var log = new Logger();
 using var prefs = PreferenceStore.Open(folder, log);
-var test = new TestWorld(prefs: prefs);
+using var test = new TestWorld(prefs: prefs);
 var world = test.World;
 var book = new ReceiptBook(Path.Combine(folder, "store", "receipts.json"), log);
 var local = new LocalStore([new StoreProduct(iAPManager.k_NoAds, iAPManager.k_NoAds, "Remove Ads", 2.99m, "$2.99")], book, log);

@@ -45,6 +45,7 @@ public class ClipPlayerTests
     public void A_prepared_clip_plays_its_frames_in_time_and_loops_without_allocating()
     {
         var (test, player, target) = Player(Clip(10, 20, 30), new FillDecoder());
+        using var _ = test;
         player.Prepare();
         player.Play();
         var seen = new List<byte>();
@@ -102,6 +103,7 @@ public class ClipPlayerTests
             File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
         }
         var (test, player, target) = Player(path, withDecoder ? new FillDecoder() : null);
+        using var _ = test;
 
         player.Prepare();
         player.Play();

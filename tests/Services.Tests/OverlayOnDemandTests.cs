@@ -15,7 +15,7 @@ public class OverlayOnDemandTests
     [Fact]
     public void The_ad_overlay_is_made_by_the_first_ad_shown_once_and_a_hidden_banner_makes_nothing()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var ads = new AdOverlayOnDemand(test.World);
 
         ads.HideBanner();
@@ -39,7 +39,7 @@ public class OverlayOnDemandTests
     [Fact]
     public void The_store_overlay_is_made_by_the_first_confirmation_and_answers_it()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var store = new StoreOverlayOnDemand(test.World);
         test.Frame();
         Assert.False(store.IsMade);

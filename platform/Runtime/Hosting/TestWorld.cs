@@ -5,18 +5,20 @@ namespace Aerovinth.Runtime;
 
 /// <summary>
 /// A world on a manual clock with a seeded random source, for tests and bots: build a scene, step frames or
-/// seconds, script the pointer and keys, read the log ring and the count of caught exceptions.
+/// seconds, script the pointer and keys, read the log ring and the count of caught exceptions. Disposing it shuts
+/// its world down, so whatever the world started stops with the test.
 /// </summary>
-public sealed class TestWorld
+public sealed class TestWorld : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly List<Key> _pressedThisFrame = new();
 
-    public TestWorld(int seed = 1, PreferenceStore? prefs = null)
+    /// <param name="localTime">The device's local time the world reports (stored dates); the system's when null.</param>
+    public TestWorld(int seed = 1, PreferenceStore? prefs = null, Func<DateTime>? localTime = null)
     {
         Clock = new ManualClock();
-        World = new World(new WorldOptions { Clock = Clock, Seed = seed, Prefs = prefs });
+        World = new World(new WorldOptions { Clock = Clock, Seed = seed, Prefs = prefs, LocalTime = localTime });
         // The type-check cache's growth (about 190 KB, once per process) must not land in a test that counts bytes.
         CastCachePrimer.WaitUntilPrimed();
     }
@@ -28,6 +30,9 @@ public sealed class TestWorld
     public MemoryLogSink Log => World.LogRing;
 
     public int ExceptionsCaught => World.ExceptionsCaught;
+
+    /// <summary>Shuts the world down (once); a world made current elsewhere since stays current there.</summary>
+    public void Dispose() => World.Shutdown();
 
     /// <summary>Builds objects with their hooks held back until the builder returns, as a scene load does.</summary>
     public TestWorld Build(Action<World> build)

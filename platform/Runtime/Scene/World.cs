@@ -21,7 +21,7 @@ public sealed class World
     private readonly List<SceneObject> _roots = new();
     private readonly List<IFrameHook> _frameHooks = new();
     private readonly List<Action> _fixedStepHandlers = new();
-    private readonly List<IDisposable> _stopAtShutdown = new();
+    private readonly List<IDisposable> _shutdownList = new();
     private bool _inFrame;
     private bool _shutDown;
 
@@ -41,6 +41,7 @@ public sealed class World
         Random = new RandomSource(options.Seed);
         Prefs = options.Prefs ?? new PreferenceStore();
         App = options.App;
+        LocalTime = options.LocalTime ?? WorldOptions.DeviceLocalTime;
         Lifecycle = new LifecycleScheduler(this);
         Loader = new SceneLoader(this, options.CollectAfterSceneLoad);
         Routines = new RoutineRunner(this);
@@ -64,6 +65,13 @@ public sealed class World
     public RandomSource Random { get; }
     public PreferenceStore Prefs { get; }
 
+    /// <summary>
+    /// The device's local time now, for what is stored as a date (install day, last ad times). Apart from the frame
+    /// clock: that one moves by frames and may be stepped by hand, while dates keep their calendar meaning. Tests may
+    /// replace it.
+    /// </summary>
+    public Func<DateTime> LocalTime { get; set; }
+
     /// <summary>The device services, when the host made them (the app does; tests usually do not).</summary>
     public AppServices? App { get; }
     public RoutineRunner Routines { get; }
@@ -76,6 +84,9 @@ public sealed class World
     public InputState Input { get; } = new();
     public SceneRegistry Scenes { get; } = new();
     public TemplateRegistry Templates { get; } = new();
+
+    /// <summary>What this world keeps one of per type (its managers, its tuning), so worlds share none of it.</summary>
+    public WorldRegistry Registry { get; } = new();
 
     /// <summary>Name of the scene loaded last.</summary>
     public string? ActiveScene => Loader.ActiveScene;
@@ -316,31 +327,41 @@ public sealed class World
     /// <summary>Asks the host to stop after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>
-    /// Has <paramref name="toStop"/> disposed when the world shuts down (at once when it has): the threads and timers a
-    /// world's services start end with it. Any thread may call this.
-    /// </summary>
-    public void OnShutdown(IDisposable toStop)
+    /// <summary>True once <see cref="Shutdown"/> has run.</summary>
+    public bool IsShutDown
     {
-        ArgumentNullException.ThrowIfNull(toStop);
-        lock (_stopAtShutdown)
+        get
         {
-            if (!_shutDown)
+            lock (_shutdownList)
             {
-                _stopAtShutdown.Add(toStop);
-                return;
+                return _shutDown;
             }
         }
-        toStop.Dispose();
     }
 
     /// <summary>
-    /// Ends the world once: OnApplicationQuit to every component, then what was handed to <see cref="OnShutdown"/> is
-    /// stopped, last first, and the store and the log are flushed.
+    /// Stops <paramref name="resource"/> when the world shuts down: whatever the world started (a worker thread, a
+    /// service, a timer) is disposed after components heard OnApplicationQuit and before the store and the log are
+    /// flushed, the last registered first. Registered after shut-down, it is disposed at once. Safe from any thread.
     /// </summary>
+    public void OnShutdown(IDisposable resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        lock (_shutdownList)
+        {
+            if (!_shutDown)
+            {
+                _shutdownList.Add(resource);
+                return;
+            }
+        }
+        DisposeGuarded(resource);
+    }
+
+    /// <summary>Ends the world once: OnApplicationQuit to every component, then what it started is stopped, then the store and the log are flushed.</summary>
     public void Shutdown()
     {
-        lock (_stopAtShutdown)
+        lock (_shutdownList)
         {
             if (_shutDown)
             {
@@ -348,22 +369,33 @@ public sealed class World
             }
             _shutDown = true;
         }
+        // The components hear the quit in their own world, whichever world this thread ran last.
+        var previous = s_current;
+        MakeCurrent();
         Lifecycle.BroadcastToActive(HookMask.ApplicationQuit, Hook.OnApplicationQuit, false);
         ApplicationQuitting?.Invoke();
-        for (int i = _stopAtShutdown.Count - 1; i >= 0; i--)
+        // Nothing is added once _shutDown is set, so the list is read outside the lock.
+        for (int i = _shutdownList.Count - 1; i >= 0; i--)
         {
-            try
-            {
-                _stopAtShutdown[i].Dispose();
-            }
-            catch (Exception ex)
-            {
-                ReportException(null, "shut-down of " + _stopAtShutdown[i].GetType().Name, ex);
-            }
+            DisposeGuarded(_shutdownList[i]);
         }
-        _stopAtShutdown.Clear();
+        _shutdownList.Clear();
         Prefs.Flush();
         Log.Flush();
+        // A world that has ended is no thread's world: the thread goes back to the live world it ran before, if any.
+        s_current = previous is null || previous == this || previous._shutDown ? null : previous;
+    }
+
+    private void DisposeGuarded(IDisposable resource)
+    {
+        try
+        {
+            resource.Dispose();
+        }
+        catch (Exception ex)
+        {
+            ReportException(null, resource.GetType().Name + " shut-down", ex);
+        }
     }
 
     // ---- exceptions ------------------------------------------------------------------------------------------

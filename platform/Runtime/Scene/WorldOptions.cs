@@ -6,6 +6,15 @@ public sealed class WorldOptions
     /// <summary>The only source of real time; a <see cref="ManualClock"/> by default.</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>The device's local time of day; the system's by default (<see cref="DeviceLocalTime"/>).</summary>
+    public Func<DateTime>? LocalTime { get; init; }
+
+    /// <summary>The system's local time now.</summary>
+    // The one reading of local wall time: the stored dates (install day, the per-day ad counts) are the device's.
+#pragma warning disable RS0030
+    public static readonly Func<DateTime> DeviceLocalTime = static () => DateTime.Now;
+#pragma warning restore RS0030
+
     /// <summary>Seed of the world's random source.</summary>
     public int Seed { get; init; } = 1;
 

@@ -30,7 +30,7 @@ public class AnalyticsManager : AnalyticsManagerBase
     /// The world-independent number of a level in a world (the level manager's offset); until one is bound, the
     /// in-world level.
     /// </summary>
-    public static Func<int, int, int>? LevelOffsetter { get; set; }
+    public static Func<int, int, int>? LevelOffsetter { get => KitHooks.Current.LevelOffsetter; set => KitHooks.Current.LevelOffsetter = value; }
 
     /// <summary>The number of the level in play: the stored world and level, offset.</summary>
     public int CurrentLevelNumber

@@ -13,8 +13,6 @@ public sealed class GameConfig
     public const string k_AssetFileName = "GameConfig.json";
     private const string k_Owner = "GameConfig";
 
-    private static GameConfig? s_Instance;
-
     public DebugVariablesEditor Debug = new();
     public HUDVariablesEditor HUD = new();
     public InputVariablesEditor Input = new();
@@ -25,11 +23,14 @@ public sealed class GameConfig
     public ObstaclesVariablesEditor Obstacles = new();
     public TriggersVariablesEditor Triggers = new();
 
-    /// <summary>The shipped tuning, loaded on first use.</summary>
-    public static GameConfig Instance => s_Instance ??= Load(DefaultPath());
+    /// <summary>The current world's tuning: the shipped one, loaded on first use in each world.</summary>
+    public static GameConfig Instance => WorldOf("read").Registry.GetOrAdd(static () => Load(DefaultPath()));
 
-    /// <summary>Replaces the loaded tuning (tests and tools).</summary>
-    public static void SetInstance(GameConfig? i_Config) => s_Instance = i_Config;
+    /// <summary>Replaces the current world's tuning (tests and tools); null loads the shipped one on next use.</summary>
+    public static void SetInstance(GameConfig? i_Config) => WorldOf("set").Registry.Set(i_Config);
+
+    private static World WorldOf(string i_Purpose) => World.Current ?? throw new InvalidOperationException(
+        "Cannot " + i_Purpose + " the tuning: no world is current on this thread; the tuning belongs to a world.");
 
     public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 

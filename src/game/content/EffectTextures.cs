@@ -10,12 +10,12 @@ internal static class EffectTextures
     private static Texture2D? s_Chip;
     private static Texture2D? s_Streak;
 
-    public static Texture2D Glow => s_Glow ??= TextureFactory.Glow(64, null, "FX Glow");
+    public static Texture2D Glow => LazyInitializer.EnsureInitialized(ref s_Glow, static () => TextureFactory.Glow(64, null, "FX Glow"));
 
-    public static Texture2D Star => s_Star ??= TextureFactory.Star(64, 5, 0.45f, Color.White, "FX Star");
+    public static Texture2D Star => LazyInitializer.EnsureInitialized(ref s_Star, static () => TextureFactory.Star(64, 5, 0.45f, Color.White, "FX Star"));
 
     /// <summary>A small rounded chip: debris and confetti.</summary>
-    public static Texture2D Chip => s_Chip ??= TextureFactory.RoundedRect(32, 32, 6f, Color.White, "FX Chip");
+    public static Texture2D Chip => LazyInitializer.EnsureInitialized(ref s_Chip, static () => TextureFactory.RoundedRect(32, 32, 6f, Color.White, "FX Chip"));
 
     /// <summary>A thin upright streak in a square, fading at both ends: speed lines.</summary>
     public static Texture2D Streak

@@ -25,46 +25,46 @@ public static class GameSounds
     // The loops may be made on a worker while the frame thread asks for one: each is made once, under this lock.
     private static readonly object s_MusicGate = new();
 
-    public static AudioClip StarPickUp => s_StarPickUp ??= SoundPresets.StarChime();
-    public static AudioClip FinishLine => s_FinishLine ??= SoundPresets.LevelComplete();
-    public static AudioClip UnlockPlane => s_UnlockPlane ??= SoundPresets.PowerUp();
+    public static AudioClip StarPickUp => LazyInitializer.EnsureInitialized(ref s_StarPickUp, static () => SoundPresets.StarChime());
+    public static AudioClip FinishLine => LazyInitializer.EnsureInitialized(ref s_FinishLine, static () => SoundPresets.LevelComplete());
+    public static AudioClip UnlockPlane => LazyInitializer.EnsureInitialized(ref s_UnlockPlane, static () => SoundPresets.PowerUp());
 
     /// <summary>Turbo: air rushing in over an engine revving up.</summary>
-    public static AudioClip Booster => s_Booster ??= MakeBooster();
+    public static AudioClip Booster => LazyInitializer.EnsureInitialized(ref s_Booster, static () => MakeBooster());
 
-    public static AudioClip UIClick => s_UIClick ??= SoundPresets.Click();
+    public static AudioClip UIClick => LazyInitializer.EnsureInitialized(ref s_UIClick, static () => SoundPresets.Click());
 
     /// <summary>For obstacles that blow up.</summary>
-    public static AudioClip Explosion => s_Explosion ??= SoundPresets.Explosion();
+    public static AudioClip Explosion => LazyInitializer.EnsureInitialized(ref s_Explosion, static () => SoundPresets.Explosion());
 
     /// <summary>The plane hitting something unprotected.</summary>
-    public static AudioClip Crash => s_Crash ??= SoundPresets.Crash();
+    public static AudioClip Crash => LazyInitializer.EnsureInitialized(ref s_Crash, static () => SoundPresets.Crash());
 
-    public static AudioClip Shield => s_Shield ??= SoundPresets.Shield();
+    public static AudioClip Shield => LazyInitializer.EnsureInitialized(ref s_Shield, static () => SoundPresets.Shield());
 
     /// <summary>The magnet switching on: a wobbling rise.</summary>
-    public static AudioClip Magnet => s_Magnet ??= MakeMagnet();
+    public static AudioClip Magnet => LazyInitializer.EnsureInitialized(ref s_Magnet, static () => MakeMagnet());
 
     /// <summary>The teleport: a shimmer falling away and rising back.</summary>
-    public static AudioClip Teleport => s_Teleport ??= MakeTeleport();
+    public static AudioClip Teleport => LazyInitializer.EnsureInitialized(ref s_Teleport, static () => MakeTeleport());
 
     /// <summary>The plane's shot: a short bright "pew".</summary>
-    public static AudioClip Fire => s_Fire ??= MakeFire();
+    public static AudioClip Fire => LazyInitializer.EnsureInitialized(ref s_Fire, static () => MakeFire());
 
     /// <summary>An enemy's shot: lower and rougher than the plane's.</summary>
-    public static AudioClip EnemyFire => s_EnemyFire ??= MakeEnemyFire();
+    public static AudioClip EnemyFire => LazyInitializer.EnsureInitialized(ref s_EnemyFire, static () => MakeEnemyFire());
 
     /// <summary>The shield taking its hit: a bright crack and a falling shimmer.</summary>
-    public static AudioClip ShieldBroken => s_ShieldBroken ??= MakeShieldBroken();
+    public static AudioClip ShieldBroken => LazyInitializer.EnsureInitialized(ref s_ShieldBroken, static () => MakeShieldBroken());
 
     /// <summary>A purchase made: a coin's two bright pings.</summary>
-    public static AudioClip Purchase => s_Purchase ??= MakePurchase();
+    public static AudioClip Purchase => LazyInitializer.EnsureInitialized(ref s_Purchase, static () => MakePurchase());
 
     /// <summary>The run's result coming up: a soft falling pair of notes.</summary>
-    public static AudioClip Results => s_Results ??= MakeResults();
+    public static AudioClip Results => LazyInitializer.EnsureInitialized(ref s_Results, static () => MakeResults());
 
     /// <summary>A tap on something not open yet: a short dull double knock.</summary>
-    public static AudioClip Locked => s_Locked ??= MakeLocked();
+    public static AudioClip Locked => LazyInitializer.EnsureInitialized(ref s_Locked, static () => MakeLocked());
 
     /// <summary>The first world's music loop.</summary>
     public static AudioClip Music => MusicFor(0);

@@ -165,11 +165,15 @@ public sealed class MeshParts
 
     private static Mesh OutlineOf(Mesh i_Mesh)
     {
-        if (!s_Outlines.TryGetValue(i_Mesh, out var outline))
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Outlines)
         {
-            outline = Shapes.InsideOut(i_Mesh);
-            s_Outlines[i_Mesh] = outline;
+            if (!s_Outlines.TryGetValue(i_Mesh, out var outline))
+            {
+                outline = Shapes.InsideOut(i_Mesh);
+                s_Outlines[i_Mesh] = outline;
+            }
+            return outline;
         }
-        return outline;
     }
 }

@@ -25,25 +25,34 @@ public static class PlaneModels
     public static readonly Vector3 Model3DEuler = new(-90f, 0f, 0f);
 
     private static readonly Dictionary<(int Id, bool Coarse), BuiltPlane> s_Built = new();
-    private static Material? s_SharedMaterial;
     private static Texture2D? s_GlowTexture;
     private static Texture2D? s_TrailTexture;
 
+    // The plane paints its skin and its dissolve on this material, so each world has its own.
+    private sealed class FlightMaterial
+    {
+        public readonly Material Material = CreateMaterial(0, 0);
+    }
+
     /// <summary>
-    /// The material every flying model's meshes share: lit, dissolvable ("_DesintegrationAmount" 0 = whole,
-    /// "_DesintegrateBack" 0), its main texture the skin texture (skin 0, colour 0 until the plane sets one).
+    /// The material every flying model's meshes share in the current world: lit, dissolvable ("_DesintegrationAmount"
+    /// 0 = whole, "_DesintegrateBack" 0), its main texture the skin texture (skin 0, colour 0 until the plane sets one).
     /// </summary>
-    public static Material SharedMaterial => s_SharedMaterial ??= CreateMaterial(0, 0);
+    public static Material SharedMaterial => SharedMaterialOf(World.Current ?? throw new InvalidOperationException(
+        "The planes' material belongs to a world, and no world is current on this thread."));
+
+    /// <summary>The material the flying models of <paramref name="i_World"/> share (see <see cref="SharedMaterial"/>).</summary>
+    public static Material SharedMaterialOf(World i_World) => i_World.Registry.GetOrNew<FlightMaterial>().Material;
 
     public static int VariationCount(int i_Id) => PlaneSkins.VariationCount(i_Id);
 
-    public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent = null) => Build(i_World, i_Id, i_Parent, SharedMaterial);
+    public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent = null) => Build(i_World, i_Id, i_Parent, SharedMaterialOf(i_World));
 
     /// <summary>
     /// The model that flies: the same parts with round shapes of fewer sides (see <see cref="Unit.Coarser"/>), as in
     /// flight it is never more than a hand's width on screen and every triangle is drawn in software.
     /// </summary>
-    public static SceneObject BuildForFlight(World i_World, int i_Id) => Build(i_World, i_Id, null, SharedMaterial, i_Coarse: true);
+    public static SceneObject BuildForFlight(World i_World, int i_Id) => Build(i_World, i_Id, null, SharedMaterialOf(i_World), i_Coarse: true);
 
     /// <summary>A model whose meshes use <paramref name="i_Material"/> (the shop's display copies use their own).</summary>
     public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent, Material i_Material, bool i_Coarse = false)
@@ -168,18 +177,22 @@ public static class PlaneModels
         i_System.Texture = GlowTexture();
     }
 
-    private static Texture2D GlowTexture() => s_GlowTexture ??= TextureFactory.Glow(64, null, "PlaneGlow");
+    private static Texture2D GlowTexture() => LazyInitializer.EnsureInitialized(ref s_GlowTexture, static () => TextureFactory.Glow(64, null, "PlaneGlow"));
 
-    private static Texture2D TrailTexture() => s_TrailTexture ??= TextureFactory.LinearGradient(4, 16, Color.White, Color.White.WithAlpha(0.2f), 90f, "PlaneTrail");
+    private static Texture2D TrailTexture() => LazyInitializer.EnsureInitialized(ref s_TrailTexture, static () => TextureFactory.LinearGradient(4, 16, Color.White, Color.White.WithAlpha(0.2f), 90f, "PlaneTrail"));
 
     private static BuiltPlane Built(int i_Id, bool i_Coarse)
     {
-        if (!s_Built.TryGetValue((i_Id, i_Coarse), out var built))
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Built)
         {
-            built = new BuiltPlane(PlaneDesigns.Create(i_Id), i_Coarse);
-            s_Built[(i_Id, i_Coarse)] = built;
+            if (!s_Built.TryGetValue((i_Id, i_Coarse), out var built))
+            {
+                built = new BuiltPlane(PlaneDesigns.Create(i_Id), i_Coarse);
+                s_Built[(i_Id, i_Coarse)] = built;
+            }
+            return built;
         }
-        return built;
     }
 
     /// <summary>A design's meshes, made once and shared by every copy of the model.</summary>

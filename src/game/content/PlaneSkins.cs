@@ -104,17 +104,21 @@ public static class PlaneSkins
         int id = Clamp(i_Id);
         int color = ClampColor(i_Id, i_Color);
         int key = id * 64 + color;
-        if (!s_Textures.TryGetValue(key, out var texture))
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Textures)
         {
-            texture = new Texture2D(MeshParts.k_PaletteCells, 1, "PlaneSkin_" + id + "_" + color) { Smooth = false };
-            for (int cell = 0; cell < MeshParts.k_PaletteCells; cell++)
+            if (!s_Textures.TryGetValue(key, out var texture))
             {
-                texture.SetPixel(cell, 0, CellColor(id, color, cell));
+                texture = new Texture2D(MeshParts.k_PaletteCells, 1, "PlaneSkin_" + id + "_" + color) { Smooth = false };
+                for (int cell = 0; cell < MeshParts.k_PaletteCells; cell++)
+                {
+                    texture.SetPixel(cell, 0, CellColor(id, color, cell));
+                }
+                texture.MarkChanged();
+                s_Textures[key] = texture;
             }
-            texture.MarkChanged();
-            s_Textures[key] = texture;
+            return texture;
         }
-        return texture;
     }
 
     /// <summary>The shop's colour button: the body colour in a ring of the accent, with a white edge.</summary>
@@ -123,16 +127,20 @@ public static class PlaneSkins
         int id = Clamp(i_Id);
         int color = ClampColor(i_Id, i_Color);
         int key = id * 64 + color;
-        if (!s_Swatches.TryGetValue(key, out var texture))
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Swatches)
         {
-            var set = Variation(id, color);
-            texture = TextureFactory.Circle(64, Color.White, "PlaneSwatch_" + id + "_" + color);
-            var centre = new System.Numerics.Vector2(32f, 32f);
-            TextureDraw.FillCircle(texture, centre, 28f, set[2]);
-            TextureDraw.FillCircle(texture, centre, 20f, set[0]);
-            s_Swatches[key] = texture;
+            if (!s_Swatches.TryGetValue(key, out var texture))
+            {
+                var set = Variation(id, color);
+                texture = TextureFactory.Circle(64, Color.White, "PlaneSwatch_" + id + "_" + color);
+                var centre = new System.Numerics.Vector2(32f, 32f);
+                TextureDraw.FillCircle(texture, centre, 28f, set[2]);
+                TextureDraw.FillCircle(texture, centre, 20f, set[0]);
+                s_Swatches[key] = texture;
+            }
+            return texture;
         }
-        return texture;
     }
 
     private static Color[] Variation(int i_Id, int i_Color) => s_Colors[Clamp(i_Id)][ClampColor(i_Id, i_Color)];

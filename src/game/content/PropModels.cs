@@ -25,10 +25,10 @@ public static class PropModels
     private static Material? s_Unlit;
 
     /// <summary>The material every lit prop shares: vertex colours, no texture.</summary>
-    public static Material LitMaterial => s_Lit ??= new Material(ShaderKind.Lit, "Props");
+    public static Material LitMaterial => LazyInitializer.EnsureInitialized(ref s_Lit, static () => new Material(ShaderKind.Lit, "Props"));
 
     /// <summary>The material stars, pickups and bullets share: their colours as they are, so they glow in every world.</summary>
-    public static Material UnlitMaterial => s_Unlit ??= new Material(ShaderKind.Unlit, "Props Unlit");
+    public static Material UnlitMaterial => LazyInitializer.EnsureInitialized(ref s_Unlit, static () => new Material(ShaderKind.Unlit, "Props Unlit"));
 
     /// <summary>Column variants per world for <see cref="BuildColumnSegment"/>.</summary>
     public static int ColumnVariantCount => ColumnDesigns.k_Variants;
@@ -74,10 +74,15 @@ public static class PropModels
     {
         int world = Math.Clamp(i_WorldIndex, 0, WorldLooks.Count - 1);
         int variant = ((i_Variant % ColumnDesigns.k_Variants) + ColumnDesigns.k_Variants) % ColumnDesigns.k_Variants;
-        if (!s_Columns.TryGetValue((world, variant), out var mesh))
+        Mesh? mesh;
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Columns)
         {
-            mesh = ColumnDesigns.Create(world, variant).Build("Column " + (world + 1) + "." + variant);
-            s_Columns[(world, variant)] = mesh;
+            if (!s_Columns.TryGetValue((world, variant), out mesh))
+            {
+                mesh = ColumnDesigns.Create(world, variant).Build("Column " + (world + 1) + "." + variant);
+                s_Columns[(world, variant)] = mesh;
+            }
         }
         var segment = i_World.CreateObject("Column", i_Parent);
         AddMesh(i_World.CreateObject("Mesh", segment.Transform), mesh, LitMaterial);
@@ -134,12 +139,16 @@ public static class PropModels
     private static BuiltProp Built(ePropKind i_Kind, int i_World, Vector3 i_Size)
     {
         var key = (i_Kind, i_World, i_Size);
-        if (!s_Built.TryGetValue(key, out var built))
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Built)
         {
-            built = new BuiltProp(i_Kind.ToString(), Design(i_Kind, i_World, i_Size));
-            s_Built[key] = built;
+            if (!s_Built.TryGetValue(key, out var built))
+            {
+                built = new BuiltProp(i_Kind.ToString(), Design(i_Kind, i_World, i_Size));
+                s_Built[key] = built;
+            }
+            return built;
         }
-        return built;
     }
 
     /// <summary>

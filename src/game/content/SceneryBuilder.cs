@@ -23,10 +23,15 @@ internal static class SceneryBuilder
 
     public static SceneObject Build(World i_World, int i_WorldIndex, Transform? i_Parent)
     {
-        if (!s_Meshes.TryGetValue(i_WorldIndex, out var meshes))
+        (Mesh Land, Mesh[] Clouds) meshes;
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Meshes)
         {
-            meshes = (Land(i_WorldIndex).Build("Scenery Land " + (i_WorldIndex + 1)), Clouds(i_WorldIndex));
-            s_Meshes[i_WorldIndex] = meshes;
+            if (!s_Meshes.TryGetValue(i_WorldIndex, out meshes))
+            {
+                meshes = (Land(i_WorldIndex).Build("Scenery Land " + (i_WorldIndex + 1)), Clouds(i_WorldIndex));
+                s_Meshes[i_WorldIndex] = meshes;
+            }
         }
         var root = i_World.CreateObject("World" + (i_WorldIndex + 1), i_Parent);
         var land = i_World.CreateObject("Land", root.Transform);

@@ -11,7 +11,11 @@ public class iAPManager : iAPManagerBase
     public const string k_NoAds = "com.pellworth.aerovinth.removeads";
 
     /// <summary>Raised after Remove Ads was granted.</summary>
-    public static event Action OnRemoveAdsPurchased = delegate { };
+    public static event Action OnRemoveAdsPurchased
+    {
+        add => KitEvents.Current.OnRemoveAdsPurchased += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.OnRemoveAdsPurchased, value);
+    }
 
     /// <summary>Called by the welcome screen's remove-ads button.</summary>
     public void InitiateRemoveAdsPurchase() => InitiatePurchase(k_NoAds);
@@ -38,6 +42,6 @@ public class iAPManager : iAPManagerBase
         }
         storage.RemovedAds = true;
         AdsManager.Instance.HideBanner();
-        OnRemoveAdsPurchased();
+        KitEvents.Of(World).OnRemoveAdsPurchased();
     }
 }

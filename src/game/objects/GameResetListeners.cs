@@ -1,60 +1,69 @@
+using Aerovinth.Runtime;
+
 namespace HalvoricSDKSlim;
 
 /// <summary>
 /// Pooled objects (stars, tiles) that hear the game manager's reset. They come and go with their tiles many
 /// times a run; adding a handler to the event each time would allocate a new delegate, so they join this one
-/// list instead, which listens to the event once per game manager.
+/// list instead, which listens to the event once per game manager. Each world keeps its own list.
 /// </summary>
-public static class GameResetListeners
+public sealed class GameResetListeners
 {
     // Sized past the stars and tiles of the busiest column (a few hundred), so neither grows in play.
     private const int k_Capacity = 1024;
-    private static readonly List<IGameResetListener> s_Listeners = new(k_Capacity);
-    private static readonly Action s_OnGameReset = ResetAll;
-    private static GameManager? s_Manager;
+    private readonly List<IGameResetListener> m_Listeners = new(k_Capacity);
+    private readonly Action m_OnGameReset;
+    private GameManager? m_Manager;
     // What was listening when the reset began: a reset may make others leave or join.
-    private static IGameResetListener[] s_Snapshot = new IGameResetListener[k_Capacity];
+    private IGameResetListener[] m_Snapshot = new IGameResetListener[k_Capacity];
 
-    public static int Count => s_Listeners.Count;
+    public GameResetListeners() => m_OnGameReset = ResetAll;
+
+    public static int Count => Current.m_Listeners.Count;
 
     /// <summary>Starts listening to the current game manager's reset; joining twice changes nothing.</summary>
-    public static void Add(IGameResetListener i_Listener)
+    public static void Add(IGameResetListener i_Listener) => Current.Join(i_Listener);
+
+    public static void Remove(IGameResetListener i_Listener) => Current.m_Listeners.Remove(i_Listener);
+
+    public static bool Contains(IGameResetListener i_Listener) => Current.m_Listeners.Contains(i_Listener);
+
+    private static GameResetListeners Current => (World.Current ?? throw new InvalidOperationException(
+        "Reset listeners belong to a world, and no world is current on this thread.")).Registry.GetOrNew<GameResetListeners>();
+
+    private void Join(IGameResetListener i_Listener)
     {
         var manager = GameManager.Instance;
-        if (!ReferenceEquals(manager, s_Manager))
+        if (!ReferenceEquals(manager, m_Manager))
         {
-            if (s_Manager is not null)
+            if (m_Manager is not null)
             {
-                s_Manager.OnGameReset -= s_OnGameReset;
+                m_Manager.OnGameReset -= m_OnGameReset;
             }
-            s_Listeners.Clear();
-            s_Manager = manager;
-            manager.OnGameReset += s_OnGameReset;
+            m_Listeners.Clear();
+            m_Manager = manager;
+            manager.OnGameReset += m_OnGameReset;
         }
-        if (!s_Listeners.Contains(i_Listener))
+        if (!m_Listeners.Contains(i_Listener))
         {
-            s_Listeners.Add(i_Listener);
+            m_Listeners.Add(i_Listener);
         }
     }
 
-    public static void Remove(IGameResetListener i_Listener) => s_Listeners.Remove(i_Listener);
-
-    public static bool Contains(IGameResetListener i_Listener) => s_Listeners.Contains(i_Listener);
-
-    private static void ResetAll()
+    private void ResetAll()
     {
-        int count = s_Listeners.Count;
-        if (s_Snapshot.Length < count)
+        int count = m_Listeners.Count;
+        if (m_Snapshot.Length < count)
         {
-            s_Snapshot = new IGameResetListener[count * 2];
+            m_Snapshot = new IGameResetListener[count * 2];
         }
-        s_Listeners.CopyTo(s_Snapshot);
+        m_Listeners.CopyTo(m_Snapshot);
         for (int i = 0; i < count; i++)
         {
-            var listener = s_Snapshot[i];
-            s_Snapshot[i] = null!;
+            var listener = m_Snapshot[i];
+            m_Snapshot[i] = null!;
             // One that left during this reset (its tile went back to the pool) is not reset.
-            if (s_Listeners.Contains(listener))
+            if (m_Listeners.Contains(listener))
             {
                 listener.Reset();
             }

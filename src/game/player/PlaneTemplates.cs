@@ -56,19 +56,23 @@ public static class PlaneTemplates
         {
             return null;
         }
-        if (s_Textures.Count == 0)
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Textures)
         {
-            for (int id = 0; id < PlaneModels.k_Count; id++)
+            if (s_Textures.Count == 0)
             {
-                for (int c = 0; c < PlaneModels.VariationCount(id); c++)
+                for (int id = 0; id < PlaneModels.k_Count; id++)
                 {
-                    var skin = PlaneModels.SkinTexture(id, c);
-                    s_Textures[skin.Name] = skin;
-                    var swatch = PlaneModels.Swatch(id, c);
-                    s_Textures[swatch.Name] = swatch;
+                    for (int c = 0; c < PlaneModels.VariationCount(id); c++)
+                    {
+                        var skin = PlaneModels.SkinTexture(id, c);
+                        s_Textures[skin.Name] = skin;
+                        var swatch = PlaneModels.Swatch(id, c);
+                        s_Textures[swatch.Name] = swatch;
+                    }
                 }
             }
+            return s_Textures.TryGetValue(i_Name, out var texture) ? texture : null;
         }
-        return s_Textures.TryGetValue(i_Name, out var texture) ? texture : null;
     }
 }

@@ -18,10 +18,19 @@ public static class GameScene
 
     public static void Build(World i_World) => Build(i_World, i_WithContent: true);
 
-    /// <summary>Builds the scene; without content the pools and fixed tiles stay empty (tests bring their own).</summary>
-    public static Managers Build(World i_World, bool i_WithContent)
+    /// <summary>A builder of the whole scene that starts as <paramref name="i_Start"/> says, to register under <see cref="k_SceneName"/>.</summary>
+    public static Action<World> Builder(GameStartOptions i_Start) => i_World => Build(i_World, i_WithContent: true, i_Start);
+
+    /// <summary>The stepped builder that starts as <paramref name="i_Start"/> says, to register under <see cref="k_SceneName"/>.</summary>
+    public static Func<World, IEnumerable<float>> SteppedBuilder(GameStartOptions i_Start) => i_World => new Building(true, i_Start).Steps(i_World);
+
+    /// <summary>
+    /// Builds the scene; without content the pools and fixed tiles stay empty (tests bring their own). Without start
+    /// options it starts from the stored progress, quiet and waiting for a tap.
+    /// </summary>
+    public static Managers Build(World i_World, bool i_WithContent, GameStartOptions? i_Start = null)
     {
-        var build = new Building(i_WithContent);
+        var build = new Building(i_WithContent, i_Start ?? GameStartOptions.Default);
         foreach (float _ in build.Steps(i_World))
         {
         }
@@ -29,21 +38,21 @@ public static class GameScene
     }
 
     /// <summary>The same build a part at a time, with its progress after each, for the loading screen's background load.</summary>
-    public static IEnumerable<float> BuildInSteps(World i_World) => new Building(true).Steps(i_World);
+    public static IEnumerable<float> BuildInSteps(World i_World) => new Building(true, GameStartOptions.Default).Steps(i_World);
 
     // More than the scene ever runs at once of one kind, so play never makes a tween.
     private const int k_TweensPerKind = 64;
 
     // The build's parts in order; the heavy ones (the tiles' templates and their copies) get steps of their own.
-    private sealed class Building(bool i_WithContent)
+    private sealed class Building(bool i_WithContent, GameStartOptions i_Start)
     {
         public Managers? Managers;
 
         public IEnumerable<float> Steps(World i_World)
         {
-            GameStart.ApplyTo(i_World);
+            i_Start.ApplyTo(i_World);
             i_World.Tweens.Prewarm(k_TweensPerKind);
-            if (GameStart.SoundDevice)
+            if (i_Start.SoundDevice)
             {
                 // The loops are made on a worker while the rest is built, the world in play's first.
                 GameSounds.StartPreparingMusic(i_World.Prefs.GetInt("LastWorld"));
@@ -57,14 +66,14 @@ public static class GameScene
             var hud = HudBuilder.Build(i_World);
             KitTestScene.BuildMenus(i_World);
             Managers = KitTestScene.BuildManagers(i_World);
-            SoundBuilder.Build(i_World, Managers.GetComponentInChildren<SoundManager>(includeInactive: true)!);
+            SoundBuilder.Build(i_World, Managers.GetComponentInChildren<SoundManager>(includeInactive: true)!, i_Start.SoundDevice);
             yield return 0.2f;
 
             var game = Managers.GameManager!;
             var refs = game.SceneObject.AddComponent<GameManagerRefs>();
             ColumnBuilder.Build(i_World, refs, player, i_WithContent);
             game.Refs = refs;
-            game.SceneObject.AddComponent<RunStarter>().AutoPlay = GameStart.AutoPlay;
+            game.SceneObject.AddComponent<RunStarter>().AutoPlay = i_Start.AutoPlay;
             yield return 0.4f;
 
             var pools = Managers.GetComponentInChildren<PoolManager>(includeInactive: true)!;

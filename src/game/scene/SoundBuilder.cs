@@ -5,7 +5,8 @@ namespace HalvoricSDKSlim;
 /// <summary>The sound manager's three sources (music, game effects, interface effects) with the effect clips, and the world music that plays on the first.</summary>
 public static class SoundBuilder
 {
-    public static GameMusic Build(World i_World, SoundManager i_Sound)
+    /// <param name="i_SoundDevice">A sound device plays: the music is made; without one it stays silent.</param>
+    public static GameMusic Build(World i_World, SoundManager i_Sound, bool i_SoundDevice)
     {
         var holder = i_Sound.SceneObject.Transform;
         i_Sound.MusicSource = i_World.CreateObject("Music", holder).AddComponent<AudioSource>();
@@ -21,7 +22,7 @@ public static class SoundBuilder
         // Which loop plays, and from when, is the world music's: the loops are still being made on a worker now.
         var music = i_Sound.SceneObject.AddComponent<GameMusic>();
         music.Source = i_Sound.MusicSource;
-        music.Silent = !GameStart.SoundDevice;
+        music.Silent = !i_SoundDevice;
         return music;
     }
 }

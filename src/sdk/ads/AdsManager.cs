@@ -18,10 +18,29 @@ public class AdsManager : Singleton<AdsManager>
     public const int k_TestSuiteClickCounterReach = 5;
     private const float k_LateStartDelay = 1.5f;
 
-    public static event Action<string, bool> OnRewardVideoSuccess = delegate { };
-    public static event Action<bool> OnInterstitialShown = delegate { };
-    public static event Action<bool> OnBannerShown = delegate { };
-    public static event Action OnBannerHidden = delegate { };
+    public static event Action<string, bool> OnRewardVideoSuccess
+    {
+        add => KitEvents.Current.AdsOnRewardVideoSuccess += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.AdsOnRewardVideoSuccess, value);
+    }
+
+    public static event Action<bool> OnInterstitialShown
+    {
+        add => KitEvents.Current.AdsOnInterstitialShown += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.AdsOnInterstitialShown, value);
+    }
+
+    public static event Action<bool> OnBannerShown
+    {
+        add => KitEvents.Current.AdsOnBannerShown += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.AdsOnBannerShown, value);
+    }
+
+    public static event Action OnBannerHidden
+    {
+        add => KitEvents.Current.AdsOnBannerHidden += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.AdsOnBannerHidden, value);
+    }
 
     public IronSourceMediation IronSourceMediation;
     /// <summary>The hidden panel of ad test buttons.</summary>
@@ -209,13 +228,13 @@ public class AdsManager : Singleton<AdsManager>
     public void HideBanner()
     {
         IronSourceMediation.HideBanner();
-        OnBannerHidden();
+        KitEvents.Of(World).AdsOnBannerHidden();
     }
 
     public void DestroyBanner()
     {
         IronSourceMediation.DestroyBanner();
-        OnBannerHidden();
+        KitEvents.Of(World).AdsOnBannerHidden();
     }
 
     public void LoadInterstitial()
@@ -395,11 +414,11 @@ public class AdsManager : Singleton<AdsManager>
         AnalyticsManager.Instance.LogEvent("TestSuite", "ShowingAdsDebugButtons", "None", 0);
     }
 
-    public void InvokeOnInterstitialShown() => OnInterstitialShown(true);
+    public void InvokeOnInterstitialShown() => KitEvents.Of(World).AdsOnInterstitialShown(true);
 
-    public void InvokeOnBannerShown() => OnBannerShown(true);
+    public void InvokeOnBannerShown() => KitEvents.Of(World).AdsOnBannerShown(true);
 
-    public void InvokeOnBannerHidden() => OnBannerHidden();
+    public void InvokeOnBannerHidden() => KitEvents.Of(World).AdsOnBannerHidden();
 
     public void RequestBanner() => Log.Warning("{0}-{1}() is not implemented", SceneObject.Name, "RequestBanner");
 
@@ -427,7 +446,7 @@ public class AdsManager : Singleton<AdsManager>
             storage.TotalVideosWatchedInDay += 1;
             storage.LastRewardVideoTimeStamp = StorageManagerBase.Now();
         }
-        OnRewardVideoSuccess(i_Placement, i_Success);
+        KitEvents.Of(World).AdsOnRewardVideoSuccess(i_Placement, i_Success);
     }
 
     private void onInterstitialShown(bool i_Success)
@@ -440,12 +459,12 @@ public class AdsManager : Singleton<AdsManager>
             storage.TotalInterstitialViewedInDay += 1;
             storage.LastInterstitialTimeStamp = StorageManagerBase.Now();
         }
-        OnInterstitialShown(i_Success);
+        KitEvents.Of(World).AdsOnInterstitialShown(i_Success);
     }
 
     private void onBannerShown(bool i_Success)
     {
         Log.Info("{0}-{1}(): Callback", SceneObject.Name, "onBannerShown");
-        OnBannerShown(i_Success);
+        KitEvents.Of(World).AdsOnBannerShown(i_Success);
     }
 }

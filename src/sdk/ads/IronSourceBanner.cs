@@ -8,11 +8,15 @@ namespace HalvoricSDKSlim;
 public class IronSourceBanner
 {
     /// <summary>The banner loaded (true) or failed to load (false); raised on the main thread.</summary>
-    public static event Action<bool> OnBannerShown = delegate { };
+    public static event Action<bool> OnBannerShown
+    {
+        add => KitEvents.Current.AdapterOnBannerShown += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.AdapterOnBannerShown, value);
+    }
 
     // Made with the class, when mediation subscribes, rather than at their first use.
-    private static readonly Action s_RaiseLoaded = static () => OnBannerShown(true);
-    private static readonly Action s_RaiseLoadFailed = static () => OnBannerShown(false);
+    private static readonly Action s_RaiseLoaded = static () => KitEvents.Current.AdapterOnBannerShown(true);
+    private static readonly Action s_RaiseLoadFailed = static () => KitEvents.Current.AdapterOnBannerShown(false);
 
     public string AndroidPlacementId = "banner_android";
     public string IOSPlacementId = "banner_ios";

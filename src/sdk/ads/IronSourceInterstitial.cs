@@ -11,11 +11,15 @@ namespace HalvoricSDKSlim;
 public class IronSourceInterstitial
 {
     /// <summary>Shown (true) or failed to show (false); raised on the main thread.</summary>
-    public static event Action<bool> OnInterstitialShown = delegate { };
+    public static event Action<bool> OnInterstitialShown
+    {
+        add => KitEvents.Current.AdapterOnInterstitialShown += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.AdapterOnInterstitialShown, value);
+    }
 
     // Made with the class (when mediation subscribes, before play) rather than at their first use, in play.
-    private static readonly Action s_RaiseShown = static () => OnInterstitialShown(true);
-    private static readonly Action s_RaiseShowFailed = static () => OnInterstitialShown(false);
+    private static readonly Action s_RaiseShown = static () => KitEvents.Current.AdapterOnInterstitialShown(true);
+    private static readonly Action s_RaiseShowFailed = static () => KitEvents.Current.AdapterOnInterstitialShown(false);
     private static readonly Action s_MuteAudio = Utils.MuteAllAudioSources;
 
     /// <summary>An interstitial became ready; raised on the main thread.</summary>

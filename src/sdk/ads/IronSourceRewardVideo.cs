@@ -23,7 +23,11 @@ public class IronSourceRewardVideo
     private const string k_NetworkName = "ironSource";
 
     /// <summary>Rewarded (true) or failed to show (false), with the placement; raised on the main thread.</summary>
-    public static event Action<string, bool> OnRewardVideoSuccess = delegate { };
+    public static event Action<string, bool> OnRewardVideoSuccess
+    {
+        add => KitEvents.Current.AdapterOnRewardVideoSuccess += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.AdapterOnRewardVideoSuccess, value);
+    }
 
     // Made with the class (when mediation subscribes, before play) rather than at the first video, in play.
     private static readonly Action s_MuteAudio = Utils.MuteAllAudioSources;
@@ -120,7 +124,7 @@ public class IronSourceRewardVideo
         var success = m_RewardVideoSuccess;
         m_RewardVideoSuccess = null;
         success?.Invoke(k_NetworkName);
-        OnRewardVideoSuccess(m_RewardVideoPlacement, true);
+        KitEvents.Current.AdapterOnRewardVideoSuccess(m_RewardVideoPlacement, true);
         m_RewardVideoPlacement = k_None;
     }
 
@@ -132,7 +136,7 @@ public class IronSourceRewardVideo
         }
         m_IsAwaitingResult = false;
         m_RewardVideoSuccess = null;
-        OnRewardVideoSuccess(m_RewardVideoPlacement, false);
+        KitEvents.Current.AdapterOnRewardVideoSuccess(m_RewardVideoPlacement, false);
         m_RewardVideoPlacement = k_None;
     }
 

@@ -34,10 +34,14 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     public eAnalyticsServices AnalyticsServices = eAnalyticsServices.ALL;
 
     /// <summary>The rate-us prompt's check for a level, run after a completed level when the remote switch allows.</summary>
-    public static Action<int>? RateUsCheck { get; set; }
+    public static Action<int>? RateUsCheck { get => KitHooks.Current.RateUsCheck; set => KitHooks.Current.RateUsCheck = value; }
 
     /// <summary>Raised once the Firebase services report their dependencies available.</summary>
-    public static event Action OnFirebaseInitializedEvent = delegate { };
+    public static event Action OnFirebaseInitializedEvent
+    {
+        add => KitEvents.Current.OnFirebaseInitializedEvent += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.OnFirebaseInitializedEvent, value);
+    }
 
     protected bool m_IsGameAnalyticsInitialized;
     protected bool m_IsFirebaseInitialized;
@@ -260,7 +264,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     {
         Log.Info("Firebase-OnFirebaseInitialized()");
         Services.FirebaseAnalytics.SetCrashlyticsUserId(DeviceUniqueIdentifier);
-        OnFirebaseInitializedEvent();
+        KitEvents.Of(World).OnFirebaseInitializedEvent();
     }
 
     private void ScheduleAppLaunchEvent() => StartRoutine(AppLaunchAfterDelay());

@@ -5,7 +5,7 @@ public sealed class AudioMuteAdapter
 {
     private static AudioMuteAdapter? s_Instance;
 
-    public static AudioMuteAdapter Instance => s_Instance ??= new AudioMuteAdapter();
+    public static AudioMuteAdapter Instance => LazyInitializer.EnsureInitialized(ref s_Instance, static () => new AudioMuteAdapter());
 
     public bool IsSoundMute
     {

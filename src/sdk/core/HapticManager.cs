@@ -8,13 +8,11 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public class HapticManager : Component
 {
-    private static IHapticsLibrary s_Library = NoHaptics.Instance;
-
-    /// <summary>The device's haptics; the desktop has none.</summary>
+    /// <summary>The current world's device haptics; the desktop has none.</summary>
     public static IHapticsLibrary Library
     {
-        get => s_Library;
-        set => s_Library = value ?? NoHaptics.Instance;
+        get => KitHooks.Current.Haptics;
+        set => KitHooks.Current.Haptics = value ?? NoHaptics.Instance;
     }
 
     /// <summary>Plays one pattern, with no fallback to a plain vibration and with older devices allowed.</summary>
@@ -22,7 +20,7 @@ public class HapticManager : Component
     {
         if (IsAllowed)
         {
-            s_Library.Haptic(i_Haptic, false, true);
+            Library.Haptic(i_Haptic, false, true);
         }
     }
 
@@ -30,7 +28,7 @@ public class HapticManager : Component
     {
         if (IsAllowed)
         {
-            s_Library.InitIOSHaptics();
+            Library.InitIOSHaptics();
         }
     }
 
@@ -38,10 +36,10 @@ public class HapticManager : Component
     {
         if (IsAllowed)
         {
-            s_Library.ReleaseIOSHaptics();
+            Library.ReleaseIOSHaptics();
         }
     }
 
     private static bool IsAllowed =>
-        Singleton<Managers>.HasInstance && Singleton<Managers>.Instance.IsHapticEnabled && s_Library.IsIOS;
+        Singleton<Managers>.HasInstance && Singleton<Managers>.Instance.IsHapticEnabled && Library.IsIOS;
 }

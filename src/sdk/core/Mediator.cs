@@ -5,5 +5,5 @@ public static class Mediator
 {
     private static IMediator? s_Instance;
 
-    public static IMediator Instance => s_Instance ??= new MediatorProject();
+    public static IMediator Instance => LazyInitializer.EnsureInitialized(ref s_Instance, static () => new MediatorProject());
 }

@@ -9,8 +9,8 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public class PersistAcrossScenes : Component
 {
-    /// <summary>The keys of the objects kept so far; emptied when the app quits.</summary>
-    public static readonly HashSet<string> PersistentKeys = new();
+    /// <summary>The keys of the objects the current world kept so far; emptied when the app quits.</summary>
+    public static HashSet<string> PersistentKeys => KitHooks.Current.PersistentKeys;
 
     private string m_Key = "";
 

@@ -5,60 +5,72 @@ namespace HalvoricSDKSlim;
 /// <summary>
 /// The single live instance of a manager class. The first instance to wake registers itself; later copies destroy
 /// their object. <see cref="Instance"/> finds the manager in the scene on first use, or makes an empty one.
-/// An instance counts as registered only while it is alive and belongs to the current world.
+/// Each world registers its own instance (in <see cref="World.Registry"/>): the calling thread's world is asked once
+/// per lookup, so two worlds on two threads never see each other's managers.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static T? s_Instance;
-
     /// <summary>The manager's object survives scene loads.</summary>
     public bool DontDestroyLoad;
 
     /// <summary>This copy lost the race for the instance and is being destroyed.</summary>
     protected bool m_IsDestroyed;
 
-    private static readonly List<T> s_Found = new();
+    // Scratch for the scene search, one per thread since each thread runs its own world.
+    [ThreadStatic]
+    private static List<T>? s_Found;
 
     public static T Instance
     {
         get
         {
-            if (IsLive(s_Instance))
-            {
-                return s_Instance!;
-            }
-            string typeName = typeof(T).FullName ?? typeof(T).Name;
             var world = World.Current ?? throw new InvalidOperationException("No world is running.");
-            s_Found.Clear();
-            world.FindAll(s_Found);
-            s_Instance = s_Found.Count > 0 ? s_Found[0] : null;
-            if (s_Found.Count > 1)
+            var registered = world.Registry.Get<T>();
+            if (IsLive(registered, world))
             {
-                Log.Error("[Singleton] multiple instances of '" + typeName + "' found!");
+                return registered!;
             }
-            s_Found.Clear();
-            if (s_Instance is not null)
-            {
-                Log.Info("[Singleton] Using instance of '" + typeName + "': " + s_Instance.SceneObject.Name);
-                return s_Instance;
-            }
-            var holder = world.CreateObject("[Singleton] " + typeName);
-            s_Instance = holder.AddComponent<T>();
-            Log.Info("[Singleton] An instance of '" + typeName + "' was created: " + holder);
-            return s_Instance;
+            return FindOrCreate(world);
         }
     }
 
+    private static T FindOrCreate(World i_World)
+    {
+        string typeName = typeof(T).FullName ?? typeof(T).Name;
+        var found = s_Found ??= new List<T>();
+        found.Clear();
+        i_World.FindAll(found);
+        var instance = found.Count > 0 ? found[0] : null;
+        if (found.Count > 1)
+        {
+            Log.Error("[Singleton] multiple instances of '" + typeName + "' found!");
+        }
+        found.Clear();
+        i_World.Registry.Set(instance);
+        if (instance is not null)
+        {
+            Log.Info("[Singleton] Using instance of '" + typeName + "': " + instance.SceneObject.Name);
+            return instance;
+        }
+        var holder = i_World.CreateObject("[Singleton] " + typeName);
+        instance = holder.AddComponent<T>();
+        i_World.Registry.Set(instance);
+        Log.Info("[Singleton] An instance of '" + typeName + "' was created: " + holder);
+        return instance;
+    }
+
     /// <summary>True when an instance of this class is registered and alive in the current world.</summary>
-    public static bool HasInstance => IsLive(s_Instance);
+    public static bool HasInstance => World.Current is { } world && IsLive(world.Registry.Get<T>(), world);
 
     protected override void Awake()
     {
-        if (!IsLive(s_Instance))
+        var registry = World.Registry;
+        var registered = registry.Get<T>();
+        if (!IsLive(registered, World))
         {
-            s_Instance = SceneObject.GetComponent<T>();
+            registry.Set(SceneObject.GetComponent<T>());
         }
-        else if (s_Instance != this)
+        else if (registered != this)
         {
             m_IsDestroyed = true;
             SceneObject.Destroy();
@@ -85,5 +97,5 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
     }
 
-    private static bool IsLive(T? i_Instance) => i_Instance.Exists() && i_Instance!.World == World.Current;
+    private static bool IsLive(T? i_Instance, World i_World) => i_Instance.Exists() && i_Instance!.World == i_World;
 }

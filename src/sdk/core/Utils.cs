@@ -7,11 +7,13 @@ public static partial class Utils
 {
     public const string k_StoreUrlFormat = "market://details?id={0}";
 
-    /// <summary>The sources the last <see cref="MuteAllAudioSources"/> muted.</summary>
-    internal static List<AudioSource> m_AudioSources = new(32);
+    /// <summary>The sources the last <see cref="MuteAllAudioSources"/> muted in the current world.</summary>
+    internal static List<AudioSource> m_AudioSources { get => KitHooks.Current.MutedSources; set => KitHooks.Current.MutedSources = value; }
 
-    // The scene's sources, gathered anew at each mute into a list that is kept, so an ad's mute makes no garbage.
-    private static readonly List<AudioSource> s_FoundSources = new(64);
+    // The scene's sources, gathered anew at each mute into a list that is kept, so an ad's mute makes no garbage;
+    // one per thread, as each thread runs its own world.
+    [ThreadStatic]
+    private static List<AudioSource>? s_FoundSources;
 
     /// <summary>Returns its argument: callers print their own operation name after their class name.</summary>
     public static string GetFuncName(string i_Name) => i_Name;
@@ -37,7 +39,7 @@ public static partial class Utils
     /// <summary>Opens a web address through the device's safe opener (which refuses anything but web and store links).</summary>
     public static void OpenUrl(string i_Url)
     {
-        if (UrlOpener is { } opener)
+        if (World.Current is not null && UrlOpener is { } opener)
         {
             opener(i_Url);
             return;
@@ -45,11 +47,11 @@ public static partial class Utils
         World.Current?.App?.OpenUrl(i_Url);
     }
 
-    /// <summary>Replaces the device's opener (tests and tools); null uses the world's app services.</summary>
-    public static Func<string, bool>? UrlOpener { get; set; }
+    /// <summary>Replaces the device's opener in the current world (tests and tools); null uses the world's app services.</summary>
+    public static Func<string, bool>? UrlOpener { get => KitHooks.Current.UrlOpener; set => KitHooks.Current.UrlOpener = value; }
 
-    /// <summary>Replaces the analytics dispatcher as the store links' event receiver (tests): (category, action, label, value).</summary>
-    public static Action<string, string, string, long>? StoreEventSink { get; set; }
+    /// <summary>Replaces the analytics dispatcher as the store links' event receiver in the current world (tests): (category, action, label, value).</summary>
+    public static Action<string, string, string, long>? StoreEventSink { get => KitHooks.Current.StoreEventSink; set => KitHooks.Current.StoreEventSink = value; }
 
     /// <summary>Mutes every playing, unmuted source in the scene and remembers them for <see cref="UnMuteAllAudioSources"/>.</summary>
     public static void MuteAllAudioSources()
@@ -59,7 +61,7 @@ public static partial class Utils
         {
             return;
         }
-        var found = s_FoundSources;
+        var found = s_FoundSources ??= new List<AudioSource>(64);
         world.FindAll(found);
         var muted = m_AudioSources;
         muted.Clear();
@@ -81,6 +83,10 @@ public static partial class Utils
     /// <summary>Unmutes what the last <see cref="MuteAllAudioSources"/> muted, skipping sources destroyed since.</summary>
     public static void UnMuteAllAudioSources()
     {
+        if (World.Current is null)
+        {
+            return;
+        }
         foreach (var source in m_AudioSources)
         {
             if (source.Exists())

@@ -15,10 +15,14 @@ public class FirebaseRemoteConfig : FirebaseRemoteConfigBase
     /// <summary>
     /// Receives the delivered rate-us levels, when they parse, to replace the game configuration's list.
     /// </summary>
-    public static event Action<List<int>>? OnRateUsLevelsApplied;
+    public static event Action<List<int>>? OnRateUsLevelsApplied
+    {
+        add => KitEvents.Current.OnRateUsLevelsApplied += value;
+        remove => KitEvents.Current.OnRateUsLevelsApplied -= value;
+    }
 
-    /// <summary>The last rate-us level list that was applied; null until one was.</summary>
-    public static List<int>? AppliedRateUsLevels { get; private set; }
+    /// <summary>The last rate-us level list that was applied in the current world; null until one was.</summary>
+    public static List<int>? AppliedRateUsLevels => KitEvents.Current.AppliedRateUsLevels;
 
     public override void SetDefaults()
     {
@@ -41,8 +45,9 @@ public class FirebaseRemoteConfig : FirebaseRemoteConfigBase
 
             if (m_RateUsLevelsDelivered is { Count: > 0 } levels)
             {
-                AppliedRateUsLevels = levels;
-                OnRateUsLevelsApplied?.Invoke(levels);
+                var events = KitEvents.Current;
+                events.AppliedRateUsLevels = levels;
+                events.OnRateUsLevelsApplied?.Invoke(levels);
             }
         }
         catch (Exception exception)

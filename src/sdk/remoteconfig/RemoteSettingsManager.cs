@@ -9,7 +9,11 @@ namespace HalvoricSDKSlim;
 public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
 {
     /// <summary>Raised once per fetch: true when new values were applied.</summary>
-    public static event Action<bool> OnFirebaseRemotConfigUpdated = delegate { };
+    public static event Action<bool> OnFirebaseRemotConfigUpdated
+    {
+        add => KitEvents.Current.OnFirebaseRemotConfigUpdated += value;
+        remove => KitEvents.Remove(ref KitEvents.Current.OnFirebaseRemotConfigUpdated, value);
+    }
 
     /// <summary>The publisher's remote-settings console, opened from tooling.</summary>
     public string RemoteURL = "";
@@ -17,7 +21,7 @@ public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
     public FirebaseRemoteConfig FirebaseRemoteConfig = new();
 
     /// <summary>Tells every listener how the last fetch went.</summary>
-    protected static void RaiseRemoteConfigUpdated(bool i_IsUpdated) => OnFirebaseRemotConfigUpdated(i_IsUpdated);
+    protected static void RaiseRemoteConfigUpdated(bool i_IsUpdated) => KitEvents.Current.OnFirebaseRemotConfigUpdated(i_IsUpdated);
 
     protected override void OnEnable()
     {
@@ -32,7 +36,7 @@ public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
     {
         Log.Info("Firebase-Init: OnFirebaseInitialized");
         FirebaseRemoteConfig.SetDefaults();
-        FirebaseRemoteConfig.Fetch(OnFirebaseRemotConfigUpdated);
+        FirebaseRemoteConfig.Fetch(KitEvents.Of(World).OnFirebaseRemotConfigUpdated);
     }
 
     public void SetProductionMode()

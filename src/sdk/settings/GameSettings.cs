@@ -12,8 +12,6 @@ public sealed class GameSettings
     public const string k_AssetFileName = "GameSettings.json";
     private const string k_Owner = "GameSettings";
 
-    private static GameSettings? s_Instance;
-
     public GeneralEditor General = new();
     public ScreenshotsEditor Screenshots = new();
     public AdsMediationEditor AdsMediation = new();
@@ -21,11 +19,14 @@ public sealed class GameSettings
     public AnalyticsEditor Analytics = new();
     public RateUsEditor RateUs = new();
 
-    /// <summary>The shipped settings, loaded on first use.</summary>
-    public static GameSettings Instance => s_Instance ??= Load(DefaultPath());
+    /// <summary>The current world's settings: the shipped ones, loaded on first use in each world.</summary>
+    public static GameSettings Instance => WorldOf("read").Registry.GetOrAdd(static () => Load(DefaultPath()));
 
-    /// <summary>Replaces the loaded settings (tests and tools).</summary>
-    public static void SetInstance(GameSettings? i_Settings) => s_Instance = i_Settings;
+    /// <summary>Replaces the current world's settings (tests and tools); null loads the shipped ones on next use.</summary>
+    public static void SetInstance(GameSettings? i_Settings) => WorldOf("set").Registry.Set(i_Settings);
+
+    private static World WorldOf(string i_Purpose) => World.Current ?? throw new InvalidOperationException(
+        "Cannot " + i_Purpose + " the kit's settings: no world is current on this thread; the settings belong to a world.");
 
     public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
 

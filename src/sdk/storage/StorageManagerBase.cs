@@ -20,25 +20,45 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     // The last record read or stored under each key, with the stored text it stands for (null: the key was
     // absent and the record is the default). A read whose text is the same hands the same record out again, so
     // reading a record in play parses nothing; a text changed by any means (a set, a delete, another store) is
-    // parsed afresh. The records are shared: a caller that changes one changes a copy and stores that.
-    private static readonly Dictionary<string, (string? Text, object Record)> s_JsonRecords = new(8);
+    // parsed afresh. The records are shared within the world: a caller that changes one changes a copy and stores that.
+    // A record with its own writer is written into the thread's scratch rather than through the serializer (which
+    // makes garbage of its own), and its text is one already known when there is one: storing a record in play then
+    // makes at most the new text.
+    private sealed class JsonRecords
+    {
+        public readonly Dictionary<string, (string? Text, object Record)> Latest = new(8);
+        public readonly List<string> KnownTexts = new(64);
+    }
 
-    // A record with its own writer is written here rather than through the serializer (which makes garbage of its
-    // own), and its text is one already known when there is one: storing a record in play then makes at most
-    // the new text.
-    private static readonly ArrayBufferWriter<byte> s_JsonBytes = new(512);
-    private static readonly Utf8JsonWriter s_JsonWriter = new(s_JsonBytes);
-    private static readonly List<string> s_KnownTexts = new(64);
-    private static char[] s_JsonChars = new char[512];
+    private sealed class JsonScratch
+    {
+        public readonly ArrayBufferWriter<byte> Bytes;
+        public readonly Utf8JsonWriter Writer;
+        public char[] Chars = new char[512];
+
+        public JsonScratch()
+        {
+            Bytes = new ArrayBufferWriter<byte>(512);
+            Writer = new Utf8JsonWriter(Bytes);
+        }
+    }
+
+    [ThreadStatic]
+    private static JsonScratch? s_Scratch;
+
+    private static JsonRecords Records => (World.Current ?? throw new InvalidOperationException(
+        "The stored records belong to a world, and no world is current on this thread.")).Registry.GetOrNew<JsonRecords>();
 
     private int m_CurrentLevel;
     private int m_CurrentScore;
     private int m_GameOverSessionAttempts;
 
-    /// <summary>The local clock; tests replace it.</summary>
-    #pragma warning disable RS0030 // replaced by the world's clock
-    public static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
-    #pragma warning restore RS0030
+    /// <summary>The device's local time now, as the current world tells it (<see cref="World.LocalTime"/>); tests replace it.</summary>
+    public static Func<DateTime> Now
+    {
+        get => World.Current?.LocalTime ?? WorldOptions.DeviceLocalTime;
+        set => (World.Current ?? throw new InvalidOperationException("The local clock belongs to a world, and no world is current on this thread.")).LocalTime = value;
+    }
 
     public int GameLaunchCount { get => Prefs.GetInt("GameLaunchCount"); set => Prefs.SetInt("GameLaunchCount", value); }
     public string DateInstalled { get => Prefs.GetString("DateInstalled", k_UnSet); set => Prefs.SetString("DateInstalled", value); }
@@ -181,14 +201,15 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     protected static T GetJson<T>(string i_Key, JsonTypeInfo<T> i_Shape, Func<T> i_Default, Func<T, bool>? i_IsWhole = null) where T : class
     {
         string? text = Prefs.HasKey(i_Key) ? Prefs.GetString(i_Key) : null;
-        if (s_JsonRecords.TryGetValue(i_Key, out var kept) && string.Equals(kept.Text, text, StringComparison.Ordinal) && kept.Record is T same)
+        var records = Records.Latest;
+        if (records.TryGetValue(i_Key, out var kept) && string.Equals(kept.Text, text, StringComparison.Ordinal) && kept.Record is T same)
         {
             return same;
         }
         if (text is null)
         {
             var fallback = i_Default();
-            s_JsonRecords[i_Key] = (null, fallback);
+            records[i_Key] = (null, fallback);
             return fallback;
         }
         T? record;
@@ -210,7 +231,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
             Log.Error("StorageManager-{0}: stored text has a null where a value belongs, using the default", i_Key);
             return i_Default();
         }
-        s_JsonRecords[i_Key] = (text, record);
+        records[i_Key] = (text, record);
         return record;
     }
 
@@ -223,7 +244,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         var chars = WriteJson(i_Value, i_Write);
         string text = KnownText(chars, Prefs.HasKey(i_Key) ? Prefs.GetString(i_Key) : null) ?? new string(chars);
         Prefs.SetString(i_Key, text);
-        s_JsonRecords[i_Key] = (text, i_Value);
+        Records.Latest[i_Key] = (text, i_Value);
     }
 
     /// <summary>Keeps the text of a record that may be stored in play (made before play), so storing it then makes no text.</summary>
@@ -232,24 +253,25 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         var chars = WriteJson(i_Value, i_Write);
         if (KnownText(chars, null) is null)
         {
-            s_KnownTexts.Add(new string(chars));
+            Records.KnownTexts.Add(new string(chars));
         }
     }
 
     private static ReadOnlySpan<char> WriteJson<T>(T i_Value, Action<Utf8JsonWriter, T> i_Write)
     {
-        s_JsonBytes.ResetWrittenCount();
-        s_JsonWriter.Reset(s_JsonBytes);
-        i_Write(s_JsonWriter, i_Value);
-        s_JsonWriter.Flush();
-        var bytes = s_JsonBytes.WrittenSpan;
+        var scratch = s_Scratch ??= new JsonScratch();
+        scratch.Bytes.ResetWrittenCount();
+        scratch.Writer.Reset(scratch.Bytes);
+        i_Write(scratch.Writer, i_Value);
+        scratch.Writer.Flush();
+        var bytes = scratch.Bytes.WrittenSpan;
         int count = Encoding.UTF8.GetMaxCharCount(bytes.Length);
-        if (s_JsonChars.Length < count)
+        if (scratch.Chars.Length < count)
         {
-            s_JsonChars = new char[count];
+            scratch.Chars = new char[count];
         }
-        int length = Encoding.UTF8.GetChars(bytes, s_JsonChars);
-        return s_JsonChars.AsSpan(0, length);
+        int length = Encoding.UTF8.GetChars(bytes, scratch.Chars);
+        return scratch.Chars.AsSpan(0, length);
     }
 
     // The key's stored text, a text stored or read under any key, or a known one, when equal to this one.
@@ -259,18 +281,20 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         {
             return i_Stored;
         }
-        foreach (var kept in s_JsonRecords.Values)
+        var records = Records;
+        foreach (var kept in records.Latest.Values)
         {
             if (kept.Text is not null && i_Text.SequenceEqual(kept.Text))
             {
                 return kept.Text;
             }
         }
-        for (int i = 0; i < s_KnownTexts.Count; i++)
+        var known = records.KnownTexts;
+        for (int i = 0; i < known.Count; i++)
         {
-            if (i_Text.SequenceEqual(s_KnownTexts[i]))
+            if (i_Text.SequenceEqual(known[i]))
             {
-                return s_KnownTexts[i];
+                return known[i];
             }
         }
         return null;

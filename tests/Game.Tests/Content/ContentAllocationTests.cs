@@ -2,12 +2,13 @@ using System.Numerics;
 
 namespace HalvoricSDKSlim.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class ContentAllocationTests
 {
     [Fact]
     public void A_climbing_plane_with_its_effects_spinning_stars_and_riding_scenery_allocates_nothing_per_frame_once_warm()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         SceneObject plane = null!;
         var bursts = new List<ParticleSystem>();
         var loops = new List<ParticleSystem>();

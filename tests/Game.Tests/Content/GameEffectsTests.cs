@@ -21,7 +21,7 @@ public class GameEffectsTests
     [MemberData(nameof(Effects))]
     public void An_effect_waits_to_be_played_then_shows_particles_that_die_away(string name)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         ParticleSystem system = null!;
         test.Build(world =>
         {
@@ -61,7 +61,7 @@ public class GameEffectsTests
     [Fact]
     public void Confetti_plays_in_every_colour_at_once()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         ParticleSystem confetti = null!;
         test.Build(world => confetti = GameEffects.FinishConfetti(world, world.CreateObject("Flag").Transform));
         var systems = new List<ParticleSystem>();

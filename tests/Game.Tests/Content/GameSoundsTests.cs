@@ -71,7 +71,7 @@ public class GameSoundsTests
     [Fact]
     public void Switching_worlds_swaps_the_loop_and_keeps_it_playing_only_if_it_was()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         AudioSource music = null!;
         test.Build(world => music = world.CreateObject("Music").AddComponent<AudioSource>());
         GameSounds.PlayWorldMusic(music, 0);

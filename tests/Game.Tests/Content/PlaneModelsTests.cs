@@ -193,7 +193,7 @@ public class PlaneModelsTests
     [Fact]
     public void The_propeller_turns_about_the_nose_through_its_hub_while_the_body_stays_still()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         SceneObject plane = null!;
         test.Build(world => plane = PlaneModels.Build(world, 0));
         var propeller = ContentScene.Child(plane.Transform, "Model3D/Model/FrontPropeller");

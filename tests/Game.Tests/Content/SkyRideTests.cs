@@ -7,7 +7,7 @@ public class SkyRideTests
     [Fact]
     public void A_backdrop_rides_with_the_camera_and_a_cloud_layer_falls_past_but_never_out_of_its_cycle()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         Transform camera = null!, land = null!, clouds = null!;
         test.Build(world =>
         {
@@ -42,7 +42,7 @@ public class SkyRideTests
     [Fact]
     public void Without_a_camera_the_scenery_stays_where_it_was_put()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         Transform land = null!;
         test.Build(world =>
         {

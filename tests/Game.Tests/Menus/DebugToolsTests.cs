@@ -144,26 +144,18 @@ public class DebugToolsTests
     {
         string folder = Directory.CreateTempSubdirectory("crash").FullName;
         var exits = new List<int>();
-        var original = TestingButtons.ExitProcess;
+        using var prefs = PreferenceStore.Open(folder, new Logger());
+        using var scene = Scene(i_Prefs: prefs);
         TestingButtons.ExitProcess = exits.Add;
-        try
-        {
-            using var prefs = PreferenceStore.Open(folder, new Logger());
-            using var scene = Scene(i_Prefs: prefs);
-            scene.Storage.Diamonds = 1234;
+        scene.Storage.Diamonds = 1234;
 
-            Tool<TestingButtons>(scene).SimulateFatalCrash();
+        Tool<TestingButtons>(scene).SimulateFatalCrash();
 
-            Assert.Equal([TestingButtons.k_FatalExitCode], exits);
-            Assert.True(scene.Test.Log.Contains(TestingButtons.k_FatalLogLine, LogLevel.Error));
-            // Saved before the exit: a store opened afresh on the folder has the balance.
-            using var reread = PreferenceStore.Open(folder, new Logger());
-            Assert.Equal(1234, reread.GetInt("Diamonds"));
-        }
-        finally
-        {
-            TestingButtons.ExitProcess = original;
-        }
+        Assert.Equal([TestingButtons.k_FatalExitCode], exits);
+        Assert.True(scene.Test.Log.Contains(TestingButtons.k_FatalLogLine, LogLevel.Error));
+        // Saved before the exit: a store opened afresh on the folder has the balance.
+        using var reread = PreferenceStore.Open(folder, new Logger());
+        Assert.Equal(1234, reread.GetInt("Diamonds"));
     }
 
     [Fact]

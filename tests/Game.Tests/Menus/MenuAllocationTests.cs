@@ -1,5 +1,6 @@
 namespace HalvoricSDKSlim.Tests.Menus;
 
+[Collection(AllocationCollection.Name)]
 public class MenuAllocationTests
 {
     private static long QuietestWindow(TestWorld i_Test, Action i_EachFrame) => AllocationProbe.Quietest(() =>

@@ -11,12 +11,10 @@ public sealed class MenuScene : IDisposable
 {
     public MenuScene(GameConfig? config = null, PreferenceStore? prefs = null, bool videos = false, int width = 540, int height = 960)
     {
+        Test = new TestWorld(1, prefs);
         Config = config ?? PlayScene.SmallConfig();
         GameConfig.SetInstance(Config);
-        GameStart.WorldIndex = null;
-        GameStart.AutoPlay = false;
         Prefs = prefs;
-        Test = new TestWorld(1, prefs);
         UIContext.Of(Test.World).Screen.SetSize(width, height);
         Test.World.Prefs.SetInt("IsRewardVideosEnabled", videos ? 1 : 0);
         Test.Build(world =>
@@ -59,6 +57,6 @@ public sealed class MenuScene : IDisposable
 
     public bool Shown(SceneObject? i_Object) => i_Object is { ActiveSelf: true };
 
-    // The world is left as the other scene tests leave theirs: shutting it down would close services other worlds share.
-    public void Dispose() => GameConfig.SetInstance(null);
+    /// <summary>Shuts the scene's world down.</summary>
+    public void Dispose() => Test.Dispose();
 }

@@ -49,7 +49,7 @@ public class HazardTests
     [MemberData(nameof(BreakCases))]
     public void A_turbo_only_breakable_breaks_only_under_a_protected_plane(string i_State, bool i_Breaks)
     {
-        var scene = new ObjectsScene(i_Tune: c =>
+        using var scene = new ObjectsScene(i_Tune: c =>
         {
             c.Triggers.TurboDuration = 0.01f;
             c.Triggers.TurboCoolDownDuration = 30f;
@@ -87,7 +87,7 @@ public class HazardTests
     [Fact]
     public void A_breakable_is_blown_up_once_until_it_is_reset_whoever_touches_it()
     {
-        var scene = new ObjectsScene();
+        using var scene = new ObjectsScene();
         var breakable = Exploding<BreakeableObject>(scene, new Vector3(0f, 50f, 0f), nameof(eTags.Obstacle));
         breakable.ExplodeOnTurboOnly = false;
         scene.Test.Frame();
@@ -110,7 +110,7 @@ public class HazardTests
     [Fact]
     public void A_wreck_no_longer_hurts_the_plane_and_its_trigger_comes_back_when_reassembled()
     {
-        var scene = new ObjectsScene();
+        using var scene = new ObjectsScene();
         scene.Game.GameState = eGameState.Idle;
         var enemy = Exploding<Enemy>(scene, ObjectsScene.InFront(4f), nameof(eTags.Enemy));
         scene.Test.Frame();
@@ -131,7 +131,7 @@ public class HazardTests
     [Fact]
     public void The_plane_that_blows_an_enemy_up_still_crashes_on_it()
     {
-        var scene = new ObjectsScene();
+        using var scene = new ObjectsScene();
         var enemy = Exploding<Enemy>(scene, ObjectsScene.InFront(0f), nameof(eTags.Enemy));
         scene.Test.Frame();
         Assert.False(enemy.IsWhole);
@@ -141,7 +141,7 @@ public class HazardTests
     [Fact]
     public void Exploding_twice_throws_every_piece_from_its_resting_place()
     {
-        var scene = new ObjectsScene(i_Seed: 7);
+        using var scene = new ObjectsScene(i_Seed: 7);
         var thing = Exploding<ExplodingObjectSimplified>(scene, new Vector3(0f, 50f, 0f), "Untagged");
         thing.ExplosionEffect = GameEffects.Debris(scene.World, thing.Transform, Color.White);
         scene.Test.Frame();
@@ -169,7 +169,7 @@ public class HazardTests
     [Fact]
     public void Lists_not_built_ahead_are_built_at_creation_with_one_error_and_the_object_still_explodes()
     {
-        var scene = new ObjectsScene();
+        using var scene = new ObjectsScene();
         var thing = Exploding<ExplodingObjectSimplified>(scene, new Vector3(0f, 50f, 0f), "Untagged", i_Prebake: false);
         scene.Test.Frame();
         Assert.Single(scene.Test.Log.Snapshot(), e => e.Message == "ExplodingObjectSimplifiedYou should prebake the explosion lists");
@@ -183,7 +183,7 @@ public class HazardTests
     [Fact]
     public void Without_an_exploded_model_only_the_sound_plays()
     {
-        var scene = new ObjectsScene();
+        using var scene = new ObjectsScene();
         var holder = scene.World.CreateObject("Plain", scene.Ground);
         var model = scene.World.CreateObject("Model", holder.Transform);
         var thing = holder.AddComponent<ExplodingObjectSimplified>();

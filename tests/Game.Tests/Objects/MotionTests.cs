@@ -41,7 +41,7 @@ public class MotionTests
     [Fact]
     public void An_enemy_sweeps_within_its_amount_of_its_placement_and_turns_back_at_the_ends()
     {
-        var scene = new ObjectsScene(i_Tune: c =>
+        using var scene = new ObjectsScene(i_Tune: c =>
         {
             c.Obstacles.EnemyEasySpeed = 30f;
             c.Obstacles.EnemyRotationAmount = 10f;
@@ -70,7 +70,7 @@ public class MotionTests
     [Fact]
     public void A_hard_enemy_fires_pooled_bullets_that_ride_the_column_and_stops_once_blown_up()
     {
-        var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.BulletEnemy,
+        using var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.BulletEnemy,
             w => BulletTemplate(w, eBulletType.Enemy, new Vector3(0f, -1f, 0f)), 4), c => c.GamePlay.TimeBetweenBullets = 0.5f);
         scene.Game.GameState = eGameState.Idle;
         // Near the plane: a bullet enabled at the pool's holder lives only while it is near the plane or that holder.
@@ -94,7 +94,7 @@ public class MotionTests
     [Fact]
     public void An_easy_enemy_never_fires()
     {
-        var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.BulletEnemy,
+        using var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.BulletEnemy,
             w => BulletTemplate(w, eBulletType.Enemy, -Vector3.UnitY)), c => c.GamePlay.TimeBetweenBullets = 0.2f);
         MakeEnemy(scene, eEnemyType.Easy);
         scene.Test.Seconds(2);
@@ -104,7 +104,7 @@ public class MotionTests
     [Fact]
     public void Enabling_an_enemy_makes_its_speed_negative_half_of_the_time_and_never_positive_again()
     {
-        var scene = new ObjectsScene(i_Tune: c => c.Obstacles.EnemyRotationAmount = 90f);
+        using var scene = new ObjectsScene(i_Tune: c => c.Obstacles.EnemyRotationAmount = 90f);
         int negative = 0;
         Enemy? reversed = null;
         for (int i = 0; i < 300; i++)
@@ -139,7 +139,7 @@ public class MotionTests
     [MemberData(nameof(BulletCases))]
     public void A_bullet_goes_back_only_when_far_from_where_it_was_enabled_and_from_the_plane(float i_Start, float i_PlaneY, bool i_Recycled)
     {
-        var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.Bullet,
+        using var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.Bullet,
             w => BulletTemplate(w, eBulletType.Normal, Vector3.UnitY)), c => c.GamePlay.BulletSpeed = 6f);
         scene.Game.GameState = eGameState.Idle;
         scene.PlaneAt(i_PlaneY);
@@ -156,7 +156,7 @@ public class MotionTests
     [Fact]
     public void A_bullet_that_meets_an_obstacle_goes_back_to_its_own_pool()
     {
-        var scene = new ObjectsScene((world, pools) =>
+        using var scene = new ObjectsScene((world, pools) =>
         {
             ObjectsScene.Pool(world, pools, ePoolType.Bullet, w => BulletTemplate(w, eBulletType.Normal, Vector3.UnitY));
             ObjectsScene.Pool(world, pools, ePoolType.BulletEnemy, w => BulletTemplate(w, eBulletType.Enemy, -Vector3.UnitY));
@@ -173,7 +173,7 @@ public class MotionTests
     [Fact]
     public void A_travelling_obstacle_circles_the_column_and_starts_from_its_placement_when_enabled()
     {
-        var scene = new ObjectsScene(i_Tune: c => c.Obstacles.TravellingMediumSpeed = 30f);
+        using var scene = new ObjectsScene(i_Tune: c => c.Obstacles.TravellingMediumSpeed = 30f);
         SceneObject orbit;
         using (scene.World.DeferLifecycle())
         {
@@ -194,7 +194,7 @@ public class MotionTests
     [Fact]
     public void A_hard_travelling_obstacle_turns_back_about_once_in_ten_steps()
     {
-        var scene = new ObjectsScene(i_Tune: c => c.Obstacles.TravellingProbabilityChangeDirection = 10);
+        using var scene = new ObjectsScene(i_Tune: c => c.Obstacles.TravellingProbabilityChangeDirection = 10);
         var travelling = scene.World.CreateObject("Orbit").AddComponent<TravellingObstacle>();
         travelling.ObstacleType = eTravellingObstacleType.Hard;
         float last = travelling.CurrentSpeed;
@@ -235,7 +235,7 @@ public class MotionTests
     [Fact]
     public void An_underground_obstacle_waits_rises_along_its_right_axis_waits_and_sinks_in_a_loop()
     {
-        var scene = new ObjectsScene(i_Tune: UndergroundTiming);
+        using var scene = new ObjectsScene(i_Tune: UndergroundTiming);
         var underground = MakeUnderground(scene, out var holder);
         var rest = underground.Transform.Position;
         var up = rest + underground.Transform.Right * 2f;
@@ -258,7 +258,7 @@ public class MotionTests
     [Fact]
     public void An_underground_obstacle_disabled_mid_cycle_starts_afresh_from_hidden()
     {
-        var scene = new ObjectsScene(i_Tune: UndergroundTiming);
+        using var scene = new ObjectsScene(i_Tune: UndergroundTiming);
         var underground = MakeUnderground(scene, out var holder);
         var rest = underground.Transform.LocalPosition;
         scene.Test.Seconds(1.3);
@@ -273,7 +273,7 @@ public class MotionTests
     [Fact]
     public void An_underground_obstacle_rising_while_the_column_turns_stays_on_its_place_of_the_column()
     {
-        var scene = new ObjectsScene(i_Tune: UndergroundTiming);
+        using var scene = new ObjectsScene(i_Tune: UndergroundTiming);
         var underground = MakeUnderground(scene, out _);
         var risen = underground.Transform.LocalPosition + Vector3.Transform(Vector3.UnitX * 2f, underground.Transform.LocalRotation);
         scene.Test.Seconds(1.1);
@@ -300,7 +300,7 @@ public class MotionTests
     [MemberData(nameof(SignCases))]
     public void A_sign_leans_more_as_the_plane_comes_and_less_the_further_it_is_turned_away(float i_Above, float i_Turn, float i_Lean)
     {
-        var scene = new ObjectsScene();
+        using var scene = new ObjectsScene();
         scene.Game.GameState = eGameState.Idle;
         SceneObject hit;
         Transform tilt;

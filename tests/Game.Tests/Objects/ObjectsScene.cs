@@ -7,14 +7,14 @@ namespace HalvoricSDKSlim.Tests;
 /// (0, 0, 8) and the plane (a trigger tagged Player on a kinematic body) at the origin, and a pool manager with
 /// only the pools a test asks for. The game is in play unless a test says otherwise.
 /// </summary>
-public sealed class ObjectsScene
+public sealed class ObjectsScene : IDisposable
 {
     public ObjectsScene(Action<World, PoolManager>? i_Pools = null, Action<GameConfig>? i_Tune = null, int i_Seed = 1)
     {
+        Test = new TestWorld(i_Seed);
         var config = new GameConfig();
         i_Tune?.Invoke(config);
         GameConfig.SetInstance(config);
-        Test = new TestWorld(i_Seed);
         Test.Build(world =>
         {
             Storage = world.CreateObject("Storage").AddComponent<StorageManager>();
@@ -46,6 +46,10 @@ public sealed class ObjectsScene
     }
 
     public TestWorld Test { get; }
+
+    /// <summary>Shuts the scene's world down.</summary>
+    public void Dispose() => Test.Dispose();
+
     public World World => Test.World;
     public GameManager Game { get; private set; } = null!;
     public PoolManager Pools { get; private set; } = null!;

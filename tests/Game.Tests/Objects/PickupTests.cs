@@ -17,7 +17,7 @@ public class PickupTests
     [Fact]
     public void A_star_counts_once_hides_and_shows_again_in_its_place_five_real_seconds_later()
     {
-        var scene = new ObjectsScene();
+        using var scene = new ObjectsScene();
         var star = PlacedStar(scene, ObjectsScene.InFront(0f), i_Count: 3);
         star.Burst = GameEffects.StarBurst(scene.World, scene.Ground);
         scene.Test.Frame();
@@ -38,7 +38,7 @@ public class PickupTests
     [Fact]
     public void A_game_reset_within_the_five_seconds_restores_the_star_at_once_and_cancels_its_delayed_reset()
     {
-        var scene = new ObjectsScene();
+        using var scene = new ObjectsScene();
         var star = PlacedStar(scene, ObjectsScene.InFront(0f));
         scene.Test.Frame();
         star.Transform.LocalPosition += new Vector3(0f, 5f, 0f);
@@ -51,7 +51,7 @@ public class PickupTests
     [Fact]
     public void An_obstacle_star_goes_back_to_its_pool_when_reset()
     {
-        var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.StarBig, w =>
+        using var scene = new ObjectsScene((world, pools) => ObjectsScene.Pool(world, pools, ePoolType.StarBig, w =>
         {
             var root = w.CreateObject("StarBig");
             var sphere = root.AddComponent<SphereCollider>();
@@ -92,7 +92,7 @@ public class PickupTests
     [MemberData(nameof(MagnetCases))]
     public void The_magnet_pulls_placed_stars_within_its_reach_above_or_below_the_plane(float i_Above, bool i_Pulled)
     {
-        var scene = new ObjectsScene(i_Tune: c =>
+        using var scene = new ObjectsScene(i_Tune: c =>
         {
             c.Triggers.MagnetRadius = 5f;
             c.GamePlay.ConstantSpeed = 12f;
@@ -132,7 +132,7 @@ public class PickupTests
     [Fact]
     public void A_star_the_magnet_detached_goes_back_under_the_column_where_it_is_when_the_magnet_ends()
     {
-        var scene = new ObjectsScene(i_Tune: c =>
+        using var scene = new ObjectsScene(i_Tune: c =>
         {
             c.Triggers.MagnetDuration = 1f;
             c.Triggers.ShieldAnimDuration = 0.1f;
@@ -155,7 +155,7 @@ public class PickupTests
     [MemberData(nameof(PowerUps))]
     public void A_power_up_pickup_hides_and_gives_its_power_until_its_tile_comes_round_again(string i_Which)
     {
-        var scene = new ObjectsScene();
+        using var scene = new ObjectsScene();
         var holder = scene.OnColumn(i_Which, ObjectsScene.InFront(0f));
         var model = scene.World.CreateObject("Model", holder.Transform);
         if (i_Which == "shield")
@@ -180,7 +180,7 @@ public class PickupTests
     [InlineData(false, 1f)]
     public void The_pad_animation_lasts_one_pad_effect_at_the_plane_speed(bool i_Flying, float i_Speed)
     {
-        var scene = new ObjectsScene(i_Tune: c =>
+        using var scene = new ObjectsScene(i_Tune: c =>
         {
             c.Triggers.TeleportVFXSpeed = 12f;
             c.GamePlay.ConstantSpeed = 24f;

@@ -32,6 +32,7 @@ public class SceneryTests
     public void A_tag_trigger_is_active_while_a_matching_object_is_inside_and_the_one_left_inside_reactivates_it()
     {
         var (test, volume) = Volume(eTags.Player, eTags.Enemy);
+        using var _ = test;
         int on = 0, off = 0;
         volume.OnIsActive = () => on++;
         volume.OnIsNotActive = () => off++;
@@ -61,6 +62,7 @@ public class SceneryTests
     public void A_tag_trigger_with_no_tags_never_becomes_active()
     {
         var (test, volume) = Volume();
+        using var _ = test;
         Mover(test, "Player", Vector3.Zero);
         test.Frames(3);
         Assert.False(volume.IsActive);
@@ -71,7 +73,7 @@ public class SceneryTests
     [InlineData(0.1f)]
     public void A_flip_book_advances_at_most_one_picture_a_frame(float i_FrameTime)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         SpriteAnimatorSimplified book = null!;
         test.Build(world =>
         {
@@ -106,7 +108,7 @@ public class SceneryTests
     [Fact]
     public void A_texture_scroller_works_on_its_own_scaled_copy_of_the_mesh()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var shared = Primitives.Quad();
         var original = shared.Uvs.ToArray();
         MeshRenderer a = null!, b = null!;
@@ -146,7 +148,7 @@ public class SceneryTests
     [MemberData(nameof(RotatorCases))]
     public void A_rotator_turns_by_its_speed_in_the_step_it_is_set_to(eUpdateType i_When, int i_Frames, float i_Degrees)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         SceneObject spun = null!;
         test.Build(world =>
         {

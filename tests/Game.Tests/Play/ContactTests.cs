@@ -41,7 +41,7 @@ public class ContactTests
     [InlineData("extra life", "Obstacle", false, 5, false)]
     public void A_hazard_is_broken_absorbed_ignored_paid_for_or_a_crash(string protection, string tag, bool crashed, int stars, bool shieldAfter)
     {
-        var scene = Flying(c => c.Triggers.ShieldAnimDuration = 0.3f);
+        using var scene = Flying(c => c.Triggers.ShieldAnimDuration = 0.3f);
         Protect(scene, protection);
 
         scene.Hazard(tag);
@@ -59,7 +59,7 @@ public class ContactTests
     [Fact]
     public void A_spent_extra_life_protects_for_its_invincibility_and_the_next_hit_after_it_crashes()
     {
-        var scene = Flying(c => c.Player.ExtraLifeInvencibilityTime = 1f);
+        using var scene = Flying(c => c.Player.ExtraLifeInvencibilityTime = 1f);
         scene.Storage.LifeReward = 1;
         scene.Hazard();
         scene.Test.Frames(2);
@@ -78,7 +78,7 @@ public class ContactTests
     [Fact]
     public void Contacts_during_a_teleport_or_outside_play_are_ignored()
     {
-        var scene = Flying();
+        using var scene = Flying();
         scene.Player.Teleport(scene.Hazard(nameof(eTags.LaunchPad), ahead: 30f).Transform);
         scene.Hazard();
         scene.Test.Frames(2);
@@ -94,7 +94,7 @@ public class ContactTests
     [Fact]
     public void A_turbo_pickup_and_a_launch_pad_switch_their_power_up_on()
     {
-        var scene = Flying();
+        using var scene = Flying();
         scene.Hazard(nameof(eTags.Turbo));
         scene.Test.Frames(2);
         Assert.True(scene.Player.OnTurbo);
@@ -121,7 +121,7 @@ public class ContactTests
     [Fact]
     public void A_continue_blows_up_each_breakable_in_its_radius_once_and_the_plane_restarts_standing_where_it_crashed()
     {
-        var scene = Flying(c => c.Player.ContinueRadiusExplosion = 5f);
+        using var scene = Flying(c => c.Player.ContinueRadiusExplosion = 5f);
         scene.Test.Seconds(1);
         var near = Breakable(scene, new Vector3(0f, 2f, 2f), colliders: 3);
         var far = Breakable(scene, new Vector3(0f, 0f, 9f), colliders: 1);

@@ -43,7 +43,7 @@ public class ExplosionTests
     [Fact]
     public void Each_explosion_starts_from_the_resting_layout_and_a_reset_shows_the_whole_model()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var crate = Build(test, prebake: true);
         Assert.True(crate.Model!.ActiveSelf);
         Assert.False(crate.ExplodedModel!.ActiveSelf);
@@ -69,7 +69,7 @@ public class ExplosionTests
     [Fact]
     public void Lists_not_built_ahead_are_built_at_creation_with_one_complaint()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var crate = Build(test, prebake: false);
         test.Frame();
 
@@ -82,7 +82,7 @@ public class ExplosionTests
     [Fact]
     public void Without_a_cut_model_an_explosion_changes_nothing()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var crate = Build(test, prebake: false, withExploded: false);
         crate.Explode(Vector3.Zero);
         Assert.True(crate.Model!.ActiveSelf);
@@ -91,7 +91,7 @@ public class ExplosionTests
     [Fact]
     public void The_shops_display_model_never_explodes_nor_listens_to_resets_while_the_flying_one_reassembles_at_each()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         PlayerModel display = null!;
         var world = scene.Test.World;
         using (world.DeferLifecycle())
@@ -115,7 +115,7 @@ public class ExplosionTests
     [Fact]
     public void A_colour_variation_gives_the_glow_and_trails_their_colours_and_the_plane_its_skin()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         var choice = new PlaneVariationInfo(2, 1);
         scene.Player.SelectPlane(choice, false);
 
@@ -133,7 +133,7 @@ public class ExplosionTests
     [Fact]
     public void A_skin_whose_model_is_missing_is_logged_and_every_model_hidden()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Config.Player.Skins[0].Prefab = "PlaneModel_99";
         scene.Player.SelectPlane(new PlaneVariationInfo(0, 0), false);
         Assert.All(scene.Player.PlayerModels, m => Assert.False(m.SceneObject.ActiveSelf));

@@ -1,12 +1,10 @@
 namespace HalvoricSDKSlim.Tests.Play;
 
 /// <summary>The world music as the host would play it: the voices of the sound manager's music source in the world's mixer.</summary>
-public sealed class GameMusicTests : IDisposable
+public sealed class GameMusicTests
 {
     // As in a window with sound; other tests make no music.
-    public GameMusicTests() => GameStart.SoundDevice = true;
-
-    public void Dispose() => GameStart.SoundDevice = false;
+    private static readonly GameStartOptions WithSound = new() { SoundDevice = true };
 
     private static List<AudioVoice> MusicVoices(PlayScene i_Scene)
     {
@@ -33,7 +31,7 @@ public sealed class GameMusicTests : IDisposable
     [Fact]
     public void The_world_in_play_has_its_loop_from_the_start_a_cleared_world_or_a_map_pick_swaps_it_and_a_run_start_restarts_it()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene(start: WithSound);
         Assert.True(Playing(scene, "Music 1").Gain > 0f);
 
         // Clearing world 1's last level moves play to world 2.
@@ -64,7 +62,7 @@ public sealed class GameMusicTests : IDisposable
     {
         var prefs = new PreferenceStore();
         prefs.SetInt("IsMusicMuted", 1);
-        var scene = new PlayScene(prefs: prefs);
+        using var scene = new PlayScene(prefs: prefs, start: WithSound);
         var sound = SoundManager.Instance;
 
         var muted = Playing(scene, "Music 1");
@@ -92,8 +90,7 @@ public sealed class GameMusicTests : IDisposable
     [Fact]
     public void Without_a_sound_device_no_music_starts_through_runs_and_world_changes()
     {
-        GameStart.SoundDevice = false;
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Start();
         scene.Levels.SelectLevel(1, 0);
         scene.Test.Frames(5);

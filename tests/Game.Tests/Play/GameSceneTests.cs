@@ -5,14 +5,9 @@ public class GameSceneTests
     [Fact]
     public void The_real_scene_builds_without_an_error_with_every_pool_gathered_and_idles_at_the_foot_of_the_column()
     {
-        GameConfig.SetInstance(null);
-        GameStart.WorldIndex = 2;
-        GameStart.AutoPlay = false;
-        var test = new TestWorld(3);
-        test.World.MakeCurrent();
-        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        using var test = new TestWorld(3);
+        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Builder(new GameStartOptions { WorldIndex = 2 }));
         test.World.LoadScene(GameScene.k_SceneName);
-        GameStart.WorldIndex = null;
         test.Frames(30);
 
         // The welcome screen is up when the menus' registry wakes, which the registry reports; no other error.
@@ -44,11 +39,7 @@ public class GameSceneTests
     [Fact]
     public void Loaded_in_the_background_the_scene_is_built_over_several_frames_and_then_plays()
     {
-        GameConfig.SetInstance(null);
-        GameStart.WorldIndex = null;
-        GameStart.AutoPlay = false;
-        var test = new TestWorld(5);
-        test.World.MakeCurrent();
+        using var test = new TestWorld(5);
         test.World.Scenes.Register(GameScene.k_SceneName, GameScene.BuildInSteps);
         var load = test.World.LoadSceneAsync(GameScene.k_SceneName);
         var seen = new List<float>();

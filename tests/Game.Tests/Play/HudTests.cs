@@ -12,7 +12,7 @@ public class HudTests
     [InlineData(1.20f, 260f)]
     public void The_progress_bar_inset_follows_the_screens_aspect_ratio_between_its_two_ends(float aspect, float inset)
     {
-        var scene = new PlayScene(tune: c =>
+        using var scene = new PlayScene(tune: c =>
         {
             c.HUD.ProgressAspectRatioLerp = new Vector2(0.5f, 0.75f);
             c.HUD.ProgressAspectRatioRight = new Vector2(40f, 260f);
@@ -23,7 +23,7 @@ public class HudTests
     [Fact]
     public void The_bar_is_fitted_to_the_window_when_the_HUD_is_created()
     {
-        var scene = new PlayScene(tune: c =>
+        using var scene = new PlayScene(tune: c =>
         {
             c.HUD.ProgressAspectRatioLerp = new Vector2(0.5f, 0.75f);
             c.HUD.ProgressAspectRatioRight = new Vector2(40f, 260f);
@@ -35,7 +35,7 @@ public class HudTests
     [Fact]
     public void Level_numbers_run_on_across_worlds_and_the_banner_names_the_level_just_finished()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         var refs = scene.Hud.HUDRefs!;
         Assert.Equal(("1", "2"), (refs.PreviousLevel!.Text, refs.NextLevel!.Text));
 
@@ -51,7 +51,7 @@ public class HudTests
     [Fact]
     public void The_distance_and_the_bar_follow_the_plane()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Start();
         scene.Test.Seconds(3);
         var refs = scene.Hud.HUDRefs!;
@@ -66,7 +66,7 @@ public class HudTests
     [InlineData(1, true)]
     public void A_reset_shows_the_extra_life_icon_at_full_size_only_when_one_is_stored(int lives, bool shown)
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         var icon = scene.Hud.HUDRefs!.ExtraLife!;
         icon.Transform.LocalScale = new Vector3(2f);
         scene.Storage.LifeReward = lives;
@@ -81,7 +81,7 @@ public class HudTests
     [Fact]
     public void A_used_extra_life_grows_and_fades_its_icon_away()
     {
-        var scene = new PlayScene(tune: c => { c.HUD.HideExtraLifeSize = 2f; c.HUD.HideExtraLifeDuration = 0.5f; });
+        using var scene = new PlayScene(tune: c => { c.HUD.HideExtraLifeSize = 2f; c.HUD.HideExtraLifeDuration = 0.5f; });
         var icon = scene.Hud.HUDRefs!.ExtraLife!;
         scene.Hud.SetExtraLife(true);
         scene.Hud.SetExtraLife(false);
@@ -104,7 +104,7 @@ public class HudTests
     // How far the first cloud drifts in a second of flight at a constant speed.
     private static float CloudDrift(float speed)
     {
-        var scene = new PlayScene(tune: c =>
+        using var scene = new PlayScene(tune: c =>
         {
             c.HUD.CloudsPlayerSpeed = new Vector2(10f, 30f);
             c.HUD.CloudsTimeScale = new Vector2(0.5f, 2.5f);

@@ -9,7 +9,7 @@ public class LevelProgressTests
     [InlineData(12f, 0f)]     // 0.5 rounds to 0
     public void A_level_ends_at_its_curve_value_rounded_to_whole_increments_plus_the_ground_height(float curveValue, float expected)
     {
-        var scene = new PlayScene(tune: c => c.Levels.Worlds[0].DistancePerLevel = AnimationCurve.Linear(0f, 0f, 1f, curveValue));
+        using var scene = new PlayScene(tune: c => c.Levels.Worlds[0].DistancePerLevel = AnimationCurve.Linear(0f, 0f, 1f, curveValue));
         Assert.Equal(expected, scene.Levels.GetLevelDistance(1, false));
         scene.Ground.LocalPosition = new System.Numerics.Vector3(0f, 3f, 8f);
         Assert.Equal(expected + 3f, scene.Levels.GetLevelDistance(1, true));
@@ -18,7 +18,7 @@ public class LevelProgressTests
     [Fact]
     public void Flying_through_a_worlds_last_level_moves_to_the_next_world_and_its_distances_start_after_the_first()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Storage.LastLevel = 2;
         scene.Start();
         Assert.Equal(2 * PlayScene.Level1Length, scene.Player.DistanceOffset);
@@ -36,7 +36,7 @@ public class LevelProgressTests
     [Fact]
     public void The_first_run_in_a_later_world_completes_its_first_level_at_that_levels_length()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Levels.SelectLevel(1, 0);
         scene.Start();
         Assert.Equal(3 * PlayScene.Level1Length, scene.Player.DistanceOffset);
@@ -49,7 +49,7 @@ public class LevelProgressTests
     [Fact]
     public void Completing_the_last_level_of_the_last_world_keeps_it_selected_opens_the_map_at_the_reset_and_resets()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Levels.SelectLevel(1, 1);
         scene.Start();
 
@@ -72,7 +72,7 @@ public class LevelProgressTests
         var prefs = new PreferenceStore();
         prefs.SetInt("LastWorld", world);
         prefs.SetInt("LastLevel", level);
-        var scene = new PlayScene(prefs: prefs);
+        using var scene = new PlayScene(prefs: prefs);
 
         Assert.Equal((playedWorld, playedLevel), (scene.Levels.m_CurrWorld, scene.Levels.CurrentLevel));
         Assert.True(scene.Test.Log.Contains("does not exist", LogLevel.Error));
@@ -90,7 +90,7 @@ public class LevelProgressTests
         var config = PlayScene.SmallConfig();
         config.Levels.Worlds[0].LevelCount = 10;
         config.Levels.Worlds[1].LevelCount = 12;
-        var scene = new PlayScene(config);
+        using var scene = new PlayScene(config);
         Assert.Equal(expected, scene.Levels.GetLevelOffsetted(world, level));
     }
 
@@ -101,7 +101,7 @@ public class LevelProgressTests
     [InlineData(12, 40)]   // past the last key: its values unchanged
     public void Tile_odds_are_interpolated_between_keyed_levels_in_any_key_order(int level, int segment2)
     {
-        var scene = new PlayScene(tune: c =>
+        using var scene = new PlayScene(tune: c =>
         {
             var map = c.Levels.Worlds[0].SegmentProbability;
             map.Clear();
@@ -120,7 +120,7 @@ public class LevelProgressTests
     [Fact]
     public void A_level_below_every_key_takes_the_first_keys_odds_instead_of_failing()
     {
-        var scene = new PlayScene(tune: c =>
+        using var scene = new PlayScene(tune: c =>
         {
             var map = c.Levels.Worlds[0].SegmentProbability;
             map.Clear();
@@ -134,7 +134,7 @@ public class LevelProgressTests
     [Fact]
     public void The_keys_are_searched_once_per_level_until_a_level_change_clears_them()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         var map = scene.Config.Levels.Worlds[0].SegmentProbability;
         Assert.Equal(40, scene.Levels.CurrPlatformProbability.Segment1);
         map[1] = new SegmentProbability { Segment2 = 100 };

@@ -4,15 +4,8 @@ namespace HalvoricSDKSlim.Tests.Play;
 /// The shipped game in play, heard through the capture harness's master bus: its loudness, peaks and clicks stay
 /// where the mix is staged, whatever a change of levels, sounds or music does to them.
 /// </summary>
-public sealed class MixLevelsTests : IDisposable
+public sealed class MixLevelsTests
 {
-    public MixLevelsTests() => GameStart.SoundDevice = true;
-
-    public void Dispose()
-    {
-        GameStart.SoundDevice = false;
-        GameConfig.SetInstance(null);
-    }
 
     [Fact]
     public void Half_a_minute_of_play_sits_near_minus_16_LUFS_under_minus_1_dBTP_without_clicks()
@@ -20,15 +13,12 @@ public sealed class MixLevelsTests : IDisposable
         var config = GameConfig.Load(GameConfig.DefaultPath());
         // God mode keeps one run going, through stars, pickups, broken obstacles and level ends.
         config.Debug.GodMode = true;
-        GameConfig.SetInstance(config);
-        GameStart.WorldIndex = 0;
-        GameStart.AutoPlay = true;
-        var test = new TestWorld(5);
+        using var test = new TestWorld(5);
         test.World.MakeCurrent();
-        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        GameConfig.SetInstance(config);
+        test.World.Scenes.Register(GameScene.k_SceneName,
+            GameScene.Builder(new GameStartOptions { WorldIndex = 0, AutoPlay = true, SoundDevice = true }));
         test.World.LoadScene(GameScene.k_SceneName);
-        GameStart.WorldIndex = null;
-        GameStart.AutoPlay = false;
         var capture = new MixCapture(AudioMixer.Of(test.World));
         for (int frame = 0; frame < 30 * 60; frame++)
         {

@@ -1,5 +1,6 @@
 namespace HalvoricSDKSlim.Tests.Play;
 
+[Collection(AllocationCollection.Name)]
 public class PlayAllocationTests
 {
     // The shipped game from world 1 in god mode, warmed up by 6,000 frames of a steady turn: it meets tiles of every
@@ -8,16 +9,11 @@ public class PlayAllocationTests
     {
         var config = GameConfig.Load(GameConfig.DefaultPath());
         config.Debug.GodMode = true;
-        GameConfig.SetInstance(config);
-        GameStart.WorldIndex = 0;
-        GameStart.AutoPlay = true;
         var test = new TestWorld(11);
-        test.World.MakeCurrent();
+        GameConfig.SetInstance(config);
         installServices?.Invoke(test.World);
-        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Builder(new GameStartOptions { WorldIndex = 0, AutoPlay = true }));
         test.World.LoadScene(GameScene.k_SceneName);
-        GameStart.WorldIndex = null;
-        GameStart.AutoPlay = false;
         test.World.Input.SetKey(Key.Right, true);
         test.Frames(6000);
         return test;
@@ -26,7 +22,7 @@ public class PlayAllocationTests
     [Fact]
     public void Steady_play_allocates_under_a_byte_a_frame_after_warm_up_between_level_ends()
     {
-        var test = FlyingGame();
+        using var test = FlyingGame();
 
         // Level ends are counted apart: they report to analytics, whose events are built as the services require.
         int levelEnds = 0;
@@ -60,18 +56,19 @@ public class PlayAllocationTests
     public void Level_ends_allocate_nothing_once_warm_when_the_analytics_records_go_to_files()
     {
         var folder = Directory.CreateTempSubdirectory("play-level-ends-").FullName;
-        var rateUsLevels = GameSettings.Instance.RateUs.RateUsLevels;
         try
         {
-            // The rate-us pop-up is a screen of its own, opened at some level ends; these measure the level ends alone.
-            GameSettings.Instance.RateUs.RateUsLevels = [];
             // Records in files, as in the game (kept in memory, each line would be a string).
             var settings = new Aerovinth.Services.ServiceSettings
             {
                 Ads = new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, InterstitialCloseDelaySeconds = 0, RewardedVideoSeconds = 0 },
             };
-            var test = FlyingGame(world =>
-                Aerovinth.Services.ServiceSet.Install(world, Aerovinth.Services.ServiceSet.Create(world, settings, folder, null, "test-device")));
+            using var test = FlyingGame(world =>
+            {
+                // The rate-us pop-up is a screen of its own, opened at some level ends; these measure the level ends alone.
+                GameSettings.Instance.RateUs.RateUsLevels = [];
+                Aerovinth.Services.ServiceSet.Install(world, Aerovinth.Services.ServiceSet.Create(world, settings, folder, null, "test-device"));
+            });
 
             int levelEnds = 0;
             long allocated = 0;
@@ -93,7 +90,6 @@ public class PlayAllocationTests
         }
         finally
         {
-            GameSettings.Instance.RateUs.RateUsLevels = rateUsLevels;
             Directory.Delete(folder, recursive: true);
         }
     }

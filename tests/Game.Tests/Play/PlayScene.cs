@@ -6,22 +6,20 @@ namespace HalvoricSDKSlim.Tests.Play;
 /// The real game scene on a manual clock, with a small tuning of its own (two worlds: 3 levels of 96 units, then 2
 /// of 120) and pools of bare marker tiles, so tests read which pool each tile came from by its name.
 /// </summary>
-public sealed class PlayScene
+public sealed class PlayScene : IDisposable
 {
     public const float Level1Length = 96f;
     public const float Level2Length = 120f;
 
-    public PlayScene(GameConfig? config = null, int seed = 1, Action<GameConfig>? tune = null, PreferenceStore? prefs = null)
+    public PlayScene(GameConfig? config = null, int seed = 1, Action<GameConfig>? tune = null, PreferenceStore? prefs = null, GameStartOptions? start = null)
     {
+        Test = new TestWorld(seed, prefs);
         Config = config ?? SmallConfig();
         tune?.Invoke(Config);
         GameConfig.SetInstance(Config);
-        GameStart.WorldIndex = null;
-        GameStart.AutoPlay = false;
-        Test = new TestWorld(seed, prefs);
         Test.Build(world =>
         {
-            Managers = GameScene.Build(world, i_WithContent: false);
+            Managers = GameScene.Build(world, i_WithContent: false, start);
             var pools = Managers.GetComponentInChildren<PoolManager>(includeInactive: true)!;
             foreach (ePoolType type in Enum.GetValues<ePoolType>())
             {
@@ -44,6 +42,10 @@ public sealed class PlayScene
     }
 
     public TestWorld Test { get; }
+
+    /// <summary>Shuts the scene's world down.</summary>
+    public void Dispose() => Test.Dispose();
+
     public GameConfig Config { get; }
     public Managers Managers { get; private set; } = null!;
     public GameManager Game { get; }

@@ -22,7 +22,7 @@ public class PowerUpTests
     [Fact]
     public void A_second_turbo_adds_a_charge_without_restarting_the_countdown_and_lengthens_the_trails_and_speed()
     {
-        var scene = Flying();
+        using var scene = Flying();
         var player = scene.Player;
         player.SetTurbo(true);
         scene.Test.Seconds(1);
@@ -44,7 +44,7 @@ public class PowerUpTests
     [Fact]
     public void Turbo_time_stands_still_while_the_game_is_paused()
     {
-        var scene = Flying();
+        using var scene = Flying();
         scene.Player.SetTurbo(true);
         scene.Game.PauseGame();
         scene.Test.Seconds(3);
@@ -58,7 +58,7 @@ public class PowerUpTests
     [Fact]
     public void A_turbo_taken_during_the_cool_down_cancels_its_pending_end()
     {
-        var scene = Flying(c => c.Triggers.TurboDuration = 1f);
+        using var scene = Flying(c => c.Triggers.TurboDuration = 1f);
         scene.Player.SetTurbo(true);
         scene.Test.Seconds(1.2);
         Assert.True(scene.Player.OnTurboCooldown);
@@ -74,7 +74,7 @@ public class PowerUpTests
     [Fact]
     public void A_shield_taken_right_after_a_hit_still_ends_with_the_shield_gone()
     {
-        var scene = Flying();
+        using var scene = Flying();
         scene.Player.SetShield();
         scene.Player.RemoveShield();
         scene.Test.Seconds(0.1);
@@ -87,7 +87,7 @@ public class PowerUpTests
     [Fact]
     public void Each_magnet_pickup_schedules_its_own_end_so_a_second_one_does_not_postpone_the_first()
     {
-        var scene = Flying();
+        using var scene = Flying();
         scene.Player.SetMagnet();
         scene.Test.Seconds(4);
         scene.Player.SetMagnet();
@@ -100,7 +100,7 @@ public class PowerUpTests
     public void A_teleport_dissolves_and_rebuilds_the_plane_over_its_distances_and_a_second_pad_meanwhile_is_ignored()
     {
         // At 12 units a second, a 12-unit jump takes 1 s and a 6-unit pause 0.5 s: the teleport ends at 2 s.
-        var scene = Flying(c => { c.Triggers.TeleportSpeed = 12f; c.Triggers.TeleportIdleSpeed = 6f; c.GamePlay.LerpSpeed = 100f; });
+        using var scene = Flying(c => { c.Triggers.TeleportSpeed = 12f; c.Triggers.TeleportIdleSpeed = 6f; c.GamePlay.LerpSpeed = 100f; });
         scene.Test.Seconds(0.5);
         var material = scene.Player.PlaneMaterials[0];
         scene.Player.Teleport(scene.Hazard(nameof(eTags.LaunchPad), 30f).Transform);
@@ -124,7 +124,7 @@ public class PowerUpTests
     [Fact]
     public void A_turbo_that_runs_out_during_a_teleport_stays_on_until_the_teleport_ends()
     {
-        var scene = Flying(c => { c.Triggers.TurboDuration = 0.5f; c.Triggers.TeleportSpeed = 12f; c.Triggers.TeleportIdleSpeed = 12f; });
+        using var scene = Flying(c => { c.Triggers.TurboDuration = 0.5f; c.Triggers.TeleportSpeed = 12f; c.Triggers.TeleportIdleSpeed = 12f; });
         scene.Player.SetTurbo(true);
         scene.Player.Teleport(scene.Hazard(nameof(eTags.LaunchPad), 30f).Transform);
         scene.Test.Seconds(0.8);
@@ -140,7 +140,7 @@ public class PowerUpTests
     [Fact]
     public void A_game_reset_switches_every_power_up_off_and_stops_their_timers()
     {
-        var scene = Flying();
+        using var scene = Flying();
         scene.Player.SetTurbo(true);
         scene.Player.SetShield();
         scene.Player.SetMagnet();
@@ -157,7 +157,7 @@ public class PowerUpTests
     [Fact]
     public void The_ramp_reaches_top_speed_after_its_time_and_a_continue_starts_it_again_from_standstill()
     {
-        var scene = Flying(c =>
+        using var scene = Flying(c =>
         {
             c.GamePlay.HasConstantSpeed = false;
             c.GamePlay.MinMaxSpeed = new System.Numerics.Vector2(2f, 8f);
@@ -180,7 +180,7 @@ public class PowerUpTests
     [Fact]
     public void The_bank_follows_the_drag_within_its_limit_and_returns_level()
     {
-        var scene = Flying(c => { c.Player.RotationSensibility = 1f; c.Player.MaxRotation = 30f; c.Player.RotationTime = 0.05f; });
+        using var scene = Flying(c => { c.Player.RotationSensibility = 1f; c.Player.MaxRotation = 30f; c.Player.RotationTime = 0.05f; });
         for (int i = 0; i < 10; i++)
         {
             scene.Player.OnMouse_Drag(null, new System.Numerics.Vector2(40f, 0f));

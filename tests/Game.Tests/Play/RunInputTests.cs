@@ -11,7 +11,7 @@ public class RunInputTests
     [InlineData(Key.A, -1f)]
     public void Held_steering_keys_turn_the_column_through_the_drag_as_a_steady_drag_would(Key key, float sign)
     {
-        var scene = new PlayScene(tune: c =>
+        using var scene = new PlayScene(tune: c =>
         {
             c.Input.DragMultiplier = 0.5f;
             c.Input.KeyDragSpeed = 600f;
@@ -29,7 +29,7 @@ public class RunInputTests
     [Fact]
     public void The_gamepad_stick_steers_in_proportion_and_its_dead_zone_reads_as_still()
     {
-        var scene = new PlayScene(tune: c =>
+        using var scene = new PlayScene(tune: c =>
         {
             c.Input.DragMultiplier = 1f;
             c.Input.KeyDragSpeed = 100f;
@@ -50,7 +50,7 @@ public class RunInputTests
     [InlineData("tap")]
     public void Space_enter_the_pads_A_or_a_tap_on_the_play_area_start_a_run_from_idle(string how)
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         switch (how)
         {
             case "space": scene.Test.PressKey(Key.Space); break;
@@ -66,7 +66,7 @@ public class RunInputTests
     [Fact]
     public void A_crash_offers_the_continue_screen_and_giving_up_ends_the_run_and_the_game_waits_idle_for_the_next()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Start();
         scene.Test.Frames(2);
         scene.Hazard();
@@ -87,7 +87,7 @@ public class RunInputTests
     [Fact]
     public void With_auto_play_a_run_starts_again_after_every_reset()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Starter.AutoPlay = true;
         // The first run waits for the publisher's splash to finish.
         scene.Test.RunUntil(() => scene.Game.GameState == eGameState.Playing, 10);

@@ -21,7 +21,7 @@ public class TrackTests
     [Fact]
     public void A_level_start_stacks_five_tiles_from_height_zero_and_each_passed_tile_is_replaced_on_top()
     {
-        var scene = new PlayScene(tune: c => c.Levels.Worlds[0].SegmentProbability[0] = new SegmentProbability { Segment3 = 100 });
+        using var scene = new PlayScene(tune: c => c.Levels.Worlds[0].SegmentProbability[0] = new SegmentProbability { Segment3 = 100 });
         scene.Start();
 
         Assert.Equal(new[] { 0f, 24f, 48f, 72f, 96f }, scene.Column().ConvertAll(t => t.Height));
@@ -36,7 +36,7 @@ public class TrackTests
     [Fact]
     public void The_star_set_is_laid_once_at_the_first_height_at_or_past_the_next_flag_and_comes_from_the_next_world_on_a_worlds_last_level()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Storage.LastLevel = 2;
         scene.Start();
         // Level 2 runs from 192 to 288: its flag stands at 96 in the plane's frame, where the five start tiles end.
@@ -55,7 +55,7 @@ public class TrackTests
     [Fact]
     public void A_tile_kind_without_a_pool_leaves_its_height_empty_with_a_log_line_and_the_column_grows_on()
     {
-        var scene = new PlayScene(tune: c => c.Levels.Worlds[0].SegmentProbability[0] = new SegmentProbability());
+        using var scene = new PlayScene(tune: c => c.Levels.Worlds[0].SegmentProbability[0] = new SegmentProbability());
         scene.Pools.AvailableObjects.Remove(ePoolType.World1_1);
         scene.Start();
 
@@ -67,7 +67,7 @@ public class TrackTests
     [Fact]
     public void The_two_flags_take_turns_marking_each_level_end_in_the_planes_frame()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Storage.LastLevel = 1;
         scene.Start();
         var flags = scene.Game.Refs!.FinishLines;
@@ -93,7 +93,7 @@ public class TrackTests
     [InlineData(true, -10f)]
     public void A_drag_turns_the_columns_target_and_the_column_follows_smoothly(bool inverted, float expected)
     {
-        var scene = new PlayScene(tune: c => { c.Input.DragMultiplier = 1f; c.Input.LerpTime = 0.5f; });
+        using var scene = new PlayScene(tune: c => { c.Input.DragMultiplier = 1f; c.Input.LerpTime = 0.5f; });
         RemoteSettingsManager.Instance.FirebaseRemoteConfig.InvertedControls.Value = inverted;
 
         scene.Game.OnMouse_Drag(null, new Vector2(10f, 3f));
@@ -109,7 +109,7 @@ public class TrackTests
     [Fact]
     public void A_drag_is_ignored_while_the_plane_is_crashed_or_teleporting()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Start();
         scene.Player.Teleport(scene.Hazard().Transform);
         scene.Game.OnMouse_Drag(null, new Vector2(50f, 0f));
@@ -125,7 +125,7 @@ public class TrackTests
     [Fact]
     public void Stars_picked_close_together_count_at_once_and_show_as_one_burst_that_closes_after_a_quiet_spell()
     {
-        var scene = new PlayScene(tune: c => { c.HUD.StarMultiplierDuration = 3f; c.HUD.TimeToShowStarsCount = 1f; });
+        using var scene = new PlayScene(tune: c => { c.HUD.StarMultiplierDuration = 3f; c.HUD.TimeToShowStarsCount = 1f; });
         var starLabel = scene.Hud.HUDRefs!.StarCount!;
         for (int i = 0; i < 3; i++)
         {
@@ -150,7 +150,7 @@ public class TrackTests
     [Fact]
     public void The_world_in_play_shows_only_its_scenery_and_a_reset_brings_the_column_back_to_its_start()
     {
-        var scene = new PlayScene();
+        using var scene = new PlayScene();
         scene.Levels.SelectLevel(1, 0);
         var worlds = scene.Game.Refs!.WorldsParent!;
         for (int i = 0; i < worlds.ChildCount; i++)
@@ -178,7 +178,7 @@ public class TrackTests
     {
         var config = PlayScene.SmallConfig();
         config.Player.Skins[3].Prefab = config.Player.Skins[1].Prefab;
-        var scene = new PlayScene(config);
+        using var scene = new PlayScene(config);
         var lines = scene.Test.Log.Snapshot().FindAll(e => e.Message.StartsWith("Game Config has 2 skins with same ID", StringComparison.Ordinal));
         Assert.Equal(new[] { "1", "3" }, lines.ConvertAll(e => e.Message[^1..]));
     }

@@ -1,15 +1,10 @@
-using System.Reflection;
-
 namespace HalvoricSDKSlim.Tests;
 
 public class ContinueVideoFailureTests
 {
     // The ads manager's report that a rewarded video ended, as the network's adapter raises it.
-    private static void ReportVideo(string i_Placement, bool i_Success)
-    {
-        var field = typeof(AdsManager).GetField(nameof(AdsManager.OnRewardVideoSuccess), BindingFlags.NonPublic | BindingFlags.Static)!;
-        ((Action<string, bool>)field.GetValue(null)!).Invoke(i_Placement, i_Success);
-    }
+    private static void ReportVideo(ScreensScene i_Scene, string i_Placement, bool i_Success) =>
+        KitEvents.Of(i_Scene.World).AdsOnRewardVideoSuccess(i_Placement, i_Success);
 
     [Fact]
     public void A_video_that_fails_to_show_gives_the_countdown_back_where_the_press_stopped_it()
@@ -26,11 +21,11 @@ public class ContinueVideoFailureTests
         float stoppedAt = screen.ProgressImage!.FillAmount;
 
         // Another placement's failure is not this screen's.
-        ReportVideo("Shield", false);
+        ReportVideo(scene, "Shield", false);
         scene.Test.Seconds(1.0);
         Assert.Equal(stoppedAt, screen.ProgressImage.FillAmount, 3);
 
-        ReportVideo(Screen_Continue.k_Placement, false);
+        ReportVideo(scene, Screen_Continue.k_Placement, false);
         Assert.False(screen.IsWaitingForVideo);
         // 3.5 s were left; the text steps to 3 half a second on, as it would have without the press.
         scene.Test.Seconds(0.4);

@@ -1,5 +1,6 @@
 namespace HalvoricSDKSlim.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class ScreenAllocationTests
 {
     [Theory]

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Aerovinth.Services;
 
 namespace HalvoricSDKSlim.Tests;
@@ -23,7 +22,6 @@ public sealed class ScreensScene : IDisposable
     public ScreensScene(eVideos i_Videos = eVideos.On, Action<GameConfig>? i_Tune = null, GameSettings? i_Settings = null,
         Action<AdNetworkSettings>? i_TuneAds = null)
     {
-        ResetStaticEvents();
         var config = new GameConfig();
         config.Menu.NotHappyURL = "https://example.com/support";
         config.Menu.PrivacyPolicyURL = "https://example.com/privacy";
@@ -122,30 +120,6 @@ public sealed class ScreensScene : IDisposable
 
     public void Dispose()
     {
-        Utils.UrlOpener = null;
-        Utils.StoreEventSink = null;
-        AnalyticsManagerBase.RateUsCheck = null;
         World.Shutdown();
-        // Managers of this world must not hear the next test's static events.
-        ResetStaticEvents();
-        GameConfig.SetInstance(null);
-        GameSettings.SetInstance(null);
-    }
-
-    // The kit's static events keep their first, empty handler; the handlers of earlier tests' managers are dropped.
-    private static void ResetStaticEvents()
-    {
-        foreach (var type in new[] { typeof(RemoteSettingsManager), typeof(AnalyticsManagerBase), typeof(AdsManager), typeof(IronSourceBanner), typeof(IronSourceInterstitial), typeof(IronSourceRewardVideo), typeof(iAPManager), typeof(FirebaseRemoteConfig) })
-        {
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.NonPublic))
-            {
-                // Read-only delegates are the classes' own callbacks, not events.
-                if (!field.IsInitOnly && typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate handlers)
-                {
-                    var list = handlers.GetInvocationList();
-                    field.SetValue(null, list[0]);
-                }
-            }
-        }
     }
 }

@@ -7,13 +7,10 @@ public class FinishedGameTests
     {
         var config = GameConfig.Load(GameConfig.DefaultPath());
         config.Debug.GodMode = true;
+        using var test = new TestWorld(11);
         GameConfig.SetInstance(config);
-        GameStart.WorldIndex = 4;
-        var test = new TestWorld(11);
-        test.World.MakeCurrent();
-        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Builder(new GameStartOptions { WorldIndex = 4 }));
         test.World.LoadScene(GameScene.k_SceneName);
-        GameStart.WorldIndex = null;
         var levels = LevelManager.Instance;
         int last = config.Levels.Worlds[^1].LevelCount - 1;
         levels.SelectLevel(4, last);

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace HalvoricSDKSlim.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class TileLibraryTests
 {
     private static ObjectsScene LibraryScene(Action<GameConfig>? i_Tune = null) =>

@@ -5,7 +5,7 @@ public class ClearNullTests
     [Fact]
     public void Clearing_a_dictionary_drops_null_and_destroyed_values_and_keeps_live_ones()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var live = test.World.CreateObject("Live");
         var gone = test.World.CreateObject("Gone");
         var goneParent = test.World.CreateObject("Parent");

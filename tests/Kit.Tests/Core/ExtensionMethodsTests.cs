@@ -7,7 +7,7 @@ public class ExtensionMethodsTests
     [Fact]
     public void A_deep_child_search_prefers_a_direct_child_then_searches_each_subtree_in_child_order()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var root = test.World.CreateObject("Screen").Transform;
         var panel = test.World.CreateObject("Panel", root).Transform;
         var nested = test.World.CreateObject("Close Button", panel).Transform;

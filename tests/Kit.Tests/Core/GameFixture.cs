@@ -18,12 +18,12 @@ public class RemoteSettingsRaiser : RemoteSettingsManager
 }
 
 /// <summary>A world with storage, recording analytics and a game manager; every game event is written to <see cref="Events"/>.</summary>
-public sealed class GameFixture
+public sealed class GameFixture : IDisposable
 {
     public GameFixture(int maxContinues = 1, bool forceNoContinue = false, bool showLogs = true)
     {
-        GameConfig.SetInstance(new GameConfig());
         Test = new TestWorld();
+        GameConfig.SetInstance(new GameConfig());
         Test.Build(world =>
         {
             Storage = world.CreateObject("Storage").AddComponent<StorageManager>();
@@ -46,6 +46,10 @@ public sealed class GameFixture
     }
 
     public TestWorld Test { get; }
+
+    /// <summary>Shuts the fixture's world down.</summary>
+    public void Dispose() => Test.Dispose();
+
     public GameManager Game { get; private set; } = null!;
     public StorageManager Storage { get; private set; } = null!;
     public List<string> Events { get; } = new();

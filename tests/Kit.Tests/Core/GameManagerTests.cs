@@ -1,8 +1,7 @@
 namespace HalvoricSDKSlim.Tests;
 
-public class GameManagerTests : IDisposable
+public class GameManagerTests
 {
-    public void Dispose() => GameConfig.SetInstance(null);
 
     private const string Started = "analytics LevelStarted, OnLevelStarted";
 
@@ -34,7 +33,7 @@ public class GameManagerTests : IDisposable
     public void Each_step_sets_its_state_and_raises_its_events_in_order(
         string steps, int maxContinues, bool force, eGameState expectedState, string expectedEvents)
     {
-        var fixture = new GameFixture(maxContinues, force);
+        using var fixture = new GameFixture(maxContinues, force);
         fixture.Run(steps);
         Assert.Equal(expectedState, fixture.Game.GameState);
         Assert.Equal(expectedEvents, string.Join(", ", fixture.Events));
@@ -43,7 +42,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void Handlers_see_the_new_state_and_a_run_that_cannot_go_on_is_over_before_it_resets()
     {
-        var fixture = new GameFixture(maxContinues: 0);
+        using var fixture = new GameFixture(maxContinues: 0);
         var seen = new List<eGameState>();
         fixture.Game.OnLevelStarted += () => seen.Add(fixture.Game.GameState);
         fixture.Game.OnLevelFailedNoContinue += () => seen.Add(fixture.Game.GameState);
@@ -55,7 +54,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void Session_counters_and_continues_are_counted_and_reset()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var storage = test.World.CreateObject("Storage").AddComponent<StorageManager>();
         storage.GameOverSessionAttempts = 4;
         storage.GameWonSessionAttempts = 4;
@@ -64,7 +63,7 @@ public class GameManagerTests : IDisposable
         Assert.Equal(0, storage.GameOverSessionAttempts);
         Assert.Equal(0, storage.GameWonSessionAttempts);
 
-        var again = new GameFixture(maxContinues: 3);
+        using var again = new GameFixture(maxContinues: 3);
         again.Run("start complete complete crash continue crash continue");
         Assert.Equal(2, again.Storage.GameWonSessionAttempts);
         Assert.Equal(2, again.Game.CurrContinueAmount);
@@ -73,7 +72,7 @@ public class GameManagerTests : IDisposable
         again.Run("crash continue reset");
         Assert.Equal(0, again.Game.CurrContinueAmount);
 
-        var over = new GameFixture(maxContinues: 0);
+        using var over = new GameFixture(maxContinues: 0);
         over.Run("start crash start crash");
         Assert.Equal(2, over.Storage.GameOverSessionAttempts);
         Assert.Equal(2, over.Storage.TotalAttempts);
@@ -82,7 +81,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void A_reset_kills_every_tween_and_restores_the_time_scale()
     {
-        var fixture = new GameFixture();
+        using var fixture = new GameFixture();
         int fired = 0;
         fixture.Test.World.Tweens.DelayedCall(0.5f, () => fired++, realTime: true);
         fixture.Test.World.Time.TimeScale = 0f;
@@ -95,7 +94,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void A_delayed_crash_decides_after_the_reload_time_in_real_seconds_even_when_time_is_stopped()
     {
-        var fixture = new GameFixture();
+        using var fixture = new GameFixture();
         fixture.Run("start");
         fixture.Game.GameOver(true, false);
         fixture.Test.World.Time.TimeScale = 0f;
@@ -108,7 +107,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void A_delayed_forced_crash_ends_the_run_whatever_the_limit()
     {
-        var fixture = new GameFixture(maxContinues: 5);
+        using var fixture = new GameFixture(maxContinues: 5);
         fixture.Run("start");
         fixture.Game.GameOver(true, true);
         fixture.Test.Seconds(1.1);
@@ -118,7 +117,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void A_reset_before_the_reload_time_cancels_the_delayed_crash()
     {
-        var fixture = new GameFixture();
+        using var fixture = new GameFixture();
         fixture.Run("start");
         fixture.Game.GameOver(true, false);
         fixture.Test.Seconds(0.5);
@@ -131,7 +130,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void Log_lines_carry_the_current_level_and_are_written_only_when_asked_for()
     {
-        var fixture = new GameFixture(maxContinues: 0);
+        using var fixture = new GameFixture(maxContinues: 0);
         fixture.Storage.CurrentLevel = 4;
         fixture.Run("start pause unpause crash");
         foreach (var line in new[]
@@ -143,7 +142,7 @@ public class GameManagerTests : IDisposable
             Assert.True(fixture.Test.Log.Contains(line), line);
         }
 
-        var quiet = new GameFixture(maxContinues: 0, showLogs: false);
+        using var quiet = new GameFixture(maxContinues: 0, showLogs: false);
         quiet.Run("start crash continue complete resetlevel loaded pause");
         Assert.False(quiet.Test.Log.Contains("GameManager_"));
     }
@@ -151,7 +150,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void A_remote_update_replaces_the_continue_limit_while_the_manager_is_enabled()
     {
-        var fixture = new GameFixture(maxContinues: 5);
+        using var fixture = new GameFixture(maxContinues: 5);
         RemoteSettingsRaiser.Raise(true);
         Assert.Equal(1, fixture.Game.MaxContinueAmount);
 
@@ -168,7 +167,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void The_level_managers_complete_event_completes_the_level_from_the_first_frame_on()
     {
-        var fixture = new GameFixture();
+        using var fixture = new GameFixture();
         var levels = fixture.Test.World.CreateObject("Levels").AddComponent<LevelManager>();
         fixture.Test.Frame();
         fixture.Run("start");

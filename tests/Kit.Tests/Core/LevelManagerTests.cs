@@ -2,7 +2,7 @@ namespace HalvoricSDKSlim.Tests;
 
 public class LevelManagerTests
 {
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public Fixture()
         {
@@ -15,6 +15,8 @@ public class LevelManagerTests
         }
 
         public TestWorld Test { get; }
+
+        public void Dispose() => Test.Dispose();
         public StorageManager Storage { get; }
         public LevelManager Levels { get; }
         public List<(string Event, LevelData? Data)> Raised { get; } = new();
@@ -23,7 +25,7 @@ public class LevelManagerTests
     [Fact]
     public void Without_a_record_the_current_one_is_renamed_after_the_level_in_play_and_the_event_carries_none()
     {
-        var fixture = new Fixture();
+        using var fixture = new Fixture();
         Assert.Equal("Unset", fixture.Levels.m_LevelData.Name);
         fixture.Storage.CurrentLevel = 4;
         fixture.Levels.OnLevel_Complete(null);
@@ -40,7 +42,7 @@ public class LevelManagerTests
     [Fact]
     public void The_level_number_is_the_stored_last_level_and_an_unknown_level_object_stores_minus_one()
     {
-        var fixture = new Fixture();
+        using var fixture = new Fixture();
         var first = fixture.Test.World.CreateObject("First").AddComponent<Level>();
         var second = fixture.Test.World.CreateObject("Second").AddComponent<Level>();
         var stranger = fixture.Test.World.CreateObject("Stranger").AddComponent<Level>();
@@ -64,7 +66,7 @@ public class LevelManagerTests
     [Fact]
     public void The_score_stores_a_new_best_without_touching_the_records_best()
     {
-        var fixture = new Fixture();
+        using var fixture = new Fixture();
         fixture.Test.World.Prefs.SetInt("HighScore", 100);
         fixture.Levels.Score = 120;
         Assert.Equal(120, fixture.Storage.HighScore);
@@ -79,7 +81,7 @@ public class LevelManagerTests
     [Fact]
     public void From_the_first_frame_run_starts_and_ends_raise_the_level_events_and_a_reset_clears_the_score()
     {
-        var fixture = new Fixture();
+        using var fixture = new Fixture();
         var game = fixture.Test.World.CreateObject("Game").AddComponent<GameManager>();
         game.MaxContinueAmount = 0;
         fixture.Test.Frame();

@@ -1,13 +1,14 @@
 namespace HalvoricSDKSlim.Tests;
 
-public class ManagersTests : IDisposable
+public class ManagersTests
 {
-    public ManagersTests() => UseSettings(found: true, debug: true);
-
-    public void Dispose() => GameSettings.SetInstance(null);
-
-    private static void UseSettings(bool found, bool debug) =>
+    /// <summary>A world whose settings asset was found (or not) and switches the debug log on (or not).</summary>
+    private static TestWorld NewWorld(bool found = true, bool debug = true)
+    {
+        var test = new TestWorld();
         GameSettings.SetInstance(new GameSettings { General = { IsInit = found, IsDebugEnabled = debug } });
+        return test;
+    }
 
     /// <summary>A registry object with one child per manager, leaving out the named ones; references filled by Reset.</summary>
     private static Managers BuildRegistry(TestWorld test, params string[] leaveOut)
@@ -50,8 +51,7 @@ public class ManagersTests : IDisposable
     public void Validation_reports_empty_references_in_declaration_order_and_a_missing_settings_asset(
         string leaveOut, bool settingsFound, string expected)
     {
-        UseSettings(settingsFound, debug: true);
-        var test = new TestWorld();
+        using var test = NewWorld(settingsFound);
         var registry = BuildRegistry(test, leaveOut.Split(',', StringSplitOptions.RemoveEmptyEntries));
 
         var errors = Errors(test);
@@ -69,7 +69,7 @@ public class ManagersTests : IDisposable
     [Fact]
     public void Reset_fills_each_reference_from_the_registry_or_its_children_inactive_ones_included()
     {
-        var test = new TestWorld();
+        using var test = NewWorld();
         Managers? registry = null;
         AdsManager? ads = null;
         test.Build(world =>
@@ -90,7 +90,7 @@ public class ManagersTests : IDisposable
     [Fact]
     public void A_registry_that_has_left_its_scene_does_not_validate()
     {
-        var test = new TestWorld();
+        using var test = NewWorld();
         Managers? registry = null;
         test.Build(world =>
         {
@@ -104,8 +104,7 @@ public class ManagersTests : IDisposable
     [Fact]
     public void With_debugging_off_nothing_is_logged_after_the_registry_wakes()
     {
-        UseSettings(found: true, debug: false);
-        var test = new TestWorld();
+        using var test = NewWorld(debug: false);
         BuildRegistry(test, "Ads");
         int linesAtWake = test.Log.Count;
         Assert.True(test.Log.Contains("Ads", LogLevel.Error));
@@ -120,7 +119,7 @@ public class ManagersTests : IDisposable
     [Fact]
     public void Validation_on_demand_does_nothing_while_playing()
     {
-        var test = new TestWorld();
+        using var test = NewWorld();
         var registry = BuildRegistry(test, "Ads");
         test.Log.Clear();
         registry.ProcessValidateManagers();
@@ -130,7 +129,7 @@ public class ManagersTests : IDisposable
     [Fact]
     public void Reloading_builds_the_active_scene_again_and_a_restart_loads_the_first_scene()
     {
-        var test = new TestWorld();
+        using var test = NewWorld();
         var builds = new List<string>();
         test.World.Scenes.Register("Loading", _ => builds.Add("Loading"));
         test.World.Scenes.Register("Game", world =>
@@ -138,7 +137,8 @@ public class ManagersTests : IDisposable
             builds.Add("Game");
             world.CreateObject("Managers").AddComponent<Managers>();
         });
-        var registry = BuildRegistry(new TestWorld(), "Ads");
+        using var other = NewWorld();
+        var registry = BuildRegistry(other, "Ads");
 
         // Before any load there is nothing to reload.
         registry.ReloadScene();

@@ -17,12 +17,10 @@ public class MuteAllAudioSourcesTests
         return source;
     }
 
-    public MuteAllAudioSourcesTests() => Utils.m_AudioSources = [];
-
     [Fact]
     public void An_ad_mutes_what_plays_and_afterwards_restores_only_that()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var music = Source(test, "Music", playing: true, muted: false);
         var mutedByPlayer = Source(test, "Effects", playing: true, muted: true);
         var idle = Source(test, "Idle", playing: false, muted: false);
@@ -41,7 +39,7 @@ public class MuteAllAudioSourcesTests
     [Fact]
     public void Unmuting_before_any_mute_does_nothing()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var muted = Source(test, "Music", playing: true, muted: true);
         Utils.UnMuteAllAudioSources();
         Assert.True(muted.Mute);
@@ -50,7 +48,7 @@ public class MuteAllAudioSourcesTests
     [Fact]
     public void A_source_destroyed_during_the_ad_is_skipped_and_the_rest_are_unmuted()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var gone = Source(test, "Gone", playing: true, muted: false);
         var kept = Source(test, "Kept", playing: true, muted: false);
         Utils.MuteAllAudioSources();

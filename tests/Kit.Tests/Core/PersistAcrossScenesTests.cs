@@ -29,8 +29,7 @@ public class PersistAcrossScenesTests
     [MemberData(nameof(Scenes))]
     public void The_first_copy_is_kept_under_a_stable_key_and_every_reloaded_copy_removes_itself(string layout, string[] keys)
     {
-        PersistAcrossScenes.PersistentKeys.Clear();
-        var test = new TestWorld();
+        using var test = new TestWorld();
         test.World.Scenes.Register("Level", world => Build(world, layout));
 
         test.World.LoadScene("Level");
@@ -49,6 +48,7 @@ public class PersistAcrossScenesTests
         }
 
         test.World.Shutdown();
+        test.World.MakeCurrent();
         Assert.Empty(PersistAcrossScenes.PersistentKeys);
     }
 }

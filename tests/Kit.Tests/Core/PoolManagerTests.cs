@@ -46,7 +46,7 @@ public class PoolManagerTests
     [Fact]
     public void Prebaking_makes_the_initial_copies_per_template_inactive_under_their_holder()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var pools = BuildPools(test,
             (ePoolType.Bullet, new PoolConfig { UseList = true, PrefabList = { A, B }, InitialQuantity = 3 }),
             (ePoolType.StarBig, new PoolConfig { Prefab = A, InitialQuantity = 2 }));
@@ -76,7 +76,7 @@ public class PoolManagerTests
     [Fact]
     public void Prebaking_skips_missing_templates_with_an_error_for_each()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var pools = BuildPools(test,
             (ePoolType.Bullet, new PoolConfig { UseList = true, PrefabList = { A, null }, InitialQuantity = 2 }),
             (ePoolType.StarSmall, new PoolConfig { InitialQuantity = 1 }));
@@ -91,7 +91,7 @@ public class PoolManagerTests
     [Fact]
     public void Existing_holders_are_rebuilt_into_available_lists_without_making_anything()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         PoolManager? pools = null;
         test.Build(world =>
         {
@@ -117,7 +117,7 @@ public class PoolManagerTests
     [InlineData(0, "Awake|OnEnable")]
     public void Taking_places_the_object_before_any_hook_of_the_take_sees_it(int initialQuantity, string hooks)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var pools = BuildPools(test, (ePoolType.Bullet, new PoolConfig { Prefab = A, InitialQuantity = initialQuantity }));
         var available = pools.AvailableObjects[ePoolType.Bullet].List;
         var last = available.Count > 0 ? available[^1] : null;
@@ -140,7 +140,7 @@ public class PoolManagerTests
     [Fact]
     public void An_empty_pool_grows_by_one_copy_named_with_a_trailing_space()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var pools = BuildPools(test, (ePoolType.Bullet, new PoolConfig { UseList = true, PrefabList = { B } }));
 
         var grown = pools.Dequeue(ePoolType.Bullet)!;
@@ -156,7 +156,7 @@ public class PoolManagerTests
     [InlineData(true, "Prefab List value is Null. Check Pool Manager dictionary -Bullet entry.")]
     public void An_empty_pool_without_a_template_gives_none_and_says_why(bool useList, string error)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var pools = BuildPools(test, (ePoolType.Bullet, new PoolConfig { UseList = useList }));
 
         Assert.Null(pools.Dequeue(ePoolType.Bullet));
@@ -168,7 +168,7 @@ public class PoolManagerTests
     [Fact]
     public void Giving_an_object_back_twice_keeps_it_once()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var pools = BuildPools(test, (ePoolType.Bullet, new PoolConfig { Prefab = A, InitialQuantity = 1 }));
         var taken = pools.Dequeue(ePoolType.Bullet)!;
 
@@ -184,7 +184,7 @@ public class PoolManagerTests
     [InlineData(false)]
     public void A_destroyed_object_given_back_is_dropped_once_and_never_met_again(bool inUse)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var game = test.World.CreateObject("Game").AddComponent<GameManager>();
         var pools = BuildPools(test, (ePoolType.Bullet, new PoolConfig { Prefab = A, InitialQuantity = 2 }));
         test.Frame();
@@ -206,7 +206,7 @@ public class PoolManagerTests
     [Fact]
     public void A_game_reset_gives_back_everything_inactive_at_the_origin_under_its_holder()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var game = test.World.CreateObject("Game").AddComponent<GameManager>();
         var pools = BuildPools(test,
             (ePoolType.Bullet, new PoolConfig { Prefab = A, InitialQuantity = 1 }),
@@ -251,7 +251,7 @@ public class PoolManagerTests
     [InlineData(1, 0, null)]
     public void Tiles_are_taken_from_the_pool_of_their_world_and_kind(int world, int kind, ePoolType? expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var tilePools = new List<(ePoolType, PoolConfig)>();
         for (var type = ePoolType.Bullet; type <= ePoolType.World5_Stars; type++)
         {

@@ -12,7 +12,7 @@ public class PrefsBoolTests
     [InlineData(-1, true, false)]
     public void Only_a_stored_one_reads_true_and_an_absent_key_reads_the_default(int? stored, bool defaultValue, bool expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         if (stored is int value)
         {
             test.World.Prefs.SetInt("Flag", value);
@@ -25,7 +25,7 @@ public class PrefsBoolTests
     [InlineData(false, 0)]
     public void A_boolean_is_stored_as_one_or_zero_and_reads_back(bool state, int stored)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         PrefsBool.SetBool("Flag", state);
         Assert.Equal(stored, test.World.Prefs.GetInt("Flag", -1));
         Assert.Equal(state, PrefsBool.GetBool("Flag", !state));

@@ -1,8 +1,7 @@
 namespace HalvoricSDKSlim.Tests;
 
-public class RunCountersTests : IDisposable
+public class RunCountersTests
 {
-    public void Dispose() => GameConfig.SetInstance(null);
 
     private static (GameFixture Fixture, RunCounters Counters) Counted(int maxContinues = 1)
     {
@@ -30,6 +29,7 @@ public class RunCountersTests : IDisposable
     public void The_counters_follow_the_game_events(string steps, int maxContinues, int runs, int levels, int crashes, int continues)
     {
         var (fixture, counters) = Counted(maxContinues);
+        using var _ = fixture;
 
         fixture.Run(steps);
 
@@ -40,6 +40,7 @@ public class RunCountersTests : IDisposable
     public void Stars_count_every_rise_of_the_star_balance_and_spending_takes_none_back()
     {
         var (fixture, counters) = Counted();
+        using var _ = fixture;
         fixture.Storage.Diamonds = 10;
         fixture.Storage.Diamonds += 3;
         fixture.Storage.Diamonds -= 12;
@@ -54,6 +55,7 @@ public class RunCountersTests : IDisposable
     public void Destroyed_counters_stop_listening()
     {
         var (fixture, counters) = Counted();
+        using var _ = fixture;
         counters.SceneObject.Destroy();
         fixture.Test.Frame();
 

@@ -34,7 +34,7 @@ public class SerializedDictionaryTests
     public void Reading_pairs_the_lists_in_order_a_repeated_key_keeps_its_last_value_and_unpaired_entries_are_dropped(
         string keys, string values, string expected, bool mismatched)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         string json = "{\"keyData\":" + keys + ",\"valueData\":" + values + "}";
         var map = JsonSerializer.Deserialize<SerializedDictionary<int, int>>(json, new JsonSerializerOptions { IncludeFields = true })!;
         Assert.Equal(expected, string.Join(" ", map.Select(p => p.Key + "=" + p.Value)));

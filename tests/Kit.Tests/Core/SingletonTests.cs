@@ -16,7 +16,7 @@ public class SingletonTests
     [Fact]
     public void The_first_instance_wins_and_a_later_copy_destroys_its_object_without_its_awake_event()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var first = test.World.CreateObject("First").AddComponent<SampleManager>();
         var secondObject = test.World.CreateObject("Second");
         var second = secondObject.AddComponent<SampleManager>();
@@ -30,7 +30,7 @@ public class SingletonTests
     [Fact]
     public void Lookup_before_creation_registers_the_first_found_and_reports_duplicates()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         SampleManager? a = null;
         test.Build(world =>
         {
@@ -48,7 +48,7 @@ public class SingletonTests
     [Fact]
     public void A_missing_manager_is_made_on_its_own_object_and_a_destroyed_one_is_replaced()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var made = SampleManager.Instance;
         Assert.Equal("[Singleton] HalvoricSDKSlim.Tests.SampleManager", made.SceneObject.Name);
         Assert.True(test.Log.Contains("[Singleton] An instance of 'HalvoricSDKSlim.Tests.SampleManager' was created: [Singleton] HalvoricSDKSlim.Tests.SampleManager"));
@@ -62,7 +62,7 @@ public class SingletonTests
     [Fact]
     public void A_persistent_manager_leaves_its_parent_and_survives_a_scene_load()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         test.World.Scenes.Register("Empty", _ => { });
         var parent = test.World.CreateObject("Registry");
         var holder = test.World.CreateObject("Holder", parent.Transform);

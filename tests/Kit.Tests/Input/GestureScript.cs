@@ -8,11 +8,13 @@ namespace HalvoricSDKSlim.Tests;
 /// gesture event written down as a word ("Down", "Drag(3)", ...). Hold is counted, not written, as it comes every frame.
 /// Frames are 0.03 s, so no sum of frames lands on the 0.25 s and 0.5 s thresholds.
 /// </summary>
-internal sealed class GestureScript
+internal sealed class GestureScript : IDisposable
 {
     public const float FrameTime = 0.03f;
 
     public readonly TestWorld Test = new();
+
+    public void Dispose() => Test.Dispose();
     public readonly InputManager Input;
     public readonly SceneObject Hud;
     public readonly List<string> Events = new();

@@ -25,14 +25,14 @@ public class GestureTests
     [InlineData(false, "D5 F18 U", "Down Press Press Up")]
     public void A_pointer_script_raises_these_gestures(bool resetDragIfIdle, string script, string expected)
     {
-        var gestures = new GestureScript(resetDragIfIdle);
+        using var gestures = new GestureScript(resetDragIfIdle);
         Assert.Equal(expected, gestures.Run(script));
     }
 
     [Fact]
     public void Hold_is_raised_every_frame_the_pointer_is_down_and_gestures_pass_the_reporting_object()
     {
-        var gestures = new GestureScript();
+        using var gestures = new GestureScript();
         SceneObject? pressed = null;
         gestures.Input.OnMousePress += clicked => pressed = clicked;
         gestures.Run("D0 F20 U F5");
@@ -43,7 +43,7 @@ public class GestureTests
     [Fact]
     public void Under_rule_A_stillness_ends_a_drag_and_moving_again_restarts_it_from_the_new_point()
     {
-        var gestures = new GestureScript();
+        using var gestures = new GestureScript();
         gestures.Run("D0 F1 M4 F1");
         Assert.True(gestures.Input.IsDragging);
 
@@ -68,7 +68,7 @@ public class GestureTests
     [Fact]
     public void A_game_reset_while_the_finger_is_down_leaves_the_pointer_up_with_no_drag_until_the_next_down()
     {
-        var gestures = new GestureScript();
+        using var gestures = new GestureScript();
         gestures.Run("D0 F1 M5 F1");
         Assert.True(gestures.Input.IsDragging);
 
@@ -86,7 +86,7 @@ public class GestureTests
     [Fact]
     public void With_input_switched_off_no_gesture_is_recognised_and_switching_it_on_again_works()
     {
-        var gestures = new GestureScript();
+        using var gestures = new GestureScript();
         gestures.Input.Active = false;
         Assert.Equal("", gestures.Run("D0 F1 U F10 D0 F20 M5 F2 U F10"));
         Assert.Equal(0, gestures.Holds);
@@ -99,10 +99,10 @@ public class GestureTests
     public void With_independent_click_and_press_the_window_runs_only_while_the_pointer_is_up()
     {
         // Down 0.03 s, up 0.12 s, down again for 0.15 s: 0.3 s in all, past the window if it ran throughout.
-        var shared = new GestureScript();
+        using var shared = new GestureScript();
         Assert.Equal("Down Up Down Click Up", shared.Run("D0 F1 U F4 D0 F5 U"));
 
-        var independent = new GestureScript();
+        using var independent = new GestureScript();
         independent.Input.IndependantClickAndPress = true;
         Assert.Equal("Down Up Down Double Up", independent.Run("D0 F1 U F4 D0 F5 U"));
     }

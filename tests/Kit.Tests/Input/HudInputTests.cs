@@ -5,7 +5,7 @@ public class HudInputTests
     [Fact]
     public void The_HUD_reports_its_input_button_to_the_recogniser_as_its_own_object()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var hud = test.World.CreateObject("HUD").AddComponent<HUDManager>();
         var input = test.World.CreateObject("Input").AddComponent<InputManager>();
         var seen = new List<SceneObject?>();

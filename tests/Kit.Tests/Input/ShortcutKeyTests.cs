@@ -38,6 +38,7 @@ public class ShortcutKeyTests
     public void A_power_up_key_switches_that_power_up_on_once_even_with_input_off(Key key, string expected)
     {
         var (test, input, player) = Scene();
+        using var _ = test;
         input.Active = false;
         test.PressKey(key);
         test.Frames(3);
@@ -48,6 +49,7 @@ public class ShortcutKeyTests
     public void R_resets_the_game_and_a_key_held_down_acts_only_in_the_frame_it_went_down()
     {
         var (test, _, player) = Scene();
+        using var _ = test;
         int resets = 0;
         Singleton<GameManager>.Instance.OnGameReset += () => resets++;
 
@@ -61,6 +63,7 @@ public class ShortcutKeyTests
     public void The_back_key_goes_to_the_menu_manager()
     {
         var (test, _, _) = Scene();
+        using var _ = test;
         Assert.False(Singleton<MenuManagerBase>.HasInstance);
         test.PressKey(Key.Escape);
         test.Frame();

@@ -5,7 +5,7 @@ public class RemoteValueTests
     [Fact]
     public void Values_read_the_store_with_their_defaults_and_bools_are_true_only_for_one()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var config = new FirebaseRemoteConfig();
         Assert.Equal(1, config.MaxContinueAmount.Value);
         Assert.True(config.IsAdsEnabled.Value);
@@ -30,7 +30,7 @@ public class RemoteValueTests
     [InlineData(true, 2, false, "Default : True")]
     public void A_switch_keeps_a_true_or_false_default_and_reads_only_a_stored_one_as_true(bool defaultValue, int? stored, bool expected, string label)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var value = new FirebaseRemoteConfigBase.FirebaseBoolValue("Switch", defaultValue);
         if (stored is int number)
         {
@@ -65,7 +65,7 @@ public class RemoteValueTests
     [Fact]
     public void Prefs_bool_reads_only_a_stored_one_as_true()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         Assert.True(PrefsBool.GetBool("Missing", true));
         test.World.Prefs.SetInt("Two", 2);
         Assert.False(PrefsBool.GetBool("Two", true));
@@ -76,7 +76,7 @@ public class RemoteValueTests
     [Fact]
     public void The_store_link_opens_the_market_page_or_reports_an_empty_id()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var opened = new List<string>();
         var events = new List<string>();
         Utils.UrlOpener = url => { opened.Add(url); return true; };

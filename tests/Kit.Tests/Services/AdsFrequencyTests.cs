@@ -141,6 +141,7 @@ public class AdsFrequencyTests
     public void The_test_gesture_reveals_the_panel_on_the_fifth_click_only_when_allowed(bool allowed, int clicks, bool revealed)
     {
         var (fixture, _) = Started("""{"IsTestSuiteEnabled":""" + (allowed ? "true" : "false") + "}");
+        using var _ = fixture;
         using var __ = fixture;
         var panel = fixture.World.CreateObject("Debug Buttons");
         panel.SetActive(false);

@@ -35,24 +35,17 @@ public class AnalyticsRecordsTests
 
     private static string RecordsOfScript()
     {
-        var previousOffsetter = AnalyticsManager.LevelOffsetter;
+        using var fixture = new ServicesFixture("""{"ConfigVersion":"0.3","IsRateUsEnabled":true}""", new FakeAdNetwork { InterstitialReady = true }, appsFlyerKey: "af-test-key");
+        // The seam belongs to the fixture's world, so it goes with it.
         AnalyticsManager.LevelOffsetter = (world, level) => world * 10 + level;
-        try
-        {
-            using var fixture = new ServicesFixture("""{"ConfigVersion":"0.3","IsRateUsEnabled":true}""", new FakeAdNetwork { InterstitialReady = true }, appsFlyerKey: "af-test-key");
-            fixture.RunUntilMediation();
-            fixture.Test.Seconds(2.1);
-            fixture.FramesUntil(() => fixture.Lines("firebase").Any(l => l.Contains("\"name\":\"InstanceId\"")));
-            fixture.Storage.LastWorld = 1;
-            fixture.Storage.LastLevel = 3;
-            fixture.Storage.Diamonds = 77;
-            RunScript(fixture);
-            return Stripped(fixture);
-        }
-        finally
-        {
-            AnalyticsManager.LevelOffsetter = previousOffsetter;
-        }
+        fixture.RunUntilMediation();
+        fixture.Test.Seconds(2.1);
+        fixture.FramesUntil(() => fixture.Lines("firebase").Any(l => l.Contains("\"name\":\"InstanceId\"")));
+        fixture.Storage.LastWorld = 1;
+        fixture.Storage.LastLevel = 3;
+        fixture.Storage.Diamonds = 77;
+        RunScript(fixture);
+        return Stripped(fixture);
     }
 
     private static void RunScript(ServicesFixture fixture)

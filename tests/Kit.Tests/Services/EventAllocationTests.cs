@@ -1,5 +1,6 @@
 namespace HalvoricSDKSlim.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class EventAllocationTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("event-allocation-").FullName;
@@ -67,69 +68,62 @@ public sealed class EventAllocationTests : IDisposable
     [Fact]
     public void A_rewarded_video_from_its_show_to_the_next_load_allocates_nothing_on_either_thread_once_one_has_played()
     {
+        using var fixture = new ServicesFixture("""{"IsRewardVideosEnabled":true}""",
+            networkSettings: new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, RewardedVideoSeconds = 0f },
+            appsFlyerKey: "af-test-key", recordsFolder: _folder);
         // One stamp for every video: a new second's stamp is a new stored text, the one thing a video may make.
         StorageManagerBase.Now = static () => new DateTime(2026, 12, 24, 9, 0, 0);
-        try
+        fixture.RunUntilMediation();
+        // Past the launch's delayed work (the app-launch event, the ads' late start).
+        fixture.Test.Seconds(2.5);
+        // Read on the network's thread as the video hides and as the next one is loaded.
+        long workerAtHide = 0;
+        long workerAtLoad = 0;
+        fixture.SimulatedNetwork!.RewardedVideoAvailabilityChanged += available =>
         {
-            using var fixture = new ServicesFixture("""{"IsRewardVideosEnabled":true}""",
-                networkSettings: new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, RewardedVideoSeconds = 0f },
-                appsFlyerKey: "af-test-key", recordsFolder: _folder);
-            fixture.RunUntilMediation();
-            // Past the launch's delayed work (the app-launch event, the ads' late start).
-            fixture.Test.Seconds(2.5);
-            // Read on the network's thread as the video hides and as the next one is loaded.
-            long workerAtHide = 0;
-            long workerAtLoad = 0;
-            fixture.SimulatedNetwork!.RewardedVideoAvailabilityChanged += available =>
+            if (available)
             {
-                if (available)
-                {
-                    Volatile.Write(ref workerAtLoad, GC.GetAllocatedBytesForCurrentThread());
-                }
-                else
-                {
-                    Volatile.Write(ref workerAtHide, GC.GetAllocatedBytesForCurrentThread());
-                }
-            };
-            int rewards = 0;
-            Action<string> onReward = _ => rewards++;
-            void PlayOne()
-            {
-                int before = rewards;
-                long deadline = Environment.TickCount64 + 5000;
-                while (!fixture.Ads.IsRewardVideoLoaded && Environment.TickCount64 < deadline)
-                {
-                    fixture.Test.Frame();
-                }
-                fixture.Ads.ShowRewardVideo(onReward, "Continue");
-                while ((rewards == before || !fixture.Ads.IsRewardVideoLoaded) && Environment.TickCount64 < deadline)
-                {
-                    fixture.Test.Frame();
-                }
+                Volatile.Write(ref workerAtLoad, GC.GetAllocatedBytesForCurrentThread());
             }
-            PlayOne();
-            PlayOne();
-
-            // The quietest of up to three videos, on each thread (see AllocationProbe): the network's thread waits
-            // for the frames between its actions, and a busy machine has been seen to add a few bytes to one video.
-            long main = long.MaxValue, worker = long.MaxValue;
-            int played = 2;
-            for (int video = 0; video < 3 && (main > 0 || worker > 0); video++)
+            else
             {
-                long mainBefore = AllocationProbe.Now();
-                PlayOne();
-                played++;
-                main = Math.Min(main, AllocationProbe.Since(mainBefore));
-                worker = Math.Min(worker, Volatile.Read(ref workerAtLoad) - Volatile.Read(ref workerAtHide));
+                Volatile.Write(ref workerAtHide, GC.GetAllocatedBytesForCurrentThread());
             }
-
-            Assert.Equal(played, rewards);
-            Assert.Equal(0, main);
-            Assert.Equal(0, worker);
-        }
-        finally
+        };
+        int rewards = 0;
+        Action<string> onReward = _ => rewards++;
+        void PlayOne()
         {
-            StorageManagerBase.Now = static () => DateTime.Now;
+            int before = rewards;
+            long deadline = Environment.TickCount64 + 5000;
+            while (!fixture.Ads.IsRewardVideoLoaded && Environment.TickCount64 < deadline)
+            {
+                fixture.Test.Frame();
+            }
+            fixture.Ads.ShowRewardVideo(onReward, "Continue");
+            while ((rewards == before || !fixture.Ads.IsRewardVideoLoaded) && Environment.TickCount64 < deadline)
+            {
+                fixture.Test.Frame();
+            }
         }
+        PlayOne();
+        PlayOne();
+
+        // The quietest of up to three videos, on each thread (see AllocationProbe): the network's thread waits
+        // for the frames between its actions, and a busy machine has been seen to add a few bytes to one video.
+        long main = long.MaxValue, worker = long.MaxValue;
+        int played = 2;
+        for (int video = 0; video < 3 && (main > 0 || worker > 0); video++)
+        {
+            long mainBefore = AllocationProbe.Now();
+            PlayOne();
+            played++;
+            main = Math.Min(main, AllocationProbe.Since(mainBefore));
+            worker = Math.Min(worker, Volatile.Read(ref workerAtLoad) - Volatile.Read(ref workerAtHide));
+        }
+
+        Assert.Equal(played, rewards);
+        Assert.Equal(0, main);
+        Assert.Equal(0, worker);
     }
 }

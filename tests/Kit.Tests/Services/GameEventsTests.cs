@@ -29,6 +29,7 @@ public class GameEventsTests
     public void A_level_of_the_second_world_is_reported_by_its_world_independent_number_everywhere()
     {
         var (fixture, _) = Started();
+        using var _ = fixture;
         using var __ = fixture;
         AnalyticsManager.LevelOffsetter = (world, level) => world * 10 + level;
         fixture.Storage.LastWorld = 1;
@@ -52,6 +53,7 @@ public class GameEventsTests
     public void A_continued_failure_sends_no_LevelFailed_and_the_final_failure_sends_it_once()
     {
         var (fixture, _) = Started("""{"MaxContinueAmount":1}""");
+        using var _ = fixture;
         using var __ = fixture;
         fixture.Game.LevelStarted();
         fixture.Game.GameOver(false, false);
@@ -73,6 +75,7 @@ public class GameEventsTests
     public void Completing_a_level_sends_progression_then_tries_the_interstitial_and_rate_us_then_the_attribution_event_last()
     {
         var (fixture, network) = Started("""{"IsInterstitialEnabled":true,"InterstitialOnLevelComplete":true,"InterstitialLevelCompleteCounter":1,"IsRateUsEnabled":true}""");
+        using var _ = fixture;
         using var __ = fixture;
         AnalyticsManager.LevelOffsetter = (world, level) => level + 1;
         fixture.Storage.LastLevel = 6;
@@ -101,6 +104,7 @@ public class GameEventsTests
     public void The_screens_click_events_carry_their_categories(string operation, string category)
     {
         var (fixture, _) = Started();
+        using var _ = fixture;
         using var __ = fixture;
         typeof(AnalyticsManager).GetMethod(operation)!.Invoke(fixture.Analytics, null);
         Assert.Contains(fixture.Lines("gameanalytics"), l => l.Contains("\"name\":\"" + category + ":Click:None\""));
@@ -110,6 +114,7 @@ public class GameEventsTests
     public void A_skin_bought_with_stars_is_a_content_unlock_a_spend_and_an_attribution_spend()
     {
         var (fixture, _) = Started();
+        using var _ = fixture;
         using var __ = fixture;
         fixture.Analytics.BuySkin("Jet", 150);
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Aerovinth.Services;
 
 namespace HalvoricSDKSlim.Tests;
@@ -6,7 +5,7 @@ namespace HalvoricSDKSlim.Tests;
 /// <summary>
 /// A world with the kit's service managers (storage, game, remote settings, analytics, ads, purchases) over
 /// in-memory stand-ins: a remote document in memory, records in memory, an ad network of the test's choosing.
-/// The kit's static events are emptied first, so managers of earlier tests' worlds hear nothing.
+/// Disposing it shuts the world down.
 /// </summary>
 public sealed class ServicesFixture : IDisposable
 {
@@ -23,7 +22,7 @@ public sealed class ServicesFixture : IDisposable
         Action<World>? before = null,
         string? recordsFolder = null)
     {
-        ResetStaticEvents();
+        Test = new TestWorld(prefs: prefs);
         GameConfig.SetInstance(new GameConfig());
         var settings = new GameSettings();
         settings.General.IsInit = true;
@@ -31,7 +30,6 @@ public sealed class ServicesFixture : IDisposable
         settings.General.AppsFlyerId = appsFlyerKey;
         settings.General.GooglePlayId = "com.example.game";
         GameSettings.SetInstance(settings);
-        Test = new TestWorld(prefs: prefs);
         var world = Test.World;
         Remote = new MemoryDocumentSource(remoteJson);
         Logs = new Dictionary<string, JsonLinesLog>();
@@ -137,24 +135,5 @@ public sealed class ServicesFixture : IDisposable
             record.Dispose();
         }
         World.Shutdown();
-        GameSettings.SetInstance(null);
-        AnalyticsManager.LevelOffsetter = null;
-        AnalyticsManagerBase.RateUsCheck = null;
-    }
-
-    // Field-like static events keep their first, empty handler; every handler added since is dropped.
-    private static void ResetStaticEvents()
-    {
-        foreach (var type in new[] { typeof(RemoteSettingsManager), typeof(AnalyticsManagerBase), typeof(AdsManager), typeof(IronSourceBanner), typeof(IronSourceInterstitial), typeof(IronSourceRewardVideo), typeof(iAPManager), typeof(FirebaseRemoteConfig) })
-        {
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.NonPublic))
-            {
-                // Read-only delegates are the classes' own callbacks, not events.
-                if (!field.IsInitOnly && typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(null) is Delegate handlers)
-                {
-                    field.SetValue(null, handlers.GetInvocationList()[0]);
-                }
-            }
-        }
     }
 }

@@ -65,12 +65,11 @@ public class StartupChainTests
     {
         using var fixture = new ServicesFixture(Console, dependencies: DependencyStatus.UnavailableDisabled);
 
-        fixture.Test.Seconds(3);
-        Thread.Sleep(50);
-        fixture.Test.Seconds(1);
+        // The dependency check answers from the services' thread, however busy the machine; then time goes on.
+        fixture.FramesUntil(() => fixture.Test.Log.Contains("Firebase-Init: Could not resolve all Firebase dependencies: UnavailableDisabled", LogLevel.Error));
+        fixture.Test.Seconds(4);
 
         Assert.False(fixture.Ads.IsInit);
-        Assert.True(fixture.Test.Log.Contains("Firebase-Init: Could not resolve all Firebase dependencies: UnavailableDisabled", LogLevel.Error));
         Assert.False(fixture.Test.Log.Contains("Firebase-Fetch: Fetching data..."));
         Assert.Empty(fixture.Lines("firebase"));
     }

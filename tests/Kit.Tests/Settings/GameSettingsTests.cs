@@ -50,7 +50,7 @@ public class GameSettingsTests
     [InlineData("{ not json")]
     public void A_missing_or_broken_asset_gives_defaults_that_count_as_not_found(string? content)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         string path = Path.Combine(Path.GetTempPath(), $"settings-{Guid.NewGuid():N}.json");
         if (content is not null)
         {
@@ -75,7 +75,7 @@ public class GameSettingsTests
     [InlineData("{\"General\": {\"IsInit\": true}, \"RateUs\": null, \"Analytics\": null, \"Screenshots\": null}", "RateUs Analytics Screenshots")]
     public void A_null_section_reads_as_that_sections_defaults_with_one_log_line_each(string content, string sections)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
 
         var settings = LoadText(content, out _);
 
@@ -92,19 +92,12 @@ public class GameSettingsTests
     [Fact]
     public void The_registry_on_an_asset_without_its_general_section_reports_it_and_still_switches_the_log_off()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         GameSettings.SetInstance(LoadText("{\"General\": null}", out _));
-        try
-        {
-            test.Build(world => world.CreateObject("Managers").AddComponent<Managers>());
+        test.Build(world => world.CreateObject("Managers").AddComponent<Managers>());
 
-            Assert.Equal(0, test.ExceptionsCaught);
-            Assert.True(test.Log.Contains("## ERROR ## GameSettings couldn't be found", LogLevel.Error));
-            Assert.False(test.World.Log.Enabled);
-        }
-        finally
-        {
-            GameSettings.SetInstance(null);
-        }
+        Assert.Equal(0, test.ExceptionsCaught);
+        Assert.True(test.Log.Contains("## ERROR ## GameSettings couldn't be found", LogLevel.Error));
+        Assert.False(test.World.Log.Enabled);
     }
 }

@@ -1,6 +1,6 @@
 namespace HalvoricSDKSlim.Tests;
 
-public class HapticManagerTests : IDisposable
+public class HapticManagerTests
 {
     private sealed class RecordingHaptics(bool isIOS) : IHapticsLibrary
     {
@@ -16,8 +16,6 @@ public class HapticManagerTests : IDisposable
             Calls.Add($"{type} vibrate={defaultToRegularVibrate} older={allowOnOlderDevices}");
     }
 
-    public void Dispose() => HapticManager.Library = NoHaptics.Instance;
-
     [Theory]
     // registry present, haptics enabled in it, iOS device → played
     [InlineData(true, true, true, true)]
@@ -27,8 +25,8 @@ public class HapticManagerTests : IDisposable
     public void Haptics_play_only_on_iOS_with_the_registry_switch_on(bool registry, bool enabled, bool isIOS, bool played)
     {
         var library = new RecordingHaptics(isIOS);
+        using var test = new TestWorld();
         HapticManager.Library = library;
-        var test = new TestWorld();
         HapticManager haptics = null!;
         test.Build(world =>
         {

@@ -14,7 +14,7 @@ public class SoundManagerTests
         var stored = new List<(string, int)>();
         if (storedMusic >= 0) stored.Add(("IsMusicMuted", storedMusic));
         if (storedSfx >= 0) stored.Add(("IsSFXMuted", storedSfx));
-        var scene = new SoundScene(stored.ToArray());
+        using var scene = new SoundScene(stored.ToArray());
 
         Assert.Equal((musicMuted, sfxMuted, sfxMuted), scene.Mutes);
         Assert.Equal(musicMuted ? 1 : 0, scene.Test.World.Prefs.GetInt("IsMusicMuted", -1));
@@ -24,7 +24,7 @@ public class SoundManagerTests
     [Fact]
     public void Toggling_effects_mutes_both_effect_sources_and_leaves_the_music_and_toggling_music_the_reverse()
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         var prefs = scene.Test.World.Prefs;
 
         scene.Sound.ToggleSFXMute();
@@ -48,7 +48,7 @@ public class SoundManagerTests
     [Fact]
     public void The_mute_adapter_reads_and_writes_the_same_switches_and_applies_them()
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         AudioMuteAdapter.Instance.IsSoundMute = true;
         Assert.Equal((false, true, true), scene.Mutes);
         AudioMuteAdapter.Instance.IsMusicMute = true;
@@ -64,7 +64,7 @@ public class SoundManagerTests
     [InlineData(-1f, 0)]
     public void An_effect_plays_once_on_the_game_source_only_at_a_positive_volume_scale(float scale, int voices)
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         scene.Sound.PlaySFX(GameSounds.Explosion, scale);
         Assert.Equal(voices, scene.Voices(scene.Game, GameSounds.Explosion));
         Assert.Equal(0, scene.Voices(scene.UI, GameSounds.Explosion));
@@ -77,7 +77,7 @@ public class SoundManagerTests
     [InlineData("Click")]
     public void Each_named_sound_plays_its_own_clip_on_its_source(string sound)
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         var (play, clip, source) = sound switch
         {
             "Booster" => ((Action)scene.Sound.PlayBooster, GameSounds.Booster, scene.Game),
@@ -92,7 +92,7 @@ public class SoundManagerTests
     [Fact]
     public void Stars_collected_within_the_interval_sound_once_and_the_next_star_after_it_sounds_again()
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         var star = GameSounds.StarPickUp;
 
         scene.Sound.PlayStarPickUp();
@@ -109,7 +109,7 @@ public class SoundManagerTests
     [Fact]
     public void The_star_interval_runs_on_real_time_and_a_game_reset_lifts_it()
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         var star = GameSounds.StarPickUp;
         scene.Test.World.Time.TimeScale = 0f;
 
@@ -130,28 +130,20 @@ public class SoundManagerTests
     {
         var config = new GameConfig();
         config.GamePlay.TimeBetweenStarPlay = 0.5f;
-        GameConfig.SetInstance(config);
-        try
-        {
-            var scene = new SoundScene();
-            scene.Sound.PlayStarPickUp();
-            scene.Frames(10);
-            scene.Sound.PlayStarPickUp();
-            Assert.Equal(1, scene.Voices(scene.Game, GameSounds.StarPickUp));
-            scene.Frames(7);
-            scene.Sound.PlayStarPickUp();
-            Assert.Equal(2, scene.Voices(scene.Game, GameSounds.StarPickUp));
-        }
-        finally
-        {
-            GameConfig.SetInstance(null);
-        }
+        using var scene = new SoundScene(config);
+        scene.Sound.PlayStarPickUp();
+        scene.Frames(10);
+        scene.Sound.PlayStarPickUp();
+        Assert.Equal(1, scene.Voices(scene.Game, GameSounds.StarPickUp));
+        scene.Frames(7);
+        scene.Sound.PlayStarPickUp();
+        Assert.Equal(2, scene.Voices(scene.Game, GameSounds.StarPickUp));
     }
 
     [Fact]
     public void The_music_loops_by_itself_from_the_start()
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         scene.Frames(1);
         Assert.True(scene.Music.IsPlaying);
         Assert.Equal(1, scene.Voices(scene.Music, GameSounds.Music));

@@ -1,15 +1,24 @@
 namespace HalvoricSDKSlim.Tests;
 
 /// <summary>A storage manager and the game's sound manager with its three sources and its clips, on a manual clock.</summary>
-internal sealed class SoundScene
+internal sealed class SoundScene : IDisposable
 {
     public const float FrameTime = 0.03f;
 
     public readonly TestWorld Test;
     public SoundManager Sound = null!;
 
+    /// <summary>Shuts the scene's world down.</summary>
+    public void Dispose() => Test.Dispose();
+
     /// <param name="stored">Preference values to hold before the managers wake.</param>
-    public SoundScene(params (string key, int value)[] stored)
+    public SoundScene(params (string key, int value)[] stored) : this(null, stored)
+    {
+    }
+
+    /// <param name="config">The tuning the world plays with; the shipped one when null.</param>
+    /// <param name="stored">Preference values to hold before the managers wake.</param>
+    public SoundScene(GameConfig? config, params (string key, int value)[] stored)
     {
         var prefs = new PreferenceStore();
         foreach (var (key, value) in stored)
@@ -17,6 +26,10 @@ internal sealed class SoundScene
             prefs.SetInt(key, value);
         }
         Test = new TestWorld(prefs: prefs);
+        if (config is not null)
+        {
+            GameConfig.SetInstance(config);
+        }
         Test.Build(world =>
         {
             world.CreateObject("Storage").AddComponent<StorageManager>();

@@ -36,7 +36,7 @@ public sealed class OpenPersistentPathTests : IDisposable
     [Fact]
     public void Without_app_services_nothing_opens_and_the_reason_is_logged()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var storage = test.World.CreateObject("Storage").AddComponent<StorageManager>();
         var opened = new List<string>();
         Utils.UrlOpener = url => { opened.Add(url); return true; };

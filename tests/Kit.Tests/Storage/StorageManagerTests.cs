@@ -2,21 +2,21 @@ using System.Globalization;
 
 namespace HalvoricSDKSlim.Tests;
 
-public class StorageManagerTests : IDisposable
+[Collection(AllocationCollection.Name)]
+public class StorageManagerTests
 {
     private static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0);
     private DateTime _now = Start;
 
-    public StorageManagerTests() => StorageManagerBase.Now = () => _now;
-
-    public void Dispose() => StorageManagerBase.Now = static () => DateTime.Now;
+    // The device's local time as the tests set it.
+    private DateTime Now() => _now;
 
     private static StorageManager Launch(TestWorld test) => test.World.CreateObject("Storage").AddComponent<StorageManager>();
 
     [Fact]
     public void A_first_launch_counts_itself_stamps_the_install_date_and_resets_both_day_counters()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld(localTime: Now);
         var storage = Launch(test);
         Assert.Equal(1, storage.GameLaunchCount);
         Assert.Equal("2026-03-14 09:30:00", storage.DateInstalled);
@@ -34,13 +34,13 @@ public class StorageManagerTests : IDisposable
     public void The_day_counter_resets_after_twenty_four_hours_not_at_midnight(double hoursLater, int expected)
     {
         var prefs = new PreferenceStore();
-        var first = new TestWorld(prefs: prefs);
+        using var first = new TestWorld(prefs: prefs, localTime: Now);
         var storage = Launch(first);
         storage.TotalVideosWatchedInDay = 3;
         storage.LastRewardVideoTimeStamp = _now;
 
         _now = Start.AddHours(hoursLater);
-        var second = new TestWorld(prefs: prefs);
+        using var second = new TestWorld(prefs: prefs, localTime: Now);
         var again = Launch(second);
         Assert.Equal(2, again.GameLaunchCount);
         Assert.Equal(expected, again.TotalVideosWatchedInDay);
@@ -50,7 +50,7 @@ public class StorageManagerTests : IDisposable
     [Fact]
     public void Session_counters_and_best_values_have_their_side_effects()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld(localTime: Now);
         var storage = Launch(test);
         storage.GameOverSessionAttempts = 2;
         storage.GameOverSessionAttempts = 3;
@@ -72,7 +72,7 @@ public class StorageManagerTests : IDisposable
     [Fact]
     public void Skins_and_variations_are_stored_in_their_json_forms()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld(localTime: Now);
         var storage = Launch(test);
         Assert.Empty(storage.SkinsBought.objects);
         Assert.Equal(new PlaneVariationInfo(0, 0), storage.CurrVariation);
@@ -94,7 +94,7 @@ public class StorageManagerTests : IDisposable
     [InlineData("CurrVariation", "null")]
     public void A_stored_record_that_does_not_parse_or_holds_nulls_reads_as_the_default_and_names_its_key(string key, string stored)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld(localTime: Now);
         var storage = Launch(test);
         test.World.Prefs.SetString(key, stored);
         switch (key)
@@ -117,7 +117,10 @@ public class StorageManagerTests : IDisposable
     [InlineData("another store")]
     public void A_read_record_is_read_again_without_parsing_until_its_stored_text_changes_by_any_way(string change)
     {
-        var test = new TestWorld();
+        using var original = new TestWorld(localTime: Now);
+        using var replacement = new TestWorld(localTime: Now);
+        var test = original;
+        original.World.MakeCurrent();
         var storage = Launch(test);
         storage.SkinsBought = new SkinListWrapper([new(2, 1)]);
         var first = storage.SkinsBought;
@@ -142,7 +145,8 @@ public class StorageManagerTests : IDisposable
                 break;
             default:
                 // A new world over its own store: the record stored in the first one is not the second one's.
-                test = new TestWorld();
+                test = replacement;
+                test.World.MakeCurrent();
                 storage = Launch(test);
                 expected = [];
                 break;
@@ -159,7 +163,7 @@ public class StorageManagerTests : IDisposable
     [InlineData("2,1 0,3 -1,2147483647")]
     public void Records_are_stored_exactly_as_the_serializer_writes_them(string variations)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld(localTime: Now);
         var storage = Launch(test);
         var list = new List<PlaneVariationInfo>();
         foreach (string pair in variations.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -182,8 +186,8 @@ public class StorageManagerTests : IDisposable
     public void Choosing_a_configured_variation_in_play_stores_it_without_making_garbage()
     {
         // The game's tuning, with its skins and colours (other tests install their own).
+        using var test = new TestWorld(localTime: Now);
         GameConfig.SetInstance(GameConfig.Load(GameConfig.DefaultPath()));
-        var test = new TestWorld();
         var storage = Launch(test);
         var skins = GameConfig.Instance.Player.Skins;
         Assert.True(skins.Count > 1 && skins[1].ColorVariation.Count > 1, "the tuning has a second skin with two colours");
@@ -212,7 +216,7 @@ public class StorageManagerTests : IDisposable
     public void Deleting_every_key_brings_back_every_default_the_cached_remote_values_included()
     {
         var prefs = new PreferenceStore();
-        var test = new TestWorld(prefs: prefs);
+        using var test = new TestWorld(prefs: prefs, localTime: Now);
         var storage = Launch(test);
         var remote = new FirebaseRemoteConfig();
         storage.Diamonds = 40;
@@ -235,13 +239,14 @@ public class StorageManagerTests : IDisposable
         Assert.True(remote.IsAdsEnabled.Value);
         Assert.Equal(1, remote.MaxContinueAmount.Value);
         // The next launch is a first launch again.
-        Assert.Equal(1, Launch(new TestWorld(prefs: prefs)).GameLaunchCount);
+        using var next = new TestWorld(prefs: prefs, localTime: Now);
+        Assert.Equal(1, Launch(next).GameLaunchCount);
     }
 
     [Fact]
     public void Flags_read_true_only_for_one_and_bad_dates_read_as_unset()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld(localTime: Now);
         var storage = Launch(test);
         test.World.Prefs.SetInt("IsMusicMuted", 2);
         Assert.False(storage.IsMusicMuted);

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace HalvoricSDKSlim.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class AnimatorTests
 {
     private const float Tolerance = 0.03f;
@@ -133,7 +134,7 @@ public class AnimatorTests
     [Fact]
     public void A_random_start_time_is_drawn_at_creation()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var scaler = test.World.CreateObject("Cloud").AddComponent(new Scaler { RandomStartTime = true });
 
         Assert.InRange(scaler.StartTime, 0f, 1f);
@@ -212,7 +213,7 @@ public class AnimatorTests
     [Fact]
     public void Without_play_on_enable_nothing_moves_until_started()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var target = test.World.CreateObject("Target");
         var rotator = target.AddComponent(new Rotator { FinalLocalRotation = new Vector3(0f, 90f, 0f), Duration = 1f });
 
@@ -240,7 +241,7 @@ public class AnimatorTests
     [Fact]
     public void A_rotator_records_its_initial_rotation_on_request()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var target = test.World.CreateObject("Model");
         var rotator = target.AddComponent(new Rotator { FinalLocalRotation = new Vector3(0f, 90f, 0f) });
         var turned = Rotations.Euler(0f, 30f, 0f);

@@ -1,12 +1,7 @@
 namespace HalvoricSDKSlim.Tests.UI;
 
-public class BackButtonTests : IDisposable
+public class BackButtonTests
 {
-    public void Dispose()
-    {
-        GameConfig.SetInstance(null);
-        GameSettings.SetInstance(null);
-    }
 
     [Fact]
     public void Back_closes_every_open_screen_but_the_welcome_screen_then_opens_the_quit_dialog_then_closes_it()
@@ -14,7 +9,7 @@ public class BackButtonTests : IDisposable
         Screen_Welcome? welcome = null;
         RecordingScreen? settings = null;
         OtherScreen? noCloseButton = null;
-        var fixture = new MenuFixture((f, world, parent) =>
+        using var fixture = new MenuFixture((f, world, parent) =>
         {
             welcome = f.AddScreen<Screen_Welcome>(world, parent, "Welcome");
             settings = f.AddScreen<RecordingScreen>(world, parent, "Settings");
@@ -49,7 +44,7 @@ public class BackButtonTests : IDisposable
     [Fact]
     public void Without_a_registry_back_reports_the_missing_message_box()
     {
-        var fixture = new MenuFixture(withRegistry: false);
+        using var fixture = new MenuFixture(withRegistry: false);
         fixture.Menus.EscapeButtonPressed();
         Assert.Equal(new[] { "MenuManager:Update()-Quit, MessageBox is Null" }, fixture.Errors());
     }

@@ -33,6 +33,7 @@ public class ButtonAndToggleTests
     public void The_button_runs_its_own_down_and_up_before_the_actions()
     {
         var (test, area) = NewCanvas();
+        using var _ = test;
         var calls = new List<string>();
         var button = area.SceneObject.AddComponent(new RecordingButton(calls));
         button.onDown = () => calls.Add("onDown");
@@ -51,6 +52,7 @@ public class ButtonAndToggleTests
     public void A_button_without_actions_is_pressed_quietly()
     {
         var (test, area) = NewCanvas();
+        using var _ = test;
         var button = area.SceneObject.AddComponent<ExtendedButton>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
@@ -98,6 +100,7 @@ public class ButtonAndToggleTests
     public void A_missing_picture_is_reported_and_the_state_still_kept()
     {
         var (test, toggle, on, _) = NewToggle(i_WithOff: false);
+        using var _ = test;
 
         toggle.Set(true);
         toggle.Toggle();

@@ -1,7 +1,7 @@
 namespace HalvoricSDKSlim.Tests.UI;
 
 /// <summary>The kit test scene as the app builds it, on a manual clock; the game's pause events go to <see cref="Events"/>.</summary>
-public sealed class KitScene
+public sealed class KitScene : IDisposable
 {
     public KitScene(bool splash = true)
     {
@@ -23,6 +23,9 @@ public sealed class KitScene
     }
 
     public TestWorld Test { get; } = new();
+
+    /// <summary>Shuts the scene's world down.</summary>
+    public void Dispose() => Test.Dispose();
     public GameManager Game => GameManager.Instance;
     public MenuManagerBase Menus => MenuManagerBase.Instance;
     public SplashScreenManager Splash => SplashScreenManager.Instance;

@@ -1,17 +1,12 @@
 namespace HalvoricSDKSlim.Tests.UI;
 
-public class KitTestSceneTests : IDisposable
+public class KitTestSceneTests
 {
-    public void Dispose()
-    {
-        GameConfig.SetInstance(null);
-        GameSettings.SetInstance(null);
-    }
 
     [Fact]
     public void The_app_starts_through_the_loading_bar_into_the_game_scene_under_the_splash_with_every_manager_wired()
     {
-        var scene = new KitScene();
+        using var scene = new KitScene();
         var test = scene.Test;
         test.World.LoadScene(LoadingSceneBuilder.k_SceneName);
         var bar = test.World.FindFirst<Loader>()!.Slider!;

@@ -36,6 +36,7 @@ public class LoaderTests
     public void The_bar_creeps_to_at_most_0_9_the_held_load_waits_2_s_then_the_bar_fills_and_the_scene_switches(int buildSteps)
     {
         var (test, loader) = LoadingWorld(buildSteps);
+        using var _ = test;
         var bar = loader.Slider!;
         float last = 0f;
         int framesUntilSwitch = test.RunUntil(() =>
@@ -65,6 +66,7 @@ public class LoaderTests
     public void A_load_held_at_once_stops_the_bar_where_it_was_for_the_whole_delay()
     {
         var (test, loader) = LoadingWorld(1);
+        using var _ = test;
         test.Frames(3);
         float stopped = loader.Slider!.Value;
         Assert.InRange(stopped, 0.01f, 0.04f);

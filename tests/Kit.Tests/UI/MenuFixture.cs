@@ -43,7 +43,7 @@ public class OtherScreen : RecordingScreen
 /// A game manager with its storage, a menu manager and a menu canvas whose registry holds the screens the test
 /// asks for plus the message box; every game event goes to <see cref="Events"/>. Screens open in 0.5 s.
 /// </summary>
-public sealed class MenuFixture
+public sealed class MenuFixture : IDisposable
 {
     public MenuFixture(Action<MenuFixture, World, Transform>? screens = null, bool withRegistry = true)
     {
@@ -72,6 +72,9 @@ public sealed class MenuFixture
     }
 
     public TestWorld Test { get; } = new();
+
+    /// <summary>Shuts the fixture's world down.</summary>
+    public void Dispose() => Test.Dispose();
     public GameManager Game { get; private set; } = null!;
     public MenuManagerBase Menus { get; private set; } = null!;
     public MenuScreensRefs Refs { get; private set; } = null!;

@@ -2,9 +2,8 @@ using System.Numerics;
 
 namespace HalvoricSDKSlim.Tests.UI;
 
-public class MenuProtocolTests : IDisposable
+public class MenuProtocolTests
 {
-    public void Dispose() => GameConfig.SetInstance(null);
 
     private static MenuFixture WithSettings(out RecordingScreen settings)
     {
@@ -19,7 +18,7 @@ public class MenuProtocolTests : IDisposable
     [InlineData(0f)]
     public void A_screen_counts_as_open_from_the_end_of_its_grow_to_the_end_of_its_shrink_on_real_time(float timeScale)
     {
-        var fixture = WithSettings(out var settings);
+        using var fixture = WithSettings(out var settings);
         fixture.Test.World.Time.TimeScale = timeScale;
 
         fixture.Menus.OpenMenuScreen("RecordingScreen");
@@ -52,7 +51,7 @@ public class MenuProtocolTests : IDisposable
     [Fact]
     public void The_close_button_runs_its_own_hook_before_Close_and_a_tap_before_the_open_ends_does_nothing()
     {
-        var fixture = WithSettings(out var settings);
+        using var fixture = WithSettings(out var settings);
         fixture.Menus.OpenMenuScreen("RecordingScreen");
         fixture.Tap(settings.CloseButton!);
         Assert.DoesNotContain("Settings close button", fixture.Calls);
@@ -74,7 +73,7 @@ public class MenuProtocolTests : IDisposable
     [InlineData(0.9, false)]
     public void A_reset_cuts_any_animation_short_and_leaves_the_screen_closed_and_invisible(double resetAt, bool hideOnReset)
     {
-        var fixture = WithSettings(out var settings);
+        using var fixture = WithSettings(out var settings);
         settings.HideOnReset = hideOnReset;
         fixture.Menus.OpenMenuScreen("RecordingScreen");
         fixture.Test.Seconds(Math.Min(resetAt, 0.7));
@@ -99,7 +98,7 @@ public class MenuProtocolTests : IDisposable
     public void The_registry_registers_by_class_name_keeps_the_first_of_a_kind_and_reports_duplicates_and_open_screens()
     {
         RecordingScreen? first = null;
-        var fixture = new MenuFixture((f, world, parent) =>
+        using var fixture = new MenuFixture((f, world, parent) =>
         {
             first = f.AddScreen<RecordingScreen>(world, parent, "Settings");
             f.AddScreen<RecordingScreen>(world, parent, "Settings Copy");
@@ -124,7 +123,7 @@ public class MenuProtocolTests : IDisposable
     [InlineData(false)]
     public void Unknown_names_and_a_missing_registry_log_and_change_nothing(bool withRegistry)
     {
-        var fixture = new MenuFixture(withRegistry: withRegistry);
+        using var fixture = new MenuFixture(withRegistry: withRegistry);
         fixture.Menus.OpenMenuScreen("Screen_Settings");
         fixture.Menus.CloseMenuScreen("Screen_Settings");
         Assert.False(fixture.Menus.IsScreenOpened("Screen_Settings"));
@@ -145,7 +144,7 @@ public class MenuProtocolTests : IDisposable
     [Fact]
     public void CloseAll_closes_every_registered_screen_open_or_not()
     {
-        var fixture = WithSettings(out var settings);
+        using var fixture = WithSettings(out var settings);
         fixture.Menus.OpenMenuScreen("RecordingScreen");
         fixture.Test.Seconds(0.6);
         fixture.Calls.Clear();

@@ -2,9 +2,8 @@ using System.Numerics;
 
 namespace HalvoricSDKSlim.Tests.UI;
 
-public class MessageBoxTests : IDisposable
+public class MessageBoxTests
 {
-    public void Dispose() => GameConfig.SetInstance(null);
 
     private static string Shown(MessageBox i_Box) => string.Join(" ",
         new[] { i_Box.Ok!, i_Box.Yes!, i_Box.No!, i_Box.Next! }.Where(i => i.SceneObject.ActiveSelf).Select(i => i.Name.Replace(" Button", "")));
@@ -12,7 +11,7 @@ public class MessageBoxTests : IDisposable
     [Fact]
     public void A_message_alone_shows_Ok_which_closes_the_dialog_and_frees_the_box()
     {
-        var fixture = new MenuFixture();
+        using var fixture = new MenuFixture();
         var box = fixture.Box;
         box.Open("Hello");
         fixture.Test.Seconds(0.5);
@@ -34,7 +33,7 @@ public class MessageBoxTests : IDisposable
     [Fact]
     public void Only_closing_buttons_close_and_a_second_quick_tap_runs_nothing()
     {
-        var fixture = new MenuFixture();
+        using var fixture = new MenuFixture();
         var box = fixture.Box;
         var calls = new List<string>();
         box.Open("Sure?", MessageBox.Builder()
@@ -62,7 +61,7 @@ public class MessageBoxTests : IDisposable
     [Fact]
     public void A_request_made_while_a_dialog_is_up_waits_until_it_has_closed_completely()
     {
-        var fixture = new MenuFixture();
+        using var fixture = new MenuFixture();
         var box = fixture.Box;
         var calls = new List<string>();
         box.Open("First", MessageBox.Builder().SetOkButtonCallBack(() => calls.Add("first ok"))
@@ -93,7 +92,7 @@ public class MessageBoxTests : IDisposable
     [Fact]
     public void Without_animation_the_dialog_still_passes_all_four_moments_one_frame_each()
     {
-        var fixture = new MenuFixture();
+        using var fixture = new MenuFixture();
         var calls = new List<string>();
         fixture.Box.Open("Quick", MessageBox.Builder().SetIsAnimateIn(false).SetIsAnimateOut(false)
             .SetOnOpenStartCallback(() => calls.Add("open start"))
@@ -117,7 +116,7 @@ public class MessageBoxTests : IDisposable
     public void The_dimming_background_blocks_the_screen_behind_only_when_modal(bool modal, int tapsBehind)
     {
         Button? behind = null;
-        var fixture = new MenuFixture((f, world, parent) =>
+        using var fixture = new MenuFixture((f, world, parent) =>
         {
             // A button of the view behind the menus, away from the dialog's panel.
             var view = world.CreateObject("View");
@@ -138,7 +137,7 @@ public class MessageBoxTests : IDisposable
     [Fact]
     public void Size_and_position_come_from_the_config()
     {
-        var fixture = new MenuFixture();
+        using var fixture = new MenuFixture();
         fixture.Box.Open("Small", MessageBox.Builder().SetSize(0.6f).SetLocalPosition(40f, -120f));
         fixture.Test.Seconds(0.5);
         Assert.Equal(new Vector3(0.6f), fixture.Box.Screen!.LocalScale);
@@ -148,7 +147,7 @@ public class MessageBoxTests : IDisposable
     [Fact]
     public void A_reset_while_a_dialog_is_up_frees_the_box_for_the_next_request()
     {
-        var fixture = new MenuFixture();
+        using var fixture = new MenuFixture();
         fixture.Box.Open("Before the reset");
         fixture.Box.Open("Dropped by the reset");
         fixture.Test.Seconds(0.2);

@@ -5,7 +5,7 @@ namespace HalvoricSDKSlim.Tests.UI;
 public class UISpaceTests
 {
     /// <summary>A 540×960 window (half the canvas's reference size), a moved canvas, and a marker under a moved, scaled, turned panel.</summary>
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public Fixture()
         {
@@ -23,6 +23,8 @@ public class UISpaceTests
         }
 
         public TestWorld Test { get; } = new();
+
+        public void Dispose() => Test.Dispose();
         public Canvas Canvas { get; }
         public RectTransform Marker { get; }
 
@@ -51,7 +53,7 @@ public class UISpaceTests
     [InlineData(123.5f, 777.25f)]
     public void An_element_moved_to_the_screen_point_in_UI_space_shows_at_that_pixel(float i_X, float i_Y)
     {
-        var fixture = new Fixture();
+        using var fixture = new Fixture();
 
         var uiPoint = Utils.ScreenToUISpace(fixture.Canvas, new Vector3(i_X, i_Y, 42f));
 
@@ -62,7 +64,7 @@ public class UISpaceTests
     [Fact]
     public void An_element_moved_to_a_world_point_in_UI_space_shows_over_it_through_the_main_camera()
     {
-        var fixture = new Fixture();
+        using var fixture = new Fixture();
         var camera = fixture.AddCamera();
         var ahead = new Vector3(0f, 5f, 10f);
         var rightAndLow = new Vector3(4f, 2f, 10f);
@@ -77,7 +79,7 @@ public class UISpaceTests
     [Fact]
     public void Without_a_camera_the_world_conversion_logs_and_returns_the_origin()
     {
-        var fixture = new Fixture();
+        using var fixture = new Fixture();
 
         Assert.Equal(Vector3.Zero, Utils.WorldToUISpace(fixture.Canvas, new Vector3(1f, 2f, 3f)));
         Assert.Contains(fixture.Test.Log.Snapshot(), i_Entry => i_Entry.Level == LogLevel.Error && i_Entry.Message.Contains("no main camera"));

@@ -20,6 +20,7 @@ public class AnimatorTests
     public void Tracks_write_the_object_itself_and_a_descendant_by_path()
     {
         var (test, animator, wing) = Rig();
+        using var _ = test;
         wing.SceneObject.AddComponent<Tint>();
         var clip = new ClipBuilder("Flap", 1f)
             .LocalPosition("Body/Wing", (0f, Vector3.Zero), (1f, new Vector3(0f, 2f, 0f)))
@@ -43,6 +44,7 @@ public class AnimatorTests
     public void Colour_quaternion_and_stepped_active_tracks_apply()
     {
         var (test, animator, wing) = Rig();
+        using var _ = test;
         var tint = animator.SceneObject.AddComponent<Tint>();
         var clip = new ClipBuilder("Blink", 1f)
             .Color("", (0f, Color.Red), (1f, Color.Blue))
@@ -64,6 +66,7 @@ public class AnimatorTests
     public void A_held_state_stops_at_its_last_frame_and_reports_finishing_once_while_a_loop_wraps()
     {
         var (test, animator, wing) = Rig();
+        using var _ = test;
         var move = (0f, Vector3.Zero);
         animator.AddState("Once", new ClipBuilder("Once", 0.5f).LocalPosition("Body/Wing", move, (0.5f, Vector3.UnitX)).Build());
         animator.AddState("Loop", new ClipBuilder("Loop", 0.5f, loop: true).LocalPosition("Body/Wing", move, (0.5f, Vector3.UnitX)).Build());
@@ -93,6 +96,7 @@ public class AnimatorTests
     public void Events_fire_once_each_on_the_frame_that_reaches_them()
     {
         var (test, animator, _) = Rig();
+        using var _ = test;
         var fired = new List<(string Name, int Frame)>();
         var clip = new ClipBuilder("Shot", 1f)
             .Event(0f, () => fired.Add(("start", test.World.Time.FrameCount)))
@@ -111,6 +115,7 @@ public class AnimatorTests
     public void A_looping_clip_fires_its_events_every_pass_even_when_one_frame_spans_several()
     {
         var (test, animator, _) = Rig();
+        using var _ = test;
         int count = 0;
         animator.AddState("Spin", new ClipBuilder("Spin", 0.1f, loop: true).Event(0.05f, () => count++).Build());
         animator.Speed = 3f;
@@ -127,6 +132,7 @@ public class AnimatorTests
     public void Named_events_call_their_handler_and_faults_are_contained()
     {
         var (test, animator, wing) = Rig();
+        using var _ = test;
         int steps = 0;
         animator.SetEventHandler("Step", () => steps++);
         animator.AddState("Walk", new ClipBuilder("Walk", 0.5f, loop: true)
@@ -149,6 +155,7 @@ public class AnimatorTests
     public void Triggers_take_matching_transitions_and_wait_when_none_matches()
     {
         var (test, animator, _) = Rig();
+        using var _ = test;
         var idle = new ClipBuilder("Idle", 1f, loop: true).Build();
         animator.AddState("Idle", idle);
         animator.AddState("Hurt", new ClipBuilder("Hurt", 0.5f).Build());
@@ -191,6 +198,7 @@ public class AnimatorTests
     public void Speed_time_scale_and_update_mode_set_the_pace(AnimatorUpdateMode mode, float speed, float timeScale, float expected)
     {
         var (test, animator, _) = Rig();
+        using var _ = test;
         animator.AddState("Slow", new ClipBuilder("Slow", 2f).Build());
         animator.UpdateMode = mode;
         animator.Speed = speed;
@@ -205,6 +213,7 @@ public class AnimatorTests
     public void Play_at_a_normalized_time_starts_there_and_fires_only_what_follows()
     {
         var (test, animator, wing) = Rig();
+        using var _ = test;
         var fired = new List<float>();
         animator.AddState("Rise", new ClipBuilder("Rise", 1f)
             .LocalPosition("Body/Wing", (0f, Vector3.Zero), (1f, Vector3.UnitY))
@@ -229,7 +238,7 @@ public class AnimatorAllocationTests
     [Fact]
     public void A_state_first_played_by_a_trigger_in_play_allocates_nothing()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var root = test.World.CreateObject("Banner");
         test.World.CreateObject("Text", root.Transform);
         var animator = root.AddComponent<Animator>();
@@ -250,7 +259,7 @@ public class AnimatorAllocationTests
     [Fact]
     public void A_state_whose_target_is_made_after_the_start_still_binds_at_its_first_play_without_a_warning()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var root = test.World.CreateObject("Banner");
         var animator = root.AddComponent<Animator>();
         animator.AddState("Idle", new ClipBuilder("Idle", 1f, loop: true).LocalScale("", (0f, Vector3.One), (1f, Vector3.One)).Build());

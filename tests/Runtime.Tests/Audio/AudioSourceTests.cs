@@ -36,6 +36,7 @@ public class AudioSourceTests
     public void Playback_advances_on_real_time_whatever_the_time_scale(float timeScale, float pitch, double expected)
     {
         var (test, source, mixer) = Make();
+        using var _ = test;
         test.World.Time.TimeScale = timeScale;
         source.Pitch = pitch;
         source.Play();
@@ -52,6 +53,7 @@ public class AudioSourceTests
     public void A_clip_that_does_not_loop_ends_and_a_looping_one_wraps_in_one_unbroken_voice()
     {
         var (test, once, mixer) = Make(Clip(0.5));
+        using var _ = test;
         var looping = test.World.CreateObject("Loop").AddComponent<AudioSource>();
         looping.Clip = Clip(0.5);
         looping.Loop = true;
@@ -76,6 +78,7 @@ public class AudioSourceTests
     public void Turning_loop_off_lets_the_playing_voice_finish_its_pass()
     {
         var (test, source, _) = Make(Clip(0.5), loop: true);
+        using var _ = test;
         source.Play();
         test.Frames(36);
         source.Loop = false;
@@ -88,7 +91,7 @@ public class AudioSourceTests
     [Fact]
     public void A_voice_started_during_a_frame_first_advances_in_the_next_frame()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         AudioSource Speaker(string name)
         {
             var source = test.World.CreateObject(name).AddComponent<AudioSource>();
@@ -116,6 +119,7 @@ public class AudioSourceTests
     public void Stop_rewinds_pause_holds_and_unpause_carries_on_with_the_same_voice()
     {
         var (test, source, mixer) = Make();
+        using var _ = test;
         source.Play();
         test.Frames(30);
         long id = VoicesOf(mixer)[0].Id;
@@ -144,6 +148,7 @@ public class AudioSourceTests
     public void Seeking_restarts_the_voice_under_a_new_id_and_a_seek_while_stopped_sets_where_play_starts()
     {
         var (test, source, mixer) = Make(Clip(2));
+        using var _ = test;
         source.Play();
         test.Frames(6);
         long id = VoicesOf(mixer)[0].Id;
@@ -171,6 +176,7 @@ public class AudioSourceTests
     public void One_shots_play_to_their_end_over_the_main_voice_at_their_volume_scale()
     {
         var (test, source, mixer) = Make();
+        using var _ = test;
         source.Volume = 0.8f;
         source.Play();
         source.PlayOneShot(Clip(0.25, "ping"), 0.5f);
@@ -194,6 +200,7 @@ public class AudioSourceTests
     public void When_every_one_shot_voice_is_busy_the_oldest_is_taken_over()
     {
         var (test, source, mixer) = Make();
+        using var _ = test;
         source.OneShotVoices = 3;
         var ids = new List<long>();
         for (int i = 0; i < 5; i++)
@@ -223,6 +230,7 @@ public class AudioSourceTests
         bool mute, float volume, float listener, float scale, float gain)
     {
         var (test, source, mixer) = Make();
+        using var _ = test;
         source.Mute = mute;
         source.Volume = volume;
         mixer.Listener.Volume = listener;
@@ -241,6 +249,7 @@ public class AudioSourceTests
     public void The_listener_pause_holds_every_source_except_those_that_ignore_it()
     {
         var (test, game, mixer) = Make();
+        using var _ = test;
         var menu = test.World.CreateObject("Menu").AddComponent<AudioSource>();
         menu.Clip = Clip(10);
         menu.IgnoreListenerPause = true;
@@ -261,7 +270,7 @@ public class AudioSourceTests
     [Fact]
     public void Play_on_awake_starts_at_each_enable_and_disabling_stops_and_unlists_the_source()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         AudioSource? music = null;
         AudioSource? quiet = null;
         test.Build(world =>
@@ -297,6 +306,7 @@ public class AudioSourceTests
     public void Playing_a_disabled_source_or_one_without_a_clip_is_refused_with_a_warning()
     {
         var (test, source, mixer) = Make();
+        using var _ = test;
         source.Enabled = false;
         source.Play();
         source.PlayOneShot(Clip(1));
@@ -326,6 +336,7 @@ public class AudioSourceTests
     public void A_pause_with_nothing_left_to_hold_does_not_hold_back_a_later_one_shot(string steps)
     {
         var (test, source, mixer) = Make();
+        using var _ = test;
         if (steps == "pause while stopped")
         {
             source.Pause();
@@ -345,8 +356,8 @@ public class AudioSourceTests
     [Fact]
     public void Each_world_has_its_own_mixer_and_listener()
     {
-        var a = new TestWorld();
-        var b = new TestWorld();
+        using var a = new TestWorld();
+        using var b = new TestWorld();
         AudioMixer.Of(a.World).Listener.Volume = 0;
         Assert.Same(AudioMixer.Of(a.World), AudioMixer.Of(a.World));
         Assert.Equal(1f, AudioMixer.Of(b.World).Listener.Volume);
@@ -355,7 +366,7 @@ public class AudioSourceTests
     [Fact]
     public void Frames_allocate_nothing_while_sources_play_fire_one_shots_and_are_read()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var shot = Clip(0.2);
         var sources = new AudioSource[8];
         for (int i = 0; i < sources.Length; i++)

@@ -8,7 +8,7 @@ public class EffectsAllocationTests
     [Fact]
     public void Steady_frames_with_20_trails_10_particle_systems_and_animators_allocate_nothing()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         test.Build(world =>
         {
             for (int i = 0; i < 20; i++)

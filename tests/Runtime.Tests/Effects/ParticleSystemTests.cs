@@ -61,6 +61,7 @@ public class ParticleSystemTests
     public void Bursts_fire_at_their_times_once_per_cycle()
     {
         var (test, system) = Emitter();
+        using var _ = test;
         system.RateOverTime = 0f;
         system.StartLifetime = 10f;
         system.Duration = 1f;
@@ -88,6 +89,7 @@ public class ParticleSystemTests
     public void A_non_looping_system_emits_one_cycle_then_ends_when_its_particles_die()
     {
         var (test, system) = Emitter();
+        using var _ = test;
         system.Looping = false;
         system.Duration = 0.5f;
         system.RateOverTime = 0f;
@@ -106,6 +108,7 @@ public class ParticleSystemTests
     public void Stop_lets_live_particles_die_and_stop_with_clear_removes_them()
     {
         var (test, system) = Emitter();
+        using var _ = test;
         system.Simulate(2f);
         int live = system.ParticleCount;
 
@@ -127,6 +130,7 @@ public class ParticleSystemTests
     public void Clear_empties_a_playing_system_which_goes_on_emitting()
     {
         var (test, system) = Emitter();
+        using var _ = test;
         var child = AddChild(system, "Smoke");
         system.Simulate(1f);
 
@@ -142,6 +146,7 @@ public class ParticleSystemTests
     public void IsAlive_and_Play_reach_child_systems()
     {
         var (test, system) = Emitter();
+        using var _ = test;
         var child = AddChild(system, "Embers");
         system.Play(withChildren: false);
         Assert.False(child.IsPlaying);
@@ -161,6 +166,7 @@ public class ParticleSystemTests
     public void Max_particles_caps_what_is_alive()
     {
         var (test, system) = Emitter();
+        using var _ = test;
         system.MaxParticles = 5;
         system.StartLifetime = 10f;
         system.AddBurst(0f, 20);
@@ -242,6 +248,7 @@ public class ParticleSystemTests
         static Vector3[] Run(int seed)
         {
             var (test, system) = Emitter(seed);
+            using var _ = test;
             system.Shape.Kind = ShapeKind.Sphere;
             system.StartLifetime = new FloatRange(0.5f, 1.5f);
             system.StartSpeed = new FloatRange(1f, 3f);
@@ -257,7 +264,7 @@ public class ParticleSystemTests
     [Fact]
     public void Play_on_awake_starts_before_the_first_update_and_replays_from_empty_when_reenabled()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var fx = test.World.CreateObject("Fx");
         var system = fx.AddComponent<ParticleSystem>();
         system.StartLifetime = 10f;

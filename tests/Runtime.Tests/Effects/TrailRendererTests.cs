@@ -29,6 +29,7 @@ public class TrailRendererTests
     public void Records_a_point_per_frame_oldest_first_with_age_width_and_colour()
     {
         var (test, trail) = Moving();
+        using var _ = test;
         trail.StartWidth = 1f;
         trail.EndWidth = 0f;
         trail.ColorGradient = Gradient.FromTo(Color.Red, Color.Blue);
@@ -51,6 +52,7 @@ public class TrailRendererTests
     public void Points_closer_than_the_minimum_distance_are_skipped()
     {
         var (test, trail) = Moving();
+        using var _ = test;
         trail.SceneObject.GetComponent<Mover>()!.Step = new Vector3(0.3f, 0f, 0f);
         trail.MinVertexDistance = 0.5f;
 
@@ -63,6 +65,7 @@ public class TrailRendererTests
     public void Points_expire_after_their_time_on_scaled_game_time()
     {
         var (test, trail) = Moving(time: 0.51f);
+        using var _ = test;
 
         test.Frames(120);
         // Born on the last 31 frames: ages 0 .. 30/60 s, all under 0.51 s.
@@ -79,6 +82,7 @@ public class TrailRendererTests
     public void Not_emitting_adds_nothing_while_the_old_points_run_out()
     {
         var (test, trail) = Moving(time: 0.5f);
+        using var _ = test;
         test.Frames(20);
         trail.Emitting = false;
 
@@ -98,6 +102,7 @@ public class TrailRendererTests
     public void Clear_empties_the_trail_and_recording_starts_again_from_the_object()
     {
         var (test, trail) = Moving();
+        using var _ = test;
         test.Frames(10);
 
         trail.Clear();
@@ -111,6 +116,7 @@ public class TrailRendererTests
     public void A_full_ring_gives_up_its_oldest_points()
     {
         var (test, trail) = Moving(time: 10f);
+        using var _ = test;
         trail.Capacity = 4;
 
         test.Frames(10);

@@ -81,7 +81,7 @@ public class FrameMeterTests
     public void With_warm_up_seconds_a_fast_frame_rate_warms_up_as_long_as_a_60_hz_one(float frameTime, int warmUpFrames)
     {
         // 60 frames and a second of the world's time, whichever ends later.
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var meter = new FrameMeter(warmUpFrames: 60, test.World, warmUpSeconds: 1.0);
         for (int i = 0; i < 400; i++)
         {

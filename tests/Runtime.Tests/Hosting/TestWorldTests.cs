@@ -10,7 +10,7 @@ public class TestWorldTests
     [InlineData(45, 0.75, 45)]
     public void Run_until_steps_just_as_many_frames_as_the_condition_needs(int needed, double limit, int expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
 
         int frames = test.RunUntil(() => test.World.Time.FrameCount >= needed, limit);
 
@@ -21,7 +21,7 @@ public class TestWorldTests
     [Fact]
     public void Run_until_fails_after_the_time_limit_naming_what_it_waited_for()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         bool never = false;
 
         var error = Assert.Throws<TimeoutException>(() => test.RunUntil(() => never, 0.5));

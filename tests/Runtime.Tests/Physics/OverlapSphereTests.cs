@@ -32,7 +32,7 @@ public class OverlapSphereTests
     [InlineData("Nothing", true, "")]
     public void Finds_the_colliders_in_reach_filtered_by_tag_and_trigger(string? tag, bool includeTriggers, string expected)
     {
-        var test = Scene();
+        using var test = Scene();
         var buffer = new Collider[8];
         int count = test.World.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, tag, includeTriggers);
         Assert.Equal(expected, Names(buffer.AsSpan(0, count)));
@@ -45,7 +45,7 @@ public class OverlapSphereTests
     [Fact]
     public void A_buffer_smaller_than_the_hits_is_filled_and_nothing_past_it_is_written()
     {
-        var test = Scene();
+        using var test = Scene();
         var buffer = new Collider[2];
         int count = test.World.Physics.OverlapSphere(Vector3.Zero, 1f, buffer);
         Assert.Equal(2, count);
@@ -57,7 +57,7 @@ public class OverlapSphereTests
     [Fact]
     public void Sees_colliders_where_they_are_now_not_where_the_last_step_left_them()
     {
-        var test = Scene();
+        using var test = Scene();
         var far = test.World.FindObject("Far")!;
         far.Transform.Position = new(0, 0.9f, 0);
         Sphere(test.World, "New", new(0, -0.9f, 0)).SceneObject.Tag = "Star";
@@ -71,7 +71,7 @@ public class OverlapSphereTests
     [Fact]
     public void A_negative_radius_is_refused()
     {
-        var test = Scene();
+        using var test = Scene();
         Assert.Throws<ArgumentOutOfRangeException>(() => test.World.Physics.OverlapSphere(Vector3.Zero, -1f, new Collider[4]));
     }
 

@@ -61,6 +61,7 @@ public class PhysicsColumnTests
     public void Steady_state_steps_with_moving_triggers_allocate_nothing()
     {
         var (test, counters, _) = Column();
+        using var _ = test;
         test.Frames(240);
         int enters = Sum(counters, c => c.Enters), exits = Sum(counters, c => c.Exits);
 
@@ -77,7 +78,7 @@ public class PhysicsColumnTests
     public void Pooled_bodies_waking_in_play_for_the_first_time_allocate_nothing()
     {
         // Debris and bullets wait in pools, inactive; the first crowded moment wakes hundreds of them at once.
-        var test = new TestWorld();
+        using var test = new TestWorld();
         test.World.MakeCurrent();
         var pool = new List<SceneObject>();
         for (int i = 0; i < 400; i++)

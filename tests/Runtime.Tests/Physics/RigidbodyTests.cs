@@ -13,7 +13,7 @@ public class RigidbodyTests
     [Fact]
     public void Gravity_over_one_second_follows_semi_implicit_euler()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var body = Object(test.World, "Falling", Vector3.Zero).AddComponent<Rigidbody>();
         test.Frames(60);
         // The velocity is updated before the position, so after n steps the body has fallen g·dt²·n(n+1)/2.
@@ -24,7 +24,7 @@ public class RigidbodyTests
     [Fact]
     public void A_body_under_a_scaled_parent_falls_the_same_world_distance()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var parent = Object(test.World, "Parent", new(10, 0, 0));
         parent.Transform.LocalScale = new(2, 3, 2);
         parent.Transform.EulerAngles = new(0, 0, 30);
@@ -37,7 +37,7 @@ public class RigidbodyTests
     [Fact]
     public void Drag_slows_a_body_exponentially_and_caps_a_fall_at_gravity_over_drag()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var sliding = Object(test.World, "Sliding", Vector3.Zero).AddComponent<Rigidbody>();
         sliding.UseGravity = false;
         sliding.Drag = 1f;
@@ -67,7 +67,7 @@ public class RigidbodyTests
     [MemberData(nameof(ForceModes))]
     public void Forces_and_torques_act_once_at_the_next_step_as_their_mode_says(ForceMode mode, float expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var body = Object(test.World, "Body", Vector3.Zero).AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.AngularDrag = 0f;
@@ -84,7 +84,7 @@ public class RigidbodyTests
     [Fact]
     public void Angular_velocity_is_radians_per_second_turning_like_angle_axis()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var body = Object(test.World, "Spinner", Vector3.Zero).AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.AngularDrag = 0f;
@@ -111,7 +111,7 @@ public class RigidbodyTests
         float upwards, Vector3 expected)
     {
         _ = where;
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var body = Object(test.World, "Piece", position).AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.AddExplosionForce(10f, Vector3.Zero, radius, upwards, ForceMode.Impulse);
@@ -122,7 +122,7 @@ public class RigidbodyTests
     [Fact]
     public void A_kinematic_body_moves_only_to_its_targets_at_the_step_and_switches_to_dynamic_from_rest()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var body = HeldBody(Object(test.World, "Lift", Vector3.Zero));
         body.AddForce(new(0, 100, 0), ForceMode.VelocityChange);
         test.Frames(10);
@@ -160,7 +160,7 @@ public class RigidbodyTests
     [Fact]
     public void A_sleeping_body_stays_put_until_pushed()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var body = Object(test.World, "Resting", Vector3.Zero).AddComponent<Rigidbody>();
         body.Velocity = new(1, 0, 0);
         body.Sleep();
@@ -212,7 +212,7 @@ public class RigidbodyTests
     [MemberData(nameof(AttachedBodyCases))]
     public void A_collider_finds_the_nearest_enabled_body_up_its_hierarchy(string setup, string? expectedOwner)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var parent = Object(test.World, "Parent", Vector3.Zero);
         var child = Object(test.World, "Child", Vector3.Zero, parent.Transform);
         var collider = child.AddComponent<SphereCollider>();

@@ -8,7 +8,7 @@ public class TriggerEventTests
     [Fact]
     public void Enter_stay_and_exit_are_each_raised_once_per_step_on_both_objects_in_order()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var probe = Sphere(test.World, "Probe", new(-5, 0, 0), trigger: true);
         HeldBody(probe.SceneObject);
         var wall = Box(test.World, "Wall", Vector3.Zero);
@@ -35,7 +35,7 @@ public class TriggerEventTests
     [Fact]
     public void Pairs_raise_their_events_in_the_order_their_colliders_were_enabled_not_where_they_are()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var probe = Sphere(test.World, "Probe", Vector3.Zero, radius: 3, trigger: true);
         HeldBody(probe.SceneObject);
         var c = Box(test.World, "C", new(0, 1, 0));
@@ -63,7 +63,7 @@ public class TriggerEventTests
     [Fact]
     public void A_resized_collider_or_a_moved_parent_is_seen_at_the_next_step()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var probe = Sphere(test.World, "Probe", Vector3.Zero, radius: 0.2f, trigger: true);
         HeldBody(probe.SceneObject);
         var parent = Object(test.World, "Parent", new(0, 5, 0));
@@ -97,7 +97,7 @@ public class TriggerEventTests
     [MemberData(nameof(StillThenMovedCases))]
     public void A_collider_that_stood_still_is_placed_again_after_any_change(string change)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var probe = Sphere(test.World, "Probe", Vector3.Zero, radius: 0.3f, trigger: true);
         HeldBody(probe.SceneObject);
         var grand = Object(test.World, "Grand", Vector3.Zero);
@@ -141,7 +141,7 @@ public class TriggerEventTests
     [MemberData(nameof(RuleCases))]
     public void A_pair_raises_events_only_with_a_trigger_and_a_body(string setup, bool raises)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var world = test.World;
         var a = Sphere(world, "A", Vector3.Zero, trigger: true);
         var b = Box(world, "B", new(0.5f, 0, 0));
@@ -198,7 +198,7 @@ public class TriggerEventTests
     [MemberData(nameof(GoneCases))]
     public void A_collider_that_goes_away_raises_one_exit_and_nothing_after(string change, string[] expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var probe = Sphere(test.World, "Probe", Vector3.Zero, trigger: true);
         var body = HeldBody(probe.SceneObject);
         var wall = Box(test.World, "Wall", Vector3.Zero);
@@ -258,7 +258,7 @@ public class TriggerEventTests
     [MemberData(nameof(HandlerCases))]
     public void A_handler_that_changes_colliders_leaves_the_step_consistent(string action, string[] expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var probe = Sphere(test.World, "Probe", Vector3.Zero, trigger: true);
         HeldBody(probe.SceneObject);
         var first = Box(test.World, "W1", new(0.3f, 0, 0));
@@ -288,7 +288,7 @@ public class TriggerEventTests
     [Fact]
     public void A_time_scale_of_zero_runs_no_steps_so_nothing_moves_and_nothing_is_raised()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var probe = Sphere(test.World, "Probe", Vector3.Zero, trigger: true);
         var body = probe.SceneObject.AddComponent<Rigidbody>();
         var wall = Box(test.World, "Wall", Vector3.Zero);
@@ -311,7 +311,7 @@ public class BodyOwnerEventTests
     [Fact]
     public void The_object_holding_the_body_hears_the_contacts_of_colliders_on_its_children()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var plane = PhysicsScene.Object(test.World, "Plane", new Vector3(-5, 0, 0));
         PhysicsScene.HeldBody(plane);
         var wing = test.World.CreateObject("Wing", plane.Transform);

@@ -179,7 +179,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(_folder.File("prefs.json"), errors[0].Message);
         Assert.Contains(_folder.File("prefs.json.bak"), errors[1].Message);
 
-        var test = new TestWorld(prefs: store);
+        using var test = new TestWorld(prefs: store);
         test.Frames(10);
         test.World.Prefs.SetInt("a", 9);
         test.World.Shutdown();
@@ -212,7 +212,7 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Flush_and_a_pausing_world_write_the_file_at_once()
     {
         using var store = Open();
-        var test = new TestWorld(prefs: store);
+        using var test = new TestWorld(prefs: store);
 
         store.SetInt("score", 11);
         store.Flush();

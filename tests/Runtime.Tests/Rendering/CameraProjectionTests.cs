@@ -9,7 +9,7 @@ public class CameraProjectionTests
     /// <summary>A camera at the origin looking along +Z, drawing into a 540×960 window.</summary>
     private static Camera NewCamera(bool orthographic = false, float fieldOfView = 90f)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var camera = test.World.CreateObject("Camera").AddComponent<Camera>();
         camera.Orthographic = orthographic;
         camera.FieldOfView = fieldOfView;

@@ -30,7 +30,7 @@ public class RenderRegistryTests
     [MemberData(nameof(Steps))]
     public void A_renderer_is_listed_only_while_active_and_enabled(string steps, bool listed)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var parent = test.World.CreateObject("Tile");
         var child = test.World.CreateObject("Block", parent.Transform);
         if (steps == "added to an inactive object")
@@ -66,7 +66,7 @@ public class RenderRegistryTests
     [Fact]
     public void Renderers_coming_and_going_in_any_order_are_each_listed_once()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var renderers = new List<MeshRenderer>();
         for (int i = 0; i < 40; i++)
         {
@@ -94,7 +94,7 @@ public class RenderRegistryTests
     [InlineData("particles")]
     public void Trails_and_particle_systems_are_listed_while_active_and_enabled(string kind)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var fx = test.World.CreateObject("Fx");
         Component component = kind == "trail" ? fx.AddComponent<TrailRenderer>() : fx.AddComponent<ParticleSystem>();
         var registry = RenderRegistry.Of(test.World);
@@ -117,8 +117,8 @@ public class RenderRegistryTests
     [Fact]
     public void Each_world_has_its_own_registry()
     {
-        var first = new TestWorld();
-        var second = new TestWorld();
+        using var first = new TestWorld();
+        using var second = new TestWorld();
         first.World.CreateObject("A").AddComponent<SpriteRenderer>();
         Assert.Same(RenderRegistry.Of(first.World), RenderRegistry.Of(first.World));
         Assert.Equal(1, RenderRegistry.Of(first.World).SpriteRenderers.Count);
@@ -128,7 +128,7 @@ public class RenderRegistryTests
     [Fact]
     public void Walking_the_registry_allocates_nothing()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         for (int i = 0; i < 20; i++)
         {
             var obj = test.World.CreateObject($"Obj{i}");
@@ -179,7 +179,7 @@ public class RenderRegistryTests
     [MemberData(nameof(Cameras))]
     public void The_main_camera_is_the_first_enabled_tagged_one_else_the_first_enabled(string what, (string tag, bool enabled)[] cameras, int expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var made = new List<Camera>();
         foreach (var (tag, enabled) in cameras)
         {
@@ -198,7 +198,7 @@ public class RenderRegistryTests
     [Fact]
     public void A_camera_destroyed_this_frame_is_no_longer_main()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var tagged = test.World.CreateObject("Main");
         tagged.Tag = Camera.MainCameraTag;
         tagged.AddComponent<Camera>();
@@ -210,7 +210,7 @@ public class RenderRegistryTests
     [Fact]
     public void The_light_is_the_first_enabled_and_the_background_the_last()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var sun = test.World.CreateObject("Sun").AddComponent<DirectionalLight>();
         test.World.CreateObject("Moon").AddComponent<DirectionalLight>();
         var lasting = test.World.CreateObject("Default sky").AddComponent<Background>();
@@ -226,7 +226,7 @@ public class RenderRegistryTests
     [Fact]
     public void A_light_shines_along_its_forward()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var light = test.World.CreateObject("Sun").AddComponent<DirectionalLight>();
         light.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
         Assert.True(System.Numerics.Vector3.Distance(-System.Numerics.Vector3.UnitY, light.Direction) < 1e-5f, $"{light.Direction}");
@@ -235,7 +235,7 @@ public class RenderRegistryTests
     [Fact]
     public void Own_material_is_copied_once_and_leaves_the_shared_one_alone()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var shared = new Material(ShaderKind.Dissolve);
         var a = test.World.CreateObject("A").AddComponent<MeshRenderer>();
         var b = test.World.CreateObject("B").AddComponent<MeshRenderer>();

@@ -21,7 +21,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_runs_at_once_to_its_first_yield_then_once_a_frame()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var host = test.World.CreateObject("H").AddComponent<Host>();
         var log = new List<string>();
         var routine = host.StartRoutine(Steps(log, null, 3));
@@ -36,7 +36,7 @@ public class RoutineTests
     [Fact]
     public void Scaled_waits_stop_at_time_scale_zero_and_real_waits_do_not()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var host = test.World.CreateObject("H").AddComponent<Host>();
         var scaled = new List<string>();
         var real = new List<string>();
@@ -57,7 +57,7 @@ public class RoutineTests
     [Fact]
     public void Stop_stop_all_and_deactivation_end_routines_and_a_nested_routine_runs_inside()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var obj = test.World.CreateObject("H");
         var host = obj.AddComponent<Host>();
         var a = new List<string>();
@@ -91,7 +91,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_that_throws_is_stopped_logged_and_counted()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var host = test.World.CreateObject("Broken").AddComponent<Host>();
         IEnumerator Bad()
         {
@@ -108,7 +108,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_can_wait_for_another_routine()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var host = test.World.CreateObject("H").AddComponent<Host>();
         var log = new List<string>();
         var worker = host.StartRoutine(Steps(log, null, 3));

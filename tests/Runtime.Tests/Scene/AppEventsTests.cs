@@ -5,7 +5,7 @@ public class AppEventsTests
     [Fact]
     public void Pause_and_quit_reach_every_awake_component_on_active_objects_once()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var calls = new List<string>();
         test.World.CreateObject("On").AddComponent<Recorder>().Calls = calls;
         var off = test.World.CreateObject("Off");
@@ -30,7 +30,7 @@ public class AppEventsTests
     [Fact]
     public void The_dispatcher_runs_posts_from_other_threads_in_order_once_a_frame()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var seen = new List<int>();
         var threads = Enumerable.Range(0, 4).Select(t => new Thread(() =>
         {
@@ -58,7 +58,7 @@ public class AppEventsTests
     [Fact]
     public void The_log_switch_silences_every_sink()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         test.World.Log.Info("{0}-{1}(): visible", "Mgr", "Op");
         test.World.Log.Enabled = false;
         test.World.Log.Error("hidden");

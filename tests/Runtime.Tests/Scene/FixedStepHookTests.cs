@@ -7,7 +7,7 @@ public class FixedStepHookTests
     [Fact]
     public void The_fixed_step_event_follows_each_steps_physics_and_comes_before_update()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var calls = new List<string>();
         var mover = test.World.CreateObject("Mover");
         mover.AddComponent<Recorder>().Calls = calls;
@@ -36,7 +36,7 @@ public class FixedStepHookTests
     [Fact]
     public void A_stopped_clock_raises_no_fixed_step_event()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         int steps = 0;
         test.World.FixedStepCompleted += () => steps++;
         test.World.Time.TimeScale = 0f;

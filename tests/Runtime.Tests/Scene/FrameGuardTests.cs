@@ -26,7 +26,7 @@ public class FrameGuardTests
     [MemberData(nameof(Throwers))]
     public void A_throwing_frame_hook_or_fixed_step_handler_is_logged_and_counted_and_the_frame_goes_on(string thrower)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var calls = new List<string>();
         test.World.CreateObject("A").AddComponent<Recorder>().Calls = calls;
         var after = new CountingFrameHook();
@@ -54,7 +54,7 @@ public class FrameGuardTests
     [Fact]
     public void A_fixed_step_handler_removed_stops_hearing_the_steps()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         int heard = 0;
         Action handler = () => heard++;
         test.World.FixedStepCompleted += handler;

@@ -85,7 +85,7 @@ public class HookDetectionTests
     [MemberData(nameof(Cases))]
     public void Only_overrides_of_the_hooks_own_signature_count(Type type, string expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         test.World.CreateObject("C").AddComponent(component);
 
@@ -95,7 +95,7 @@ public class HookDetectionTests
     [Fact]
     public void The_world_calls_the_override_not_the_overload_or_the_hiding_method()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var obj = test.World.CreateObject("C");
         var both = obj.AddComponent<UpdateOverrideAndOverload>();
         var overload = obj.AddComponent<UpdateOverloadOnly>();

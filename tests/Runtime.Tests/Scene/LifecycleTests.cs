@@ -5,7 +5,7 @@ public class LifecycleTests
     [Fact]
     public void First_frame_runs_start_then_fixed_update_then_update_then_late_update()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var calls = new List<string>();
         var obj = test.World.CreateObject("A");
         obj.AddComponent<Recorder>().Calls = calls;
@@ -31,7 +31,7 @@ public class LifecycleTests
     [MemberData(nameof(ActivationCases))]
     public void Activity_changes_down_the_hierarchy_call_the_matching_hooks(string steps, string[] expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var parent = test.World.CreateObject("P");
         var child = test.World.CreateObject("C", parent.Transform);
         var recorder = child.AddComponent<Recorder>();
@@ -77,7 +77,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_added_to_an_inactive_object_wakes_at_first_activation()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var calls = new List<string>();
         var obj = test.World.CreateObject("A");
         obj.SetActive(false);
@@ -93,7 +93,7 @@ public class LifecycleTests
     [Fact]
     public void Instantiating_a_template_wakes_the_whole_hierarchy_after_it_is_built()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var calls = new List<string>();
         var template = new Template("Tile", world =>
         {
@@ -112,7 +112,7 @@ public class LifecycleTests
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_but_liveness_drops_at_once()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var calls = new List<string>();
         var victim = test.World.CreateObject("V");
         victim.AddComponent<Recorder>().Calls = calls;
@@ -132,7 +132,7 @@ public class LifecycleTests
     [Fact]
     public void An_exception_in_one_hook_is_logged_with_the_object_name_and_the_frame_goes_on()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var calls = new List<string>();
         test.World.CreateObject("Thrower").AddComponent<Recorder>().OnUpdate = _ => throw new InvalidOperationException("boom");
         test.World.CreateObject("Other").AddComponent<Recorder>().Calls = calls;

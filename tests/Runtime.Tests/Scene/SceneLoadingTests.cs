@@ -27,7 +27,7 @@ public class SceneLoadingTests
     public void A_synchronous_load_replaces_the_scene_and_keeps_persistent_objects()
     {
         var calls = new List<string>();
-        var test = WithScenes(calls);
+        using var test = WithScenes(calls);
         var keeper = test.World.CreateObject("Keeper");
         var keptChild = test.World.CreateObject("KeptChild", keeper.Transform);
         // Keeping a child keeps its whole root.
@@ -52,7 +52,7 @@ public class SceneLoadingTests
     public void A_load_asked_before_the_first_frame_starts_building_on_the_second_so_the_first_shows_the_old_scene_at_once()
     {
         var calls = new List<string>();
-        var test = WithScenes(calls);
+        using var test = WithScenes(calls);
         test.World.LoadScene("Menu");
         var operation = test.World.LoadSceneAsync("Game");
 
@@ -72,7 +72,7 @@ public class SceneLoadingTests
     public void A_background_load_builds_over_frames_holds_at_ninety_percent_then_switches()
     {
         var calls = new List<string>();
-        var test = WithScenes(calls);
+        using var test = WithScenes(calls);
         test.World.LoadScene("Menu");
         // Past the world's first frame, which runs no build step (the next test).
         test.Frame();
@@ -123,7 +123,7 @@ public class SceneLoadingTests
     [Fact]
     public void Finding_components_with_and_without_inactive_ones()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var a = test.World.CreateObject("A");
         a.AddComponent<Recorder>();
         var b = test.World.CreateObject("B", a.Transform);

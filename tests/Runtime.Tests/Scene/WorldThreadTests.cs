@@ -29,9 +29,9 @@ public class WorldThreadTests
     [Fact]
     public void Off_its_thread_there_is_no_current_world_and_the_dispatcher_is_the_way_in()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         // A second world made later must not leak to the worker either.
-        var later = new TestWorld();
+        using var later = new TestWorld();
         test.World.MakeCurrent();
         int mainThread = Environment.CurrentManagedThreadId;
         World? currentInPostedWork = null;

@@ -19,7 +19,7 @@ public class GameTimeTests
     [InlineData(1f / 144f, 144, 60)]
     public void The_fixed_step_runs_sixty_times_a_second_whatever_the_frame_rate(float frameTime, int frames, int expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var counter = test.World.CreateObject("C").AddComponent<FixedCounter>();
         test.Frames(frames, frameTime);
         Assert.InRange(counter.Fixed, expected - 1, expected);
@@ -30,7 +30,7 @@ public class GameTimeTests
     [Fact]
     public void A_long_stall_clamps_scaled_time_only_and_the_catch_up_limit_drops_the_rest()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var counter = test.World.CreateObject("C").AddComponent<FixedCounter>();
         test.World.Time.MaxFixedStepsPerFrame = 3;
         test.Frame(5f);
@@ -46,7 +46,7 @@ public class GameTimeTests
     [Fact]
     public void Time_scale_zero_stops_fixed_steps_and_scaled_time_but_not_updates_or_real_time()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var counter = test.World.CreateObject("C").AddComponent<FixedCounter>();
         test.Frames(10);
         var time = test.World.Time;

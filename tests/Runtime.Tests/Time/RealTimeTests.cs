@@ -51,7 +51,7 @@ public class RealTimeTests
     public void A_real_time_wait_and_a_real_time_delayed_call_end_on_the_same_frame(
         string name, bool startInUpdate, float timeScale, float[] frames)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var timers = test.World.CreateObject(name).AddComponent<RealTimers>();
         timers.StartInUpdate = startInUpdate;
         test.World.Time.TimeScale = timeScale;

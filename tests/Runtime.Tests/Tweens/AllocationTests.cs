@@ -37,7 +37,7 @@ public class AllocationTests
     [Fact]
     public void Restarting_500_transform_tweens_as_they_end_allocates_nothing_once_warm()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var movers = new List<Restarter>();
         for (int i = 0; i < 500; i++)
         {
@@ -58,7 +58,7 @@ public class AllocationTests
     [Fact]
     public void After_a_prewarm_the_first_burst_of_tweens_of_every_kind_makes_none()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var mover = test.World.CreateObject("Mover");
         var transform = mover.Transform;
         // Each kind once, so that anything else a first use makes is out of the way.
@@ -90,7 +90,7 @@ public class AllocationTests
     [Fact]
     public void The_first_tween_of_a_type_of_target_never_tweened_before_makes_nothing()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var tweens = test.World.Tweens;
         // Warm the engine's paths with one type of target; the measured tweens are of types never seen before.
         var dial = new Dial();

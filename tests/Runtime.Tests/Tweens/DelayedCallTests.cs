@@ -5,7 +5,7 @@ public class DelayedCallTests
     [Fact]
     public void Scaled_calls_wait_out_a_pause_and_real_time_calls_do_not()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var log = new List<string>();
         test.World.Tweens.DelayedCall(0.5f, () => log.Add("scaled"));
         test.World.Tweens.DelayedCall(0.5f, () => log.Add("real"), realTime: true);
@@ -23,7 +23,7 @@ public class DelayedCallTests
     [Fact]
     public void Delayed_calls_are_killed_by_id_or_target_and_run_when_killed_with_completion()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var tweens = test.World.Tweens;
         var owner = new object();
         var log = new List<string>();
@@ -41,7 +41,7 @@ public class DelayedCallTests
     [Fact]
     public void A_looping_delayed_call_repeats_every_period()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         int calls = 0;
         var repeat = test.World.Tweens.DelayedCall(0.25f, () => calls++).SetLoops(-1);
         test.Run(1f);

@@ -24,7 +24,7 @@ public class LoopTests
     public void Loops_of_each_kind_reach_their_values(LoopType type, int loops, float seconds, float expected,
         bool stillActive, int stepsCompleted)
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         int steps = 0;
         var tween = test.Linear(box, 10f, 1f).SetLoops(loops, type).OnStepComplete(() => steps++);
@@ -37,7 +37,7 @@ public class LoopTests
     [Fact]
     public void A_frame_longer_than_several_loops_ends_each_of_them()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         int steps = 0;
         test.Linear(box, 1f, 0.0625f / 4f).SetLoops(3, LoopType.Incremental).OnStepComplete(() => steps++);
@@ -49,7 +49,7 @@ public class LoopTests
     [Fact]
     public void Incremental_rotations_and_relative_vectors_keep_adding_the_same_change()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box { Point = new Vector3(1, 0, 0), Turn = Quaternion.Identity };
         test.World.Tweens.To(box, static b => b.Point, static (b, v) => b.Point = v, new Vector3(0, 2, 0), 1f)
             .SetRelative().SetLoops(3, LoopType.Incremental);
@@ -64,7 +64,7 @@ public class LoopTests
     [Fact]
     public void Complete_on_an_endless_tween_finishes_its_current_loop()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         var tween = test.Linear(box, 10f, 1f).SetLoops(-1, LoopType.Incremental);
         test.Run(2.5f);

@@ -5,7 +5,7 @@ public class SafetyTests
     [Fact]
     public void A_kept_handle_never_acts_on_the_pooled_tween_that_replaced_it()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var first = new Box();
         var old = test.Linear(first, 1f, 0.25f);
         var core = old.Core;
@@ -46,7 +46,7 @@ public class SafetyTests
     [InlineData(Destroyed.TargetObject)]
     public void A_tween_on_something_destroyed_is_killed_quietly(Destroyed what)
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var parent = test.World.CreateObject("Parent");
         var mover = test.World.CreateObject("Mover", parent.Transform);
         var owner = test.World.CreateObject("Owner");
@@ -82,7 +82,7 @@ public class SafetyTests
     [Fact]
     public void A_tween_in_a_sequence_whose_object_is_destroyed_drops_out_and_the_rest_plays_on()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var doomed = test.World.CreateObject("Doomed");
         var box = new Box();
         var sequence = test.World.Tweens.Sequence()
@@ -115,7 +115,7 @@ public class SafetyTests
     [InlineData(Thrower.SequenceCallback)]
     public void An_exception_is_reported_and_kills_only_its_own_tween(Thrower where)
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var tweens = test.World.Tweens;
         var box = new Box();
         static void Boom() => throw new InvalidOperationException("boom from a tween");
@@ -142,7 +142,7 @@ public class SafetyTests
     [Fact]
     public void An_exception_in_a_tween_on_a_transform_names_the_object()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var plane = test.World.CreateObject("Plane");
         plane.Transform.TweenMove(System.Numerics.Vector3.One, 0.25f).OnComplete(static () => throw new InvalidOperationException("x"));
         test.Run(0.5f);

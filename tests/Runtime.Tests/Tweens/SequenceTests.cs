@@ -5,7 +5,7 @@ public class SequenceTests
     [Fact]
     public void Intervals_and_callbacks_place_everything_on_one_timeline_in_order()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         var log = new List<string>();
         void Note(string what) => log.Add($"{what}@{test.World.Time.FrameCount}");
@@ -31,7 +31,7 @@ public class SequenceTests
     [Fact]
     public void Join_starts_with_the_last_tween_and_insert_at_its_own_time()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var x = new Box();
         var y = new Box();
         var z = new Box();
@@ -55,7 +55,7 @@ public class SequenceTests
     public void Tweens_chained_on_one_value_hand_over_forward_and_back_across_loops(LoopType loopType, float seconds,
         float expected)
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         test.World.Tweens.Sequence()
             .Append(test.Linear(box, 1f, 1f))
@@ -68,7 +68,7 @@ public class SequenceTests
     [Fact]
     public void Callbacks_fire_again_on_every_restarted_loop()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var log = new List<string>();
         test.World.Tweens.Sequence()
             .InsertCallback(0f, () => log.Add("start"))
@@ -83,7 +83,7 @@ public class SequenceTests
     [Fact]
     public void A_nested_sequence_plays_inside_its_parent_under_the_parent_delay_and_time_scale()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         var inner = test.World.Tweens.Sequence()
             .Append(test.Linear(box, 1f, 0.5f))
@@ -109,7 +109,7 @@ public class SequenceTests
     [Fact]
     public void Killing_a_sequence_kills_the_tweens_it_owns_and_they_take_no_orders_of_their_own()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         bool childKilled = false;
         var child = test.Linear(box, 1f, 1f).OnKill(() => childKilled = true);
@@ -133,7 +133,7 @@ public class SequenceTests
     [Fact]
     public void Completing_a_sequence_runs_what_is_left_in_order_and_lands_every_tween_on_its_end()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var a = new Box();
         var b = new Box();
         var log = new List<string>();
@@ -152,7 +152,7 @@ public class SequenceTests
     [Fact]
     public void What_cannot_be_nested_is_refused()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var tweens = test.World.Tweens;
         var started = test.Linear(new Box(), 1f, 1f);
         var forever = test.Linear(new Box(), 1f, 1f).SetLoops(-1);

@@ -6,7 +6,7 @@ public class TransformTweenTests
 {
     private static (TestWorld Test, Transform Child) ChildOfMovedParent()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var parent = test.World.CreateObject("Parent");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
         parent.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
@@ -18,6 +18,7 @@ public class TransformTweenTests
     public void World_and_local_moves_end_in_their_own_spaces()
     {
         var (test, child) = ChildOfMovedParent();
+        using var _ = test;
         var other = test.World.CreateObject("Other", child.Parent).Transform;
         child.TweenMove(new Vector3(1, 2, 3), 1f);
         other.TweenLocalMove(new Vector3(1, 2, 3), 1f);
@@ -30,6 +31,7 @@ public class TransformTweenTests
     public void Single_axis_moves_change_only_their_axis_so_they_combine()
     {
         var (test, child) = ChildOfMovedParent();
+        using var _ = test;
         child.LocalPosition = new Vector3(1, 1, 1);
         child.TweenLocalMoveX(5f, 1f).SetEase(Ease.Linear);
         child.TweenLocalMoveY(-1f, 1f).SetEase(Ease.Linear);
@@ -50,6 +52,7 @@ public class TransformTweenTests
     public void Scale_and_rotations_to_a_target_reach_it_in_world_or_local_space()
     {
         var (test, child) = ChildOfMovedParent();
+        using var _ = test;
         var other = test.World.CreateObject("Other", child.Parent).Transform;
         var target = Rotations.Euler(30, 45, 0);
         child.TweenRotate(target, 1f);
@@ -64,7 +67,7 @@ public class TransformTweenTests
     [Fact]
     public void Rotate_by_turns_about_the_local_axes_and_keeps_full_turns()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var spinner = test.World.CreateObject("Spinner").Transform;
         var tilted = test.World.CreateObject("Tilted").Transform;
         var start = Rotations.Euler(0, 90, 0);
@@ -84,7 +87,7 @@ public class TransformTweenTests
     [Fact]
     public void Kill_tweens_on_a_transform_leaves_the_others_running()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var a = test.World.CreateObject("A").Transform;
         var b = test.World.CreateObject("B").Transform;
         var moveA = a.TweenMoveX(1f, 1f);

@@ -5,7 +5,7 @@ public class TweenEngineTests
     [Fact]
     public void Kill_by_id_and_kill_by_target_pick_different_tweens()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var tweens = test.World.Tweens;
         var a = new Box();
         var b = new Box();
@@ -36,7 +36,7 @@ public class TweenEngineTests
     [InlineData(true, 1f, "complete,kill")]
     public void Killing_completes_first_only_when_asked(bool complete, float value, string calls)
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var byId = new Box();
         var byTarget = new Box();
         var log = new List<string>();
@@ -53,7 +53,7 @@ public class TweenEngineTests
     [Fact]
     public void Pause_and_play_by_id_and_for_all()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var tweens = test.World.Tweens;
         var a = new Box();
         var b = new Box();
@@ -81,7 +81,7 @@ public class TweenEngineTests
     [Fact]
     public void Complete_all_lands_every_tween_on_its_end()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var a = new Box();
         var b = new Box();
         int calls = 0;
@@ -96,7 +96,7 @@ public class TweenEngineTests
     [Fact]
     public void Kill_all_from_an_on_complete_stops_every_tween_and_the_engine_goes_on()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var tweens = test.World.Tweens;
         var quick = new Box();
         var slow = new Box();
@@ -120,7 +120,7 @@ public class TweenEngineTests
     [Fact]
     public void Callbacks_may_kill_themselves_or_tweens_later_in_the_same_update()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var self = new Box();
         var victim = new Box();
         Tween selfTween = default;
@@ -146,7 +146,7 @@ public class TweenEngineTests
     [Fact]
     public void Restarting_from_on_complete_keeps_the_tween_alive()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         int rounds = 0;
         Tween tween = default;

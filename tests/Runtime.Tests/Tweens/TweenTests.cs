@@ -7,7 +7,7 @@ public class TweenTests
     [Fact]
     public void A_tween_starts_on_the_next_update_so_chained_settings_apply_and_captures_its_start_after_the_delay()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box { Value = 2f };
         var calls = new List<string>();
         var tween = test.World.Tweens.To(box, Box.GetValue, Box.SetValue, 10f, 1f)
@@ -34,7 +34,7 @@ public class TweenTests
     [Fact]
     public void Every_value_kind_passes_the_linear_midpoint_and_lands_exactly_on_its_end()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var tweens = test.World.Tweens;
         var box = new Box { Flat = new Vector2(1, 1), Point = new Vector3(1, 2, 3), Tint = new Color(0, 0, 0, 1) };
         var faded = new Box { Tint = new Color(0.3f, 0.4f, 0.5f, 1f) };
@@ -66,7 +66,7 @@ public class TweenTests
     [Fact]
     public void Relative_ends_are_offsets_from_the_start_and_from_replaces_the_start_at_once()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var relative = new Box { Value = 5f };
         var from = new Box { Value = 5f };
         test.World.Tweens.To(relative, Box.GetValue, Box.SetValue, 3f, 1f).SetEase(Ease.Linear).SetRelative();
@@ -84,7 +84,7 @@ public class TweenTests
     [Fact]
     public void From_with_the_wrong_value_type_or_after_the_start_is_refused()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var tween = test.Linear(new Box(), 1f, 1f);
         Assert.Throws<InvalidOperationException>(() => tween.From(Vector3.One));
         test.Frame(TweenFixture.Step);
@@ -94,7 +94,7 @@ public class TweenTests
     [Fact]
     public void At_time_scale_0_real_tweens_run_while_scaled_and_fixed_ones_wait()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var scaled = new Box();
         var real = new Box();
         var fixedStep = new Box();
@@ -114,7 +114,7 @@ public class TweenTests
     [Fact]
     public void A_tween_time_scale_multiplies_the_time_it_gets()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var fast = new Box();
         var slow = new Box();
         test.Linear(fast, 1f, 1f).SetTimeScale(2f);
@@ -126,7 +126,7 @@ public class TweenTests
     [Fact]
     public void Pause_play_restart_and_complete_control_one_tween()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         int completions = 0;
         var tween = test.Linear(box, 1f, 1f).SetDelay(0.25f).OnComplete(() => completions++);
@@ -157,7 +157,7 @@ public class TweenTests
     [Fact]
     public void Goto_moves_the_playhead_across_loops_skipping_the_delay_and_plays_or_pauses()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         int steps = 0;
         var tween = test.Linear(box, 1f, 1f).SetDelay(5f).SetLoops(3, LoopType.Yoyo).SetAutoKill(false)
@@ -189,7 +189,7 @@ public class TweenTests
     [Fact]
     public void Callbacks_run_in_order_over_two_loops()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var calls = new List<string>();
         test.Linear(new Box(), 1f, 0.125f).SetLoops(2)
             .OnStart(() => calls.Add("start"))
@@ -207,7 +207,7 @@ public class TweenTests
     [InlineData(float.PositiveInfinity)]
     public void Bad_durations_and_delays_are_refused(float seconds)
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         Assert.Throws<ArgumentOutOfRangeException>(() => test.World.Tweens.To(new Box(), Box.GetValue, Box.SetValue, 1f, seconds));
         Assert.Throws<ArgumentOutOfRangeException>(() => test.Linear(new Box(), 1f, 1f).SetDelay(seconds));
         Assert.Equal(1, test.World.Tweens.ActiveCount);
@@ -216,7 +216,7 @@ public class TweenTests
     [Fact]
     public void A_zero_duration_tween_lands_on_its_end_at_its_first_update()
     {
-        var test = TweenFixture.NewWorld();
+        using var test = TweenFixture.NewWorld();
         var box = new Box();
         var tween = test.Linear(box, 3f, 0f).SetLoops(-1);
         test.Frame(TweenFixture.Step);

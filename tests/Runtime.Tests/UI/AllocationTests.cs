@@ -9,7 +9,7 @@ public class AllocationTests
     [Fact]
     public void A_canvas_gets_its_rectangle_when_added_so_a_pop_up_opened_in_play_need_not_make_one()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var holder = test.World.CreateObject("Pop-up");
         holder.SetActive(false);
         var canvasObject = test.World.CreateObject("Pop-up Canvas", holder.Transform);
@@ -30,6 +30,7 @@ public class AllocationTests
     public void A_busy_ui_of_200_elements_allocates_nothing_per_frame_once_warm()
     {
         var (test, canvas) = NewCanvas();
+        using var disposal = test;
         var panel = Element(canvas.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1800));
         panel.SceneObject.AddComponent<Mask>();
         panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.9f;

@@ -9,6 +9,7 @@ public class ButtonTests
     public void Listeners_run_in_order_and_one_may_remove_itself_or_a_later_one()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var button = Button(canvas.Transform, "B", Vector2.Zero, new Vector2(300, 120));
         var calls = new List<string>();
         Action? once = null;
@@ -46,6 +47,7 @@ public class ButtonTests
     public void A_throwing_listener_is_logged_and_the_others_still_run()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var button = Button(canvas.Transform, "Play", Vector2.Zero, new Vector2(300, 120));
         int after = 0;
         button.OnClick.AddListener(() => throw new InvalidOperationException("bad listener"));
@@ -72,6 +74,7 @@ public class ButtonTests
     public void A_click_is_a_press_and_release_on_the_same_button_without_a_drag(string gesture, int clicks)
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var button = Button(canvas.Transform, "B", Vector2.Zero, new Vector2(400, 200));
         Image(canvas.Transform, "Elsewhere", new Vector2(0, 500), new Vector2(400, 200));
         var center = Center(button);
@@ -119,6 +122,7 @@ public class ButtonTests
     public void The_target_graphic_shows_pressed_and_disabled_tints()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var button = Button(canvas.Transform, "B", Vector2.Zero, new Vector2(300, 120));
         var image = button.GetComponent<Image>()!;
         image.Color = new Color(1f, 0.5f, 0f);
@@ -141,6 +145,7 @@ public class ButtonTests
     public void Extended_button_runs_its_own_down_and_up_before_the_actions()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var calls = new List<string>();
         var image = Image(canvas.Transform, "E", Vector2.Zero, new Vector2(300, 120));
         var button = image.SceneObject.AddComponent(new RecordingButton(calls));

@@ -19,6 +19,7 @@ public class DrawListTests
     public void Group_alphas_multiply_down_the_tree(string setup, float expectedAlpha)
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var outer = Element(canvas.Transform, "Outer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 500));
         var outerGroup = outer.SceneObject.AddComponent<CanvasGroup>();
         outerGroup.Alpha = 0.5f;
@@ -50,6 +51,7 @@ public class DrawListTests
     public void Items_come_in_draw_order_with_mask_clips_and_window_rectangles()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var overlay = AddCanvas(test.World, "Overlay", sortOrder: 1);
         Image(overlay.Transform, "Popup", Vector2.Zero, new Vector2(200, 200));
         var viewport = Image(canvas.Transform, "Viewport", Vector2.Zero, new Vector2(400, 400));
@@ -126,6 +128,7 @@ public class DrawListTests
     public void Preserve_aspect_fits_the_sprite_shape_inside_the_rectangle()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var image = Image(canvas.Transform, "Icon", Vector2.Zero, new Vector2(400, 200));
         image.Sprite = new Sprite(new Texture2D(10, 10));
         var item = DrawItemOf(test.World, image);

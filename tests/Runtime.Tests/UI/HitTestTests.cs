@@ -9,6 +9,7 @@ public class HitTestTests
     public void The_last_drawn_graphic_under_the_pointer_takes_the_hit()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var back = Image(canvas.Transform, "Back", Vector2.Zero, new Vector2(400, 400));
         var front = Image(canvas.Transform, "Front", new Vector2(100, 0), new Vector2(400, 400));
         var events = UIContext.Of(test.World).EventSystem;
@@ -45,6 +46,7 @@ public class HitTestTests
     public void The_pointer_passes_through_to_the_graphic_below(string change)
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var below = Image(canvas.Transform, "Below", Vector2.Zero, new Vector2(600, 600));
         var holder = Element(canvas.Transform, "Holder", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         var above = Image(holder.Transform, "Above", new Vector2(0, 0), new Vector2(100, 100));
@@ -80,6 +82,7 @@ public class HitTestTests
     public void A_group_that_is_not_interactable_swallows_presses_without_passing_them_on()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var below = Button(canvas.Transform, "Below", Vector2.Zero, new Vector2(600, 600));
         var panel = Element(canvas.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
         var group = panel.SceneObject.AddComponent<CanvasGroup>();
@@ -103,6 +106,7 @@ public class HitTestTests
     public void Is_pointer_over_ui_follows_the_pointer()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var panel = Image(canvas.Transform, "Panel", Vector2.Zero, new Vector2(200, 200));
         var events = UIContext.Of(test.World).EventSystem;
 
@@ -123,6 +127,7 @@ public class HitTestTests
     public void Hits_follow_a_turned_element_not_its_bounds()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var bar = Image(canvas.Transform, "Bar", Vector2.Zero, new Vector2(400, 40));
         bar.Transform.LocalRotation = Rotations.Euler(0, 0, 45);
         var events = UIContext.Of(test.World).EventSystem;

@@ -10,7 +10,7 @@ public class InputScriptingTests
     [InlineData(Key.F11)]
     public void A_held_key_goes_down_once_stays_held_and_goes_up_once(Key key)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var seen = new List<string>();
         test.World.CreateObject("Reader").AddComponent<KeyReader>().Watch(key, seen);
 
@@ -29,7 +29,7 @@ public class InputScriptingTests
     [Fact]
     public void A_scripted_hold_keeps_the_pointer_down_for_its_frames()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         int heldFrames = 0, downs = 0, ups = 0;
         test.World.CreateObject("Reader").AddComponent<PointerReader>().OnFrame = input =>
         {

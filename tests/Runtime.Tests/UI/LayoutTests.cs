@@ -20,6 +20,7 @@ public class LayoutTests
     public void Canvas_scales_by_matching_width_and_height_halfway(int width, int height, float scale, float canvasWidth, float canvasHeight)
     {
         var (test, canvas) = NewCanvas(width, height);
+        using var disposal = test;
         Assert.Equal(scale, canvas.ScaleFactor, 4);
         Assert.Equal(canvasWidth, canvas.Size.X, 2);
         Assert.Equal(canvasHeight, canvas.Size.Y, 2);
@@ -42,6 +43,7 @@ public class LayoutTests
     public void Elements_are_placed_for_the_window_and_follow_a_resize(string layout, UIRect at540x960, UIRect at1080x1080)
     {
         var (test, canvas) = NewCanvas();
+        using var disposal = test;
         var root = canvas.Transform;
         RectTransform rect;
         switch (layout)
@@ -124,6 +126,7 @@ public class LayoutTests
     public void A_child_read_before_its_parent_had_a_rect_is_placed_once_the_parent_gets_one()
     {
         var (test, canvas) = NewCanvas();
+        using var disposal = test;
         var panel = test.World.CreateObject("Panel", canvas.Transform);
         var child = Element(panel.Transform, "Child", new Vector2(0, 1), Vector2.Zero, new Vector2(100, 100));
         _ = child.ScreenRect;

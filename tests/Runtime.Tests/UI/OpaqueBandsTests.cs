@@ -37,6 +37,7 @@ public class OpaqueBandsTests
     public void Only_opaque_plain_rows_from_edge_to_edge_count(string setup, int top, int bottom)
     {
         var (test, canvas) = NewCanvas(Width, Height);
+        using var _ = test;
         var parent = canvas.Transform;
         Image banner;
         switch (setup)

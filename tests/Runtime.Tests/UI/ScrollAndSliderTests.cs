@@ -12,6 +12,7 @@ public class ScrollAndSliderTests
     public void Dragging_moves_the_content_and_stops_at_its_ends()
     {
         var (test, scroll, content, _) = NewScrollView();
+        using var _ = test;
         var view = Center(scroll);
 
         // Pulling down at the top goes nowhere.
@@ -37,6 +38,7 @@ public class ScrollAndSliderTests
     public void A_flick_glides_on_after_release_slows_and_stops_inside_the_bounds()
     {
         var (test, scroll, content, _) = NewScrollView();
+        using var _ = test;
         var view = Center(scroll);
         test.Drag(view + new Vector2(0, 100), view - new Vector2(0, 100), 4);
         float released = content.AnchoredPosition.Y;
@@ -68,6 +70,7 @@ public class ScrollAndSliderTests
     public void A_glide_that_reaches_the_end_stops_there()
     {
         var (test, scroll, content, _) = NewScrollView();
+        using var _ = test;
         scroll.NormalizedPosition = 0.1f;
         var view = Center(scroll);
         test.Drag(view + new Vector2(0, 150), view - new Vector2(0, 150), 3);
@@ -80,6 +83,7 @@ public class ScrollAndSliderTests
     public void Holding_still_before_release_leaves_no_glide()
     {
         var (test, scroll, content, _) = NewScrollView();
+        using var _ = test;
         var view = Center(scroll);
         test.Drag(view, view - new Vector2(0, 100), 3, holdFrames: 60);
         float released = content.AnchoredPosition.Y;
@@ -91,6 +95,7 @@ public class ScrollAndSliderTests
     public void Elastic_content_gives_a_little_past_the_end_and_springs_back()
     {
         var (test, scroll, content, _) = NewScrollView();
+        using var _ = test;
         scroll.MovementType = MovementType.Elastic;
         var view = Center(scroll);
         test.PointerDown(view);
@@ -112,6 +117,7 @@ public class ScrollAndSliderTests
     public void Dragging_from_a_button_in_the_list_scrolls_without_clicking_it_and_a_tap_still_clicks()
     {
         var (test, _, content, button) = NewScrollView();
+        using var _ = test;
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         var start = Center(button);
@@ -127,6 +133,7 @@ public class ScrollAndSliderTests
     public void Slider_follows_a_drag_on_its_track_in_whole_numbers()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var track = Image(canvas.Transform, "Slider", Vector2.Zero, new Vector2(800, 40));
         var slider = track.SceneObject.AddComponent<Slider>();
         var fill = Element(track.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -167,6 +174,7 @@ public class ScrollAndSliderTests
     public void The_wheel_over_the_viewport_glides_the_content_and_stays_inside_its_ends()
     {
         var (test, scroll, content, _) = NewScrollView();
+        using var _ = test;
         var view = Center(scroll);
 
         // Towards the user scrolls down: the content moves up and keeps gliding after the turn.
@@ -203,6 +211,7 @@ public class ScrollAndSliderTests
     public void The_wheel_outside_the_viewport_moves_nothing()
     {
         var (test, scroll, content, _) = NewScrollView();
+        using var _ = test;
         var outside = new Vector2(scroll.Viewport!.ScreenRect.XMax + 20f, Center(scroll).Y);
         test.Wheel(outside, -3f);
         test.Seconds(1);

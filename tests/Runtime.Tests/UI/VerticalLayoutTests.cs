@@ -67,6 +67,7 @@ public class VerticalLayoutTests
     public void The_layout_rebuilds_when_children_are_added_hidden_resized_or_removed()
     {
         var (test, group, children) = NewGroup();
+        using var _ = test;
         test.Frame();
         Assert.Equal(Top - 150f, children[2].CanvasRect.YMax, 3);
 

@@ -27,6 +27,7 @@ public class VisibilityTests
     {
         // 540×960 window, half the reference size: the holder spans x 245..295, the top image the same until moved.
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var below = Image(canvas.Transform, "Below", Vector2.Zero, new Vector2(600, 600));
         var holder = Element(canvas.Transform, "Holder", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         var top = Image(holder.Transform, "Top", Vector2.Zero, new Vector2(100, 100));
@@ -81,6 +82,7 @@ public class VisibilityTests
     public void An_element_that_is_not_shown_takes_no_click()
     {
         var (test, canvas) = NewCanvas();
+        using var _ = test;
         var below = Button(canvas.Transform, "Below", Vector2.Zero, new Vector2(600, 600));
         var holder = Element(canvas.Transform, "Holder", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         holder.SceneObject.AddComponent<Mask>();

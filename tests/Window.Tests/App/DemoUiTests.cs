@@ -27,6 +27,7 @@ public class DemoUiTests
     public void Tapping_the_button_or_pressing_space_reverses_the_column_counts_and_clicks()
     {
         var (test, button, column) = Demo();
+        using var _ = test;
         float speed = column.DegreesPerSecond;
         // The default 540×960 screen is half the reference size.
         var centre = DemoUi.ButtonCentre * 0.5f;
@@ -51,6 +52,7 @@ public class DemoUiTests
     public void The_music_bed_loops_from_the_start()
     {
         var (test, _, _) = Demo();
+        using var _ = test;
         test.Seconds(SoundPresets.MusicBars * 4 * 60 / SoundPresets.MusicBeatsPerMinute + 1);
 
         int loops = 0;

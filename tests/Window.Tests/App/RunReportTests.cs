@@ -5,22 +5,17 @@ using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.App;
 
-// The kit's managers are single instances kept in statics: this runs alone, with the other non-parallel tests.
+// The app runs of this collection switch the bot's screen answers on for the whole process: this runs apart from them.
 [Collection(AllocationSensitive.Name)]
-public sealed class RunReportTests : IDisposable
+public sealed class RunReportTests
 {
-    public void Dispose()
-    {
-        GameConfig.SetInstance(null);
-        GameSettings.SetInstance(null);
-    }
 
     [Fact]
     public void The_report_counts_what_the_game_did()
     {
+        using var test = new TestWorld();
         GameConfig.SetInstance(new GameConfig());
         GameSettings.SetInstance(new GameSettings { General = { IsInit = true } });
-        var test = new TestWorld();
         test.World.Scenes.Register(KitTestScene.k_SceneName, KitTestScene.Build);
         test.World.LoadScene(KitTestScene.k_SceneName);
         test.Frame();

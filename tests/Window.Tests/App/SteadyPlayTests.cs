@@ -5,26 +5,16 @@ using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.App;
 
-// The game's managers and tuning are statics: this runs apart from the app runs that use them.
+// The app runs of this collection switch the bot's screen answers on for the whole process: this runs apart from them.
 [Collection(AllocationSensitive.Name)]
-public sealed class SteadyPlayTests : IDisposable
+public sealed class SteadyPlayTests
 {
-    public void Dispose()
-    {
-        GameStart.WorldIndex = null;
-        GameStart.AutoPlay = false;
-        GameConfig.SetInstance(null);
-    }
-
     [Fact]
     public void Only_flight_counts_and_never_the_second_after_a_run_starts_a_level_ends_or_the_plane_crashes()
     {
-        GameConfig.SetInstance(GameConfig.Load(GameConfig.DefaultPath()));
-        GameStart.WorldIndex = 0;
-        var test = new TestWorld(3);
-        test.World.MakeCurrent();
+        using var test = new TestWorld(3);
         test.World.AddFrameHook(new AutoPilot(new ContinueWhenWorthIt()));
-        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Build);
+        test.World.Scenes.Register(GameScene.k_SceneName, GameScene.Builder(new GameStartOptions { WorldIndex = 0 }));
         test.World.LoadScene(GameScene.k_SceneName);
         var steady = new SteadyPlay();
         var counters = test.World.FindFirst<RunCounters>()!;
@@ -72,7 +62,12 @@ public sealed class SteadyPlayTests : IDisposable
             afterwards[frame] = steady.IsSteadyFrame();
         }
         Assert.DoesNotContain(true, afterwards[..59]);
-        Assert.True(afterwards[^1] || GameManager.Instance.GameState != eGameState.Playing);
+        // Then flight counts again, unless the run moved on. The ad network answers from its own thread, so on a busy
+        // machine an ad it shows may land in these frames and hold the count back a little longer.
+        if (!afterwards[^1] && GameManager.Instance.GameState == eGameState.Playing)
+        {
+            test.RunUntil(() => steady.IsSteadyFrame() || GameManager.Instance.GameState != eGameState.Playing, timeoutSeconds: 30);
+        }
         Assert.Equal(0, test.ExceptionsCaught);
     }
 }

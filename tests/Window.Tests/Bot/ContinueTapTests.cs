@@ -5,12 +5,10 @@ using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.Bot;
 
-// The game's managers and tuning are statics: this runs apart from the app runs that use them.
+// The app runs of this collection switch the bot's screen answers on for the whole process: this runs apart from them.
 [Collection(AllocationSensitive.Name)]
-public sealed class ContinueTapTests : IDisposable
+public sealed class ContinueTapTests
 {
-    // The next app run in this process loads the shipped tuning again.
-    public void Dispose() => GameConfig.SetInstance(null);
 
     private sealed class Always : IContinuePolicy
     {
@@ -27,8 +25,8 @@ public sealed class ContinueTapTests : IDisposable
     [InlineData(false, 0)]
     public void On_a_continue_offer_the_bot_taps_the_continue_button_only_when_its_policy_says_so(bool i_Take, int i_Clicks)
     {
+        using var test = new TestWorld();
         GameConfig.SetInstance(new GameConfig());
-        var test = new TestWorld();
         // As the app does: the bot's hook comes first, so the interface sees its pointer in the same frame.
         test.World.AddFrameHook(new AutoPilot(i_Take ? new Always() : new Never()));
         GameManager game = null!;

@@ -29,7 +29,7 @@ public class EffectGeometryTests
     [Fact]
     public void A_ribbon_has_a_pair_per_point_facing_the_camera_narrowing_and_fading_with_age()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var trail = TrailAlongX(test);
         var stream = new VertexStream();
 
@@ -58,7 +58,7 @@ public class EffectGeometryTests
     [Fact]
     public void A_ribbon_skips_points_on_top_of_each_other_and_needs_two_distinct_points()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var trail = TrailAlongX(test, points: 1);
         var stream = new VertexStream();
 
@@ -97,7 +97,7 @@ public class EffectGeometryTests
     [InlineData(90f, 1f, 1f)]
     public void A_particle_is_a_camera_facing_quad_of_its_size_turned_by_its_rotation(float rotation, float topLeftX, float topLeftY)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var system = OneParticle(test, rotation);
         var stream = new VertexStream();
 
@@ -123,7 +123,7 @@ public class EffectGeometryTests
     [Fact]
     public void A_billboard_faces_the_camera_at_its_pivot_and_size_and_shows_its_rectangle_of_the_texture()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         // The lower half of a 100×200 texture, 100 pixels per unit, pivot at its bottom middle.
         var sprite = new Sprite(new Texture2D(100, 200), 0, 100, 100, 100) { Pivot = new Vector2(0.5f, 0f) };
         var renderer = SpriteOn(test, SpriteOrientation.Billboard, sprite);
@@ -142,7 +142,7 @@ public class EffectGeometryTests
     [Fact]
     public void A_fixed_sprite_lies_in_its_objects_plane_and_flips_by_swapping_coordinates()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var sprite = new Sprite(new Texture2D(100, 100));
         var renderer = SpriteOn(test, SpriteOrientation.Fixed, sprite);
         renderer.FlipX = true;
@@ -163,7 +163,7 @@ public class EffectGeometryTests
     [Fact]
     public void A_sprite_without_a_picture_or_colour_adds_nothing()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var renderer = SpriteOn(test, SpriteOrientation.Billboard, new Sprite(new Texture2D(4, 4)));
         renderer.Color = Color.Clear;
         var stream = new VertexStream();

@@ -46,6 +46,7 @@ public class MotionSmootherTests
     public void Fixed_step_motion_is_drawn_between_the_last_two_steps_by_the_step_fraction()
     {
         var (test, mover, smoother) = Fixture();
+        using var _ = test;
         test.Frame(Step);
         Assert.Equal(1f, DrawnX(smoother, mover.Transform));
 
@@ -68,6 +69,7 @@ public class MotionSmootherTests
     public void Motion_outside_fixed_steps_is_drawn_where_it_is()
     {
         var (test, mover, smoother) = Fixture(inUpdate: true);
+        using var _ = test;
         test.Frame(Step);
         DrawnX(smoother, mover.Transform);
         test.Frame(Step * 1.5f);
@@ -78,6 +80,7 @@ public class MotionSmootherTests
     public void A_transform_not_drawn_last_frame_starts_afresh_instead_of_sliding_from_its_old_pose()
     {
         var (test, mover, smoother) = Fixture();
+        using var _ = test;
         test.Frame(Step);
         DrawnX(smoother, mover.Transform);
         test.Frame(Step);
@@ -96,6 +99,7 @@ public class MotionSmootherTests
     public void Transforms_no_longer_drawn_are_let_go()
     {
         var (test, mover, smoother) = Fixture();
+        using var _ = test;
         test.Frame(Step);
         DrawnX(smoother, mover.Transform);
         smoother.BeginDraw();

@@ -48,7 +48,7 @@ public class RepeatBatcherTests
     [Fact]
     public void Copies_group_by_mesh_and_material_and_a_group_never_passes_16_bit_indices()
     {
-        var test = new TestWorld(1);
+        using var test = new TestWorld(1);
         var star = Primitives.Box(1f);
         var big = Primitives.Sphere(0.5f, 30, 30);
         using var batcher = new RepeatBatcher();
@@ -120,7 +120,7 @@ public class RepeatBatcherTests
     [Fact]
     public void Meshes_made_ready_at_the_start_gather_without_allocating_the_first_time_they_come_into_view()
     {
-        var test = new TestWorld(1);
+        using var test = new TestWorld(1);
         using var batcher = new RepeatBatcher();
         var meshes = Enumerable.Range(1, 80).Select(i => Primitives.Box(i * 0.1f)).ToArray();
         var renderers = meshes.Select(mesh => Renderer(test, mesh)).ToArray();
@@ -147,7 +147,7 @@ public class RepeatBatcherTests
     [Fact]
     public void A_warm_batcher_gathers_and_builds_a_frame_of_copies_without_allocating()
     {
-        var test = new TestWorld(1);
+        using var test = new TestWorld(1);
         var star = Primitives.Box(1f);
         using var batcher = new RepeatBatcher();
         var renderer = Renderer(test, star);

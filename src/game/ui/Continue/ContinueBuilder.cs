@@ -44,5 +44,5 @@ public static class ContinueBuilder
 
     private static Sprite? s_Ring;
 
-    private static Sprite RingSprite() => s_Ring ??= new Sprite(TextureFactory.Ring(256, 30f, Color.White, "ContinueRing"));
+    private static Sprite RingSprite() => LazyInitializer.EnsureInitialized(ref s_Ring, static () => new Sprite(TextureFactory.Ring(256, 30f, Color.White, "ContinueRing")));
 }

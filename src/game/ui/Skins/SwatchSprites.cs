@@ -26,17 +26,21 @@ public static class SwatchSprites
         {
             return null;
         }
-        if (s_Sprites.TryGetValue(i_TextureName, out var sprite))
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Sprites)
         {
+            if (s_Sprites.TryGetValue(i_TextureName, out var sprite))
+            {
+                return sprite;
+            }
+            var texture = PlaneTemplates.Texture(i_TextureName);
+            if (texture is null)
+            {
+                return null;
+            }
+            sprite = new Sprite(texture);
+            s_Sprites[i_TextureName] = sprite;
             return sprite;
         }
-        var texture = PlaneTemplates.Texture(i_TextureName);
-        if (texture is null)
-        {
-            return null;
-        }
-        sprite = new Sprite(texture);
-        s_Sprites[i_TextureName] = sprite;
-        return sprite;
     }
 }

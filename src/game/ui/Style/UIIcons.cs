@@ -74,15 +74,19 @@ public static class UIIcons
     /// <summary>A white square icon of <see cref="k_Size"/> drawn by <paramref name="i_Draw"/>, named after its texture.</summary>
     private static Sprite Draw(string i_Name, Action<Texture2D> i_Draw)
     {
-        if (!s_Made.TryGetValue(i_Name, out var sprite))
+        // Shared by every world; worlds on other threads may build at the same time.
+        lock (s_Made)
         {
-            var texture = new Texture2D(k_Size, k_Size, i_Name);
-            i_Draw(texture);
-            texture.MarkChanged();
-            sprite = new Sprite(texture);
-            s_Made[i_Name] = sprite;
+            if (!s_Made.TryGetValue(i_Name, out var sprite))
+            {
+                var texture = new Texture2D(k_Size, k_Size, i_Name);
+                i_Draw(texture);
+                texture.MarkChanged();
+                sprite = new Sprite(texture);
+                s_Made[i_Name] = sprite;
+            }
+            return sprite;
         }
-        return sprite;
     }
 
     /// <summary>An icon whose texture <paramref name="i_Texture"/> makes whole.</summary>

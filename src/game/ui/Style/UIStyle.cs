@@ -32,13 +32,13 @@ public static class UIStyle
     private static Sprite? s_Shadow;
 
     /// <summary>A white rounded rectangle, sliced at its corners.</summary>
-    public static Sprite Panel => s_Panel ??= Sliced(TextureFactory.RoundedRect(k_PanelRadius * 2 + 8, k_PanelRadius * 2 + 8, k_PanelRadius, Color.White, "UIPanel"), k_PanelRadius);
+    public static Sprite Panel => LazyInitializer.EnsureInitialized(ref s_Panel, static () => Sliced(TextureFactory.RoundedRect(k_PanelRadius * 2 + 8, k_PanelRadius * 2 + 8, k_PanelRadius, Color.White, "UIPanel"), k_PanelRadius));
 
     /// <summary>A white capsule for buttons and bars, sliced at its round ends.</summary>
-    public static Sprite Pill => s_Pill ??= Sliced(TextureFactory.RoundedRect(130, 130, 64, Color.White, "UIPill"), 64);
+    public static Sprite Pill => LazyInitializer.EnsureInitialized(ref s_Pill, static () => Sliced(TextureFactory.RoundedRect(130, 130, 64, Color.White, "UIPill"), 64));
 
     /// <summary>A blurred dark rounded rectangle to lay under a panel; its border is the blur's reach plus the corner.</summary>
-    public static Sprite Shadow => s_Shadow ??= Sliced(BlurredRoundedRect(), k_ShadowBlur + k_PanelRadius);
+    public static Sprite Shadow => LazyInitializer.EnsureInitialized(ref s_Shadow, static () => Sliced(BlurredRoundedRect(), k_ShadowBlur + k_PanelRadius));
 
     /// <summary>How far the shadow's sprite reaches past the panel on each side.</summary>
     public const float k_ShadowReach = k_ShadowBlur;

@@ -22,7 +22,7 @@ public static class WorldMapScreenBuilder
     private static Sprite? s_PathDots;
 
     /// <summary>The tiles' path: a gentle S from the bottom edge to the top edge, every edge the same length.</summary>
-    public static Mesh Path => s_Path ??= BuildPath();
+    public static Mesh Path => LazyInitializer.EnsureInitialized(ref s_Path, static () => BuildPath());
 
     public static Screen_WorldMap Build(World i_World, Transform i_Parent)
     {
@@ -202,7 +202,7 @@ public static class WorldMapScreenBuilder
     }
 
     // The dotted line drawn once at a quarter of the tile's resolution, along the same path the buttons follow.
-    private static Sprite PathDots => s_PathDots ??= new Sprite(DrawPathDots());
+    private static Sprite PathDots => LazyInitializer.EnsureInitialized(ref s_PathDots, static () => new Sprite(DrawPathDots()));
 
     private static Texture2D DrawPathDots()
     {

@@ -14,7 +14,7 @@ public class TestingButtons : Component
     public const string k_FatalLogLine = "TestingButtons-SimulateFatalCrash(): simulated fatal crash, the app exits with code 70";
 
     /// <summary>How the process is ended; tests replace it.</summary>
-    public static Action<int> ExitProcess { get; set; } = Environment.Exit;
+    public static Action<int> ExitProcess { get => KitHooks.Current.ExitProcess; set => KitHooks.Current.ExitProcess = value; }
 
     private int m_UpdatesBeforeException;
     private bool m_IsSimulateNonFatalEnabled;
