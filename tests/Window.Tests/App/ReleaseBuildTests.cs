@@ -128,6 +128,8 @@ public sealed class ReleaseBuildTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        // The layout is what is checked; precompiling every assembly would only make the test slow.
+        start.Environment["AEROVINTH_READY_TO_RUN"] = "no";
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         string stdout = process.StandardOutput.ReadToEnd();
