@@ -17,6 +17,8 @@ public sealed class WindowHost : IDisposable
     // The smallest window the interface still fits in.
     private const int MinWidth = 180;
     private const int MinHeight = 320;
+    // A third of a 60 Hz frame: the loading screen keeps its pace while the next scene's uploads go ahead.
+    private const double StagedUploadSeconds = 0.005;
 
     private readonly Logger _log;
     private readonly WindowOptions _options;
@@ -263,6 +265,11 @@ public sealed class WindowHost : IDisposable
             _preparedLoad = _world.ScenesLoaded;
             scene.PrepareScene();
             ui.PrepareScene(_world);
+        }
+        else
+        {
+            // A scene building behind a loading screen: its uploads spread over the loading frames.
+            scene.PrepareStaged(StagedUploadSeconds);
         }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
