@@ -95,6 +95,8 @@ internal static class RuntimeBench
         {
             output.WriteLine($"alloc_bytes_per_frame_all_spread: {Bytes(allFrameAllocations.Min())}..{Bytes(allFrameAllocations.Max())}");
         }
+        // The whole process's, so a memory regression shows in the same run.
+        output.WriteLine($"peak_working_set_bytes: {Process.GetCurrentProcess().PeakWorkingSet64}");
         output.WriteLine($"repeats: {options.Repeats} x {options.Frames} frames after {warmUpFrames} warm-up frames ({(gate.Settled ? "settled" : "unsettled")})");
         if (options.Verbose)
         {
