@@ -52,6 +52,8 @@ public static class GameScene
             _ = GameConfig.Instance;
             yield return 0.05f;
 
+            // The worlds' HUD skies are drawn here, not when the HUD wakes in the frame the scene takes over in.
+            WorldSprites.PrepareAll();
             var stage = BuildStage(i_World);
             var player = PlayerBuilder.Build(i_World);
             var hud = HudBuilder.Build(i_World);
