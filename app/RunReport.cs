@@ -43,6 +43,10 @@ internal static class RunReport
             json.WriteNumber("median", Math.Round(meter.LogicMillisecondsMedian, 4));
             json.WriteNumber("p99", Math.Round(meter.LogicMillisecondsP99, 4));
             json.WriteEndObject();
+            // Every frame after the first second, steady or not: a scene switch or a first screen is seen too.
+            json.WriteNumber("longest_frame_ms", Math.Round(meter.LongestFrameSeconds * 1000.0, 2));
+            json.WriteNumber("frames_over_20ms", meter.SlowFrames);
+            json.WriteNumber("frames_over_33ms", meter.Hitches);
             // Steady play: the frames that fly. Menus, screens and the shop may allocate when used, so every steady
             // frame together is a figure of its own.
             json.WriteNumber("alloc_bytes_per_frame", Math.Round(meter.AllocatedBytesPerPlayFrame, 2));

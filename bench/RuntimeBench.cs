@@ -40,7 +40,7 @@ internal static class RuntimeBench
     /// </summary>
     public static int Measure(World world, ManualClock clock, BenchOptions options, TextWriter output, TextWriter error, Func<bool>? inPlay = null)
     {
-        var meter = new FrameMeter(warmUpFrames: 0, inPlay: inPlay);
+        var meter = new FrameMeter(warmUpFrames: 0, inPlay: inPlay, hitchGraceSeconds: 0);
         var gate = new WarmUpGate();
         long compiled;
         do
@@ -64,6 +64,9 @@ internal static class RuntimeBench
         var p99s = new double[options.Repeats];
         var allocations = new double[options.Repeats];
         var allFrameAllocations = new double[options.Repeats];
+        double longest = 0;
+        int slow = 0;
+        int hitches = 0;
         for (int repeat = 0; repeat < options.Repeats; repeat++)
         {
             Step(world, clock, meter, options.Frames);
@@ -71,6 +74,9 @@ internal static class RuntimeBench
             p99s[repeat] = meter.LogicMillisecondsP99;
             allocations[repeat] = meter.AllocatedBytesPerPlayFrame;
             allFrameAllocations[repeat] = meter.AllocatedBytesPerFrame;
+            longest = Math.Max(longest, meter.LongestFrameSeconds);
+            slow += meter.SlowFrames;
+            hitches += meter.Hitches;
         }
 
         var scratch = new double[options.Repeats];
@@ -78,6 +84,10 @@ internal static class RuntimeBench
         output.WriteLine($"logic_ms_per_frame_p99: {Ms(FrameMeter.Percentile(p99s, 0.5, scratch))}");
         // The budget is zero, so the worst repeat is the figure.
         output.WriteLine($"alloc_bytes_per_frame: {Bytes(allocations.Max())}");
+        // Over every measured frame of every repeat: one stutter is a regression even when the percentiles hide it.
+        output.WriteLine($"longest_frame_ms: {Ms(longest * 1000.0)}");
+        output.WriteLine($"frames_over_20ms: {slow}");
+        output.WriteLine($"frames_over_33ms: {hitches}");
         output.WriteLine($"logic_ms_per_frame_median_spread: {Ms(medians.Min())}..{Ms(medians.Max())}");
         output.WriteLine($"logic_ms_per_frame_p99_spread: {Ms(p99s.Min())}..{Ms(p99s.Max())}");
         output.WriteLine($"alloc_bytes_per_frame_spread: {Bytes(allocations.Min())}..{Bytes(allocations.Max())}");
@@ -85,6 +95,8 @@ internal static class RuntimeBench
         {
             output.WriteLine($"alloc_bytes_per_frame_all_spread: {Bytes(allFrameAllocations.Min())}..{Bytes(allFrameAllocations.Max())}");
         }
+        // The whole process's, so a memory regression shows in the same run.
+        output.WriteLine($"peak_working_set_bytes: {Process.GetCurrentProcess().PeakWorkingSet64}");
         output.WriteLine($"repeats: {options.Repeats} x {options.Frames} frames after {warmUpFrames} warm-up frames ({(gate.Settled ? "settled" : "unsettled")})");
         if (options.Verbose)
         {

@@ -18,6 +18,8 @@ public sealed class WindowHost : IDisposable
     // 12 pixels (the interface tests check it at this size).
     private const int MinWidth = 360;
     private const int MinHeight = 640;
+    // A third of a 60 Hz frame: the loading screen keeps its pace while the next scene's uploads go ahead.
+    private const double StagedUploadSeconds = 0.005;
 
     private readonly Logger _log;
     private readonly WindowOptions _options;
@@ -272,6 +274,11 @@ public sealed class WindowHost : IDisposable
             _preparedLoad = _world.ScenesLoaded;
             scene.PrepareScene();
             ui.PrepareScene(_world);
+        }
+        else
+        {
+            // A scene building behind a loading screen: its uploads spread over the loading frames.
+            scene.PrepareStaged(StagedUploadSeconds);
         }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();

@@ -7,13 +7,21 @@ namespace Aerovinth.Runtime;
 /// again. The process-wide count is exact only when read with the runtime paused for a moment, so it is read once
 /// every <see cref="FramesPerReading"/> steady frames, and the bytes figure covers the frames up to the last reading.
 /// Given a test for steady play, the bytes of the steady frames that pass it are a figure of their own: menus,
-/// screens and purchases may allocate when used, flying must not. Preallocated: recording a frame and reading a
-/// figure allocate nothing.
+/// screens and purchases may allocate when used, flying must not. The timings go into fixed-size histograms, so the
+/// percentiles cover the whole run however long it is. Apart from the steady figures, every frame after the run's
+/// first second counts towards the hitch figures (the longest frame, frames over 20 and 33 ms): a scene switch is a
+/// frame the player sees too. Preallocated: recording a frame and reading a figure allocate nothing.
 /// </summary>
 public sealed class FrameMeter : IFrameListener
 {
-    /// <summary>Steady frames kept; a longer run keeps the latest ones.</summary>
-    public const int Capacity = 1 << 16;
+    /// <summary>Frame time over which a frame shows as a stutter at 60 Hz (more than one refresh late).</summary>
+    public const double SlowFrameSeconds = 0.020;
+
+    /// <summary>Frame time over which a frame misses two refreshes at 60 Hz: a visible hitch.</summary>
+    public const double HitchSeconds = 0.033;
+
+    // The run's first second (loading the first scene, compiling) is left out of the hitch figures.
+    private const double DefaultHitchGraceSeconds = 1.0;
 
     /// <summary>Steady frames between two exact readings of the process's allocated bytes.</summary>
     public const int FramesPerReading = 60;
@@ -21,9 +29,12 @@ public sealed class FrameMeter : IFrameListener
     // Five seconds at 60 Hz: a scene's first seconds are still its start (the game's launch event comes 2 s in).
     private const int DefaultWarmUp = 300;
 
-    private readonly double[] _logic = new double[Capacity];
-    private readonly double[] _frame = new double[Capacity];
-    private readonly double[] _sorted = new double[Capacity];
+    private readonly DurationHistogram _logic = new();
+    private readonly DurationHistogram _frame = new();
+    private readonly double _hitchGraceSeconds;
+    // Frame seconds summed since the last reset, and the world's unscaled time then, for the hitch figures' grace.
+    private double _elapsed;
+    private double _resetAt;
     private readonly World? _world;
     private readonly Func<bool>? _backgroundWorkPending;
     private readonly Func<bool>? _inPlay;
@@ -44,11 +55,15 @@ public sealed class FrameMeter : IFrameListener
     /// <param name="inPlay">True at the end of a frame of steady play, for <see cref="AllocatedBytesPerPlayFrame"/>.</param>
     /// <param name="warmUpSeconds">With a world, the warm-up also lasts this long in the world's unscaled time: a
     /// window drawing 150 frames a second still leaves out the scene's first seconds, as a 60 Hz one does.</param>
+    /// <param name="hitchGraceSeconds">The run's first seconds, left out of the hitch figures: the world's unscaled
+    /// time with a world, the frames' summed time without one.</param>
     public FrameMeter(int warmUpFrames, World? world = null, Func<bool>? backgroundWorkPending = null, Func<bool>? inPlay = null,
-        double warmUpSeconds = 0)
+        double warmUpSeconds = 0, double hitchGraceSeconds = DefaultHitchGraceSeconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(warmUpFrames);
         ArgumentOutOfRangeException.ThrowIfNegative(warmUpSeconds);
+        ArgumentOutOfRangeException.ThrowIfNegative(hitchGraceSeconds);
+        _hitchGraceSeconds = hitchGraceSeconds;
         _world = world;
         _backgroundWorkPending = backgroundWorkPending;
         _inPlay = inPlay;
@@ -77,6 +92,13 @@ public sealed class FrameMeter : IFrameListener
         _scene = _world?.ActiveScene;
         Frames = 0;
         SteadyFrames = 0;
+        _logic.Clear();
+        _frame.Clear();
+        _elapsed = 0;
+        _resetAt = WorldSeconds;
+        LongestFrameSeconds = 0;
+        SlowFrames = 0;
+        Hitches = 0;
         _steady.Clear();
         _play.Clear();
         if (warmUpFrames == 0)
@@ -88,6 +110,7 @@ public sealed class FrameMeter : IFrameListener
     public void OnFrameEnd(double logicSeconds, double frameSeconds)
     {
         Frames++;
+        CountHitch(frameSeconds);
         if (_world is not null && !ReferenceEquals(_world.ActiveScene, _scene))
         {
             _scene = _world.ActiveScene;
@@ -103,9 +126,8 @@ public sealed class FrameMeter : IFrameListener
         }
         if (Frames > _warmUpEnd)
         {
-            int slot = SteadyFrames % Capacity;
-            _logic[slot] = logicSeconds;
-            _frame[slot] = frameSeconds;
+            _logic.Record(logicSeconds);
+            _frame.Record(frameSeconds);
             SteadyFrames++;
             _steady.CountFrame();
             CountPlay();
@@ -113,6 +135,34 @@ public sealed class FrameMeter : IFrameListener
         else if (Frames == _warmUpEnd)
         {
             _steady.Open();
+        }
+    }
+
+    /// <summary>The longest frame after the run's first second, in seconds, steady or not.</summary>
+    public double LongestFrameSeconds { get; private set; }
+
+    /// <summary>Frames after the run's first second longer than <see cref="SlowFrameSeconds"/>.</summary>
+    public int SlowFrames { get; private set; }
+
+    /// <summary>Frames after the run's first second longer than <see cref="HitchSeconds"/>.</summary>
+    public int Hitches { get; private set; }
+
+    private void CountHitch(double frameSeconds)
+    {
+        bool inGrace = (_world is null ? _elapsed : WorldSeconds - _resetAt) < _hitchGraceSeconds;
+        _elapsed += frameSeconds;
+        if (inGrace)
+        {
+            return;
+        }
+        LongestFrameSeconds = Math.Max(LongestFrameSeconds, frameSeconds);
+        if (frameSeconds > SlowFrameSeconds)
+        {
+            SlowFrames++;
+        }
+        if (frameSeconds > HitchSeconds)
+        {
+            Hitches++;
         }
     }
 
@@ -168,14 +218,17 @@ public sealed class FrameMeter : IFrameListener
     public double LogicMillisecondsP99 => LogicMilliseconds(0.99);
 
     /// <summary>The nearest-rank percentile of the steady frames' logic time, in milliseconds (0 with none).</summary>
-    public double LogicMilliseconds(double fraction) => Percentile(_logic, fraction) * 1000.0;
+    public double LogicMilliseconds(double fraction) => _logic.Percentile(fraction) * 1000.0;
+
+    /// <summary>The nearest-rank percentile of the steady frames' whole-frame time, in milliseconds (0 with none).</summary>
+    public double FrameMilliseconds(double fraction) => _frame.Percentile(fraction) * 1000.0;
 
     /// <summary>Frames per second from the median frame time.</summary>
     public double MedianFps
     {
         get
         {
-            double median = Percentile(_frame, 0.5);
+            double median = _frame.Percentile(0.5);
             return median > 0 ? 1.0 / median : 0;
         }
     }
@@ -197,7 +250,4 @@ public sealed class FrameMeter : IFrameListener
         int rank = (int)Math.Ceiling(fraction * count) - 1;
         return sorted[Math.Clamp(rank, 0, count - 1)];
     }
-
-    private double Percentile(double[] samples, double fraction) =>
-        Percentile(samples.AsSpan(0, Math.Min(SteadyFrames, Capacity)), fraction, _sorted);
 }

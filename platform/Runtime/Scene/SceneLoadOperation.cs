@@ -11,6 +11,9 @@ public sealed class SceneLoadOperation : IYieldInstruction
     private readonly IEnumerator<float> _steps;
     internal readonly List<SceneObject> StagedRoots = new();
 
+    /// <summary>The build's garbage was collected while its activation was held back.</summary>
+    internal bool Collected;
+
     internal SceneLoadOperation(string sceneName, IEnumerator<float> steps)
     {
         SceneName = sceneName;

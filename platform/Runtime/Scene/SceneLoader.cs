@@ -94,6 +94,13 @@ internal sealed class SceneLoader
                 _loads.RemoveAt(i--);
                 Activate(operation);
             }
+            else if (operation.IsBuilt && !operation.Collected)
+            {
+                // Built and held back: its build's garbage goes now, while the loading screen waits, not in the
+                // frame the new scene takes over in.
+                operation.Collected = true;
+                CollectIfAsked();
+            }
         }
     }
 
@@ -115,7 +122,10 @@ internal sealed class SceneLoader
         }
         operation.StagedRoots.Clear();
         operation.MarkDone();
-        CollectIfAsked();
+        if (!operation.Collected)
+        {
+            CollectIfAsked();
+        }
     }
 
     private void CollectIfAsked()

@@ -223,6 +223,22 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Adds every T of the scenes still being built in the background (made, not yet active, inactive ones
+    /// included), for a host that readies what they will draw before they take over.
+    /// </summary>
+    public void FindAllStaged<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var root = _roots[i];
+            if (root.StagedBy is not null && !root.IsDestroyed)
+            {
+                root.GetComponentsInChildren(results, includeInactive: true);
+            }
+        }
+    }
+
     /// <summary>The first active object with this name anywhere in the loaded scene.</summary>
     public SceneObject? FindObject(string name)
     {

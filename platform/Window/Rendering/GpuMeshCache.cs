@@ -179,6 +179,12 @@ internal sealed class GpuMeshCache(Logger log) : IDisposable
         entry.Gpu.VertexCount = entry.Vertices;
         entry.Gpu.TriangleCount = entry.Indices / 3;
         Raylib.UploadMesh(ref entry.Gpu, entry.Dynamic);
+        if (!entry.Dynamic)
+        {
+            // A static mesh is never filled again (a change makes it dynamic, with new arrays): the driver has the
+            // buffers and the runtime has its own copy, so a third in native memory is let go.
+            NativeMesh.ReleaseArrays(ref entry.Gpu);
+        }
     }
 
     private static void Fill(Entry entry, RuntimeMesh mesh)

@@ -62,6 +62,24 @@ internal static unsafe class NativeMesh
         indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
     }
 
+    /// <summary>
+    /// Frees the arrays of an uploaded mesh and clears their pointers, keeping its buffers: it still draws, and
+    /// unloading it frees nothing twice.
+    /// </summary>
+    public static void ReleaseArrays(ref RMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
+    }
+
     /// <summary>Sends the first <paramref name="vertices"/> and <paramref name="indices"/> of the arrays to the mesh's buffers.</summary>
     public static void Update(in RMesh mesh, int vertices, int indices)
     {

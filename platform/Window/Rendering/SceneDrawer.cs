@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Aerovinth.Runtime;
 using Raylib_cs;
@@ -367,20 +368,7 @@ internal sealed class SceneDrawer : IDisposable
         _world.FindAll(_found, includeInactive: true);
         for (int i = 0; i < _found.Count; i++)
         {
-            var renderer = _found[i];
-            if (renderer.Mesh is { } mesh)
-            {
-                _meshes.TryGet(mesh, out _);
-            }
-            if (renderer.Material?.MainTexture is { } texture)
-            {
-                _textures.Get(texture);
-            }
-            var material = renderer.Material ?? DefaultMaterial;
-            if (renderer.Mesh is { } repeated && RepeatBatcher.Fits(repeated, material))
-            {
-                _repeats.Prepare(repeated, material);
-            }
+            Prepare(_found[i]);
         }
         _world.FindAll(_foundTrails, includeInactive: true);
         _world.FindAll(_foundSystems, includeInactive: true);
@@ -391,6 +379,47 @@ internal sealed class SceneDrawer : IDisposable
         _foundTrails.Clear();
         _foundSystems.Clear();
         _foundSprites.Clear();
+    }
+
+    /// <summary>
+    /// Uploads the meshes and textures of a scene still being built in the background, for about
+    /// <paramref name="budgetSeconds"/> a frame, so the frame it takes over in finds them ready instead of
+    /// uploading them all at once. What is already uploaded costs a look-up; true once everything made so far is.
+    /// </summary>
+    public bool PrepareStaged(double budgetSeconds)
+    {
+        long start = Stopwatch.GetTimestamp();
+        _found.Clear();
+        _world.FindAllStaged(_found);
+        bool done = true;
+        for (int i = 0; i < _found.Count; i++)
+        {
+            if (Stopwatch.GetElapsedTime(start).TotalSeconds > budgetSeconds)
+            {
+                done = false;
+                break;
+            }
+            Prepare(_found[i]);
+        }
+        _found.Clear();
+        return done;
+    }
+
+    private void Prepare(MeshRenderer renderer)
+    {
+        if (renderer.Mesh is { } mesh)
+        {
+            _meshes.TryGet(mesh, out _);
+        }
+        if (renderer.Material?.MainTexture is { } texture)
+        {
+            _textures.Get(texture);
+        }
+        var material = renderer.Material ?? DefaultMaterial;
+        if (renderer.Mesh is { } repeated && RepeatBatcher.Fits(repeated, material))
+        {
+            _repeats.Prepare(repeated, material);
+        }
     }
 
     private bool DrawMesh(in MeshItem item, out int triangles)

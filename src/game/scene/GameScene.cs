@@ -61,10 +61,12 @@ public static class GameScene
             _ = GameConfig.Instance;
             yield return 0.05f;
 
+            // The worlds' HUD skies are drawn here, not when the HUD wakes in the frame the scene takes over in.
+            WorldSprites.PrepareAll();
             var stage = BuildStage(i_World);
             var player = PlayerBuilder.Build(i_World);
             var hud = HudBuilder.Build(i_World);
-            KitTestScene.BuildMenus(i_World);
+            var menus = KitTestScene.BuildMenus(i_World);
             Managers = KitTestScene.BuildManagers(i_World);
             SoundBuilder.Build(i_World, Managers.GetComponentInChildren<SoundManager>(includeInactive: true)!, i_Start.SoundDevice);
             yield return 0.2f;
@@ -82,14 +84,12 @@ public static class GameScene
                 TileLibrary.Define(i_World, pools);
                 yield return 0.6f;
                 PoolBaker.Bake(i_World, pools);
+                yield return 0.8f;
+                // The map's tiles are made here, behind the loading bar, not at its first opening after a run. It is
+                // found through the menus just built: a scene loading in the background is not yet among the
+                // world's objects, so a search of the world would not see it.
+                menus.GetComponentInChildren<Screen_WorldMap>(includeInactive: true)?.InitialSetup();
                 yield return 0.9f;
-                // The map's tiles are made here, behind the loading bar, not at its first opening after a run.
-                var maps = new List<Screen_WorldMap>();
-                i_World.FindAll(maps, includeInactive: true);
-                foreach (var map in maps)
-                {
-                    map.InitialSetup();
-                }
             }
 
             var follow = stage.Camera!.SceneObject.AddComponent<FollowPlane>();

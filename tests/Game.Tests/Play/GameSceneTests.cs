@@ -52,6 +52,8 @@ public class GameSceneTests
         Assert.True(load.IsDone);
         Assert.True(seen.Count >= 4, "built over several frames");
         Assert.Contains(seen, p => p > 0f && p < 0.9f);
+        // The map was made behind the bar, so its first opening (after the last world) builds nothing in play.
+        Assert.True(test.World.FindFirst<Screen_WorldMap>(includeInactive: true)!.IsSetup, "the map is built while loading");
         // The welcome screen is up when the menus' registry wakes, which the registry reports; no other error.
         Assert.Equal(new List<string>(), test.Log.Snapshot().FindAll(e => e.Level == LogLevel.Error && e.Message != "Screen_Welcome Screen is Opened. Is this correct?").ConvertAll(e => e.Message));
         test.PressKey(Key.Space);

@@ -20,6 +20,7 @@ public static class WorldMapScreenBuilder
 
     private static Mesh? s_Path;
     private static Sprite? s_PathDots;
+    private static Sprite? s_Glow;
 
     /// <summary>The tiles' path: a gentle S from the bottom edge to the top edge, every edge the same length.</summary>
     public static Mesh Path => LazyInitializer.EnsureInitialized(ref s_Path, static () => BuildPath());
@@ -160,7 +161,7 @@ public static class WorldMapScreenBuilder
 
         var selected = UIStyle.Stretched(i_World, "Selected", rect.Transform, 18f);
         var glow = UIStyle.Stretched(i_World, "Glow", selected.Transform, 50f);
-        UIStyle.AddImage(glow, UIStyle.Accent.WithAlpha(0.55f), new Sprite(TextureFactory.Glow(128, name: "MapGlow"))).RaycastTarget = false;
+        UIStyle.AddImage(glow, UIStyle.Accent.WithAlpha(0.55f), Glow).RaycastTarget = false;
         UIStyle.AddImage(selected, UIStyle.Accent, UIIcons.Circle);
         var halo = UIStyle.Stretched(i_World, "Ring", selected.Transform, -8f);
         UIStyle.AddImage(halo, Color.White, UIIcons.Ring).RaycastTarget = false;
@@ -200,6 +201,9 @@ public static class WorldMapScreenBuilder
             UIStyle.AddImage(puff, Color.White, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         }
     }
+
+    // One soft glow for every button's selection: a copy each cost 64 KB a button, twice over with its upload.
+    private static Sprite Glow => s_Glow ??= new Sprite(TextureFactory.Glow(128, name: "MapGlow"));
 
     // The dotted line drawn once at a quarter of the tile's resolution, along the same path the buttons follow.
     private static Sprite PathDots => LazyInitializer.EnsureInitialized(ref s_PathDots, static () => new Sprite(DrawPathDots()));
