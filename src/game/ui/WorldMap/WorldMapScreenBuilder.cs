@@ -203,7 +203,7 @@ public static class WorldMapScreenBuilder
     }
 
     // One soft glow for every button's selection: a copy each cost 64 KB a button, twice over with its upload.
-    private static Sprite Glow => s_Glow ??= new Sprite(TextureFactory.Glow(128, name: "MapGlow"));
+    private static Sprite Glow => LazyInitializer.EnsureInitialized(ref s_Glow, static () => new Sprite(TextureFactory.Glow(128, name: "MapGlow")));
 
     // The dotted line drawn once at a quarter of the tile's resolution, along the same path the buttons follow.
     private static Sprite PathDots => LazyInitializer.EnsureInitialized(ref s_PathDots, static () => new Sprite(DrawPathDots()));
