@@ -157,28 +157,11 @@ internal static class PreferenceFile
             string middle = file[(path.Length + 1)..^TemporarySuffix.Length];
             int dash = middle.IndexOf('-');
             if (dash > 0 && int.TryParse(middle.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int processId)
-                && IsRunning(processId))
+                && WholeFileWrite.IsRunning(processId))
             {
                 continue;
             }
             File.Delete(file);
-        }
-    }
-
-    private static bool IsRunning(int processId)
-    {
-        if (processId == Environment.ProcessId)
-        {
-            return true;
-        }
-        try
-        {
-            using var process = System.Diagnostics.Process.GetProcessById(processId);
-            return !process.HasExited;
-        }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
-        {
-            return false;
         }
     }
 

@@ -61,7 +61,8 @@ public static class WholeFileWrite
         }
     }
 
-    private static bool IsRunning(int processId)
+    /// <summary>Whether the process that named a temporary file is still running (this one always is).</summary>
+    internal static bool IsRunning(int processId)
     {
         if (processId == Environment.ProcessId)
         {
