@@ -30,6 +30,9 @@ internal sealed record AppOptions
 
     /// <summary>A bot plays through the input state.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The bot's profile: "expert" (the default) or "human".</summary>
+    public string Bot { get; init; } = "expert";
     public bool Help { get; init; }
     /// <summary>The services settings file; the shipped assets/services.json when not given.</summary>
     public string? ServicesPath { get; init; }
