@@ -33,6 +33,9 @@ internal sealed record AppOptions
 
     /// <summary>Headless: the game's sound is made and mixed as the device would play it, and measured.</summary>
     public bool AudioCapture { get; init; }
+
+    /// <summary>The bot's profile: "expert" (the default) or "human".</summary>
+    public string Bot { get; init; } = "expert";
     public bool Help { get; init; }
     /// <summary>The services settings file; the shipped assets/services.json when not given.</summary>
     public string? ServicesPath { get; init; }

@@ -157,7 +157,7 @@ internal static class AppRunner
             AutoPilot? pilot = null;
             if (options.Autoplay)
             {
-                pilot = new AutoPilot(new ContinueWhenWorthIt(), services.AdOverlay);
+                pilot = new AutoPilot(new ContinueWhenWorthIt(), services.AdOverlay, BotProfile.Named(options.Bot) ?? BotProfile.Expert);
                 world.AddFrameHook(pilot);
                 var answers = new ScreenAnswers();
                 world.AddFrameHook(answers);

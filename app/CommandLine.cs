@@ -27,6 +27,7 @@ internal static class CommandLine
         new("--play", "", "start a run by itself once the splash has gone, and again after each reset"),
         new("--autoplay", "", "a bot plays through the real input path and reports per world"),
         new("--audio-capture", "", "headless: mix the game's sound through the real mixer and print its figures (loudness, peaks, clicks, sounds heard) at exit"),
+        new("--bot", "human|expert", "with --autoplay, how the bot plays: expert (default) sees far and reacts at once; human reacts 250 ms late and sees less of the climb"),
         new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
         new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
         new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
@@ -167,6 +168,18 @@ internal static class CommandLine
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--bot":
+                    if (!Value(args, ref i, arg, out string? bot, out error))
+                    {
+                        return null;
+                    }
+                    if (Bot.BotProfile.Named(bot) is null)
+                    {
+                        error = $"unknown bot '{bot}' (known: {string.Join(", ", Bot.BotProfile.Names)})";
+                        return null;
+                    }
+                    options = options with { Bot = bot! };
                     break;
                 case "--play":
                     options = options with { Play = true };

@@ -10,7 +10,8 @@ namespace Aerovinth.App.Bot;
 /// Space to start a run; in play it looks at the colliders ahead of the plane (by angle round the column and
 /// height), plans a lane that misses obstacles, enemies and their bullets and takes stars and pickups, and tilts
 /// the stick to turn the column onto that lane. It never turns the column itself. A crash that offers a continue
-/// is decided by its <see cref="IContinuePolicy"/>.
+/// is decided by its <see cref="IContinuePolicy"/>. Its <see cref="BotProfile"/> sets how far up it looks and how
+/// late it acts on what it saw.
 /// </summary>
 internal sealed class AutoPilot : IFrameHook
 {
@@ -41,12 +42,23 @@ internal sealed class AutoPilot : IFrameHook
     private const int LapseEveryFrames = 40 * 60;
     private const int LapseFrames = 3 * 60;
 
-    public AutoPilot(IContinuePolicy policy, AdOverlayOnDemand? ads = null)
+    private readonly BotProfile _profile;
+    // The column angles the bot wanted over its reaction time, oldest first from _seenNext: it steers for the one it
+    // saw a reaction time ago.
+    private readonly float[] _seen;
+    private int _seenNext;
+    private int _seenCount;
+
+    public AutoPilot(IContinuePolicy policy, AdOverlayOnDemand? ads = null, BotProfile? profile = null)
     {
         _policy = policy;
         _ads = ads;
+        _profile = profile ?? BotProfile.Expert;
+        _seen = new float[_profile.ReactionFrames + 1];
         Stats = new AutoPilotStats();
     }
+
+    public BotProfile Profile => _profile;
 
     public AutoPilotStats Stats { get; }
 
@@ -75,6 +87,7 @@ internal sealed class AutoPilot : IFrameHook
         switch (game.GameState)
         {
             case eGameState.Idle:
+                _seenCount = 0;
                 Steer(world, 0f);
                 _decidedThisOffer = false;
                 // Between runs the bot spends its stars as a player would: the first affordable skin.
@@ -82,8 +95,8 @@ internal sealed class AutoPilot : IFrameHook
                 {
                     Stats.SkinsBought.Add(SkinShopper.Describe(skin));
                 }
-                // A moment's pause between runs, as a player would take.
-                if (++_idleFrames > 20)
+                // A moment's pause between runs, as a player would take (longer than the guard on taps after a run).
+                if (++_idleFrames > 30)
                 {
                     world.Input.SetKey(Key.Space, true);
                     _spaceHeld = true;
@@ -91,19 +104,42 @@ internal sealed class AutoPilot : IFrameHook
                 }
                 break;
             case eGameState.Playing:
+                Stats.ObservePlane(plane);
                 _idleFrames = 0;
                 _decidedThisOffer = false;
                 PlayFrames++;
                 Steer(world, PlayFrames % LapseEveryFrames < LapseEveryFrames - LapseFrames ? Fly(world, game, plane, ground) : 0f);
                 break;
             case eGameState.GamePreOver:
+                _seenCount = 0;
                 Steer(world, 0f);
                 OfferedContinue(world);
                 break;
             default:
+                _seenCount = 0;
                 Steer(world, 0f);
                 break;
         }
+    }
+
+    // What the bot acts on: the wanted angle of a reaction time ago, or none while it has not yet seen that long.
+    private bool Perceive(ref float wanted)
+    {
+        int delay = _seen.Length - 1;
+        if (delay == 0)
+        {
+            return true;
+        }
+        _seen[_seenNext] = wanted;
+        _seenNext = (_seenNext + 1) % _seen.Length;
+        if (_seenCount < _seen.Length)
+        {
+            _seenCount++;
+            return false;
+        }
+        // The slot after the newest holds the oldest.
+        wanted = _seen[_seenNext];
+        return true;
     }
 
     // A full-screen ad is up: the bot sits through it as a player would (a rewarded video to its end) and then
@@ -207,6 +243,10 @@ internal sealed class AutoPilot : IFrameHook
         float targetAngle = targetBin == startBin ? planeAngle : LaneGrid.CentreOf(targetBin);
         // The plane sits at column-local angle 180 − the column's turn.
         float wanted = 180f - targetAngle;
+        if (!Perceive(ref wanted))
+        {
+            return 0f;
+        }
         float error = MathX.DeltaAngle(game.FinalRotation, wanted);
         float perFrame = turnRate * MathF.Max(world.Time.FrameDeltaTime, 1f / 240f);
         float stick = Math.Clamp(error / perFrame * 0.8f, -1f, 1f) * InputManager.DragSign;
@@ -322,7 +362,7 @@ internal sealed class AutoPilot : IFrameHook
         }
         float low = dy - halfUp - margin;
         float high = dy + halfUp + margin;
-        if (high < 0f)
+        if (high < 0f || low > _profile.ViewAhead)
         {
             return;
         }

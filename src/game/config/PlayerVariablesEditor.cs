@@ -23,4 +23,7 @@ public sealed class PlayerVariablesEditor
 
     /// <summary>Radius cleared around the plane on a continue.</summary>
     public float ContinueRadiusExplosion = 5f;
+
+    /// <summary>Seconds of play after a continue in which the plane cannot crash and blinks.</summary>
+    public float ContinueProtectionTime = 1.5f;
 }

@@ -28,6 +28,7 @@ public static class WorldLooks
     private static readonly WorldLook[] s_Looks = LoadShipped();
     private static readonly Texture2D?[] s_HudBackgrounds = new Texture2D?[s_Looks.Length];
     private static readonly Texture2D?[] s_MapPictures = new Texture2D?[s_Looks.Length];
+    private static readonly Texture2D?[] s_HudBands = new Texture2D?[s_Looks.Length];
 
     /// <summary>How many world looks there are: as many as the look file gives, and at least <see cref="k_Count"/>.</summary>
     public static int Count => s_Looks.Length;
@@ -47,6 +48,13 @@ public static class WorldLooks
     {
         int index = Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1);
         return s_HudBackgrounds[index] ??= WorldPictures.Sky(index);
+    }
+
+    /// <summary>The HUD's top band during play: the world's sky, fading out towards its foot.</summary>
+    public static Texture2D HudBand(int i_WorldIndex)
+    {
+        int index = Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1);
+        return s_HudBands[index] ??= WorldPictures.HudBand(index);
     }
 
     /// <summary>The world's picture on the world map.</summary>

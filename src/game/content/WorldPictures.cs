@@ -25,6 +25,34 @@ internal static class WorldPictures
         return texture;
     }
 
+    /// <summary>Share of the HUD band's height, from its foot up, over which it fades into the scene.</summary>
+    public const float k_BandFadeShare = 0.45f;
+
+    /// <summary>
+    /// The sky as the HUD's top band shows it: opaque behind the widgets at the top, fading out over the lower
+    /// <see cref="k_BandFadeShare"/> so the climb shows through and the band has no edge.
+    /// </summary>
+    public static Texture2D HudBand(int i_World)
+    {
+        var sky = Sky(i_World);
+        var band = new Texture2D(sky.Width, sky.Height, "WorldBand_" + (i_World + 1));
+        sky.Pixels.CopyTo(band.Pixels, 0);
+        int fadeRows = Math.Max(1, (int)(band.Height * k_BandFadeShare));
+        for (int y = band.Height - fadeRows; y < band.Height; y++)
+        {
+            // 1 where the fade begins, 0 on the last row, eased at both ends.
+            float t = (band.Height - 1 - y) / (float)Math.Max(1, fadeRows - 1);
+            float alpha = t * t * (3f - 2f * t);
+            for (int x = 0; x < band.Width; x++)
+            {
+                int i = (y * band.Width + x) * 4 + 3;
+                band.Pixels[i] = (byte)MathF.Round(band.Pixels[i] * alpha);
+            }
+        }
+        band.MarkChanged();
+        return band;
+    }
+
     /// <summary>A square picture of the world: its sky, its land in silhouette and the column rising from it.</summary>
     public static Texture2D Map(int i_World)
     {

@@ -150,6 +150,7 @@ public partial class Player : Component
             return;
         }
         float dt = Time.FixedDeltaTime;
+        StepContinueProtection(dt);
         var player = GameConfig.Player;
         m_DragAmount = MathX.SmoothDamp(m_DragAmount, 0f, ref m_RotationSpeed, player.RotationTime, dt);
         m_RotationLerp = MathX.SmoothDamp(m_RotationLerp, m_DragAmount, ref m_RotationSpeed, player.RotationTime, dt);
@@ -215,11 +216,12 @@ public partial class Player : Component
         }
     }
 
-    // An obstacle or enemy: broken by turbo or its cool-down, absorbed by a shield, ignored in god mode or while
-    // invincible, paid for by an extra life, or a crash.
+    // An obstacle or enemy: broken by turbo or its cool-down, absorbed by a shield, ignored in god mode, while
+    // invincible or while a continue's protection runs, paid for by an extra life, or a crash.
     private void HitHazard(Collider i_Other)
     {
-        bool isProtected = m_OnTurbo || GameConfig.Debug.GodMode || m_OnTurboCooldown || m_OnShield || m_Invencible;
+        bool isProtected = m_OnTurbo || GameConfig.Debug.GodMode || m_OnTurboCooldown || m_OnShield || m_Invencible
+            || IsProtectedAfterContinue;
         var storage = StorageManager.Instance;
         if (isProtected)
         {
@@ -377,6 +379,7 @@ public partial class Player : Component
         m_Exploded = false;
         m_OnMagnet = false;
         m_Invencible = false;
+        EndContinueProtection();
         if (model is not null)
         {
             for (int i = 0; i < model.HideOnExplosion.Length; i++)
@@ -462,7 +465,10 @@ public partial class Player : Component
         }
     }
 
-    /// <summary>A continue: breakables near the plane blow up once each, and the plane restarts where it crashed.</summary>
+    /// <summary>
+    /// A continue: breakables near the plane blow up once each, the plane restarts where it crashed, and a short
+    /// protection lets it fly out of whatever fixed obstacle it came back in.
+    /// </summary>
     public void OnLevelContinue()
     {
         int count = World.Physics.OverlapSphere(Transform.Position, GameConfig.Player.ContinueRadiusExplosion, m_ObstaclesInRadius);
@@ -479,6 +485,7 @@ public partial class Player : Component
         }
         InitPlayer(true, false);
         CurrPlayerModel?.ResetObject();
+        StartContinueProtection();
     }
 
     /// <summary>Game reset: a skin tried for one run is put back, and the plane starts over.</summary>

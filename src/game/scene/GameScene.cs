@@ -95,6 +95,9 @@ public static class GameScene
             var follow = stage.Camera!.SceneObject.AddComponent<FollowPlane>();
             follow.Target = player.Transform;
             follow.Offset = k_CameraOffset;
+            var framing = stage.Camera.SceneObject.AddComponent<CameraFraming>();
+            framing.Camera = stage.Camera;
+            framing.OffsetFromPlane = k_CameraOffset;
             player.CameraTransform = stage.Camera.Transform;
             hud.Show();
             TweenWarmUp.Run(i_World);

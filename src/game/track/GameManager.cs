@@ -196,9 +196,13 @@ public class GameManager : GameManagerBase
         m_PickingStars = false;
     }
 
-    /// <summary>Stacks the level start's tiles from height 0 up; no star set among them.</summary>
+    /// <summary>
+    /// Stacks the level start's tiles: the world's star set at height 0 as an opening stretch, then
+    /// <see cref="InitialTiles"/> tiles of the level's kinds above it; the level's own star set is not among them.
+    /// </summary>
     public void SpawnInitialTiles()
     {
+        SpawnOpeningTile();
         for (int i = 0; i < InitialTiles; i++)
         {
             SpawnTile(false);
@@ -230,6 +234,29 @@ public class GameManager : GameManagerBase
             tile.Transform.LocalPosition = new Vector3(0f, m_CurrCreationHeight, 0f);
             tile.Transform.LocalRotation = Quaternion.Identity;
         }
+        m_CurrCreationHeight += CreationHeightOffset;
+    }
+
+    // The plane starts from standstill, so whatever the first tile holds low down is met before the player has had
+    // time to read it. Opening on the world's star set (stars only) gives the first stretch something to steer for
+    // and nothing to crash into. Without a star set the level's tiles start at height 0 as before.
+    private void SpawnOpeningTile()
+    {
+        var debug = GameConfig.Debug;
+        if (debug.TilesTestingMode && !string.IsNullOrEmpty(debug.TileToTest) || !LevelManager.Instance.HasWorld)
+        {
+            return;
+        }
+        var world = GameConfig.Levels.Worlds[LevelManager.Instance.m_CurrWorld];
+        var pools = PoolManager.Instance;
+        var tile = StarPoolOf(world.WorldID) is { } pool && pools.AvailableObjects.ContainsKey(pool) ? pools.Take(pool) : null;
+        if (tile is null || Refs?.GroundParent is not { } ground)
+        {
+            return;
+        }
+        tile.Transform.SetParent(ground, worldPositionStays: false);
+        tile.Transform.LocalPosition = new Vector3(0f, m_CurrCreationHeight, 0f);
+        tile.Transform.LocalRotation = Quaternion.Identity;
         m_CurrCreationHeight += CreationHeightOffset;
     }
 

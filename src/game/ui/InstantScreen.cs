@@ -25,9 +25,16 @@ public static class InstantScreen
     public static bool IsShown(MenuScreenBase i_Screen) =>
         i_Screen.SceneObject.ActiveInHierarchy && i_Screen.CanvasGroup is { } group && group.SceneObject.ActiveSelf;
 
-    /// <summary>The canvas group's object inactive; with <paramref name="i_WithScreen"/> the screen's own object too.</summary>
+    /// <summary>
+    /// The canvas group's object inactive; with <paramref name="i_WithScreen"/> the screen's own object too. A tap that
+    /// closed a screen must not start a run on what shows behind it, so the run starter's guard starts.
+    /// </summary>
     public static void Hide(MenuScreenBase i_Screen, bool i_WithScreen)
     {
+        if (i_Screen.CanvasGroup is { } shown && shown.SceneObject.ActiveInHierarchy)
+        {
+            RunStarter.Current?.GuardTaps();
+        }
         if (i_WithScreen)
         {
             i_Screen.SceneObject.SetActive(false);

@@ -10,6 +10,13 @@ public class MenuManager : MenuManagerBase
     public const string k_WorldMapScreen = "Screen_WorldMap";
     public const string k_SettingsScreen = "Screen_Settings";
 
+    /// <summary>A closing screen starts the run starter's guard, so the tap that closed it starts no run.</summary>
+    public override void OnMenu_ScreenCloseStart(MenuScreenBase i_Screen)
+    {
+        base.OnMenu_ScreenCloseStart(i_Screen);
+        RunStarter.Current?.GuardTaps();
+    }
+
     public override void OnCoreLoop_Reset()
     {
         base.OnCoreLoop_Reset();

@@ -77,7 +77,8 @@ public class LevelProgressTests
         Assert.Equal((playedWorld, playedLevel), (scene.Levels.m_CurrWorld, scene.Levels.CurrentLevel));
         Assert.True(scene.Test.Log.Contains("does not exist", LogLevel.Error));
         scene.Start();
-        Assert.Equal(5, scene.Column().Count);
+        // The opening star set and the five tiles of the level.
+        Assert.Equal(6, scene.Column().Count);
     }
 
     [Theory]

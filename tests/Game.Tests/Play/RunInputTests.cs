@@ -60,7 +60,8 @@ public class RunInputTests
         }
         scene.Test.Frame();
         Assert.Equal(eGameState.Playing, scene.Game.GameState);
-        Assert.Equal(5, scene.Column().Count);
+        // The opening star set and the five tiles of the level.
+        Assert.Equal(6, scene.Column().Count);
     }
 
     [Fact]

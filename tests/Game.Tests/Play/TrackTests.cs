@@ -19,18 +19,20 @@ public class TrackTests
     }
 
     [Fact]
-    public void A_level_start_stacks_five_tiles_from_height_zero_and_each_passed_tile_is_replaced_on_top()
+    public void A_level_start_opens_on_the_worlds_star_set_stacks_five_tiles_above_and_each_passed_tile_is_replaced_on_top()
     {
         using var scene = new PlayScene(tune: c => c.Levels.Worlds[0].SegmentProbability[0] = new SegmentProbability { Segment3 = 100 });
         scene.Start();
 
-        Assert.Equal(new[] { 0f, 24f, 48f, 72f, 96f }, scene.Column().ConvertAll(t => t.Height));
-        Assert.All(scene.Column(), t => Assert.Equal("World1_3", t.Pool));
-        Assert.Equal(120, scene.Game.CurrCreationHeight);
+        Assert.Equal(new[] { 0f, 24f, 48f, 72f, 96f, 120f }, scene.Column().ConvertAll(t => t.Height));
+        Assert.Equal("World1_Stars", scene.Column()[0].Pool);
+        Assert.All(scene.Column().GetRange(1, 5), t => Assert.Equal("World1_3", t.Pool));
+        Assert.Equal(144, scene.Game.CurrCreationHeight);
+        Assert.False(scene.Game.StarLevelCreated);
 
         scene.Game.SpawnTile(true);
-        Assert.Equal(144, scene.Game.CurrCreationHeight);
-        Assert.Equal(120f, scene.Column()[^1].Height);
+        Assert.Equal(168, scene.Game.CurrCreationHeight);
+        Assert.Equal(144f, scene.Column()[^1].Height);
     }
 
     [Fact]
@@ -39,16 +41,16 @@ public class TrackTests
         using var scene = new PlayScene();
         scene.Storage.LastLevel = 2;
         scene.Start();
-        // Level 2 runs from 192 to 288: its flag stands at 96 in the plane's frame, where the five start tiles end.
+        // Level 2 runs from 192 to 288: its flag stands at 96 in the plane's frame, below where the start tiles end.
         Assert.Equal(96f, scene.Game.Refs!.FinishLines[0].Transform.Position.Y);
-        Assert.DoesNotContain(scene.Column(), t => t.Pool.EndsWith("Stars"));
+        Assert.Equal(("World1_Stars", 0f), Assert.Single(scene.Column(), t => t.Pool.EndsWith("Stars")));
         for (int i = 0; i < 3; i++)
         {
             scene.Game.SpawnTile(true);
         }
 
-        var stars = scene.Column().FindAll(t => t.Pool.EndsWith("Stars"));
-        Assert.Equal(("World2_Stars", 120f), Assert.Single(stars));
+        var stars = scene.Column().FindAll(t => t.Pool.EndsWith("Stars") && t.Height > 0f);
+        Assert.Equal(("World2_Stars", 144f), Assert.Single(stars));
         Assert.True(scene.Game.StarLevelCreated);
     }
 
@@ -59,8 +61,9 @@ public class TrackTests
         scene.Pools.AvailableObjects.Remove(ePoolType.World1_1);
         scene.Start();
 
-        Assert.Empty(scene.Column());
-        Assert.Equal(120, scene.Game.CurrCreationHeight);
+        // Only the opening star set stands; the five heights above it stay empty.
+        Assert.Equal(("World1_Stars", 0f), Assert.Single(scene.Column()));
+        Assert.Equal(144, scene.Game.CurrCreationHeight);
         Assert.True(scene.Test.Log.Contains("no pool of World1_1", LogLevel.Error));
     }
 

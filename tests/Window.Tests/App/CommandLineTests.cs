@@ -11,7 +11,7 @@ public class CommandLineTests
             ["--data-dir", "/tmp/x", "--headless", "--frames", "600", "--seed", "-7", "--screenshot", "s.png",
              "--report", "json", "--scene", "demo", "--uncapped", "--fixed-step", "--fps", "30", "--mute", "--press-escape-at", "90",
              "--services", "svc.json", "--ads-demo",
-             "--open-screen", "Screen_Continue", "--window", "1280x720"], out string? error);
+             "--open-screen", "Screen_Continue", "--window", "1280x720", "--bot", "human"], out string? error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -31,6 +31,7 @@ public class CommandLineTests
         Assert.True(options.AdsDemo);
         Assert.Equal("Screen_Continue", options.OpenScreen);
         Assert.Equal((1280, 720), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal("human", options.Bot);
     }
 
     [Fact]
@@ -45,6 +46,7 @@ public class CommandLineTests
         Assert.False(options.JsonReport);
         Assert.False(options.FixedStep);
         Assert.Null(options.PressEscapeAt);
+        Assert.Equal("expert", options.Bot);
     }
 
     [Theory]
@@ -58,6 +60,8 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--services needs a value", "--services")]
     [InlineData("--report supports only 'json', not 'xml'", "--report", "xml")]
+    [InlineData("unknown bot 'pro' (known: expert, human)", "--bot", "pro")]
+    [InlineData("--bot needs a value", "--bot")]
     [InlineData("unknown scene 'menu' (known: loading, game, demo, promo, gallery1, gallery2, gallery3, gallery4, gallery5)", "--scene", "menu")]
     [InlineData("--press-escape-at needs a whole number of at least 1, not '0'", "--press-escape-at", "0")]
     [InlineData("--open-screen needs a screen name", "--open-screen")]
@@ -103,6 +107,7 @@ public class CommandLineTests
         ["--play"] = ["--play"],
         ["--autoplay"] = ["--autoplay"],
         ["--audio-capture"] = ["--audio-capture"],
+        ["--bot"] = ["--autoplay", "--bot", "human"],
         ["--services"] = ["--services", "svc.json"],
         ["--ads-demo"] = ["--ads-demo"],
         ["--fixed-step"] = ["--fixed-step"],

@@ -33,6 +33,6 @@ public static class WorldSprites
     public static Sprite Background(int i_WorldIndex)
     {
         int index = Math.Clamp(i_WorldIndex, 0, WorldLooks.Count - 1);
-        return s_Backgrounds[index] ??= new Sprite(WorldLooks.HudBackground(index));
+        return s_Backgrounds[index] ??= new Sprite(WorldLooks.HudBand(index));
     }
 }

@@ -95,6 +95,11 @@ public class Screen_Welcome : MenuScreenBase
 
     public void TapToStart()
     {
+        // A tap meant for the screen that just closed leaves this one up.
+        if (RunStarter.Current is { TapsGuarded: true })
+        {
+            return;
+        }
         var game = GameManager.Instance;
         // A second tap in the frame that started the run must not start it again.
         if (game.GameState == eGameState.Idle)
