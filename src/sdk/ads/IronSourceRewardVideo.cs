@@ -55,12 +55,16 @@ public class IronSourceRewardVideo
 
     public string RewardVideoPlacement => m_RewardVideoPlacement;
 
+    private const string k_AvailableLine = "IronSourceRewardVideo-RewardedVideoAvailabilityChangedEvent: Value = True";
+    private const string k_UnavailableLine = "IronSourceRewardVideo-RewardedVideoAvailabilityChangedEvent: Value = False";
+
     public void Init(IAdNetwork i_Network, MainThreadDispatcher i_Dispatcher, Logger i_Log)
     {
         m_Network = i_Network;
         m_Log = i_Log;
+        // The two lines are made once: a video loads in steady play, where nothing may be allocated.
         i_Network.RewardedVideoAvailabilityChanged += i_Available =>
-            i_Log.Info($"IronSourceRewardVideo-RewardedVideoAvailabilityChangedEvent: Value = {i_Available}");
+            i_Log.Info(i_Available ? k_AvailableLine : k_UnavailableLine);
         i_Network.RewardedVideoAdOpened += () =>
         {
             i_Log.Info("IronSourceRewardVideo-" + "RewardedVideoAdOpenedEvent" + ": Reward Video Opened");

@@ -77,7 +77,6 @@ public class ContinueProtectionTests
     private static PlayScene CrashedIntoBlock(float tall)
     {
         var scene = new PlayScene();
-        scene.Starter.EndRunWithoutContinueScreen = false;
         scene.Start();
         scene.Test.Seconds(1);
         Block(scene, ahead: 0.8f, tall: tall);

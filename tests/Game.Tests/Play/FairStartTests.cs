@@ -21,7 +21,7 @@ public class FairStartTests
         {
             for (int seed = 1; seed <= 4; seed++)
             {
-                var test = RealScene(seed, world, level);
+                using var test = RealScene(seed, world, level);
                 test.PressKey(Key.Space);
                 test.Frame();
                 var game = GameManager.Instance;
@@ -42,7 +42,7 @@ public class FairStartTests
     [InlineData(4, 13)]
     public void The_stretch_just_past_a_level_end_is_clear_when_the_next_level_starts_in_flight(int world, int seed)
     {
-        var test = RealScene(seed, world, 0);
+        using var test = RealScene(seed, world, 0);
         GameConfig.Instance.Debug.GodMode = true;
         try
         {
@@ -65,9 +65,6 @@ public class FairStartTests
 
     private static TestWorld RealScene(int i_Seed, int i_World, int i_Level)
     {
-        GameConfig.SetInstance(null);
-        GameStart.WorldIndex = null;
-        GameStart.AutoPlay = false;
         var prefs = new PreferenceStore();
         prefs.SetInt("LastWorld", i_World);
         prefs.SetInt("LastLevel", i_Level);
