@@ -16,7 +16,8 @@ public static class TileDesignCheck
     public const float k_LaneStep = 0.25f;
 
     /// <summary>Every problem of a world's designs, each naming file, design and item; empty when all is well.</summary>
-    public static List<string> Check(TileDesignSet i_Set, string i_Source)
+    /// <remarks>With <paramref name="i_Reach"/>, a design the plane cannot fly through at that reach is a problem too.</remarks>
+    public static List<string> Check(TileDesignSet i_Set, string i_Source, PlaneReach? i_Reach = null)
     {
         var problems = new List<string>();
         if (i_Set.World < 1 || i_Set.World > 5)
@@ -29,11 +30,11 @@ public static class TileDesignCheck
             {
                 problems.Add(TileDesignLoader.Where(i_Source, "tile", design, -1) + ": Kind must be 1 to 4, not " + design.Kind);
             }
-            CheckDesign(design, i_Source, "tile", problems);
+            CheckDesign(design, i_Source, "tile", problems, i_Reach);
         }
         foreach (var design in i_Set.Stars)
         {
-            CheckDesign(design, i_Source, "star set", problems);
+            CheckDesign(design, i_Source, "star set", problems, i_Reach);
             if (!HasStar(design))
             {
                 problems.Add(TileDesignLoader.Where(i_Source, "star set", design, -1) + ": holds no star");
@@ -41,13 +42,13 @@ public static class TileDesignCheck
         }
         foreach (var design in i_Set.Initial)
         {
-            CheckDesign(design, i_Source, "initial tile", problems);
+            CheckDesign(design, i_Source, "initial tile", problems, i_Reach);
         }
         return problems;
     }
 
     /// <summary>The problems of one design, added to <paramref name="i_Problems"/>.</summary>
-    public static void CheckDesign(TileDesign i_Design, string i_Source, string i_Group, List<string> i_Problems)
+    public static void CheckDesign(TileDesign i_Design, string i_Source, string i_Group, List<string> i_Problems, PlaneReach? i_Reach = null)
     {
         for (int i = 0; i < i_Design.Items.Count; i++)
         {
@@ -59,6 +60,10 @@ public static class TileDesignCheck
         {
             i_Problems.Add(TileDesignLoader.Where(i_Source, i_Group, i_Design, -1) + ": no lane of " + k_MinLaneDegrees
                 + " degrees at height " + at.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else if (i_Reach is { } reach && reach.Problem(i_Design, TileDesignLoader.Where(i_Source, i_Group, i_Design, -1)) is { } unreachable)
+        {
+            i_Problems.Add(unreachable);
         }
     }
 

@@ -36,6 +36,11 @@ public static class TileLibrary
     public static void Define(World i_World, PoolManagerBase i_Pools)
     {
         var pools = i_Pools.PoolItemsDefinition;
+        // The tuning is read once a process; what it could not use belongs in every world's list, beside the tiles'.
+        foreach (string line in TuningCheck.ProblemsOf(GameConfig.Instance))
+        {
+            ContentProblems.Of(i_World).Add(line);
+        }
         var builder = new TileBuilder(i_World, 0);
         pools[ePoolType.Bullet] = Single(i_World, "Bullet", () => builder.BuildBullet(eBulletType.Normal), k_PlaneBullets);
         pools[ePoolType.BulletEnemy] = Single(i_World, "BulletEnemy", () => builder.BuildBullet(eBulletType.Enemy), k_EnemyBullets);
@@ -264,7 +269,7 @@ public static class TileLibrary
             {
                 problems.Add(TileDesignLoader.Where(i_Source, i_Group, design, -1) + ": Kind must be 1 to 4, not " + design.Kind);
             }
-            TileDesignCheck.CheckDesign(design, i_Source, i_Group, problems);
+            TileDesignCheck.CheckDesign(design, i_Source, i_Group, problems, PlaneReach.Of(GameConfig.Instance));
             if (problems.Count > 0)
             {
                 i_Errors.AddRange(problems);
