@@ -40,6 +40,12 @@ internal sealed record AppOptions
     /// <summary>Check the content in this folder (the shipped assets when empty) and exit.</summary>
     public string? CheckContentDir { get; init; }
 
+    /// <summary>A designer's folder laid out as assets/ (tile designs, world looks, tuning), read instead of the copy beside the game.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>A designer's copy of GameConfig.json, read instead of the content's.</summary>
+    public string? ConfigFile { get; init; }
+
     /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
     public string? WriteIconPath { get; init; }
 

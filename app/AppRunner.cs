@@ -44,6 +44,10 @@ internal static class AppRunner
             output.WriteLine(AppVersion.Line);
             return Success;
         }
+        if (UseContent(options, error) is { } failed)
+        {
+            return failed;
+        }
         if (options.CheckContentDir is { } contentDir)
         {
             return CheckContent(contentDir, output, error);
@@ -258,9 +262,31 @@ internal static class AppRunner
     };
 
     /// <summary>Prints each content problem on a line of its own; exit 1 when there is any.</summary>
+    // Points the game at a designer's content and tuning, saying so; the exit code when either is not there.
+    private static int? UseContent(AppOptions options, TextWriter error)
+    {
+        if (options.ContentDir is { } dir && !Directory.Exists(dir))
+        {
+            error.WriteLine($"aerovinth: no content folder at {Path.GetFullPath(dir)}");
+            return Fatal;
+        }
+        if (options.ConfigFile is { } file && !File.Exists(file))
+        {
+            error.WriteLine($"aerovinth: no tuning file at {Path.GetFullPath(file)}");
+            return Fatal;
+        }
+        ContentFolder.Use(options.ContentDir, options.ConfigFile);
+        if (options.ContentDir is not null || options.ConfigFile is not null)
+        {
+            // On the error stream, so that a report on the output stays one JSON object.
+            error.WriteLine($"content: {ContentFolder.Root ?? ContentCheck.ShippedFolder}, tuning: {GameConfig.DefaultPath()}");
+        }
+        return null;
+    }
+
     private static int CheckContent(string folder, TextWriter output, TextWriter error)
     {
-        string root = folder.Length == 0 ? ContentCheck.ShippedFolder : Path.GetFullPath(folder);
+        string root = folder.Length == 0 ? ContentFolder.Root ?? ContentCheck.ShippedFolder : Path.GetFullPath(folder);
         if (!Directory.Exists(root))
         {
             error.WriteLine($"aerovinth: no content folder at {root}");

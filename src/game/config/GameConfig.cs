@@ -31,10 +31,23 @@ public sealed class GameConfig
     /// <summary>Replaces the loaded tuning (tests and tools).</summary>
     public static void SetInstance(GameConfig? i_Config) => s_Instance = i_Config;
 
-    public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);
+    public static string DefaultPath() => ContentFolder.TuningPath;
 
     /// <summary>Reads it from a JSON file, logging to <paramref name="i_Log"/> (the current world's when not given); never throws.</summary>
-    public static GameConfig Load(string i_Path, Logger? i_Log = null) => JsonAsset.Load(i_Path, k_Owner, AerovinthJson.Default.GameConfig, i_Log);
+    public static GameConfig Load(string i_Path, Logger? i_Log = null)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(i_Path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The reader words the message and gives every default.
+            return JsonAsset.Load(i_Path, k_Owner, AerovinthJson.Default.GameConfig, i_Log);
+        }
+        return Parse(text, i_Path, i_Log);
+    }
 
     /// <summary>Reads it from JSON text; <paramref name="i_Source"/> names it in log lines. Never throws.</summary>
     /// <remarks>

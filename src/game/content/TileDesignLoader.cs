@@ -35,8 +35,8 @@ public static class TileDesignLoader
     private static readonly JsonDocumentOptions s_DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private static readonly JsonReaderOptions s_ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>The file of world <paramref name="i_WorldId"/> (1-based) beside the game.</summary>
-    public static string PathOf(int i_WorldId) => JsonAsset.PathOf(Path.Combine(k_Folder, "world" + i_WorldId + ".json"));
+    /// <summary>The file of world <paramref name="i_WorldId"/> (1-based) the game reads (see <see cref="ContentFolder"/>).</summary>
+    public static string PathOf(int i_WorldId) => ContentFolder.PathOf(Path.Combine(k_Folder, "world" + i_WorldId + ".json"));
 
     /// <summary>Every type name the files may use, in the order of <see cref="eTileItemType"/>.</summary>
     public static IEnumerable<string> TypeNames

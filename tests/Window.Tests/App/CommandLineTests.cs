@@ -110,6 +110,8 @@ public class CommandLineTests
         ["--window"] = ["--window", "1280x720"],
         ["--write-icon"] = ["--write-icon", "icon.png"],
         ["--check-content"] = ["--check-content", "assets"],
+        ["--content"] = ["--content", "src/assets"],
+        ["--config"] = ["--config", "GameConfig.json"],
         ["--version"] = ["--version"],
         ["--help"] = ["--help"],
     };
