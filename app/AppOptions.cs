@@ -46,6 +46,9 @@ internal sealed record AppOptions
     /// <summary>A designer's copy of GameConfig.json, read instead of the content's.</summary>
     public string? ConfigFile { get; init; }
 
+    /// <summary>Show one design by its name ("world1/zigzag") up the whole column, in god mode.</summary>
+    public string? Preview { get; init; }
+
     /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
     public string? WriteIconPath { get; init; }
 

@@ -22,6 +22,9 @@ internal static class AppRunner
     /// <summary>Another running game holds the data folder.</summary>
     public const int FolderInUse = 3;
 
+    /// <summary>The frame a preview's screenshot is taken at: the splash has gone and the plane has climbed a few tiles.</summary>
+    public const int PreviewScreenshotFrame = 420;
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, null);
 
     /// <param name="beforeFirstFrame">Runs once the scene is loaded, before the first frame (tests use it to fail a start).</param>
@@ -47,6 +50,24 @@ internal static class AppRunner
         if (UseContent(options, error) is { } failed)
         {
             return failed;
+        }
+        string? previewTemplate = null;
+        if (options.Preview is { } preview)
+        {
+            previewTemplate = DesignPreview.TemplateFor(preview, out int previewWorld, out string why);
+            if (previewTemplate is null)
+            {
+                error.WriteLine($"aerovinth: {why}");
+                return BadUsage;
+            }
+            // The run starts by itself on the clock's fixed step, so the picture's frame shows the same moment every time.
+            options = options with
+            {
+                StartWorld = previewWorld,
+                Play = true,
+                FixedStep = true,
+                Frames = options.Frames ?? (options.ScreenshotPath is null ? null : PreviewScreenshotFrame),
+            };
         }
         if (options.CheckContentDir is { } contentDir)
         {
@@ -140,6 +161,10 @@ internal static class AppRunner
             world.Scenes.Register("demo", DemoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
             world.Scenes.Register(PromoScene.Name, PromoScene.Build);
+            if (previewTemplate is not null)
+            {
+                DesignPreview.Apply(GameConfig.Instance, previewTemplate);
+            }
             if (options.Debug)
             {
                 GameConfig.Instance.Debug.DebugButtonActive = true;

@@ -112,6 +112,7 @@ public class CommandLineTests
         ["--check-content"] = ["--check-content", "assets"],
         ["--content"] = ["--content", "src/assets"],
         ["--config"] = ["--config", "GameConfig.json"],
+        ["--preview"] = ["--preview", "world1/gate"],
         ["--version"] = ["--version"],
         ["--help"] = ["--help"],
     };

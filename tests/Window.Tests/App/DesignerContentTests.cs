@@ -56,4 +56,38 @@ public sealed class DesignerContentTests : IDisposable
         Assert.Equal(AppRunner.Fatal, code);
         Assert.StartsWith("aerovinth: " + said, error);
     }
+
+    [Fact]
+    public void A_preview_of_a_design_the_game_leaves_out_says_why_instead_of_showing_an_empty_column()
+    {
+        string tiles = Path.Combine(_root, "content", "tiles");
+        Directory.CreateDirectory(tiles);
+        string world1 = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "tiles", "world1.json"));
+        // Three rings whose 80-degree gaps lie 120 degrees apart, a few units up: no plane turns that fast.
+        const string zigzag = """
+            { "Name": "zigzag", "Kind": 1, "Items": [
+              { "Type": "underground", "Angle": 180, "Height": 4, "Span": 280 },
+              { "Type": "underground", "Angle": -60, "Height": 8, "Span": 280 },
+              { "Type": "underground", "Angle": 60, "Height": 12, "Span": 280 } ] },
+            """;
+        File.WriteAllText(Path.Combine(tiles, "world1.json"), world1.Replace("\"Tiles\": [", "\"Tiles\": [" + zigzag, StringComparison.Ordinal));
+
+        using var app = AppProcess.Start(_root, null, null, "--content", Path.Combine(_root, "content"), "--preview", "world1/zigzag", "--headless", "--frames", "10", "--data-dir", _root);
+        var (code, _, error) = app.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(AppRunner.BadUsage, code);
+        Assert.Contains("aerovinth: world1/zigzag is left out of play: world1.json:", error);
+        Assert.Contains("no lane can be reached from the lanes below", error);
+    }
+
+    [Fact]
+    public void A_preview_starts_a_run_by_itself_that_nothing_crashes()
+    {
+        // Nobody steers: the column never turns, so the plane flies into the slalom's first obstacle, and god mode keeps it flying.
+        var (report, _) = Run("--preview", "world1/slalom");
+
+        Assert.True(report.GetProperty("runs").GetInt32() >= 1);
+        Assert.Equal(0, report.GetProperty("crashes").GetInt32());
+        Assert.Empty(report.GetProperty("content_problems").EnumerateArray());
+    }
 }
