@@ -12,6 +12,8 @@ public static class TileDesignCheck
     public const float k_MinLaneDegrees = 40f;
     /// <summary>Least turn a pad must give, so that the jump is worth a pad.</summary>
     public const float k_MinPadTurn = 30f;
+    /// <summary>The most a design's weight may be: each unit of weight is another set of its copies in the pool.</summary>
+    public const int k_MaxWeight = 10;
     /// <summary>Heights are sampled this often when looking for the lane.</summary>
     public const float k_LaneStep = 0.25f;
 
@@ -30,11 +32,20 @@ public static class TileDesignCheck
             {
                 problems.Add(TileDesignLoader.Where(i_Source, "tile", design, -1) + ": Kind must be 1 to 4, not " + design.Kind);
             }
+            if (design.Weight < 0 || design.Weight > k_MaxWeight)
+            {
+                problems.Add(TileDesignLoader.Where(i_Source, "tile", design, -1) + ": Weight must be 1 to " + k_MaxWeight + ", not " + design.Weight);
+            }
+            if (design.FirstLevel < 0)
+            {
+                problems.Add(TileDesignLoader.Where(i_Source, "tile", design, -1) + ": FirstLevel must be 1 or more, not " + design.FirstLevel);
+            }
             CheckDesign(design, i_Source, "tile", problems, i_Reach);
         }
         foreach (var design in i_Set.Stars)
         {
             CheckDesign(design, i_Source, "star set", problems, i_Reach);
+            TrackOnly(design, i_Source, "star set", problems);
             if (!HasStar(design))
             {
                 problems.Add(TileDesignLoader.Where(i_Source, "star set", design, -1) + ": holds no star");
@@ -43,8 +54,18 @@ public static class TileDesignCheck
         foreach (var design in i_Set.Initial)
         {
             CheckDesign(design, i_Source, "initial tile", problems, i_Reach);
+            TrackOnly(design, i_Source, "initial tile", problems);
         }
         return problems;
+    }
+
+    // Star sets and initial tiles are not picked by the dice, so a weight or first level on them would do nothing.
+    private static void TrackOnly(TileDesign i_Design, string i_Source, string i_Group, List<string> i_Problems)
+    {
+        if (i_Design.Weight != 0 || i_Design.FirstLevel != 0)
+        {
+            i_Problems.Add(TileDesignLoader.Where(i_Source, i_Group, i_Design, -1) + ": Weight and FirstLevel are for track tiles only; here they do nothing");
+        }
     }
 
     /// <summary>The problems of one design, added to <paramref name="i_Problems"/>.</summary>

@@ -198,12 +198,12 @@ public static class TileDesignLoader
 
     private static string FieldNames(bool i_Item) => i_Item
         ? "Type, Angle, Height, Span, Tall, Count, Rise, Turn and Level"
-        : "Name, Kind and Items";
+        : "Name, Kind, Weight, FirstLevel and Items";
 
     private static string KindOf(string i_Field) => i_Field switch
     {
         "Name" or "Type" or "Level" => "must be a text in quotes",
-        "Kind" or "Count" => "must be a whole number",
+        "Kind" or "Count" or "Weight" or "FirstLevel" => "must be a whole number",
         "Items" => "must be a list of items",
         _ => "must be a number",
     };

@@ -194,7 +194,7 @@ public static class TileLibrary
         public readonly bool[] Done = new bool[k_WorldCount];
     }
 
-    private static void DefineWorld(World i_World, SerializedDictionary<ePoolType, PoolConfig> i_Pools, int i_WorldId, TileDesignSet? i_Set)
+    internal static void DefineWorld(World i_World, SerializedDictionary<ePoolType, PoolConfig> i_Pools, int i_WorldId, TileDesignSet? i_Set)
     {
         var builder = new TileBuilder(i_World, i_WorldId - 1);
         for (int kind = 1; kind <= k_KindCount; kind++)
@@ -208,7 +208,12 @@ public static class TileLibrary
                 {
                     if (design.Kind == kind)
                     {
-                        config.PrefabList.Add(TileTemplate(i_World, builder, design, type, variant++, i_StarSet: false));
+                        // A design of weight n stands n times in the list, so the pool holds and picks it n times as often.
+                        var template = TileTemplate(i_World, builder, design, type, variant++, i_StarSet: false);
+                        for (int copy = Math.Clamp(design.Weight, 1, TileDesignCheck.k_MaxWeight); copy > 0; copy--)
+                        {
+                            config.PrefabList.Add(template);
+                        }
                     }
                 }
             }
@@ -247,6 +252,10 @@ public static class TileLibrary
             if (i_StarSet)
             {
                 tile.AddComponent<StarTiles>().Stars = TileBuilder.StarsOf(tile);
+            }
+            if (i_Design.FirstLevel > 1)
+            {
+                tile.AddComponent<TileFirstLevel>().FirstLevel = i_Design.FirstLevel;
             }
             return tile;
         });
