@@ -49,6 +49,9 @@ internal sealed record AppOptions
     /// <summary>Show one design by its name ("world1/zigzag") up the whole column, in god mode.</summary>
     public string? Preview { get; init; }
 
+    /// <summary>Read the tuning, looks and tile files again whenever one is written, and reload the scene.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
     public string? WriteIconPath { get; init; }
 

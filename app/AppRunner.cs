@@ -169,6 +169,10 @@ internal static class AppRunner
             {
                 GameConfig.Instance.Debug.DebugButtonActive = true;
             }
+            if (options.Watch)
+            {
+                world.AddFrameHook(new ContentWatch(error, options.Preview));
+            }
             if (options.PressEscapeAt is int escapeFrame)
             {
                 world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));

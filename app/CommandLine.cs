@@ -35,6 +35,7 @@ internal static class CommandLine
         new("--content", "DIR", "read the tile designs, world looks and tuning from DIR, laid out as assets/ (src/assets in development); files it lacks are the shipped ones"),
         new("--config", "FILE", "read the tuning from FILE, a copy of GameConfig.json, to compare two tunings on the same seeds"),
         new("--preview", "worldN/DESIGN", "lay only that design (a tile or star set, by its name in the world's file) up the column; the run starts by itself in god mode, and with --screenshot the picture is taken at frame 420 unless --frames says"),
+        new("--watch", "", "read the tuning, world looks and tile designs again whenever one is saved, reload the scene, and print what changed and every problem"),
         new("--write-icon", "PATH", "write the game's icon to PATH (.png, or .icns for macOS) and exit"),
         new("--version", "", "print the version and the commit it was built from, and exit"),
         new("--help", "", "print this list and exit (also -h)"),
@@ -136,6 +137,9 @@ internal static class CommandLine
                         break;
                     }
                     return null;
+                case "--watch":
+                    options = options with { Watch = true };
+                    break;
                 case "--write-icon":
                     if (Value(args, ref i, arg, out string? iconPath, out error))
                     {

@@ -103,6 +103,22 @@ public static class WorldLooks
         return looks;
     }
 
+    /// <summary>
+    /// Reads the look file again into the looks in use (a world the file no longer gives keeps the plain look), and
+    /// forgets the pictures made from the old ones; for a designer's edit while the game runs. The problems go to
+    /// <paramref name="i_Errors"/>.
+    /// </summary>
+    public static void Reload(List<string> i_Errors)
+    {
+        var looks = FromFile(WorldLookLoader.ShippedPath, i_Errors);
+        for (int i = 0; i < s_Looks.Length; i++)
+        {
+            s_Looks[i] = i < looks.Length ? looks[i] : new WorldLook { Name = "World " + (i + 1) };
+            s_HudBackgrounds[i] = null;
+            s_MapPictures[i] = null;
+        }
+    }
+
     private static WorldLook[] LoadShipped()
     {
         var errors = new List<string>();

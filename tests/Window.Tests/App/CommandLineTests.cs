@@ -113,6 +113,7 @@ public class CommandLineTests
         ["--content"] = ["--content", "src/assets"],
         ["--config"] = ["--config", "GameConfig.json"],
         ["--preview"] = ["--preview", "world1/gate"],
+        ["--watch"] = ["--watch"],
         ["--version"] = ["--version"],
         ["--help"] = ["--help"],
     };
