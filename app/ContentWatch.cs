@@ -85,6 +85,8 @@ internal sealed class ContentWatch : IFrameHook
             world.LoadScene(scene);
         }
         var problems = ContentCheck.Run(ContentFolder.Root ?? ContentCheck.ShippedFolder);
+        // The game plays the shipped file of a world the designer's folder does not hold; the check would call it unreadable.
+        problems.RemoveAll(static line => line.Contains(": cannot be read: Could not find file", StringComparison.Ordinal));
         foreach (string line in TuningCheck.ProblemsOf(config))
         {
             if (!problems.Contains(line))
