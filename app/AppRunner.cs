@@ -321,7 +321,7 @@ internal static class AppRunner
             error.WriteLine($"aerovinth: no content folder at {root}");
             return Fatal;
         }
-        var problems = ContentCheck.Run(root);
+        var problems = ContentCheck.Run(root, ContentFolder.ConfigFile);
         foreach (string problem in problems)
         {
             output.WriteLine(problem);

@@ -16,11 +16,14 @@ public static class ContentCheck
     /// <summary>The folder of the shipped content beside the game.</summary>
     public static string ShippedFolder => JsonAsset.PathOf("");
 
-    /// <summary>Every problem of the content in <paramref name="i_Folder"/> (a folder laid out as assets/ is).</summary>
-    public static List<string> Run(string i_Folder)
+    /// <summary>
+    /// Every problem of the content in <paramref name="i_Folder"/> (a folder laid out as assets/ is), the tuning
+    /// read from <paramref name="i_TuningFile"/> instead of the folder's when given.
+    /// </summary>
+    public static List<string> Run(string i_Folder, string? i_TuningFile = null)
     {
         var problems = new List<string>();
-        var config = CheckTuning(i_Folder, problems);
+        var config = CheckTuning(i_Folder, i_TuningFile, problems);
         CheckSettings(i_Folder, problems);
         CheckLooks(i_Folder, problems);
         var reach = PlaneReach.Of(config);
@@ -50,16 +53,19 @@ public static class ContentCheck
         }
     }
 
-    private static GameConfig CheckTuning(string i_Folder, List<string> i_Problems)
+    private static GameConfig CheckTuning(string i_Folder, string? i_TuningFile, List<string> i_Problems)
     {
-        var (text, _) = Read(i_Folder, GameConfig.k_AssetFileName, i_Problems);
+        var (text, path) = i_TuningFile is null
+            ? Read(i_Folder, GameConfig.k_AssetFileName, i_Problems)
+            : Read(Path.GetDirectoryName(Path.GetFullPath(i_TuningFile))!, Path.GetFileName(i_TuningFile), i_Problems);
         if (text is null)
         {
             return new GameConfig();
         }
-        Add(TuningCheck.Check(text, GameConfig.k_AssetFileName, "GameConfig", AerovinthJson.Default.GameConfig), i_Problems);
+        string file = Path.GetFileName(path);
+        Add(TuningCheck.Check(text, file, "GameConfig", AerovinthJson.Default.GameConfig), i_Problems);
         // The reach of the plane is checked against the tuning as the game would read it.
-        return GameConfig.Parse(text, GameConfig.k_AssetFileName, new Logger());
+        return GameConfig.Parse(text, file, new Logger());
     }
 
     private static void CheckSettings(string i_Folder, List<string> i_Problems)

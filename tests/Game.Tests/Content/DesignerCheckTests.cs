@@ -76,6 +76,23 @@ public sealed class DesignerCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_tuning_copy_beside_the_folder_is_checked_and_its_speed_used_for_the_reach()
+    {
+        string tiles = Path.Combine(_folder, "tiles", "world1.json");
+        File.WriteAllText(tiles, ReplaceFirst(File.ReadAllText(tiles), "\"Tiles\": [", "\"Tiles\": [" + ZigZag));
+        string slow = Path.Combine(_folder, "slow.json");
+        // A slow climb: the zig-zag can be flown, but the typo is the copy's.
+        File.WriteAllText(slow, ReplaceFirst(ReplaceFirst(File.ReadAllText(GameConfig.DefaultPath()), "\"Y\": 15", "\"Y\": 3"), "\"X\": 11", "\"X\": 2")
+            .Replace("\"TimeToContinue\"", "\"TimeToContinu\"", StringComparison.Ordinal));
+
+        var problems = ContentCheck.Run(_folder, slow);
+
+        string only = Assert.Single(problems);
+        Assert.Matches(@"^slow\.json:\d+: GameConfig\.GamePlay\.TimeToContinu: unknown field \(did you mean 'TimeToContinue'\?\)", only);
+        Assert.Contains(ContentCheck.Run(_folder), p => p.Contains("tile 'zigzag': at height", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_wrong_type_in_a_world_table_costs_that_value_only_and_the_table_still_plays()
     {
         string text = File.ReadAllText(GameConfig.DefaultPath());
