@@ -41,6 +41,10 @@ public static class TileLibrary
         {
             ContentProblems.Of(i_World).Add(line);
         }
+        foreach (string line in WorldLooks.Problems)
+        {
+            ContentProblems.Of(i_World).Add(line);
+        }
         var builder = new TileBuilder(i_World, 0);
         pools[ePoolType.Bullet] = Single(i_World, "Bullet", () => builder.BuildBullet(eBulletType.Normal), k_PlaneBullets);
         pools[ePoolType.BulletEnemy] = Single(i_World, "BulletEnemy", () => builder.BuildBullet(eBulletType.Enemy), k_EnemyBullets);
