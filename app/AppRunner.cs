@@ -54,7 +54,9 @@ internal static class AppRunner
         string? previewTemplate = null;
         if (options.Preview is { } preview)
         {
-            previewTemplate = DesignPreview.TemplateFor(preview, out int previewWorld, out string why);
+            // No world runs yet: the reach is the tuning's the run will read.
+            var reach = PlaneReach.Of(GameConfig.Load(GameConfig.DefaultPath(), new Logger()));
+            previewTemplate = DesignPreview.TemplateFor(preview, reach, out int previewWorld, out string why);
             if (previewTemplate is null)
             {
                 error.WriteLine($"aerovinth: {why}");

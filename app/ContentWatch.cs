@@ -69,7 +69,7 @@ internal sealed class ContentWatch : IFrameHook
         GameConfig.SetInstance(config);
         if (_previewName is not null)
         {
-            if (DesignPreview.TemplateFor(_previewName, out _, out string why) is { } template)
+            if (DesignPreview.TemplateFor(_previewName, PlaneReach.Of(config), out _, out string why) is { } template)
             {
                 DesignPreview.Apply(config, template);
             }

@@ -88,8 +88,12 @@ public static class ContentCheck
         var walk = JsonFieldCheck.Walk(text, file, "Looks", WorldLookJson.Default.WorldLookFile);
         if (walk.Unknown.Count > 0)
         {
-            // The loader refuses the whole file for an unknown field; say which.
-            Add([.. walk.Unknown], i_Problems);
+            // The loader refuses the whole file for an unknown field; say which, and what that costs.
+            foreach (string line in walk.Unknown)
+            {
+                i_Problems.Add(line.Replace(", so it is not used", "; the game refuses the whole file for it and plays every world in the plain look",
+                    StringComparison.Ordinal));
+            }
             return;
         }
         var errors = new List<string>();

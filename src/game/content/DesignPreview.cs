@@ -11,7 +11,8 @@ public static class DesignPreview
     /// game reads its world's file; null with <paramref name="i_Error"/> naming the designs there are, or saying why
     /// the game leaves this one out, when it cannot be shown. <paramref name="i_World"/> is the design's world, 1 to 5.
     /// </summary>
-    public static string? TemplateFor(string i_Name, out int i_World, out string i_Error)
+    /// <remarks><paramref name="i_Reach"/> is the plane's under the tuning to be played; a design it cannot fly through is left out.</remarks>
+    public static string? TemplateFor(string i_Name, PlaneReach i_Reach, out int i_World, out string i_Error)
     {
         i_Error = "";
         i_World = 0;
@@ -35,7 +36,6 @@ public static class DesignPreview
             return null;
         }
         string file = Path.GetFileName(path);
-        var reach = PlaneReach.Of(GameConfig.Instance);
         foreach (var (designs, group) in new[] { (set.Tiles, "tile"), (set.Stars, "star set") })
         {
             var found = designs.Find(i_Design => i_Design.Name == design);
@@ -48,7 +48,7 @@ public static class DesignPreview
             {
                 problems.Add(TileDesignLoader.Where(file, group, found, -1) + ": Kind must be 1 to 4, not " + found.Kind);
             }
-            TileDesignCheck.CheckDesign(found, file, group, problems, reach);
+            TileDesignCheck.CheckDesign(found, file, group, problems, i_Reach);
             if (problems.Count > 0)
             {
                 i_Error = i_Name + " is left out of play: " + string.Join("; ", problems);

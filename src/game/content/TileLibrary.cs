@@ -272,6 +272,9 @@ public static class TileLibrary
         InitialQuantity = i_Quantity,
     };
 
+    // The plane's reach under the running world's tuning; none to hold designs to when no world runs.
+    private static PlaneReach? CurrentReach() => World.Current is null ? null : PlaneReach.Of(GameConfig.Instance);
+
     private static void RemoveFailing(List<TileDesign> i_Designs, string i_Source, string i_Group, List<string> i_Errors)
     {
         for (int i = i_Designs.Count - 1; i >= 0; i--)
@@ -282,7 +285,7 @@ public static class TileLibrary
             {
                 problems.Add(TileDesignLoader.Where(i_Source, i_Group, design, -1) + ": Kind must be 1 to 4, not " + design.Kind);
             }
-            TileDesignCheck.CheckDesign(design, i_Source, i_Group, problems, PlaneReach.Of(GameConfig.Instance));
+            TileDesignCheck.CheckDesign(design, i_Source, i_Group, problems, CurrentReach());
             if (problems.Count > 0)
             {
                 i_Errors.AddRange(problems);

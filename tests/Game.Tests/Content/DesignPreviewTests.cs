@@ -18,7 +18,7 @@ public class DesignPreviewTests
     [MemberData(nameof(Names))]
     public void A_design_is_found_by_its_plain_name_in_its_worlds_file(string name, string? template, int world, string refusal)
     {
-        Assert.Equal(template, DesignPreview.TemplateFor(name, out int found, out string error));
+        Assert.Equal(template, DesignPreview.TemplateFor(name, new PlaneReach(15f, 245f), out int found, out string error));
         Assert.Equal(world, found);
         if (template is null)
         {
