@@ -46,6 +46,18 @@ internal sealed record AppOptions
     /// <summary>Check the content in this folder (the shipped assets when empty) and exit.</summary>
     public string? CheckContentDir { get; init; }
 
+    /// <summary>A designer's folder laid out as assets/ (tile designs, world looks, tuning), read instead of the copy beside the game.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>A designer's copy of GameConfig.json, read instead of the content's.</summary>
+    public string? ConfigFile { get; init; }
+
+    /// <summary>Show one design by its name ("world1/zigzag") up the whole column, in god mode.</summary>
+    public string? Preview { get; init; }
+
+    /// <summary>Read the tuning, looks and tile files again whenever one is written, and reload the scene.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Write the icon as a PNG here and exit, for the release folder.</summary>
     public string? WriteIconPath { get; init; }
 

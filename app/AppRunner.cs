@@ -22,6 +22,9 @@ internal static class AppRunner
     /// <summary>Another running game holds the data folder.</summary>
     public const int FolderInUse = 3;
 
+    /// <summary>The frame a preview's screenshot is taken at: the splash has gone and the plane has climbed a few tiles.</summary>
+    public const int PreviewScreenshotFrame = 420;
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, null);
 
     /// <param name="beforeFirstFrame">Runs once the scene is loaded, before the first frame (tests use it to fail a start).</param>
@@ -43,6 +46,30 @@ internal static class AppRunner
         {
             output.WriteLine(AppVersion.Line);
             return Success;
+        }
+        if (UseContent(options, error) is { } failed)
+        {
+            return failed;
+        }
+        string? previewTemplate = null;
+        if (options.Preview is { } preview)
+        {
+            // No world runs yet: the reach is the tuning's the run will read.
+            var reach = PlaneReach.Of(GameConfig.Load(GameConfig.DefaultPath(), new Logger()));
+            previewTemplate = DesignPreview.TemplateFor(preview, reach, out int previewWorld, out string why);
+            if (previewTemplate is null)
+            {
+                error.WriteLine($"aerovinth: {why}");
+                return BadUsage;
+            }
+            // The run starts by itself on the clock's fixed step, so the picture's frame shows the same moment every time.
+            options = options with
+            {
+                StartWorld = previewWorld,
+                Play = true,
+                FixedStep = true,
+                Frames = options.Frames ?? (options.ScreenshotPath is null ? null : PreviewScreenshotFrame),
+            };
         }
         if (options.CheckContentDir is { } contentDir)
         {
@@ -142,9 +169,17 @@ internal static class AppRunner
             world.Scenes.Register("demo", DemoScene.Build);
             Gallery.GalleryScene.Register(world.Scenes);
             world.Scenes.Register(PromoScene.Name, PromoScene.Build);
+            if (previewTemplate is not null)
+            {
+                DesignPreview.Apply(GameConfig.Instance, previewTemplate);
+            }
             if (options.Debug)
             {
                 GameConfig.Instance.Debug.DebugButtonActive = true;
+            }
+            if (options.Watch)
+            {
+                world.AddFrameHook(new ContentWatch(error, options.Preview));
             }
             if (options.PressEscapeAt is int escapeFrame)
             {
@@ -275,15 +310,37 @@ internal static class AppRunner
     };
 
     /// <summary>Prints each content problem on a line of its own; exit 1 when there is any.</summary>
+    // Points the game at a designer's content and tuning, saying so; the exit code when either is not there.
+    private static int? UseContent(AppOptions options, TextWriter error)
+    {
+        if (options.ContentDir is { } dir && !Directory.Exists(dir))
+        {
+            error.WriteLine($"aerovinth: no content folder at {Path.GetFullPath(dir)}");
+            return Fatal;
+        }
+        if (options.ConfigFile is { } file && !File.Exists(file))
+        {
+            error.WriteLine($"aerovinth: no tuning file at {Path.GetFullPath(file)}");
+            return Fatal;
+        }
+        ContentFolder.Use(options.ContentDir, options.ConfigFile);
+        if (options.ContentDir is not null || options.ConfigFile is not null)
+        {
+            // On the error stream, so that a report on the output stays one JSON object.
+            error.WriteLine($"content: {ContentFolder.Root ?? ContentCheck.ShippedFolder}, tuning: {GameConfig.DefaultPath()}");
+        }
+        return null;
+    }
+
     private static int CheckContent(string folder, TextWriter output, TextWriter error)
     {
-        string root = folder.Length == 0 ? ContentCheck.ShippedFolder : Path.GetFullPath(folder);
+        string root = folder.Length == 0 ? ContentFolder.Root ?? ContentCheck.ShippedFolder : Path.GetFullPath(folder);
         if (!Directory.Exists(root))
         {
             error.WriteLine($"aerovinth: no content folder at {root}");
             return Fatal;
         }
-        var problems = ContentCheck.Run(root);
+        var problems = ContentCheck.Run(root, ContentFolder.ConfigFile);
         foreach (string problem in problems)
         {
             output.WriteLine(problem);

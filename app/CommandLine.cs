@@ -33,7 +33,11 @@ internal static class CommandLine
         new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
         new("--open-screen", "NAME", "open a menu screen (or Screen_Skins+N: the Nth skin after the one in use; DebugPanel: the debug window) after the splash, then stop: for pictures"),
         new("--window", "WxH", "the window's size in pixels, for pictures of other shapes (default 540x960)"),
-        new("--check-content", "[DIR]", "check every tile design in DIR (default: the shipped assets), print each problem as file:line: what, and exit (1 when any)"),
+        new("--check-content", "[DIR]", "check the tuning, settings, looks and tile designs in DIR (default: the shipped assets), print each problem as file:line: what, and exit (1 when any)"),
+        new("--content", "DIR", "read the tile designs, world looks and tuning from DIR, laid out as assets/ (src/assets in development); files it lacks are the shipped ones"),
+        new("--config", "FILE", "read the tuning from FILE, a copy of GameConfig.json, to compare two tunings on the same seeds"),
+        new("--preview", "worldN/DESIGN", "lay only that design (a tile or star set, by its name in the world's file) up the column; the run starts by itself in god mode, and with --screenshot the picture is taken at frame 420 unless --frames says"),
+        new("--watch", "", "read the tuning, world looks and tile designs again whenever one is saved, reload the scene, and print what changed and every problem"),
         new("--write-icon", "PATH", "write the game's icon to PATH (.png, or .icns for macOS) and exit"),
         new("--version", "", "print the version and the commit it was built from, and exit"),
         new("--help", "", "print this list and exit (also -h)"),
@@ -113,6 +117,30 @@ internal static class CommandLine
                     {
                         options = options with { CheckContentDir = "" };
                     }
+                    break;
+                case "--content":
+                    if (Value(args, ref i, arg, out string? contentDir, out error))
+                    {
+                        options = options with { ContentDir = contentDir };
+                        break;
+                    }
+                    return null;
+                case "--config":
+                    if (Value(args, ref i, arg, out string? configFile, out error))
+                    {
+                        options = options with { ConfigFile = configFile };
+                        break;
+                    }
+                    return null;
+                case "--preview":
+                    if (Value(args, ref i, arg, out string? preview, out error))
+                    {
+                        options = options with { Preview = preview };
+                        break;
+                    }
+                    return null;
+                case "--watch":
+                    options = options with { Watch = true };
                     break;
                 case "--write-icon":
                     if (Value(args, ref i, arg, out string? iconPath, out error))

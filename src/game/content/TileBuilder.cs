@@ -32,6 +32,11 @@ public sealed class TileBuilder
     /// behind the column or outside the view.
     /// </summary>
     public const int k_BakeWedges = 12;
+    /// <summary>
+    /// Most triangles one tile may bake to. Two or three tiles stand in view at once and software GL pays for every
+    /// triangle on the game's own thread, so a heavier design costs frame rate for the whole of its world.
+    /// </summary>
+    public const int k_TriangleBudget = 4500;
     /// <summary>Star pickups on a track star: a big one counts this many.</summary>
     public const int k_BigStarCount = 5;
 

@@ -12,11 +12,14 @@ public static class TileDesignCheck
     public const float k_MinLaneDegrees = 40f;
     /// <summary>Least turn a pad must give, so that the jump is worth a pad.</summary>
     public const float k_MinPadTurn = 30f;
+    /// <summary>The most a design's weight may be: each unit of weight is another set of its copies in the pool.</summary>
+    public const int k_MaxWeight = 10;
     /// <summary>Heights are sampled this often when looking for the lane.</summary>
     public const float k_LaneStep = 0.25f;
 
     /// <summary>Every problem of a world's designs, each naming file, design and item; empty when all is well.</summary>
-    public static List<string> Check(TileDesignSet i_Set, string i_Source)
+    /// <remarks>With <paramref name="i_Reach"/>, a design the plane cannot fly through at that reach is a problem too.</remarks>
+    public static List<string> Check(TileDesignSet i_Set, string i_Source, PlaneReach? i_Reach = null)
     {
         var problems = new List<string>();
         if (i_Set.World < 1 || i_Set.World > 5)
@@ -29,11 +32,20 @@ public static class TileDesignCheck
             {
                 problems.Add(TileDesignLoader.Where(i_Source, "tile", design, -1) + ": Kind must be 1 to 4, not " + design.Kind);
             }
-            CheckDesign(design, i_Source, "tile", problems);
+            if (design.Weight < 0 || design.Weight > k_MaxWeight)
+            {
+                problems.Add(TileDesignLoader.Where(i_Source, "tile", design, -1) + ": Weight must be 1 to " + k_MaxWeight + ", not " + design.Weight);
+            }
+            if (design.FirstLevel < 0)
+            {
+                problems.Add(TileDesignLoader.Where(i_Source, "tile", design, -1) + ": FirstLevel must be 1 or more, not " + design.FirstLevel);
+            }
+            CheckDesign(design, i_Source, "tile", problems, i_Reach);
         }
         foreach (var design in i_Set.Stars)
         {
-            CheckDesign(design, i_Source, "star set", problems);
+            CheckDesign(design, i_Source, "star set", problems, i_Reach);
+            TrackOnly(design, i_Source, "star set", problems);
             if (!HasStar(design))
             {
                 problems.Add(TileDesignLoader.Where(i_Source, "star set", design, -1) + ": holds no star");
@@ -41,13 +53,23 @@ public static class TileDesignCheck
         }
         foreach (var design in i_Set.Initial)
         {
-            CheckDesign(design, i_Source, "initial tile", problems);
+            CheckDesign(design, i_Source, "initial tile", problems, i_Reach);
+            TrackOnly(design, i_Source, "initial tile", problems);
         }
         return problems;
     }
 
+    // Star sets and initial tiles are not picked by the dice, so a weight or first level on them would do nothing.
+    private static void TrackOnly(TileDesign i_Design, string i_Source, string i_Group, List<string> i_Problems)
+    {
+        if (i_Design.Weight != 0 || i_Design.FirstLevel != 0)
+        {
+            i_Problems.Add(TileDesignLoader.Where(i_Source, i_Group, i_Design, -1) + ": Weight and FirstLevel are for track tiles only; here they do nothing");
+        }
+    }
+
     /// <summary>The problems of one design, added to <paramref name="i_Problems"/>.</summary>
-    public static void CheckDesign(TileDesign i_Design, string i_Source, string i_Group, List<string> i_Problems)
+    public static void CheckDesign(TileDesign i_Design, string i_Source, string i_Group, List<string> i_Problems, PlaneReach? i_Reach = null)
     {
         for (int i = 0; i < i_Design.Items.Count; i++)
         {
@@ -59,6 +81,10 @@ public static class TileDesignCheck
         {
             i_Problems.Add(TileDesignLoader.Where(i_Source, i_Group, i_Design, -1) + ": no lane of " + k_MinLaneDegrees
                 + " degrees at height " + at.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else if (i_Reach is { } reach && reach.Problem(i_Design, TileDesignLoader.Where(i_Source, i_Group, i_Design, -1)) is { } unreachable)
+        {
+            i_Problems.Add(unreachable);
         }
     }
 

@@ -35,8 +35,8 @@ public static class TileDesignLoader
     private static readonly JsonDocumentOptions s_DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private static readonly JsonReaderOptions s_ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>The file of world <paramref name="i_WorldId"/> (1-based) beside the game.</summary>
-    public static string PathOf(int i_WorldId) => JsonAsset.PathOf(Path.Combine(k_Folder, "world" + i_WorldId + ".json"));
+    /// <summary>The file of world <paramref name="i_WorldId"/> (1-based) the game reads (see <see cref="ContentFolder"/>).</summary>
+    public static string PathOf(int i_WorldId) => ContentFolder.PathOf(Path.Combine(k_Folder, "world" + i_WorldId + ".json"));
 
     /// <summary>Every type name the files may use, in the order of <see cref="eTileItemType"/>.</summary>
     public static IEnumerable<string> TypeNames
@@ -198,12 +198,12 @@ public static class TileDesignLoader
 
     private static string FieldNames(bool i_Item) => i_Item
         ? "Type, Angle, Height, Span, Tall, Count, Rise, Turn and Level"
-        : "Name, Kind and Items";
+        : "Name, Kind, Weight, FirstLevel and Items";
 
     private static string KindOf(string i_Field) => i_Field switch
     {
         "Name" or "Type" or "Level" => "must be a text in quotes",
-        "Kind" or "Count" => "must be a whole number",
+        "Kind" or "Count" or "Weight" or "FirstLevel" => "must be a whole number",
         "Items" => "must be a list of items",
         _ => "must be a number",
     };

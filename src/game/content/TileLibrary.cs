@@ -36,6 +36,15 @@ public static class TileLibrary
     public static void Define(World i_World, PoolManagerBase i_Pools)
     {
         var pools = i_Pools.PoolItemsDefinition;
+        // The tuning is read once a process; what it could not use belongs in every world's list, beside the tiles'.
+        foreach (string line in TuningCheck.ProblemsOf(GameConfig.Instance))
+        {
+            ContentProblems.Of(i_World).Add(line);
+        }
+        foreach (string line in WorldLooks.Problems)
+        {
+            ContentProblems.Of(i_World).Add(line);
+        }
         var builder = new TileBuilder(i_World, 0);
         pools[ePoolType.Bullet] = Single(i_World, "Bullet", () => builder.BuildBullet(eBulletType.Normal), k_PlaneBullets);
         pools[ePoolType.BulletEnemy] = Single(i_World, "BulletEnemy", () => builder.BuildBullet(eBulletType.Enemy), k_EnemyBullets);
@@ -189,7 +198,7 @@ public static class TileLibrary
         public readonly bool[] Done = new bool[k_WorldCount];
     }
 
-    private static void DefineWorld(World i_World, SerializedDictionary<ePoolType, PoolConfig> i_Pools, int i_WorldId, TileDesignSet? i_Set)
+    internal static void DefineWorld(World i_World, SerializedDictionary<ePoolType, PoolConfig> i_Pools, int i_WorldId, TileDesignSet? i_Set)
     {
         var builder = new TileBuilder(i_World, i_WorldId - 1);
         for (int kind = 1; kind <= k_KindCount; kind++)
@@ -203,7 +212,12 @@ public static class TileLibrary
                 {
                     if (design.Kind == kind)
                     {
-                        config.PrefabList.Add(TileTemplate(i_World, builder, design, type, variant++, i_StarSet: false));
+                        // A design of weight n stands n times in the list, so the pool holds and picks it n times as often.
+                        var template = TileTemplate(i_World, builder, design, type, variant++, i_StarSet: false);
+                        for (int copy = Math.Clamp(design.Weight, 1, TileDesignCheck.k_MaxWeight); copy > 0; copy--)
+                        {
+                            config.PrefabList.Add(template);
+                        }
                     }
                 }
             }
@@ -243,6 +257,10 @@ public static class TileLibrary
             {
                 tile.AddComponent<StarTiles>().Stars = TileBuilder.StarsOf(tile);
             }
+            if (i_Design.FirstLevel > 1)
+            {
+                tile.AddComponent<TileFirstLevel>().FirstLevel = i_Design.FirstLevel;
+            }
             return tile;
         });
     }
@@ -254,6 +272,9 @@ public static class TileLibrary
         InitialQuantity = i_Quantity,
     };
 
+    // The plane's reach under the running world's tuning; none to hold designs to when no world runs.
+    private static PlaneReach? CurrentReach() => World.Current is null ? null : PlaneReach.Of(GameConfig.Instance);
+
     private static void RemoveFailing(List<TileDesign> i_Designs, string i_Source, string i_Group, List<string> i_Errors)
     {
         for (int i = i_Designs.Count - 1; i >= 0; i--)
@@ -264,7 +285,7 @@ public static class TileLibrary
             {
                 problems.Add(TileDesignLoader.Where(i_Source, i_Group, design, -1) + ": Kind must be 1 to 4, not " + design.Kind);
             }
-            TileDesignCheck.CheckDesign(design, i_Source, i_Group, problems);
+            TileDesignCheck.CheckDesign(design, i_Source, i_Group, problems, CurrentReach());
             if (problems.Count > 0)
             {
                 i_Errors.AddRange(problems);

@@ -14,8 +14,8 @@ public static class WorldLookLoader
 {
     public const string k_File = "worlds/looks.json";
 
-    /// <summary>The shipped file beside the game.</summary>
-    public static string ShippedPath => JsonAsset.PathOf(k_File);
+    /// <summary>The file the game reads: beside the game, or in the designer's folder (see <see cref="ContentFolder"/>).</summary>
+    public static string ShippedPath => ContentFolder.PathOf(k_File);
 
     /// <summary>Reads one file; null with the reasons in <paramref name="i_Errors"/> when it cannot be used at all.</summary>
     public static List<WorldLook?>? Load(string i_Path, List<string> i_Errors)

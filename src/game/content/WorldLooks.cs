@@ -25,10 +25,14 @@ public static class WorldLooks
         (65, false, 124f),
     ];
 
+    private static readonly List<string> s_Problems = new();
     private static readonly WorldLook[] s_Looks = LoadShipped();
     private static readonly Texture2D?[] s_HudBackgrounds = new Texture2D?[s_Looks.Length];
     private static readonly Texture2D?[] s_MapPictures = new Texture2D?[s_Looks.Length];
     private static readonly Texture2D?[] s_HudBands = new Texture2D?[s_Looks.Length];
+
+    /// <summary>What the look file read last could not give, one line each, for the run's content problems.</summary>
+    public static IReadOnlyList<string> Problems => s_Problems;
 
     /// <summary>How many world looks there are: as many as the look file gives, and at least <see cref="k_Count"/>.</summary>
     public static int Count => s_Looks.Length;
@@ -111,6 +115,24 @@ public static class WorldLooks
         return looks;
     }
 
+    /// <summary>
+    /// Reads the look file again into the looks in use (a world the file no longer gives keeps the plain look), and
+    /// forgets the pictures made from the old ones; for a designer's edit while the game runs. The problems go to
+    /// <paramref name="i_Errors"/>.
+    /// </summary>
+    public static void Reload(List<string> i_Errors)
+    {
+        var looks = FromFile(WorldLookLoader.ShippedPath, i_Errors);
+        s_Problems.Clear();
+        s_Problems.AddRange(i_Errors);
+        for (int i = 0; i < s_Looks.Length; i++)
+        {
+            s_Looks[i] = i < looks.Length ? looks[i] : new WorldLook { Name = "World " + (i + 1) };
+            s_HudBackgrounds[i] = null;
+            s_MapPictures[i] = null;
+        }
+    }
+
     private static WorldLook[] LoadShipped()
     {
         var errors = new List<string>();
@@ -119,6 +141,7 @@ public static class WorldLooks
         {
             Log.Error("{0}-{1}(): {2}", nameof(WorldLooks), nameof(LoadShipped), error);
         }
+        s_Problems.AddRange(errors);
         return looks;
     }
 }

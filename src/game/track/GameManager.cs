@@ -404,7 +404,7 @@ public class GameManager : GameManagerBase
             Log.Error(probability.Segment1 + "    " + probability.Segment2 + "     " + probability.Segment3 + "     " + probability.Segment4);
             return null;
         }
-        return PoolManager.Instance.GetTile(world.WorldID, kind);
+        return PoolManager.Instance.GetTile(world.WorldID, kind, level.levelToCheckWhenCreatingPlatforms);
     }
 
     // The star set of the world the level leads into: the next world's on a world's last level.

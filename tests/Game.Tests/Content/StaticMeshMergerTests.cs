@@ -184,7 +184,7 @@ public class StaticMeshMergerTests
     /// Two or three tiles stand in view at once and software GL pays for every triangle on the game's own thread,
     /// so a design that bakes heavier than this costs frame rate for the whole of its world.
     /// </summary>
-    private const int TileTriangleBudget = 4500;
+    private const int TileTriangleBudget = TileBuilder.k_TriangleBudget;
 
     [Fact]
     public void Every_shipped_tile_bakes_within_its_triangle_budget_cut_into_wedges_round_the_column()

@@ -116,6 +116,10 @@ public class CommandLineTests
         ["--window"] = ["--window", "1280x720"],
         ["--write-icon"] = ["--write-icon", "icon.png"],
         ["--check-content"] = ["--check-content", "assets"],
+        ["--content"] = ["--content", "src/assets"],
+        ["--config"] = ["--config", "GameConfig.json"],
+        ["--preview"] = ["--preview", "world1/gate"],
+        ["--watch"] = ["--watch"],
         ["--version"] = ["--version"],
         ["--help"] = ["--help"],
     };

@@ -61,6 +61,23 @@ public static class DebugToolsBuilder
         Cell(i_World, window.Transform, slot++, "FPS counter", adsColour).OnClick.AddListener(ads.ToggleFPS);
         window.SceneObject.SetActive(false);
 
+        // What the content could not use, above the banner strip; it lets drags through to the column.
+        var problems = UIStyle.Element(i_World, "Content Problems", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(1040f, 380f));
+        UIStyle.AddImage(problems, UIStyle.Ink.WithAlpha(0.85f)).RaycastTarget = false;
+        var problemsText = UIStyle.AddLabel(UIStyle.Stretched(i_World, "Text", problems.Transform, -24f), "", 30f, Color.White);
+        problemsText.Wrap = true;
+        // Long lines wrap; a longer list shrinks the text rather than run past the panel.
+        problemsText.BestFit = true;
+        problemsText.BestFitMaxSize = 30f;
+        problemsText.BestFitMinSize = 18f;
+        problemsText.HorizontalAlignment = HorizontalAlignment.Left;
+        problemsText.VerticalAlignment = VerticalAlignment.Top;
+        problemsText.RaycastTarget = false;
+        var view = holder.SceneObject.AddComponent<ContentProblemsView>();
+        view.Panel = problems.SceneObject;
+        view.Text = problemsText;
+        problems.SceneObject.SetActive(false);
+
         // Added last: without the tuning's switch it turns the whole panel off as it wakes.
         var panel = holder.SceneObject.AddComponent<DebugPanel>();
         panel.Window = window.SceneObject;
