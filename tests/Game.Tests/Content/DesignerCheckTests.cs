@@ -96,7 +96,9 @@ public sealed class DesignerCheckTests : IDisposable
     public void A_wrong_type_in_a_world_table_costs_that_value_only_and_the_table_still_plays()
     {
         string text = File.ReadAllText(GameConfig.DefaultPath());
-        string broken = ReplaceFirst(text, "\"Segment2\": 12", "\"Segment2\": \"10\"");
+        // World 1's second level (valueData[1]) gets its Segment2 as a text.
+        var second = System.Text.RegularExpressions.Regex.Matches(text, "\"Segment2\": \\d+")[1];
+        string broken = text[..second.Index] + "\"Segment2\": \"10\"" + text[(second.Index + second.Length)..];
 
         var config = GameConfig.Parse(broken, "GameConfig.json", new Logger());
         var shipped = GameConfig.Parse(text, "GameConfig.json", new Logger());
