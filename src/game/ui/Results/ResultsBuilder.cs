@@ -1,0 +1,93 @@
+using System.Numerics;
+using Aerovinth.Runtime;
+
+namespace HalvoricSDKSlim;
+
+/// <summary>
+/// The results card: a dimmed backdrop that closes it on a click, a panel with the run's distance large in the
+/// middle, three tiles under it (level reached, stars won, best distance), the gold "new best" ribbon and the OK
+/// button. The tally that fills it sits on the screens' parent, which is always active.
+/// </summary>
+public static class ResultsBuilder
+{
+    public static readonly Vector2 k_PanelSize = new(880f, 1120f);
+    public static readonly Vector2 k_TileSize = new(250f, 230f);
+    public const string k_DistanceCaption = "DISTANCE";
+
+    public static Screen_Results Build(World i_World, Transform i_Parent)
+    {
+        var (screen, group) = ScreenParts.Root<Screen_Results>(i_World, i_Parent, i_Dim: true);
+        ScreenParts.PopInTimings(screen);
+        screen.TapArea = group.SceneObject.AddComponent<Button>();
+        // The backdrop keeps its dim when pressed, and the keys reach the OK button, not it.
+        screen.TapArea.Colors = new ColorTints(Color.White, Color.White, Color.White);
+        screen.TapArea.Navigable = false;
+        ScreenParts.OnClick(screen.TapArea, screen.Confirm);
+
+        var body = ScreenParts.Panel(i_World, group.Transform, k_PanelSize, Screen_Results.k_Title);
+        screen.TitleText = body.Transform.Find("Title")?.SceneObject.GetComponent<Label>();
+        var top = new Vector2(0.5f, 1f);
+
+        screen.NewBestBadge = NewBestRibbon(i_World, body.Transform);
+
+        screen.DistanceText = ScreenParts.Text(i_World, "Distance", body.Transform, top, new Vector2(0f, -380f), new Vector2(760f, 230f),
+            "0", 210f, UIStyle.Ink);
+        ScreenParts.Text(i_World, "Distance Caption", body.Transform, top, new Vector2(0f, -515f), new Vector2(600f, 60f),
+            k_DistanceCaption, 46f, UIStyle.InkSoft);
+
+        float step = k_TileSize.X + 30f;
+        screen.LevelText = Tile(i_World, body.Transform, "Level Tile", -step, UIIcons.Pin, ScreenParts.Sky, "Level");
+        screen.StarsText = Tile(i_World, body.Transform, "Stars Tile", 0f, UIIcons.GoldStar, Color.White, "Stars");
+        screen.BestText = Tile(i_World, body.Transform, "Best Tile", step, UIIcons.Star, UIStyle.Accent, "Best");
+
+        screen.OkButton = ScreenParts.CaptionButton<Button>(i_World, "OK Button", body.Transform, top, new Vector2(0f, -985f),
+            new Vector2(520f, 150f), "OK", UIIcons.Check, ScreenParts.Mint, Color.White);
+        screen.OkButton.IsDefaultFocus = true;
+        ScreenParts.OnClick(screen.OkButton, screen.Confirm);
+
+        var tally = i_Parent.SceneObject.GetComponent<RunTally>() ?? i_Parent.SceneObject.AddComponent<RunTally>();
+        tally.Card = screen;
+        screen.Tally = tally;
+        return ScreenParts.Closed(screen);
+    }
+
+    // A tile: the figure's icon at the top, the number in the middle, its name under it.
+    private static Label Tile(World i_World, Transform i_Body, string i_Name, float i_X, Sprite i_Icon, Color i_Tint, string i_Caption)
+    {
+        var tile = UIStyle.Element(i_World, i_Name, i_Body, new Vector2(0.5f, 1f), new Vector2(i_X, -720f), k_TileSize);
+        UIStyle.AddImage(tile, UIStyle.Secondary, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
+        var icon = UIStyle.Element(i_World, "Icon", tile.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(64f, 64f));
+        UIStyle.AddImage(icon, i_Tint, i_Icon).RaycastTarget = false;
+        var value = ScreenParts.Text(i_World, "Value", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(230f, 90f),
+            "0", 76f, UIStyle.Ink);
+        ScreenParts.Text(i_World, "Caption", tile.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(230f, 50f),
+            i_Caption, 38f, UIStyle.InkSoft);
+        return value;
+    }
+
+    // The gold ribbon across the panel's top edge, pulsing while it shows.
+    private static SceneObject NewBestRibbon(World i_World, Transform i_Body)
+    {
+        var ribbon = UIStyle.Element(i_World, "New Best", i_Body, new Vector2(0.5f, 1f), new Vector2(0f, -225f), new Vector2(420f, 96f));
+        UIStyle.AddImage(ribbon, ScreenParts.Gold, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var star = UIStyle.Element(i_World, side < 0 ? "Star Left" : "Star Right", ribbon.Transform, new Vector2(0.5f, 0.5f),
+                new Vector2(side * 158f, 0f), new Vector2(56f, 56f));
+            UIStyle.AddImage(star, Color.White, UIIcons.Star).RaycastTarget = false;
+        }
+        var text = ScreenParts.Text(i_World, "Text", ribbon.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 80f),
+            "NEW BEST", 50f, Color.White);
+        text.Effect = TextEffect.Shadow;
+        text.EffectColor = UIStyle.Ink.WithAlpha(0.35f);
+        text.EffectDistance = new Vector2(0f, -3f);
+        var pulse = ribbon.SceneObject.AddComponent<Scaler>();
+        pulse.FinalScale = new Vector3(1.1f, 1.1f, 1f);
+        pulse.Duration = 0.55f;
+        pulse.Ease = Ease.InOutSine;
+        pulse.LoopType = LoopType.Yoyo;
+        pulse.PlayOnEnable = true;
+        ribbon.SceneObject.SetActive(false);
+        return ribbon.SceneObject;
+    }
+}
