@@ -33,6 +33,11 @@ public class ResultsCardTests
         Assert.True(card.NewBestBadge!.ActiveSelf);
         Assert.Equal(Screen_Results.k_NewBestTitle, card.TitleText!.Text);
         Assert.Equal(distance, scene.Storage.HighScore);
+        // Each figure fits its box: a line too tall for it would be dropped and the number not drawn.
+        foreach (var figure in new[] { card.DistanceText, card.LevelText, card.StarsText, card.BestText, card.TitleText })
+        {
+            Assert.Equal(1, figure.Lines.Length);
+        }
 
         scene.Test.Seconds(0.5);
         card.Confirm();

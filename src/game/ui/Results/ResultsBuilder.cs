@@ -30,9 +30,9 @@ public static class ResultsBuilder
 
         screen.NewBestBadge = NewBestRibbon(i_World, body.Transform);
 
-        screen.DistanceText = ScreenParts.Text(i_World, "Distance", body.Transform, top, new Vector2(0f, -380f), new Vector2(760f, 230f),
+        screen.DistanceText = ScreenParts.Text(i_World, "Distance", body.Transform, top, new Vector2(0f, -390f), new Vector2(760f, 280f),
             "0", 210f, UIStyle.Ink);
-        ScreenParts.Text(i_World, "Distance Caption", body.Transform, top, new Vector2(0f, -515f), new Vector2(600f, 60f),
+        ScreenParts.Text(i_World, "Distance Caption", body.Transform, top, new Vector2(0f, -545f), new Vector2(600f, 70f),
             k_DistanceCaption, 46f, UIStyle.InkSoft);
 
         float step = k_TileSize.X + 30f;
@@ -40,7 +40,7 @@ public static class ResultsBuilder
         screen.StarsText = Tile(i_World, body.Transform, "Stars Tile", 0f, UIIcons.GoldStar, Color.White, "Stars");
         screen.BestText = Tile(i_World, body.Transform, "Best Tile", step, UIIcons.Star, UIStyle.Accent, "Best");
 
-        screen.OkButton = ScreenParts.CaptionButton<Button>(i_World, "OK Button", body.Transform, top, new Vector2(0f, -985f),
+        screen.OkButton = ScreenParts.CaptionButton<Button>(i_World, "OK Button", body.Transform, top, new Vector2(0f, -1000f),
             new Vector2(520f, 150f), "OK", UIIcons.Check, ScreenParts.Mint, Color.White);
         screen.OkButton.IsDefaultFocus = true;
         ScreenParts.OnClick(screen.OkButton, screen.Confirm);
@@ -54,13 +54,13 @@ public static class ResultsBuilder
     // A tile: the figure's icon at the top, the number in the middle, its name under it.
     private static Label Tile(World i_World, Transform i_Body, string i_Name, float i_X, Sprite i_Icon, Color i_Tint, string i_Caption)
     {
-        var tile = UIStyle.Element(i_World, i_Name, i_Body, new Vector2(0.5f, 1f), new Vector2(i_X, -720f), k_TileSize);
+        var tile = UIStyle.Element(i_World, i_Name, i_Body, new Vector2(0.5f, 1f), new Vector2(i_X, -760f), k_TileSize);
         UIStyle.AddImage(tile, UIStyle.Secondary, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         var icon = UIStyle.Element(i_World, "Icon", tile.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(64f, 64f));
         UIStyle.AddImage(icon, i_Tint, i_Icon).RaycastTarget = false;
-        var value = ScreenParts.Text(i_World, "Value", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(230f, 90f),
+        var value = ScreenParts.Text(i_World, "Value", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(230f, 110f),
             "0", 76f, UIStyle.Ink);
-        ScreenParts.Text(i_World, "Caption", tile.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(230f, 50f),
+        ScreenParts.Text(i_World, "Caption", tile.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(230f, 60f),
             i_Caption, 38f, UIStyle.InkSoft);
         return value;
     }
