@@ -5,13 +5,14 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// The HUD's canvas: the full-screen input area under everything, the world's picture behind the top bar, the level
-/// bar with its numbers and travelling plane, the distance, the stars with the middle burst, the banner, the turbo
-/// flash, the extra-life icon and a settings button. Its little animations are made here.
+/// bar with its numbers and travelling plane, the distance, the stars with the middle burst, the level-cleared
+/// banner, the turbo flash, the extra-life icon and a settings button. Its little animations are made here.
 /// </summary>
 public static class HudBuilder
 {
     public const int k_SortOrder = 0;
     public const float k_TopBarHeight = 330f;
+    public const string k_ClearedText = "CLEARED";
 
     private static readonly Color s_Gold = Color.FromHex("#FFC93C");
     private static readonly Color s_Shade = new(0.05f, 0.08f, 0.16f, 0.45f);
@@ -69,6 +70,7 @@ public static class HudBuilder
         var banner = UIStyle.Element(i_World, "LevelComplete", p, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(900f, 200f));
         Fading(banner.SceneObject, 0f);
         refs.LevelCompleteText = Outlined(UIStyle.AddLabel(banner, "Level 1", 120f, Color.White));
+        ClearedBadge(i_World, banner.Transform);
         refs.LevelCompleteAnimator = Flash(banner.SceneObject, 1.6f);
 
         var speedUp = UIStyle.Element(i_World, "SpeedUp", p, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(800f, 160f));
@@ -145,6 +147,17 @@ public static class HudBuilder
         // The welcome screen hides the HUD, which stops the drift; it starts again when the HUD shows.
         mover.PlayOnEnable = true;
         return mover;
+    }
+
+    // Under the banner's "Level N": a tick and "CLEARED", so the number reads as the level just done, not the next.
+    private static void ClearedBadge(World i_World, Transform i_Banner)
+    {
+        var badge = UIStyle.Element(i_World, "Cleared", i_Banner, new Vector2(0.5f, 0f), new Vector2(0f, -62f), new Vector2(440f, 104f));
+        UIStyle.AddImage(badge, ScreenParts.Mint, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
+        var tick = UIStyle.Element(i_World, "Tick", badge.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(64f, 64f));
+        UIStyle.AddImage(tick, Color.White, UIIcons.Tick).RaycastTarget = false;
+        var text = UIStyle.Element(i_World, "Text", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(34f, 0f), new Vector2(320f, 90f));
+        UIStyle.AddLabel(text, k_ClearedText, 60f, Color.White);
     }
 
     // A group whose alpha the object's animator can fade.
