@@ -20,6 +20,7 @@ public static class HudBuilder
 
     private static readonly Color s_Gold = Color.FromHex("#FFC93C");
     private static readonly Color s_Shade = new(0.05f, 0.08f, 0.16f, 0.45f);
+    private static readonly Color s_StarRim = Color.FromHex("#7A3A06");
 
     public static HUDManager Build(World i_World, Transform? i_Parent = null)
     {
@@ -65,6 +66,9 @@ public static class HudBuilder
 
         var middle = UIStyle.Element(i_World, "MiddleStar", p, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(360f, 160f));
         Fading(middle.SceneObject, 0f);
+        // A deep amber star behind the gold one rims it, so it stands out from light skies and columns (and in greyscale).
+        var middleRim = UIStyle.Element(i_World, "Rim", middle.Transform, new Vector2(0f, 0.5f), new Vector2(70f, -2f), new Vector2(162f, 162f));
+        UIStyle.AddImage(middleRim, s_StarRim, UIIcons.HudStar).RaycastTarget = false;
         var middleIcon = UIStyle.Element(i_World, "Icon", middle.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 130f));
         UIStyle.AddImage(middleIcon, s_Gold, UIIcons.HudStar).RaycastTarget = false;
         var multiplier = UIStyle.Element(i_World, "Multiplier", middle.Transform, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(240f, 140f));
