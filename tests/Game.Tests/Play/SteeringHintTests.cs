@@ -31,10 +31,12 @@ public class SteeringHintTests
         Steer(scene, i_How);
         scene.Test.Seconds(SteeringHint.k_FadeSeconds + 0.05);
         Assert.Equal(0f, group.Alpha);
+        // Written at the next stop in play, not in the flying frame of the turn.
+        Assert.False(prefs.HasKey("HasSteered"));
+        scene.Game.ResetGame();
         Assert.True(scene.Storage.HasSteered);
         Assert.Equal(1, prefs.GetInt("HasSteered"));
 
-        scene.Game.ResetGame();
         scene.Start();
         scene.Test.Seconds(1.5);
         Assert.False(hint.IsWanted);
@@ -48,6 +50,7 @@ public class SteeringHintTests
         var (_, group, _) = Parts(scene);
         // The steering keys turn the idle column too; that is not the player learning to steer in play.
         Steer(scene, eSteer.RightKey);
+        scene.Game.ResetGame();
         Assert.False(scene.Storage.HasSteered);
 
         scene.Start();
@@ -60,6 +63,34 @@ public class SteeringHintTests
         scene.Test.Seconds(1.5);
         Assert.Equal(1f, group.Alpha);
         Assert.False(scene.Storage.HasSteered);
+    }
+
+    [Theory]
+    [InlineData("crash")]
+    [InlineData("finish line")]
+    [InlineData("pause")]
+    public void The_first_turn_is_stored_at_the_next_stop_in_play(string i_Stop)
+    {
+        var prefs = new PreferenceStore();
+        var scene = new PlayScene(prefs: prefs);
+        scene.Start();
+        scene.Test.Seconds(1.0);
+        Steer(scene, eSteer.RightKey);
+        scene.Test.Seconds(0.5);
+        Assert.False(prefs.HasKey("HasSteered"));
+        switch (i_Stop)
+        {
+            case "crash":
+                scene.Game.GameOver(i_UseDelay: false, i_ForceNoContinue: false);
+                break;
+            case "finish line":
+                scene.Levels.OnLevel_Complete(null);
+                break;
+            default:
+                scene.Game.PauseGame();
+                break;
+        }
+        Assert.Equal(1, prefs.GetInt("HasSteered"));
     }
 
     [Fact]

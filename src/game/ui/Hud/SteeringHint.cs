@@ -5,7 +5,9 @@ namespace HalvoricSDKSlim;
 /// <summary>
 /// The first-run hint that says how to turn the column, in the words of the device used last. It fades in when a
 /// run starts until the player has steered once in play, and fades out at that first turn; the store remembers it,
-/// so later runs and later launches go without it. A run that ends without a turn shows it again in the next.
+/// so later runs and later launches go without it. A run that ends without a turn shows it again in the next. The
+/// store is written at the next stop in play (a finish line, a crash, a pause or a reset), not in the frame of the
+/// turn, so steady flight stays free of allocations.
 /// </summary>
 public class SteeringHint : Component
 {
@@ -18,9 +20,12 @@ public class SteeringHint : Component
     private GameManager? m_Game;
     private InputManager? m_Input;
     private bool m_Wanted;
+    private bool m_SteeredUnsaved;
     private float m_ShownFor;
     private readonly GameEvent m_OnLevelStarted;
     private readonly Action m_OnReset;
+    private readonly GameEvent m_Remember;
+    private readonly Action m_RememberOnPause;
     private readonly Action<SceneObject?, System.Numerics.Vector2> m_OnDrag;
 
     public SteeringHint()
@@ -28,6 +33,8 @@ public class SteeringHint : Component
         m_OnLevelStarted = OnLevel_Started;
         m_OnReset = OnGame_Reset;
         m_OnDrag = OnMouse_Drag;
+        m_Remember = Remember;
+        m_RememberOnPause = Remember;
     }
 
     /// <summary>The hint is meant to be up (fading in or shown).</summary>
@@ -38,6 +45,10 @@ public class SteeringHint : Component
         m_Game = GameManager.Instance;
         m_Game.OnLevelStarted += m_OnLevelStarted;
         m_Game.OnGameReset += m_OnReset;
+        m_Game.OnLevelCompleted += m_Remember;
+        m_Game.OnLevelFailed += m_Remember;
+        m_Game.OnLevelFailedNoContinue += m_Remember;
+        m_Game.OnGamePause += m_RememberOnPause;
         m_Input = InputManager.Instance;
         m_Input.OnMouseDrag += m_OnDrag;
         SetAlpha(0f);
@@ -49,6 +60,10 @@ public class SteeringHint : Component
         {
             m_Game.OnLevelStarted -= m_OnLevelStarted;
             m_Game.OnGameReset -= m_OnReset;
+            m_Game.OnLevelCompleted -= m_Remember;
+            m_Game.OnLevelFailed -= m_Remember;
+            m_Game.OnLevelFailedNoContinue -= m_Remember;
+            m_Game.OnGamePause -= m_RememberOnPause;
         }
         if (m_Input is not null)
         {
@@ -79,11 +94,12 @@ public class SteeringHint : Component
 
     private void OnLevel_Started()
     {
-        m_Wanted = !StorageManager.Instance.HasSteered;
+        m_Wanted = !m_SteeredUnsaved && !StorageManager.Instance.HasSteered;
     }
 
     private void OnGame_Reset()
     {
+        Remember();
         m_Wanted = false;
         m_ShownFor = 0f;
         SetAlpha(0f);
@@ -96,7 +112,16 @@ public class SteeringHint : Component
             return;
         }
         m_Wanted = false;
-        StorageManager.Instance.HasSteered = true;
+        m_SteeredUnsaved = true;
+    }
+
+    private void Remember()
+    {
+        if (m_SteeredUnsaved)
+        {
+            m_SteeredUnsaved = false;
+            StorageManager.Instance.HasSteered = true;
+        }
     }
 
     private void SetAlpha(float i_Alpha)
