@@ -14,6 +14,8 @@ public static class ResultsBuilder
     public static readonly Vector2 k_TileSize = new(250f, 230f);
     public const string k_DistanceCaption = "DISTANCE";
 
+    private static readonly Color s_IconRim = new(0.48f, 0.23f, 0.02f);
+
     public static Screen_Results Build(World i_World, Transform i_Parent)
     {
         var (screen, group) = ScreenParts.Root<Screen_Results>(i_World, i_Parent, i_Dim: true);
@@ -36,9 +38,9 @@ public static class ResultsBuilder
             k_DistanceCaption, 46f, UIStyle.InkSoft);
 
         float step = k_TileSize.X + 30f;
-        screen.LevelText = Tile(i_World, body.Transform, "Level Tile", -step, UIIcons.Pin, ScreenParts.Sky, "Level");
-        screen.StarsText = Tile(i_World, body.Transform, "Stars Tile", 0f, UIIcons.GoldStar, Color.White, "Stars");
-        screen.BestText = Tile(i_World, body.Transform, "Best Tile", step, UIIcons.Star, UIStyle.Accent, "Best");
+        screen.LevelText = Tile(i_World, body.Transform, "Level Tile", -step, UIIcons.Pin, ScreenParts.Sky, "Level", i_Rimmed: false);
+        screen.StarsText = Tile(i_World, body.Transform, "Stars Tile", 0f, UIIcons.GoldStar, Color.White, "Stars", i_Rimmed: true);
+        screen.BestText = Tile(i_World, body.Transform, "Best Tile", step, UIIcons.Star, UIStyle.Accent, "Best", i_Rimmed: false);
 
         screen.OkButton = ScreenParts.CaptionButton<Button>(i_World, "OK Button", body.Transform, top, new Vector2(0f, -1000f),
             new Vector2(520f, 150f), "OK", UIIcons.Check, ScreenParts.Mint, Color.White);
@@ -52,10 +54,17 @@ public static class ResultsBuilder
     }
 
     // A tile: the figure's icon at the top, the number in the middle, its name under it.
-    private static Label Tile(World i_World, Transform i_Body, string i_Name, float i_X, Sprite i_Icon, Color i_Tint, string i_Caption)
+    private static Label Tile(World i_World, Transform i_Body, string i_Name, float i_X, Sprite i_Icon, Color i_Tint, string i_Caption,
+        bool i_Rimmed)
     {
         var tile = UIStyle.Element(i_World, i_Name, i_Body, new Vector2(0.5f, 1f), new Vector2(i_X, -760f), k_TileSize);
         UIStyle.AddImage(tile, UIStyle.Secondary, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
+        if (i_Rimmed)
+        {
+            // A dark rim behind a light icon (the gold star) keeps it clear of the pale tile, in greyscale too.
+            var rim = UIStyle.Element(i_World, "Rim", tile.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -53f), new Vector2(80f, 80f));
+            UIStyle.AddImage(rim, s_IconRim, i_Icon).RaycastTarget = false;
+        }
         var icon = UIStyle.Element(i_World, "Icon", tile.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(64f, 64f));
         UIStyle.AddImage(icon, i_Tint, i_Icon).RaycastTarget = false;
         var value = ScreenParts.Text(i_World, "Value", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(230f, 110f),
@@ -74,13 +83,9 @@ public static class ResultsBuilder
         {
             var star = UIStyle.Element(i_World, side < 0 ? "Star Left" : "Star Right", ribbon.Transform, new Vector2(0.5f, 0.5f),
                 new Vector2(side * 158f, 0f), new Vector2(56f, 56f));
-            UIStyle.AddImage(star, Color.White, UIIcons.Star).RaycastTarget = false;
+            UIStyle.AddImage(star, UIStyle.Ink, UIIcons.Star).RaycastTarget = false;
         }
-        var text = ScreenParts.Text(i_World, "Text", ribbon.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 80f),
-            "NEW BEST", 50f, Color.White);
-        text.Effect = TextEffect.Shadow;
-        text.EffectColor = UIStyle.Ink.WithAlpha(0.35f);
-        text.EffectDistance = new Vector2(0f, -3f);
+        ScreenParts.Text(i_World, "Text", ribbon.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 80f), "NEW BEST", 50f, UIStyle.Ink);
         var pulse = ribbon.SceneObject.AddComponent<Scaler>();
         pulse.FinalScale = new Vector3(1.1f, 1.1f, 1f);
         pulse.Duration = 0.55f;
