@@ -25,37 +25,6 @@ internal static class WorldPictures
         return texture;
     }
 
-    /// <summary>
-    /// The HUD's top band: the sky picture with <paramref name="i_FadeRows"/> more rows under it in the fog colour,
-    /// fading from opaque to clear, so the band ends softly over the climb instead of at an edge.
-    /// </summary>
-    public static Texture2D HudBand(int i_World, int i_FadeRows)
-    {
-        var sky = WorldLooks.HudBackground(i_World);
-        var fog = WorldLooks.Get(i_World).Fog;
-        var band = new Texture2D(sky.Width, sky.Height + i_FadeRows, "WorldBand_" + (i_World + 1));
-        for (int y = 0; y < sky.Height; y++)
-        {
-            for (int x = 0; x < sky.Width; x++)
-            {
-                band.SetPixel(x, y, sky.GetPixel(x, y));
-            }
-        }
-        for (int row = 0; row < i_FadeRows; row++)
-        {
-            // Smooth at both ends: no step where the sky stops and none where the fade meets the scene.
-            float t = (row + 1f) / i_FadeRows;
-            float alpha = 1f - t * t * (3f - 2f * t);
-            var color = fog.WithAlpha(alpha);
-            for (int x = 0; x < sky.Width; x++)
-            {
-                band.SetPixel(x, sky.Height + row, color);
-            }
-        }
-        band.MarkChanged();
-        return band;
-    }
-
     /// <summary>A square picture of the world: its sky, its land in silhouette and the column rising from it.</summary>
     public static Texture2D Map(int i_World)
     {

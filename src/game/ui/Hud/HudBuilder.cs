@@ -13,8 +13,6 @@ public static class HudBuilder
 {
     public const int k_SortOrder = 0;
     public const float k_TopBarHeight = 330f;
-    /// <summary>How far the top band's fade reaches past the bar's foot.</summary>
-    public const float k_BandOverhang = 40f;
     public const string k_ClearedText = "CLEARED";
     public const string k_SteerByDrag = "DRAG SIDEWAYS TO TURN";
     public const string k_SteerByKeys = "LEFT / RIGHT OR A / D TO TURN";
@@ -45,14 +43,7 @@ public static class HudBuilder
         var top = UIStyle.Element(i_World, "TopBar", p, new Vector2(0.5f, 1f), new Vector2(0f, -k_TopBarHeight * 0.5f), new Vector2(0f, k_TopBarHeight));
         top.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         top.SizeDelta = new Vector2(0f, k_TopBarHeight);
-        // The world's sky behind the bar, fading out from the bar's middle to a little past its foot: the band has no
-        // edge, and it veils less of the climb than a solid band of the bar's height did.
-        var band = UIStyle.Element(i_World, "Sky", top.Transform, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
-        band.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        band.Pivot = new Vector2(0.5f, 1f);
-        band.AnchoredPosition = Vector2.Zero;
-        band.SizeDelta = new Vector2(0f, k_TopBarHeight + k_BandOverhang);
-        refs.Background = UIStyle.AddImage(band, new Color(1f, 1f, 1f, 0.85f));
+        refs.Background = UIStyle.AddImage(top, new Color(1f, 1f, 1f, 0.85f));
         refs.Background.RaycastTarget = false;
         refs.Clouds = new[]
         {

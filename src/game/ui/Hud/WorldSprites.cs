@@ -2,14 +2,9 @@ using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
-/// <summary>
-/// The worlds' HUD backgrounds as sprites, made once per world: each world's sky with a fade to clear under it.
-/// </summary>
+/// <summary>The worlds' HUD backgrounds as sprites, made once per world.</summary>
 public static class WorldSprites
 {
-    /// <summary>Rows of fade under the sky picture's rows.</summary>
-    public const int k_FadeRows = 96;
-
     private static readonly Sprite?[] s_Backgrounds = new Sprite?[WorldLooks.Count];
 
     /// <summary>Makes every world's picture now, so a world change during play makes none.</summary>
@@ -38,6 +33,6 @@ public static class WorldSprites
     public static Sprite Background(int i_WorldIndex)
     {
         int index = Math.Clamp(i_WorldIndex, 0, WorldLooks.Count - 1);
-        return s_Backgrounds[index] ??= new Sprite(WorldPictures.HudBand(index, k_FadeRows));
+        return s_Backgrounds[index] ??= new Sprite(WorldLooks.HudBackground(index));
     }
 }
