@@ -14,6 +14,9 @@ internal static class ColumnDesigns
 
     private const int k_Sides = 40;
 
+    // A soft lamp glow, well below a star's gold in lightness, so the city's windows do not pass for stars.
+    private static readonly Color s_LitWindow = new(0.86f, 0.7f, 0.46f);
+
     public static MeshParts Create(int i_World, int i_Variant)
     {
         var look = WorldLooks.Get(i_World);
@@ -92,7 +95,7 @@ internal static class ColumnDesigns
                         // ten of its twelve triangles and were never seen.
                         var position = Primitives.Around(angle) * (radius + 0.04f) + new Vector3(0f, y + 2.1f, 0f);
                         parts.Add(Unit.Panel, position, new Vector3(0f, angle + 180f, 0f), new Vector3(1.1f, 1.7f, 1f),
-                            random.Next(3) == 0 ? new Color(1f, 0.92f, 0.7f) : Color.Lerp(look.ColumnAccent, Color.White, 0.3f));
+                            random.Next(3) == 0 ? s_LitWindow : Color.Lerp(look.ColumnAccent, Color.White, 0.3f));
                     }
                 }
                 break;

@@ -5,7 +5,9 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// What the plane should fly into: gold stars, the pickups (each its own shape and cool, bright colour, with light
-/// edges instead of a dark rim), the teleport pad, the bullets and the finish. Floating ones face out of the column (+Z).
+/// edges), the teleport pad, the bullets and the finish. Floating ones face out of the column (+Z). Stars and pickups
+/// wear a thin rim in a deep shade of their own colour, so they keep a contrast of lightness against light columns
+/// and skies alike (and in greyscale); the hazards' rims are near-black, so the two still read apart.
 /// </summary>
 public static class PickupDesigns
 {
@@ -16,6 +18,10 @@ public static class PickupDesigns
     public static readonly Color MagnetColor = new(1f, 0.5f, 0.95f);
     public static readonly Color PadColor = new(0.72f, 0.62f, 1f);
     public static readonly Color Bright = new(1f, 1f, 1f);
+    public static readonly Color StarRim = new(0.5f, 0.24f, 0.02f);
+    public static readonly Color TurboRim = new(0.02f, 0.24f, 0.46f);
+    public static readonly Color ShieldRim = new(0.03f, 0.32f, 0.12f);
+    public static readonly Color MagnetRim = new(0.4f, 0.06f, 0.36f);
     private static readonly Color s_PlaneBullet = new(0.75f, 1f, 1f);
     private static readonly Color s_EnemyBullet = new(1f, 0.38f, 0.12f);
 
@@ -23,7 +29,8 @@ public static class PickupDesigns
     {
         var design = new PropDesign { Spin = 150f, Unlit = true };
         design.Piece("Star")
-            .Add(Shapes.Slab(Shapes.StarOutline(5, i_Radius, i_Radius * 0.45f), i_Radius * 0.35f, "Star"), Vector3.Zero, StarGold)
+            .AddOutlined(Shapes.Slab(Shapes.StarOutline(5, i_Radius, i_Radius * 0.45f), i_Radius * 0.35f, "Star"), Vector3.Zero, Vector3.Zero, Vector3.One,
+                StarGold, StarRim, i_Radius * 0.12f)
             .Add(Shapes.Slab(Shapes.StarOutline(5, i_Radius * 0.55f, i_Radius * 0.25f), i_Radius * 0.45f, "Star Core"), Vector3.Zero, StarEdge);
         return design;
     }
@@ -34,9 +41,9 @@ public static class PickupDesigns
         var design = new PropDesign { Unlit = true };
         var chevron = Shapes.Slab([new(-0.45f, -0.15f), new(0f, 0.25f), new(0.45f, -0.15f), new(0.45f, -0.4f), new(0f, 0f), new(-0.45f, -0.4f)], 0.22f, "Chevron");
         design.Piece("Turbo")
-            .Add(chevron, new Vector3(0f, 0.28f, 0f), TurboColor)
-            .Add(chevron, new Vector3(0f, -0.18f, 0f), TurboColor)
-            .Add(Primitives.Torus(0.72f, 0.07f, 28, 6), Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One, Bright);
+            .AddOutlined(chevron, new Vector3(0f, 0.28f, 0f), Vector3.Zero, Vector3.One, TurboColor, TurboRim, 0.05f)
+            .AddOutlined(chevron, new Vector3(0f, -0.18f, 0f), Vector3.Zero, Vector3.One, TurboColor, TurboRim, 0.05f)
+            .AddOutlined(Primitives.Torus(0.72f, 0.07f, 28, 6), Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One, Bright, TurboRim, 0.04f);
         return design;
     }
 
@@ -51,7 +58,7 @@ public static class PickupDesigns
             inner[i] = crest[i] * 0.8f;
         }
         design.Piece("Shield")
-            .Add(Shapes.Slab(crest, 0.18f, "Crest"), Vector3.Zero, Bright)
+            .AddOutlined(Shapes.Slab(crest, 0.18f, "Crest"), Vector3.Zero, Vector3.Zero, Vector3.One, Bright, ShieldRim, 0.06f)
             .Add(Shapes.Slab(inner, 0.26f, "Crest Inner"), Vector3.Zero, ShieldColor)
             .Add(Shapes.Slab(Shapes.StarOutline(5, 0.2f, 0.09f), 0.32f, "Crest Star"), new Vector3(0f, 0.02f, 0f), Bright);
         return design;
@@ -63,9 +70,9 @@ public static class PickupDesigns
         var design = new PropDesign { Unlit = true };
         var arc = Primitives.RingSegment(0.22f, 0.5f, 0.3f, 270f, 180f, 12, "Magnet Arc");
         design.Piece("Magnet")
-            .Add(arc, new Vector3(0f, -0.05f, 0f), new Vector3(90f, 0f, 0f), Vector3.One, MagnetColor)
-            .Add(Unit.Box, new Vector3(-0.36f, 0.15f, 0f), Vector3.Zero, new Vector3(0.28f, 0.4f, 0.3f), MagnetColor)
-            .Add(Unit.Box, new Vector3(0.36f, 0.15f, 0f), Vector3.Zero, new Vector3(0.28f, 0.4f, 0.3f), MagnetColor)
+            .AddOutlined(arc, new Vector3(0f, -0.05f, 0f), new Vector3(90f, 0f, 0f), Vector3.One, MagnetColor, MagnetRim, 0.05f)
+            .AddOutlined(Unit.Box, new Vector3(-0.36f, 0.15f, 0f), Vector3.Zero, new Vector3(0.28f, 0.4f, 0.3f), MagnetColor, MagnetRim, 0.05f)
+            .AddOutlined(Unit.Box, new Vector3(0.36f, 0.15f, 0f), Vector3.Zero, new Vector3(0.28f, 0.4f, 0.3f), MagnetColor, MagnetRim, 0.05f)
             .Add(Unit.Box, new Vector3(-0.36f, 0.46f, 0f), Vector3.Zero, new Vector3(0.29f, 0.22f, 0.31f), Bright)
             .Add(Unit.Box, new Vector3(0.36f, 0.46f, 0f), Vector3.Zero, new Vector3(0.29f, 0.22f, 0.31f), Bright);
         return design;

@@ -122,4 +122,7 @@ public class StorageManager : StorageManagerBase
 
     public bool HaveShownRateUs { get => GetFlag("HaveShownRateUs"); set => SetFlag("HaveShownRateUs", value); }
     public int LastRateUsShown { get => Prefs.GetInt("LastRateUsShown"); set => Prefs.SetInt("LastRateUsShown", value); }
+
+    /// <summary>The player has turned the column in a run at least once: the steering hint is no longer shown.</summary>
+    public bool HasSteered { get => GetFlag("HasSteered"); set => SetFlag("HasSteered", value); }
 }

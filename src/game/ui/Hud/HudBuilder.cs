@@ -5,16 +5,22 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// The HUD's canvas: the full-screen input area under everything, the world's picture behind the top bar, the level
-/// bar with its numbers and travelling plane, the distance, the stars with the middle burst, the banner, the turbo
-/// flash, the extra-life icon and a settings button. Its little animations are made here.
+/// bar with its numbers and travelling plane, the distance, the stars with the middle burst, the level-cleared
+/// banner, the turbo flash, the first-run steering hint, the extra-life icon and a settings button. Its little
+/// animations are made here.
 /// </summary>
 public static class HudBuilder
 {
     public const int k_SortOrder = 0;
     public const float k_TopBarHeight = 330f;
+    public const string k_ClearedText = "CLEARED";
+    public const string k_SteerByDrag = "DRAG SIDEWAYS TO TURN";
+    public const string k_SteerByKeys = "LEFT / RIGHT OR A / D TO TURN";
+    public const string k_SteerByStick = "TILT THE STICK TO TURN";
 
     private static readonly Color s_Gold = Color.FromHex("#FFC93C");
     private static readonly Color s_Shade = new(0.05f, 0.08f, 0.16f, 0.45f);
+    private static readonly Color s_StarRim = Color.FromHex("#7A3A06");
 
     public static HUDManager Build(World i_World, Transform? i_Parent = null)
     {
@@ -60,6 +66,9 @@ public static class HudBuilder
 
         var middle = UIStyle.Element(i_World, "MiddleStar", p, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(360f, 160f));
         Fading(middle.SceneObject, 0f);
+        // A deep amber star behind the gold one rims it, so it stands out from light skies and columns (and in greyscale).
+        var middleRim = UIStyle.Element(i_World, "Rim", middle.Transform, new Vector2(0f, 0.5f), new Vector2(70f, -2f), new Vector2(162f, 162f));
+        UIStyle.AddImage(middleRim, s_StarRim, UIIcons.HudStar).RaycastTarget = false;
         var middleIcon = UIStyle.Element(i_World, "Icon", middle.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 130f));
         UIStyle.AddImage(middleIcon, s_Gold, UIIcons.HudStar).RaycastTarget = false;
         var multiplier = UIStyle.Element(i_World, "Multiplier", middle.Transform, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(240f, 140f));
@@ -69,7 +78,10 @@ public static class HudBuilder
         var banner = UIStyle.Element(i_World, "LevelComplete", p, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(900f, 200f));
         Fading(banner.SceneObject, 0f);
         refs.LevelCompleteText = Outlined(UIStyle.AddLabel(banner, "Level 1", 120f, Color.White));
+        ClearedBadge(i_World, banner.Transform);
         refs.LevelCompleteAnimator = Flash(banner.SceneObject, 1.6f);
+
+        BuildSteeringHint(i_World, p);
 
         var speedUp = UIStyle.Element(i_World, "SpeedUp", p, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(800f, 160f));
         Fading(speedUp.SceneObject, 0f);
@@ -145,6 +157,45 @@ public static class HudBuilder
         // The welcome screen hides the HUD, which stops the drift; it starts again when the HUD shows.
         mover.PlayOnEnable = true;
         return mover;
+    }
+
+    // Under the banner's "Level N": a tick and "CLEARED", so the number reads as the level just done, not the next.
+    private static void ClearedBadge(World i_World, Transform i_Banner)
+    {
+        var badge = UIStyle.Element(i_World, "Cleared", i_Banner, new Vector2(0.5f, 0f), new Vector2(0f, -62f), new Vector2(440f, 104f));
+        UIStyle.AddImage(badge, ScreenParts.Mint, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
+        var tick = UIStyle.Element(i_World, "Tick", badge.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(64f, 64f));
+        UIStyle.AddImage(tick, Color.White, UIIcons.Tick).RaycastTarget = false;
+        var text = UIStyle.Element(i_World, "Text", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(34f, 0f), new Vector2(320f, 90f));
+        UIStyle.AddLabel(text, k_ClearedText, 60f, Color.White);
+    }
+
+    // Under the plane: a dark pill with a chevron at each end and the way to turn, for the device used last.
+    private static void BuildSteeringHint(World i_World, Transform i_Parent)
+    {
+        var hint = UIStyle.Element(i_World, "SteeringHint", i_Parent, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 130f));
+        var group = hint.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        UIStyle.AddImage(hint, s_Shade, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var chevron = UIStyle.Element(i_World, side < 0 ? "Left" : "Right", hint.Transform, new Vector2(side < 0 ? 0f : 1f, 0.5f),
+                new Vector2(-side * 70f, 0f), new Vector2(72f, 72f));
+            // The chevron points right; the left one is its mirror.
+            chevron.Transform.LocalScale = new Vector3(side, 1f, 1f);
+            UIStyle.AddImage(chevron, s_Gold, UIIcons.Chevron).RaycastTarget = false;
+        }
+        var text = UIStyle.Element(i_World, "Text", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680f, 110f));
+        var label = UIStyle.AddLabel(text, k_SteerByDrag, 54f, Color.White);
+        var prompt = text.SceneObject.AddComponent<DevicePrompt>();
+        prompt.MouseText = k_SteerByDrag;
+        prompt.KeyboardText = k_SteerByKeys;
+        prompt.GamepadText = k_SteerByStick;
+        label.BestFit = true;
+        label.BestFitMinSize = 30f;
+        label.BestFitMaxSize = 54f;
+        hint.SceneObject.AddComponent<SteeringHint>().Group = group;
     }
 
     // A group whose alpha the object's animator can fade.

@@ -12,6 +12,7 @@ public class Screen_Welcome : MenuScreenBase
     public const string k_QuitMessage = "Do you want to quit?";
     public const string k_LifePlacement = "Extra_Life";
     public const string k_ShieldPlacement = "Shield";
+    public const string k_BestPrefix = "BEST ";
 
     /// <summary>Open the screen whenever its object is enabled.</summary>
     public bool OpenOnStart = true;
@@ -22,6 +23,8 @@ public class Screen_Welcome : MenuScreenBase
     /// <summary>Shown instead of <see cref="ShieldButton"/> while the speed boost is held.</summary>
     public SceneObject? ShieldButtonDisabled;
     public SceneObject? AdsButton;
+    /// <summary>The best distance flown, under the title.</summary>
+    public Label? BestText;
 
     private readonly Action<string> m_GrantLifeOnVideo;
     private readonly Action<string> m_GrantShieldOnVideo;
@@ -74,6 +77,7 @@ public class Screen_Welcome : MenuScreenBase
     {
         InstantScreen.Show(this);
         UpdateRewardButtons();
+        UpdateBest();
         // The start screen stands in for the HUD until a run starts.
         ShowHud(false);
     }
@@ -184,6 +188,21 @@ public class Screen_Welcome : MenuScreenBase
         LifeButtonDisabled?.SetActive(storage.LifeReward > 0);
         ShieldButton?.SetActive(storage.ShieldReward == 0);
         ShieldButtonDisabled?.SetActive(storage.ShieldReward > 0);
+    }
+
+    /// <summary>"BEST" and the best distance, or nothing before the first run has gone anywhere.</summary>
+    public void UpdateBest()
+    {
+        if (BestText is null)
+        {
+            return;
+        }
+        int best = StorageManager.Instance.HighScore;
+        string text = best > 0 ? k_BestPrefix + NumberText.Of(best) : "";
+        if (BestText.Text != text)
+        {
+            BestText.Text = text;
+        }
     }
 
     private void GrantLife()

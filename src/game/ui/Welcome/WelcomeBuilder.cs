@@ -33,6 +33,11 @@ public static class WelcomeBuilder
         title.EffectColor = UIStyle.Ink.WithAlpha(0.55f);
         title.EffectDistance = new Vector2(0f, -8f);
 
+        // The best distance just under the start prompt, clear of the title in both shapes of window; empty until a
+        // run has flown somewhere.
+        welcome.BestText = ScreenParts.Outlined(ScreenParts.Text(i_World, "Best", s, new Vector2(0.5f, 0.5f), new Vector2(0f, -105f),
+            new Vector2(800f, 90f), "", 60f, ScreenParts.Gold));
+
         var hint = ScreenParts.Text(i_World, "Tap To Start", s, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(1000f, 120f), k_ClickToStart, 76f, Color.White);
         ScreenParts.Outlined(hint);
         var prompt = hint.SceneObject.AddComponent<DevicePrompt>();
