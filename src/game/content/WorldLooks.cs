@@ -51,21 +51,32 @@ public static class WorldLooks
     public static Texture2D HudBackground(int i_WorldIndex)
     {
         int index = Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1);
-        return s_HudBackgrounds[index] ??= WorldPictures.Sky(index);
+        return Once(ref s_HudBackgrounds[index], index, static i_Index => WorldPictures.Sky(i_Index));
     }
 
     /// <summary>The HUD's top band during play: the world's sky, fading out towards its foot.</summary>
     public static Texture2D HudBand(int i_WorldIndex)
     {
         int index = Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1);
-        return s_HudBands[index] ??= WorldPictures.HudBand(index);
+        return Once(ref s_HudBands[index], index, static i_Index => WorldPictures.HudBand(i_Index));
     }
 
     /// <summary>The world's picture on the world map.</summary>
     public static Texture2D MapPicture(int i_WorldIndex)
     {
         int index = Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1);
-        return s_MapPictures[index] ??= WorldPictures.Map(index);
+        return Once(ref s_MapPictures[index], index, static i_Index => WorldPictures.Map(i_Index));
+    }
+
+    // Pictures are shared by every world, and worlds on other threads may ask at once: the first one made is kept.
+    private static Texture2D Once(ref Texture2D? i_Slot, int i_Index, Func<int, Texture2D> i_Make)
+    {
+        if (Volatile.Read(ref i_Slot) is { } made)
+        {
+            return made;
+        }
+        var picture = i_Make(i_Index);
+        return Interlocked.CompareExchange(ref i_Slot, picture, null) ?? picture;
     }
 
     /// <summary>Sets a scene's sky, light and camera clear colour to the world's.</summary>

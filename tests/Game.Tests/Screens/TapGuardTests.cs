@@ -21,6 +21,11 @@ public class TapGuardTests
         Assert.Equal(eGameState.Idle, scene.Game.GameState);
         Assert.True(scene.Welcome.IsShown, "the welcome screen stays up for the next tap");
 
+        // Once the guard is over the input first closes the run's results card, and the next one starts a run.
+        scene.Test.Seconds(0.4);
+        Press(scene, i_How);
+        Assert.Equal(eGameState.Idle, scene.Game.GameState);
+        Assert.False(scene.Screen<Screen_Results>().IsUp);
         scene.Test.Seconds(0.4);
         Press(scene, i_How);
         Assert.Equal(eGameState.Playing, scene.Game.GameState);

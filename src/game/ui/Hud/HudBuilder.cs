@@ -187,14 +187,13 @@ public static class HudBuilder
             UIStyle.AddImage(chevron, s_Gold, UIIcons.Chevron).RaycastTarget = false;
         }
         var text = UIStyle.Element(i_World, "Text", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680f, 110f));
-        var label = UIStyle.AddLabel(text, k_SteerByDrag, 54f, Color.White);
+        // One size that holds the longest of the three texts: the text changes with the device while the plane flies,
+        // and fitting it anew (trying size after size) would allocate in play.
+        UIStyle.AddLabel(text, k_SteerByDrag, 40f, Color.White);
         var prompt = text.SceneObject.AddComponent<DevicePrompt>();
         prompt.MouseText = k_SteerByDrag;
         prompt.KeyboardText = k_SteerByKeys;
         prompt.GamepadText = k_SteerByStick;
-        label.BestFit = true;
-        label.BestFitMinSize = 30f;
-        label.BestFitMaxSize = 54f;
         hint.SceneObject.AddComponent<SteeringHint>().Group = group;
     }
 
