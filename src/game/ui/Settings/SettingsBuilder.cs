@@ -3,13 +3,18 @@ using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 
-/// <summary>The settings panel: music, sound and vibration toggles, resume, the privacy policy, about, and Restore Purchases.</summary>
+/// <summary>
+/// The settings panel: music, sound and vibration toggles, resume with restart and home under it, the privacy
+/// policy, about, and Restore Purchases; and the resume count drawn over the game.
+/// </summary>
 public static class SettingsBuilder
 {
-    public static readonly Vector2 k_PanelSize = new(920f, 1240f);
+    public static readonly Vector2 k_PanelSize = new(920f, 1410f);
     /// <summary>Where Restore Purchases never shows (every device but the iPhone), the panel ends above its place.</summary>
-    public static readonly Vector2 k_PanelSizeWithoutRestore = new(920f, 1080f);
+    public static readonly Vector2 k_PanelSizeWithoutRestore = new(920f, 1250f);
     public static readonly Vector2 k_WideButton = new(640f, 140f);
+    public static readonly Vector2 k_HalfButton = new(310f, 140f);
+    public const float k_DigitSize = 300f;
 
     public static Screen_Settings Build(World i_World, Transform i_Parent)
     {
@@ -38,21 +43,45 @@ public static class SettingsBuilder
         var resume = ScreenParts.CaptionButton<Button>(i_World, "Resume Button", body.Transform, top, new Vector2(0f, -630f), k_WideButton,
             "Resume", null, UIStyle.Accent, Color.White);
         ScreenParts.OnClick(resume, settings.Close);
+        resume.IsDefaultFocus = true;
         settings.ResumeButton = resume.SceneObject;
+        var row = UIStyle.Element(i_World, "Run Row", body.Transform, top, new Vector2(0f, -800f), new Vector2(k_WideButton.X, k_HalfButton.Y));
+        float half = (k_WideButton.X - k_HalfButton.X) * 0.5f;
+        var restart = ScreenParts.CaptionButton<Button>(i_World, "Restart Button", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(-half, 0f), k_HalfButton,
+            "Restart", null, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.OnClick(restart, settings.RestartLevel);
+        var home = ScreenParts.CaptionButton<Button>(i_World, "Home Button", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(half, 0f), k_HalfButton,
+            "Home", null, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.OnClick(home, settings.GoHome);
+        settings.RunRow = row.SceneObject;
         settings.Body = body;
-        var privacy = ScreenParts.CaptionButton<Button>(i_World, "Privacy Button", body.Transform, top, new Vector2(0f, -800f), k_WideButton,
+        var privacy = ScreenParts.CaptionButton<Button>(i_World, "Privacy Button", body.Transform, top, new Vector2(0f, -970f), k_WideButton,
             "Privacy Policy", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(privacy, settings.OpenPrivacySettingsLink);
-        var about = ScreenParts.CaptionButton<Button>(i_World, "About Button", body.Transform, top, new Vector2(0f, -960f), k_WideButton,
+        var about = ScreenParts.CaptionButton<Button>(i_World, "About Button", body.Transform, top, new Vector2(0f, -1130f), k_WideButton,
             "About", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(about, OpenAbout);
-        var restore = ScreenParts.CaptionButton<Button>(i_World, "Restore Purchases Button", body.Transform, top, new Vector2(0f, -1120f), k_WideButton,
+        var restore = ScreenParts.CaptionButton<Button>(i_World, "Restore Purchases Button", body.Transform, top, new Vector2(0f, -1290f), k_WideButton,
             "Restore Purchases", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(restore, settings.RestorePurchases);
         settings.RestorePurchasesButton = restore.SceneObject;
 
+        settings.Countdown = BuildCountdown(i_World, i_Parent);
         settings.SetRefs();
         return settings;
+    }
+
+    // Beside the screen, not inside it: the count shows after the screen has closed.
+    private static ResumeCountdown BuildCountdown(World i_World, Transform i_Parent)
+    {
+        var root = UIStyle.Stretched(i_World, "Resume Countdown", i_Parent);
+        var countdown = root.SceneObject.AddComponent<ResumeCountdown>();
+        var digit = ScreenParts.Outlined(ScreenParts.Text(i_World, "Digit", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(k_DigitSize * 2f, k_DigitSize * 1.4f), "3", k_DigitSize, Color.White));
+        digit.RaycastTarget = false;
+        digit.SceneObject.SetActive(false);
+        countdown.Digit = digit;
+        return countdown;
     }
 
     private static void OpenAbout() => MenuManagerBase.Instance.OpenMenuScreen(nameof(Screen_About));
