@@ -170,7 +170,7 @@ public class BackKeyAndSettingsTests
             case "store":
                 scene.Menus.OpenMenuScreen(nameof(Screen_About));
                 scene.Test.Seconds(0.5);
-                scene.Screen<Screen_About>().StoreButton3!.Click();
+                scene.Screen<Screen_About>().StoreButton2!.Click();
                 break;
             default:
                 GameConfig.Instance.Menu.PrivacyPolicyURL = "";

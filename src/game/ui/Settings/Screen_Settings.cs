@@ -211,15 +211,7 @@ public class Screen_Settings : BackKeyArmedScreen
     }
 
     /// <summary>Opens a configured web address; an empty one is reported and opens nothing.</summary>
-    public static void OpenAddress(string i_Url, string i_Operation)
-    {
-        if (string.IsNullOrWhiteSpace(i_Url))
-        {
-            Log.Error("{0}-{1}(): the address is not configured", "Screens", i_Operation);
-            return;
-        }
-        Utils.OpenUrl(i_Url);
-    }
+    public static void OpenAddress(string i_Url, string i_Operation) => LinkOpener.OpenConfigured(i_Url, i_Operation);
 
     private ImageToggle? FindToggle(string i_Name) => Screen?.FindDeepChild(i_Name)?.SceneObject.GetComponent<ImageToggle>();
 
