@@ -158,24 +158,47 @@ public class PauseRunTests
         Assert.True(Flown(scene) < flown, $"the plane is back at the level's start: {Flown(scene)} after {flown}");
     }
 
-    [Fact]
-    public void During_a_run_the_keys_reach_resume_first_and_restart_and_home_beside_it()
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    public void During_a_run_resume_is_reached_first_and_home_beside_restart_without_the_mouse(string i_Device)
     {
         using var scene = new ScreensScene();
         scene.Game.LevelStarted();
         scene.Welcome.Close();
         scene.Test.Frame();
-        Pause(scene);
+        var input = scene.World.Input;
+        void Step(Key i_Key, System.Numerics.Vector2 i_Pad, bool i_A = false, bool i_B = false)
+        {
+            if (i_Device == "keyboard")
+            {
+                scene.Test.PressKey(i_Key);
+                scene.Test.Frame();
+            }
+            else
+            {
+                input.SetGamepad(System.Numerics.Vector2.Zero, aHeld: i_A);
+                input.SetGamepadButtons(bHeld: i_B, i_Pad);
+                scene.Test.Frame();
+                input.SetGamepad(System.Numerics.Vector2.Zero, aHeld: false);
+                input.SetGamepadButtons(bHeld: false, System.Numerics.Vector2.Zero);
+                scene.Test.Frame();
+            }
+            scene.Test.Seconds(0.3);
+        }
+        var down = new System.Numerics.Vector2(0, 1);
         var focus = UIContext.Of(scene.World).Focus;
 
-        scene.Test.PressKey(Key.Down);
-        scene.Test.Frame();
+        Step(Key.Escape, System.Numerics.Vector2.Zero, i_B: true);
+        Assert.True(ScreensScene.IsUp(scene.Settings));
+        Step(Key.Down, down);
         Assert.Equal("Resume Button", focus.Focused?.SceneObject.Name);
-        scene.Test.PressKey(Key.Down);
-        scene.Test.Frame();
+        Step(Key.Down, down);
         Assert.Equal("Restart Button", focus.Focused?.SceneObject.Name);
-        scene.Test.PressKey(Key.Right);
-        scene.Test.Frame();
+        Step(Key.Right, new System.Numerics.Vector2(1, 0));
         Assert.Equal("Home Button", focus.Focused?.SceneObject.Name);
+        Step(Key.Enter, System.Numerics.Vector2.Zero, i_A: true);
+        Assert.Equal(eGameState.Idle, scene.Game.GameState);
+        Assert.True(scene.Welcome.IsShown);
     }
 }
