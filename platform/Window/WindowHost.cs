@@ -101,6 +101,7 @@ public sealed class WindowHost : IDisposable
             using var scene = new SceneDrawer(_world, flat);
             using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlases);
             UIContext.Of(_world).TextMeasurer = fonts;
+            UIContext.Of(_world).Clipboard = new RaylibClipboard();
             UIContext.Of(_world).ImageDecoder = new RaylibImageCodec();
             var opening = _audio ?? StartupJob.Run("sound device", () => new AudioOutput(_options.Audio));
             _audio = null;

@@ -31,6 +31,9 @@ public sealed class UIContext
     /// <summary>Measures label text; the host puts its real font here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
+    /// <summary>The system clipboard; the window host puts the real one here, and without a window the text is kept.</summary>
+    public IClipboard Clipboard { get; set; } = new RecordingClipboard();
+
     /// <summary>Decodes pictures (video frames); the host puts its image loader here. None without a host.</summary>
     public IImageDecoder? ImageDecoder { get; set; }
 

@@ -203,6 +203,8 @@ public sealed class AdOverlay : Component, IAdPresenter
         banner.SizeDelta = new Vector2(0f, 170f);
         OverlayLook.Fill(banner, OverlayLook.Ink);
         _bannerButton = banner.SceneObject.AddComponent<Button>();
+        // Clicked, not reached by the keys: a player stepping through a screen with arrows never lands on the ad.
+        _bannerButton.Navigable = false;
         _bannerButton.OnClick.AddListener(() => _onBannerClicked?.Invoke());
         OverlayLook.AdBadge(world, banner.Transform, new Vector2(0f, 0.5f), new Vector2(100f, 0f));
         var bannerText = OverlayLook.Element(world, "Text", banner.Transform, new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(840f, 150f));

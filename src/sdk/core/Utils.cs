@@ -18,12 +18,15 @@ public static partial class Utils
     /// <summary>Returns its argument: callers print their own operation name after their class name.</summary>
     public static string GetFuncName(string i_Name) => i_Name;
 
-    /// <summary>Opens the game's store page. The App Store id is accepted and not used: the link is always the market scheme.</summary>
-    public static void OpenUrlStore(string i_GooglePlayId, string i_AppStoreId) =>
+    /// <summary>
+    /// Opens the game's store page; true when an opener took it. The App Store id is accepted and not used: the link
+    /// is always the market scheme.
+    /// </summary>
+    public static bool OpenUrlStore(string i_GooglePlayId, string i_AppStoreId) =>
         OpenStore(i_GooglePlayId, "Utils-OpenUrlStore GooglePlayId is Empty", "OpenStoreURL");
 
     /// <summary>Opens a promoted game's store page.</summary>
-    public static void OpenCrossPromoUrlStore(string i_GooglePlayId, string i_AppStoreId) =>
+    public static bool OpenCrossPromoUrlStore(string i_GooglePlayId, string i_AppStoreId) =>
         OpenStore(i_GooglePlayId, "Utils-OpenCrossPromoUrlStore GooglePlayId is Empty", "OpenCrossPromoUrlStore");
 
     public static string GetUrlStore(string i_GooglePlayId, string i_AppStoreId)
@@ -36,15 +39,17 @@ public static partial class Utils
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, k_StoreUrlFormat, i_GooglePlayId);
     }
 
-    /// <summary>Opens a web address through the device's safe opener (which refuses anything but web and store links).</summary>
-    public static void OpenUrl(string i_Url)
+    /// <summary>
+    /// Opens a web address through the device's safe opener (which refuses anything but web and store links); true
+    /// when the opener took it.
+    /// </summary>
+    public static bool OpenUrl(string i_Url)
     {
         if (World.Current is not null && UrlOpener is { } opener)
         {
-            opener(i_Url);
-            return;
+            return opener(i_Url);
         }
-        World.Current?.App?.OpenUrl(i_Url);
+        return World.Current?.App?.OpenUrl(i_Url) ?? false;
     }
 
     /// <summary>Replaces the device's opener in the current world (tests and tools); null uses the world's app services.</summary>
@@ -157,15 +162,15 @@ public static partial class Utils
         i_List.Clear();
     }
 
-    private static void OpenStore(string i_GooglePlayId, string i_EmptyMessage, string i_EventCategory)
+    private static bool OpenStore(string i_GooglePlayId, string i_EmptyMessage, string i_EventCategory)
     {
         if (string.IsNullOrEmpty(i_GooglePlayId))
         {
             Log.Error(i_EmptyMessage);
-            return;
+            return false;
         }
         string url = string.Format(System.Globalization.CultureInfo.InvariantCulture, k_StoreUrlFormat, i_GooglePlayId);
-        OpenUrl(url);
+        bool opened = OpenUrl(url);
         Log.Error("OpenStore: " + url);
         if (StoreEventSink is { } sink)
         {
@@ -175,5 +180,6 @@ public static partial class Utils
         {
             AnalyticsManager.Instance.LogEvent(i_EventCategory, i_GooglePlayId, "None", 0);
         }
+        return opened;
     }
 }

@@ -108,6 +108,7 @@ public class SplashScreenManager : Singleton<SplashScreenManager>
     private void OnTimelineEnd()
     {
         IsFinished = true;
+        StartupTrace.Mark("splash gone, welcome screen takes input");
         if (m_SplashCanvas is not null && m_SplashCanvas.Exists())
         {
             m_SplashCanvas.SceneObject.SetActive(false);

@@ -28,7 +28,8 @@ public class BackKeyAndSettingsTests
 
         scene.Test.PressKey(Key.Escape);
         scene.Test.Frame();
-        scene.Test.Seconds(0.3);
+        // Play goes on after the resume count.
+        scene.Test.Seconds(0.3 + ResumeCountdown.k_Steps * ResumeCountdown.k_StepSeconds);
         Assert.False(scene.Settings.SceneObject.ActiveSelf);
         Assert.Equal(1f, scene.World.Time.TimeScale);
         Assert.True(value > before, "the tween paused by the settings screen runs again");
@@ -95,6 +96,8 @@ public class BackKeyAndSettingsTests
         var privacy = settings.Transform.FindDeep("Privacy Button")!.SceneObject.GetComponent<RectTransform>()!;
         float height = settings.Body!.SizeDelta.Y;
         float privacyY = privacy.AnchoredPosition.Y;
+        // Resume and the Restart/Home row under it.
+        float rows = 2 * Screen_Settings.k_ResumeRow;
         if (i_InPlay)
         {
             scene.Game.LevelStarted();
@@ -105,14 +108,14 @@ public class BackKeyAndSettingsTests
         scene.Test.Frame();
 
         Assert.Equal(i_InPlay, settings.ResumeButton!.ActiveInHierarchy);
-        // Without Resume the buttons below take its row and the panel is shorter by it.
-        Assert.Equal(i_InPlay ? privacyY : privacyY + 170f, privacy.AnchoredPosition.Y, 3);
-        Assert.Equal(i_InPlay ? height : height - 170f, settings.Body.SizeDelta.Y, 3);
+        // Without Resume the buttons below take its rows and the panel is shorter by them.
+        Assert.Equal(i_InPlay ? privacyY : privacyY + rows, privacy.AnchoredPosition.Y, 3);
+        Assert.Equal(i_InPlay ? height : height - rows, settings.Body.SizeDelta.Y, 3);
         settings.Close();
         scene.Test.Frame();
         settings.Open();
         scene.Test.Frame();
-        Assert.Equal(i_InPlay ? privacyY : privacyY + 170f, privacy.AnchoredPosition.Y, 3);
+        Assert.Equal(i_InPlay ? privacyY : privacyY + rows, privacy.AnchoredPosition.Y, 3);
     }
 
     [Fact]
@@ -167,7 +170,7 @@ public class BackKeyAndSettingsTests
             case "store":
                 scene.Menus.OpenMenuScreen(nameof(Screen_About));
                 scene.Test.Seconds(0.5);
-                scene.Screen<Screen_About>().StoreButton3!.Click();
+                scene.Screen<Screen_About>().StoreButton2!.Click();
                 break;
             default:
                 GameConfig.Instance.Menu.PrivacyPolicyURL = "";

@@ -46,7 +46,7 @@ public class Screen_About : MenuScreenBase
     /// <summary>The website button opens the publisher's page.</summary>
     public void SetWebsiteButton() => Wire(WebsiteButton, m_OpenWebsite);
 
-    /// <summary>Each store button opens the game's store link.</summary>
+    /// <summary>The first two store buttons open the game's store page, the third the publisher's other games.</summary>
     public void SetStoreButtons()
     {
         SetStoreButton(StoreImage, StoreButton, 0);
@@ -55,7 +55,8 @@ public class Screen_About : MenuScreenBase
     }
 
     /// <summary>Wires one store button; its picture and its place in the row are the layout's business.</summary>
-    public void SetStoreButton(Image? i_Image, Button? i_Button, int i_Index) => Wire(i_Button, StoreLink.OpenAction);
+    public void SetStoreButton(Image? i_Image, Button? i_Button, int i_Index) =>
+        Wire(i_Button, i_Index == 2 ? StoreLink.OpenMoreGamesAction : StoreLink.OpenAction);
 
     private static void Wire(Button? i_Button, Action i_Action)
     {

@@ -21,9 +21,16 @@ public class Loader : Component
     private bool m_IsInitStop;
     private bool m_IsSwitchAllowed;
     private Routine? m_BarRoutine;
+    private SceneLoadOperation? m_Load;
 
     /// <summary>The switch to the loaded scene may happen.</summary>
     public bool IsSwitchAllowed => m_IsSwitchAllowed;
+
+    /// <summary>The load has reached its hold point and waits out <see cref="DelayToSwitchScene"/>.</summary>
+    public bool IsHolding => m_IsInitStop;
+
+    /// <summary>How far the background load has come, 0 to <see cref="k_HoldPoint"/> while held back.</summary>
+    public float LoadProgress => m_Load?.Progress ?? 0f;
 
     protected override void Awake()
     {
@@ -34,6 +41,7 @@ public class Loader : Component
     private IEnumerator LoadScene()
     {
         var load = World.LoadSceneAsync(SceneName);
+        m_Load = load;
         load.AllowSceneActivation = false;
         while (!load.IsDone)
         {

@@ -29,12 +29,19 @@ public static class LoadingSceneBuilder
         var fill = UIStyle.Stretched(i_World, "Fill", area.Transform);
         fill.OffsetMax = new Vector2(k_BarSize.Y, 0f);
         UIStyle.AddImage(fill, UIStyle.Accent, UIStyle.Pill, i_Sliced: true);
-        var slider = area.SceneObject.AddComponent<Slider>();
+        // The loader keeps its own bar value; the fill the player sees follows the load itself.
+        var slider = track.SceneObject.AddComponent<Slider>();
         slider.Interactable = false;
-        slider.FillRect = fill;
+        var shown = area.SceneObject.AddComponent<Slider>();
+        shown.Interactable = false;
+        shown.FillRect = fill;
 
-        var loader = i_World.CreateObject("Loader").AddComponent<Loader>();
+        var loaderObject = i_World.CreateObject("Loader");
+        var loader = loaderObject.AddComponent<Loader>();
         loader.SceneName = GameScene.k_SceneName;
         loader.Slider = slider;
+        var display = loaderObject.AddComponent<LoadingBarDisplay>();
+        display.Loader = loader;
+        display.Shown = shown;
     }
 }

@@ -11,6 +11,7 @@ public static class MessageBoxBuilder
 {
     public static readonly Vector2 k_PanelSize = new(900f, 620f);
     public static readonly Vector2 k_ButtonSize = new(340f, 150f);
+    public const float k_MessageMinSize = 44f;
 
     public static MessageBox Build(World i_World, Transform i_Parent)
     {
@@ -31,11 +32,16 @@ public static class MessageBoxBuilder
         UIStyle.AddPanel(i_World, screen.Transform, UIStyle.Paper);
 
         var text = UIStyle.Element(i_World, MessageBox.k_MessageTextName, screen.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(760f, 300f));
-        UIStyle.AddLabel(text, "", UIStyle.k_TitleSize, UIStyle.Ink);
+        var message = UIStyle.AddLabel(text, "", UIStyle.k_TitleSize, UIStyle.Ink);
+        // A long message (a web address on its own line) shrinks to fit rather than being cut.
+        message.BestFit = true;
+        message.BestFitMaxSize = UIStyle.k_TitleSize;
+        message.BestFitMinSize = k_MessageMinSize;
 
         var row = UIStyle.Element(i_World, "Buttons", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(k_PanelSize.X, k_ButtonSize.Y));
         row.SceneObject.AddComponent<ButtonRow>();
-        UIStyle.AddButton(i_World, MessageBox.k_OkButtonName, row.Transform, k_ButtonSize, "Ok", UIStyle.Accent, Color.White);
+        // A box with Ok alone starts on it; where No shows too, No (drawn later) wins.
+        UIStyle.AddButton(i_World, MessageBox.k_OkButtonName, row.Transform, k_ButtonSize, "Ok", UIStyle.Accent, Color.White).IsDefaultFocus = true;
         UIStyle.AddButton(i_World, MessageBox.k_YesButtonName, row.Transform, k_ButtonSize, "Yes", UIStyle.Accent, Color.White);
         // The keys land on the answer that changes nothing (the quit dialog's No), where there is one.
         UIStyle.AddButton(i_World, MessageBox.k_NoButtonName, row.Transform, k_ButtonSize, "No", UIStyle.Secondary, UIStyle.Ink).IsDefaultFocus = true;

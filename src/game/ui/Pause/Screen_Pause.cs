@@ -4,7 +4,7 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// A simple pause panel that opens and closes with the menus' animation: restart the level, one sound toggle for
-/// music and effects, a star that asks for a rating and the store links. Closing it resumes a paused game.
+/// music and effects, a star that asks for a rating, this game's store page and the publisher's other games. Closing it resumes a paused game.
 /// </summary>
 public class Screen_Pause : MenuScreenBase
 {
@@ -55,7 +55,7 @@ public class Screen_Pause : MenuScreenBase
         RestartButton?.OnClick.AddListener(m_Restart);
         StarButton?.OnClick.AddListener(m_OpenRateUs);
         StoreButton?.OnClick.AddListener(StoreLink.OpenAction);
-        StoreButton2?.OnClick.AddListener(StoreLink.OpenAction);
+        StoreButton2?.OnClick.AddListener(StoreLink.OpenMoreGamesAction);
     }
 
     /// <summary>Flips the stored music switch and, on its own, the stored sound-effects switch.</summary>

@@ -54,7 +54,7 @@ public class Screen_RateUs : BackKeyArmedScreen
     /// <summary>The store page, and no more asking.</summary>
     public void Happy()
     {
-        GameSettings.Instance.General.OpenAppStoreURL();
+        StoreLink.Open();
         StorageManager.Instance.HaveShownRateUs = true;
         Close();
     }

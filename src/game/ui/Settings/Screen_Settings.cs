@@ -4,7 +4,8 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// The in-game pause: while open the game's time stands still and every tween waits; it offers the music, sound and
-/// vibration toggles, the privacy policy and, on iPhone before ads are removed, Restore Purchases. It shows and
+/// vibration toggles, the privacy policy and, on iPhone before ads are removed, Restore Purchases; during a run also
+/// Resume (after a 3-2-1), Restart the level and Home (the run ends as a crash without a continue ends it). It shows and
 /// hides at once. The back key closes it once it has been open for <see cref="BackKeyArmedScreen.k_ArmDelay"/> seconds, so the press
 /// that opened it does not close it again.
 /// </summary>
@@ -26,11 +27,18 @@ public class Screen_Settings : BackKeyArmedScreen
     /// <summary>Resume, shown only when there is a run to resume; without it the buttons below move up into its place.</summary>
     public SceneObject? ResumeButton;
 
+    /// <summary>The row under Resume with Restart and Home, shown and hidden with it.</summary>
+    public SceneObject? RunRow;
+
+    /// <summary>The count that runs between closing during play and play going on.</summary>
+    public ResumeCountdown? Countdown;
+
     /// <summary>The panel the buttons sit on.</summary>
     public RectTransform? Body;
 
-    private const float k_ResumeRow = 170f;
+    public const float k_ResumeRow = 170f;
     private bool m_ResumeShown = true;
+    private bool m_Leaving;
 
     public override void SetRefs()
     {
@@ -65,12 +73,17 @@ public class Screen_Settings : BackKeyArmedScreen
         }
         m_ResumeShown = i_Show;
         ResumeButton.SetActive(i_Show);
-        float shift = i_Show ? -k_ResumeRow : k_ResumeRow;
-        var below = ResumeButton.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        RunRow?.SetActive(i_Show);
+        float rows = RunRow is null ? 1f : 2f;
+        float shift = (i_Show ? -k_ResumeRow : k_ResumeRow) * rows;
+        // Hidden, the buttons below have moved up to Resume's own row; shown, they go back from there.
+        var below = i_Show
+            ? ResumeButton.GetComponent<RectTransform>()!.AnchoredPosition.Y + 1f
+            : (RunRow ?? ResumeButton).GetComponent<RectTransform>()!.AnchoredPosition.Y - 1f;
         for (int i = 0; i < Body.Transform.ChildCount; i++)
         {
             if (Body.Transform.GetChild(i).SceneObject.GetComponent<RectTransform>() is { } child
-                && child.SceneObject != ResumeButton && child.AnchoredPosition.Y < below - 1f)
+                && child.SceneObject != ResumeButton && child.SceneObject != RunRow && child.AnchoredPosition.Y < below)
             {
                 child.AnchoredPosition += new System.Numerics.Vector2(0f, shift);
             }
@@ -85,6 +98,8 @@ public class Screen_Settings : BackKeyArmedScreen
         {
             return;
         }
+        // Paused again during the count: the pause holds the time now.
+        Countdown?.Cancel();
         InstantScreen.Show(this);
         SetStates();
         World.Tweens.PauseAll();
@@ -92,7 +107,10 @@ public class Screen_Settings : BackKeyArmedScreen
         ArmBackKeyLater();
     }
 
-    /// <summary>Unfreezes the game: the paused tweens go on and time runs at normal speed.</summary>
+    /// <summary>
+    /// Unfreezes the game: the paused tweens go on and time runs at normal speed; a run in play waits for the 3-2-1
+    /// first, so the plane does not move before the player sees it.
+    /// </summary>
     public override void Close()
     {
         if (!SceneObject.ActiveSelf)
@@ -105,6 +123,47 @@ public class Screen_Settings : BackKeyArmedScreen
         World.Tweens.PlayAll();
         World.Time.TimeScale = 1f;
         DisarmBackKey();
+        if (!m_Leaving && GameManager.Instance.GameState == eGameState.Playing)
+        {
+            Countdown?.Begin();
+        }
+    }
+
+    /// <summary>Ends the run as a crash without a continue does (counted as a failed run), back to the welcome screen.</summary>
+    public void GoHome()
+    {
+        var game = GameManager.Instance;
+        bool inRun = game.GameState != eGameState.Idle;
+        Leave();
+        if (inRun)
+        {
+            game.GameOver(i_UseDelay: false, i_ForceNoContinue: true);
+        }
+    }
+
+    /// <summary>Starts the current level again from its beginning, the plane back at the foot of the column.</summary>
+    public void RestartLevel()
+    {
+        var game = GameManager.Instance;
+        if (game.GameState == eGameState.Idle)
+        {
+            Leave();
+            return;
+        }
+        Leave();
+        game.ResetGame();
+        // The reset brings the welcome screen up: the new run starts at once and closes it, as a press on it would.
+        // This is the player's own choice, so the guard against taps meant for a closing screen does not apply.
+        game.LevelStarted();
+        MenuManagerBase.Instance.GetMenuScreen<Screen_Welcome>()?.Close();
+    }
+
+    // Closes without the count: the run does not go on.
+    private void Leave()
+    {
+        m_Leaving = true;
+        Close();
+        m_Leaving = false;
     }
 
     public void OnMusicButtonClick()
@@ -173,15 +232,7 @@ public class Screen_Settings : BackKeyArmedScreen
     }
 
     /// <summary>Opens a configured web address; an empty one is reported and opens nothing.</summary>
-    public static void OpenAddress(string i_Url, string i_Operation)
-    {
-        if (string.IsNullOrWhiteSpace(i_Url))
-        {
-            Log.Error("{0}-{1}(): the address is not configured", "Screens", i_Operation);
-            return;
-        }
-        Utils.OpenUrl(i_Url);
-    }
+    public static void OpenAddress(string i_Url, string i_Operation) => LinkOpener.OpenConfigured(i_Url, i_Operation);
 
     private ImageToggle? FindToggle(string i_Name) => Screen?.FindDeepChild(i_Name)?.SceneObject.GetComponent<ImageToggle>();
 

@@ -4,16 +4,19 @@ using Aerovinth.Runtime;
 namespace HalvoricSDKSlim;
 
 /// <summary>
-/// The settings panel: music, sound and vibration toggles, the music and sound volume sliders under them, resume,
-/// the privacy policy, about, and Restore Purchases.
+/// The settings panel: music, sound and vibration toggles, the music and sound volume sliders under them, resume
+/// with restart and home under it, the privacy policy, about, and Restore Purchases; and the resume count drawn over
+/// the game.
 /// </summary>
 public static class SettingsBuilder
 {
-    public static readonly Vector2 k_PanelSize = new(920f, 1510f);
+    public static readonly Vector2 k_PanelSize = new(920f, 1680f);
     /// <summary>Where Restore Purchases never shows (every device but the iPhone), the panel ends above its place.</summary>
-    public static readonly Vector2 k_PanelSizeWithoutRestore = new(920f, 1350f);
+    public static readonly Vector2 k_PanelSizeWithoutRestore = new(920f, 1520f);
     public static readonly Vector2 k_WideButton = new(640f, 140f);
+    public static readonly Vector2 k_HalfButton = new(310f, 140f);
     public static readonly Vector2 k_SliderTrack = new(420f, 44f);
+    public const float k_DigitSize = 300f;
     private const float k_HandleSize = 64f;
 
     public static Screen_Settings Build(World i_World, Transform i_Parent)
@@ -48,19 +51,30 @@ public static class SettingsBuilder
         var resume = ScreenParts.CaptionButton<Button>(i_World, "Resume Button", body.Transform, top, new Vector2(0f, -900f), k_WideButton,
             "Resume", null, UIStyle.Accent, Color.White);
         ScreenParts.OnClick(resume, settings.Close);
+        resume.IsDefaultFocus = true;
         settings.ResumeButton = resume.SceneObject;
+        var row = UIStyle.Element(i_World, "Run Row", body.Transform, top, new Vector2(0f, -1070f), new Vector2(k_WideButton.X, k_HalfButton.Y));
+        float half = (k_WideButton.X - k_HalfButton.X) * 0.5f;
+        var restart = ScreenParts.CaptionButton<Button>(i_World, "Restart Button", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(-half, 0f), k_HalfButton,
+            "Restart", null, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.OnClick(restart, settings.RestartLevel);
+        var home = ScreenParts.CaptionButton<Button>(i_World, "Home Button", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(half, 0f), k_HalfButton,
+            "Home", null, UIStyle.Secondary, UIStyle.Ink);
+        ScreenParts.OnClick(home, settings.GoHome);
+        settings.RunRow = row.SceneObject;
         settings.Body = body;
-        var privacy = ScreenParts.CaptionButton<Button>(i_World, "Privacy Button", body.Transform, top, new Vector2(0f, -1070f), k_WideButton,
+        var privacy = ScreenParts.CaptionButton<Button>(i_World, "Privacy Button", body.Transform, top, new Vector2(0f, -1240f), k_WideButton,
             "Privacy Policy", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(privacy, settings.OpenPrivacySettingsLink);
-        var about = ScreenParts.CaptionButton<Button>(i_World, "About Button", body.Transform, top, new Vector2(0f, -1230f), k_WideButton,
+        var about = ScreenParts.CaptionButton<Button>(i_World, "About Button", body.Transform, top, new Vector2(0f, -1400f), k_WideButton,
             "About", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(about, OpenAbout);
-        var restore = ScreenParts.CaptionButton<Button>(i_World, "Restore Purchases Button", body.Transform, top, new Vector2(0f, -1390f), k_WideButton,
+        var restore = ScreenParts.CaptionButton<Button>(i_World, "Restore Purchases Button", body.Transform, top, new Vector2(0f, -1560f), k_WideButton,
             "Restore Purchases", null, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.OnClick(restore, settings.RestorePurchases);
         settings.RestorePurchasesButton = restore.SceneObject;
 
+        settings.Countdown = BuildCountdown(i_World, i_Parent);
         settings.SetRefs();
         return settings;
     }
@@ -88,6 +102,19 @@ public static class SettingsBuilder
         slider.HandleRect = handle;
         slider.SetValueWithoutNotify(1f);
         return slider;
+    }
+
+    // Beside the screen, not inside it: the count shows after the screen has closed.
+    private static ResumeCountdown BuildCountdown(World i_World, Transform i_Parent)
+    {
+        var root = UIStyle.Stretched(i_World, "Resume Countdown", i_Parent);
+        var countdown = root.SceneObject.AddComponent<ResumeCountdown>();
+        var digit = ScreenParts.Outlined(ScreenParts.Text(i_World, "Digit", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(k_DigitSize * 2f, k_DigitSize * 1.4f), "3", k_DigitSize, Color.White));
+        digit.RaycastTarget = false;
+        digit.SceneObject.SetActive(false);
+        countdown.Digit = digit;
+        return countdown;
     }
 
     private static void OpenAbout() => MenuManagerBase.Instance.OpenMenuScreen(nameof(Screen_About));

@@ -58,13 +58,17 @@ public static class ScreenParts
         return (screen, body);
     }
 
-    /// <summary>The "Google Play" and "More games" buttons, one under the other from <paramref name="i_Y"/> down.</summary>
+    /// <summary>
+    /// The store-page and more-games buttons, one under the other from <paramref name="i_Y"/> down, captioned by the
+    /// menu settings.
+    /// </summary>
     public static void StoreButtons<T>(World i_World, Transform i_Body, string i_PlayName, string i_MoreName, float i_Y, float i_Step, Vector2 i_Size)
         where T : Button, new()
     {
         var top = new Vector2(0.5f, 1f);
-        CaptionButton<T>(i_World, i_PlayName, i_Body, top, new Vector2(0f, i_Y), i_Size, "Google Play", UIIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
-        CaptionButton<T>(i_World, i_MoreName, i_Body, top, new Vector2(0f, i_Y - i_Step), i_Size, "More games", UIIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
+        var menu = GameConfig.Instance.Menu;
+        CaptionButton<T>(i_World, i_PlayName, i_Body, top, new Vector2(0f, i_Y), i_Size, menu.StoreButtonLabel, UIIcons.Bag, UIStyle.Secondary, UIStyle.Ink);
+        CaptionButton<T>(i_World, i_MoreName, i_Body, top, new Vector2(0f, i_Y - i_Step), i_Size, menu.MoreGamesLabel, UIIcons.Globe, UIStyle.Secondary, UIStyle.Ink);
     }
 
     /// <summary>Finds the screen's parts by name and leaves it closed, as every screen but the welcome starts.</summary>

@@ -21,6 +21,11 @@ public class Screen_WorldMap : MenuScreenBase
     /// <summary>When set, each opening makes <see cref="CenterButtonOffset"/> minus half the view's height, centring the frontier.</summary>
     public RectTransform? Viewport;
     public ScrollView? ScrollView;
+    /// <summary>
+    /// Where the level buttons are drawn: above every tile, so a button near a tile's edge is not covered by the
+    /// neighbouring tile's picture. Without it they stay in their tiles.
+    /// </summary>
+    public RectTransform? NodeLayer;
 
     private bool m_IsSetup;
     private int m_CurrLevelLabel;
@@ -121,6 +126,32 @@ public class Screen_WorldMap : MenuScreenBase
         }
         m_IsSetup = true;
         WorldTileParent.SceneObject.GetComponent<VerticalLayoutGroup>()?.Rebuild();
+        LiftButtons();
+    }
+
+    // The tiles overlap where the path crosses from one into the next; moved into the node layer at the same place,
+    // the buttons draw over all of them. Every height in the content is fixed, so the places stay right.
+    private void LiftButtons()
+    {
+        if (NodeLayer is null)
+        {
+            return;
+        }
+        var layerCentre = NodeLayer.CanvasRect.Center;
+        for (int t = 0; t < WorldMapTiles.Count; t++)
+        {
+            var buttons = WorldMapTiles[t].MapButtons;
+            for (int b = 0; b < buttons.Length; b++)
+            {
+                if (!buttons[b].SceneObject.ActiveSelf || buttons[b].GetComponent<RectTransform>() is not { } rect)
+                {
+                    continue;
+                }
+                var centre = rect.CanvasRect.Center;
+                rect.Transform.SetParent(NodeLayer.Transform, worldPositionStays: false);
+                rect.AnchoredPosition3D = new Vector3(centre - layerCentre, 0f);
+            }
+        }
     }
 
     /// <summary>Refreshes every active button, tile by tile; the frontier's button centres the map on itself.</summary>
@@ -156,7 +187,9 @@ public class Screen_WorldMap : MenuScreenBase
         m_ContentOffset = d - CenterButtonOffset;
         if (m_ContentOffset > CenterButtonOffset)
         {
-            WorldTileParent.AnchoredPosition3D = new Vector3(0f, -(d + CenterButtonOffset), 0f);
+            // Near the start the content stays at its origin: lifted above it, the map's own start would show a gap
+            // that the scroll view springs back from, swallowing the player's first wheel turn.
+            WorldTileParent.AnchoredPosition3D = new Vector3(0f, MathF.Min(0f, -(d + CenterButtonOffset)), 0f);
         }
         if (ScrollView is not null)
         {

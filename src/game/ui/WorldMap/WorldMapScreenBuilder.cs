@@ -16,6 +16,8 @@ public static class WorldMapScreenBuilder
     public static readonly Vector2 k_TileSize = new(1080f, 1500f);
     public const float k_EndPieceHeight = 420f;
     public const float k_TopBarHeight = 220f;
+    /// <summary>Reference height kept free at the bottom for the banner ad, as in the shop.</summary>
+    public const float k_BannerRoom = SkinsScreenBuilder.k_BannerRoom;
     public static readonly Vector2 k_ButtonSize = new(160f, 160f);
 
     private static Mesh? s_Path;
@@ -42,6 +44,8 @@ public static class WorldMapScreenBuilder
 
         var viewport = UIStyle.Stretched(i_World, "Viewport", screen.Transform);
         viewport.OffsetMax = new Vector2(0f, -k_TopBarHeight + 40f);
+        // The map ends above the banner's strip, so "Start" and the first levels are never under an ad.
+        viewport.OffsetMin = new Vector2(0f, k_BannerRoom);
         UIStyle.AddImage(viewport, new Color(1f, 1f, 1f, 0f));
         viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         var content = UIStyle.Element(i_World, "Content", viewport.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 0f));
@@ -53,6 +57,9 @@ public static class WorldMapScreenBuilder
         layout.FitHeightToChildren = true;
         map.LastTile = EndPiece(i_World, content.Transform, "Last Tile", i_Top: true);
         map.InitialTile = EndPiece(i_World, content.Transform, "Initial Tile", i_Top: false);
+        // Last in the content and no height: the level buttons move here once laid out, drawn over every tile.
+        var nodes = UIStyle.Element(i_World, "Nodes", content.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(k_TileSize.X, 0f));
+        map.NodeLayer = nodes;
         map.WorldTileParent = content;
 
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();
@@ -165,7 +172,10 @@ public static class WorldMapScreenBuilder
         UIStyle.AddImage(selected, UIStyle.Accent, UIIcons.Circle);
         var halo = UIStyle.Stretched(i_World, "Ring", selected.Transform, -8f);
         UIStyle.AddImage(halo, Color.White, UIIcons.Ring).RaycastTarget = false;
-        selected.SceneObject.AddComponent<Button>().OnClick.AddListener(button.OnCompleteButtonClick);
+        var play = selected.SceneObject.AddComponent<Button>();
+        play.OnClick.AddListener(button.OnCompleteButtonClick);
+        // The level to play next is where the keys start on the map.
+        play.IsDefaultFocus = true;
         var pulse = selected.SceneObject.AddComponent<Scaler>();
         pulse.FinalScale = new Vector3(1.1f);
         pulse.Duration = 0.7f;
@@ -176,6 +186,8 @@ public static class WorldMapScreenBuilder
 
         var text = UIStyle.Stretched(i_World, "Number", rect.Transform);
         var label = UIStyle.AddLabel(text, "", 70f, Color.White);
+        // The number lets presses through to the look under it, so a click or the keys reach its button.
+        label.RaycastTarget = false;
         label.Effect = TextEffect.Outline;
         label.EffectColor = UIStyle.Ink.WithAlpha(0.55f);
         button.LevelText = label;

@@ -1,0 +1,10 @@
+using Aerovinth.Runtime;
+using Raylib_cs;
+
+namespace Aerovinth.Window;
+
+/// <summary>The system clipboard through the window library; call it on the window's thread.</summary>
+public sealed class RaylibClipboard : IClipboard
+{
+    public void SetText(string text) => Raylib.SetClipboardText(text);
+}
