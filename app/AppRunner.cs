@@ -1,6 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Aerovinth.App.Bot;
 using Aerovinth.App.Demo;
+using Aerovinth.App.Replay;
 using Aerovinth.Runtime;
 using Aerovinth.Services;
 using Aerovinth.Window;
@@ -25,7 +26,8 @@ internal static class AppRunner
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, null);
 
     /// <param name="beforeFirstFrame">Runs once the scene is loaded, before the first frame (tests use it to fail a start).</param>
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<World>? beforeFirstFrame)
+    /// <param name="headlessStepMicros">Frame times for a headless run to take as a window's, recorded as the window's are (tests).</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<World>? beforeFirstFrame, Func<long>? headlessStepMicros = null)
     {
         var options = CommandLine.Parse(args, out string? problem);
         if (options is null)
@@ -53,7 +55,18 @@ internal static class AppRunner
             return WriteIcon(iconPath, output, error);
         }
 
+        using var playback = options.ReplayPath is null ? null : ReplayPlayback.Open(options, error);
+        if (options.ReplayPath is not null)
+        {
+            if (playback is null)
+            {
+                return Fatal;
+            }
+            options = playback.Options;
+        }
+
         AppSession? session = null;
+        RunRecording? recording = null;
         WindowHost? host = null;
         string? dataDir = null;
         UnhandledExceptionEventHandler? lastWords = null;
@@ -63,12 +76,17 @@ internal static class AppRunner
             var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
             // Headless runs, and windowed ones asked for a fixed step, move the game's clock one 60 Hz frame a frame.
-            var manualClock = options.Headless || options.FixedStep ? new ManualClock() : null;
+            // The other windowed runs, and replays of them, step a clock of whole microseconds once a frame, which a
+            // recording can store and a replay repeat.
+            bool realSteps = playback?.Recording.Header.VariableStep ?? (headlessStepMicros is not null || !(options.Headless || options.FixedStep));
+            var tickClock = realSteps ? new TickClock() : null;
+            var manualClock = tickClock is null ? new ManualClock() : null;
+            IClock runClock = (IClock?)tickClock ?? manualClock!;
             bool windowed = !options.Headless;
             ServiceWiring.Installed? services = null;
             if (!windowed)
             {
-                session = AppSession.Open(dataDir, options, manualClock!, error);
+                session = AppSession.Open(dataDir, options, runClock, error);
             }
             else
             {
@@ -77,8 +95,7 @@ internal static class AppRunner
                 var log = new Logger();
                 string folder = dataDir;
                 host = new WindowHost(log, WindowOptionsFor(options, dataDir));
-                IClock clock = manualClock is null ? new StopwatchClock() : manualClock;
-                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, clock, settingsRead, error, log));
+                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, runClock, settingsRead, error, log));
                 ExceptionDispatchInfo? windowFailure = null;
                 try
                 {
@@ -105,13 +122,14 @@ internal static class AppRunner
                 return FolderInUse;
             }
             StartupTrace.Mark("session open (lock, log, prefs, world)");
+            Func<long>? recordedSteps = playback is null ? null : () => playback.Player.NextStepMicros;
             string? lastCrashLog = CrashNotice.Take(dataDir);
             if (lastCrashLog is not null)
             {
                 error.WriteLine($"aerovinth: the last run stopped on a fatal error; its log is {lastCrashLog}");
             }
             CrashNotice.Reserve(dataDir, session.FileLog.FilePath);
-            lastWords = FatalErrorReport.OnUnhandled(session.FileLog, dataDir, error);
+            lastWords = FatalErrorReport.OnUnhandled(session.FileLog, dataDir, error, () => SaveForReport(recording, session));
             AppDomain.CurrentDomain.UnhandledException += lastWords;
 
             var world = session.World;
@@ -160,6 +178,16 @@ internal static class AppRunner
                 world.AddFrameHook(answers);
                 world.OnShutdown(answers);
             }
+            // After every hook that writes input, before the scene's own.
+            if (playback?.Attach(world) is { } refused)
+            {
+                error.WriteLine($"aerovinth: {refused}");
+                return Fatal;
+            }
+            if (playback is null)
+            {
+                recording = RunRecording.Start(world, options, dataDir, tickClock);
+            }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");
             beforeFirstFrame?.Invoke(world);
@@ -173,12 +201,14 @@ internal static class AppRunner
                 {
                     world.Log.Warning("--screenshot needs the window; ignored with --headless.");
                 }
-                new HeadlessDriver(manualClock!, meter).Run(world, options.Frames);
+                var driver = tickClock is null ? new HeadlessDriver(manualClock!, meter) : new HeadlessDriver(new RecordedStepFrames(tickClock, recordedSteps ?? headlessStepMicros, meter));
+                driver.Run(world, options.Frames);
             }
             else
             {
-                host!.Run(world, manualClock is null ? meter : new FixedStepFrames(manualClock, meter));
+                host!.Run(world, tickClock is null ? new FixedStepFrames(manualClock!, meter) : new RecordedStepFrames(tickClock, recordedSteps, meter));
             }
+            recording?.Save(world);
 
             if (options.JsonReport)
             {
@@ -186,6 +216,10 @@ internal static class AppRunner
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
             StartupTrace.Mark("run over");
+            if (playback is not null && !playback.Finish(world, output, error, quiet: options.JsonReport))
+            {
+                return Fatal;
+            }
             return Success;
         }
         catch (DataFolderException ex)
@@ -201,7 +235,7 @@ internal static class AppRunner
         }
         catch (Exception ex)
         {
-            FatalErrorReport.Report(ex, session?.FileLog, dataDir, error);
+            FatalErrorReport.Report(ex, session?.FileLog, dataDir, error, SaveForReport(recording, session));
             return Fatal;
         }
         finally
@@ -217,6 +251,20 @@ internal static class AppRunner
                 CrashNotice.Release(dataDir);
             }
             session?.Dispose();
+        }
+    }
+
+    /// <summary>The recording of a run a fatal error ended, saved as far as it went: where it is, or null.</summary>
+    private static string? SaveForReport(RunRecording? recording, AppSession? session)
+    {
+        try
+        {
+            return session is null ? null : recording?.Save(session.World);
+        }
+        catch (Exception)
+        {
+            // The error report goes out without it.
+            return null;
         }
     }
 

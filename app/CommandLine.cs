@@ -26,6 +26,7 @@ internal static class CommandLine
         new("--world", "N", "play from the first level of world N (1-5)"),
         new("--play", "", "start a run by itself once the splash has gone, and again after each reset"),
         new("--autoplay", "", "a bot plays through the real input path and reports per world"),
+        new("--replay", "FILE", "play a recorded run back (from <data>/replays/), in the window or with --headless, and check it ends the same"),
         new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
         new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
         new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
@@ -68,6 +69,13 @@ internal static class CommandLine
                 case "--ads-demo":
                     options = options with { AdsDemo = true };
                     break;
+                case "--replay":
+                    if (Value(args, ref i, arg, out string? replay, out error))
+                    {
+                        options = options with { ReplayPath = replay };
+                        break;
+                    }
+                    return null;
                 case "--services":
                     if (Value(args, ref i, arg, out string? services, out error))
                     {

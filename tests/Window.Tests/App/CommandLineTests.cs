@@ -111,6 +111,7 @@ public class CommandLineTests
         ["--write-icon"] = ["--write-icon", "icon.png"],
         ["--check-content"] = ["--check-content", "assets"],
         ["--version"] = ["--version"],
+        ["--replay"] = ["--replay", "run.avrp"],
         ["--help"] = ["--help"],
     };
 

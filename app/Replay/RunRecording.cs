@@ -1,0 +1,89 @@
+using Aerovinth.Runtime;
+using HalvoricSDKSlim;
+
+namespace Aerovinth.App.Replay;
+
+/// <summary>
+/// The recording of this run: started before the first scene, saved when the run ends (or fails) under
+/// <c>replays/</c>, which then keeps the newest runs and the best one.
+/// </summary>
+internal sealed class RunRecording
+{
+    private readonly ReplayRecorder _recorder;
+    private readonly string _dataDir;
+    private bool _saved;
+
+    private RunRecording(ReplayRecorder recorder, string dataDir, string path)
+    {
+        _recorder = recorder;
+        _dataDir = dataDir;
+        FilePath = path;
+    }
+
+    /// <summary>Where the run's recording goes.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Adds the recorder to <paramref name="world"/>: after the hooks that write input, before the scene's own.</summary>
+    /// <param name="clock">The clock whose steps are recorded; null when frames are a fixed 1/60 s.</param>
+    public static RunRecording Start(World world, AppOptions options, string dataDir, TickClock? clock)
+    {
+        var header = new ReplayHeader
+        {
+            GameVersion = AppVersion.Line,
+            TuningHash = TuningHash.Of(GameConfig.Instance),
+            Seed = options.Seed,
+            VariableStep = clock is not null,
+            PlayArguments = ReplayArguments.From(options),
+            Preferences = StartingPreferences(dataDir),
+        };
+        var recorder = new ReplayRecorder(header, GameCounters.Read, clock);
+        world.AddFrameHook(recorder);
+        return new RunRecording(recorder, dataDir, ReplayFolder.NewRunPath(dataDir, options.Seed, DateTime.UtcNow));
+    }
+
+    /// <summary>
+    /// Writes the recording once and tidies the folder. A disk that cannot take it costs the replay, never the run:
+    /// one warning, and null.
+    /// </summary>
+    public string? Save(World world)
+    {
+        if (_saved)
+        {
+            return FilePath;
+        }
+        _saved = true;
+        try
+        {
+            var recording = _recorder.Finish(world);
+            Directory.CreateDirectory(ReplayFolder.Of(_dataDir));
+            ReplayFile.Write(FilePath, recording);
+            ReplayFolder.Prune(_dataDir);
+            ReplayFolder.OfferBest(_dataDir, FilePath, recording.Final);
+            if (_recorder.Overflowed)
+            {
+                world.Log.Warning("The run outgrew its recording; {0} holds its first {1} frames.", FilePath, recording.FrameCount);
+            }
+            return FilePath;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning("The run's replay could not be saved to {0}: {1}", FilePath, ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The preference file as the run found it, so its replay starts from the same progress.</summary>
+    private static byte[] StartingPreferences(string dataDir)
+    {
+        string path = Path.Combine(dataDir, "prefs.json");
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists && info.Length <= ReplayFile.MaxPreferenceBytes ? File.ReadAllBytes(path) : [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>What a run started from: the build, the tuning, the seed, the options that shape play and the saved progress.</summary>
+public sealed record ReplayHeader
+{
+    /// <summary>The build's version line; a replay on another build may play differently.</summary>
+    public required string GameVersion { get; init; }
+
+    /// <summary>A hash of the tuning as loaded.</summary>
+    public required ulong TuningHash { get; init; }
+
+    public required int Seed { get; init; }
+
+    /// <summary>True when each frame's time step is recorded (the window's real frame times); false for 1/60 s frames.</summary>
+    public required bool VariableStep { get; init; }
+
+    /// <summary>The command-line options that shape play (start world, bot, services file...).</summary>
+    public required IReadOnlyList<string> PlayArguments { get; init; }
+
+    /// <summary>The preference file as it was when the run started; empty when there was none.</summary>
+    public required byte[] Preferences { get; init; }
+}
