@@ -83,6 +83,9 @@ internal static class AppRunner
             var manualClock = tickClock is null ? new ManualClock() : null;
             IClock runClock = (IClock?)tickClock ?? manualClock!;
             bool windowed = !options.Headless;
+            // A replay has the services its recording had: the window's ads are drawn over the game and closed by the
+            // player's input, headless ones wait themselves out.
+            bool windowServices = playback?.Recording.Header.WindowServices ?? windowed;
             ServiceWiring.Installed? services = null;
             if (!windowed)
             {
@@ -95,7 +98,7 @@ internal static class AppRunner
                 var log = new Logger();
                 string folder = dataDir;
                 host = new WindowHost(log, WindowOptionsFor(options, dataDir));
-                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, runClock, settingsRead, error, log));
+                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, runClock, settingsRead, error, log, windowServices));
                 ExceptionDispatchInfo? windowFailure = null;
                 try
                 {
@@ -141,7 +144,7 @@ internal static class AppRunner
             }
 
             // Headless runs wire them here; windowed ones did on the worker.
-            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed);
+            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowServices);
             StartupTrace.Mark("services wired");
             AnalyticsWriteWarning.Attach(services.Services, error);
             if (options.AdsDemo && services.AdOverlay is { } overlay)
@@ -186,7 +189,7 @@ internal static class AppRunner
             }
             if (playback is null)
             {
-                recording = RunRecording.Start(world, options, dataDir, tickClock);
+                recording = RunRecording.Start(world, options, dataDir, tickClock, windowServices);
             }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");
@@ -273,7 +276,7 @@ internal static class AppRunner
     /// when another game holds the folder; the session and the failure when the wiring failed.
     /// </summary>
     private static (AppSession? Session, ServiceWiring.Installed? Services, ExceptionDispatchInfo? Failure) OpenWithServices(
-        string dataDir, AppOptions options, IClock clock, Task<ServiceSettingsRead> settingsRead, TextWriter error, Logger log)
+        string dataDir, AppOptions options, IClock clock, Task<ServiceSettingsRead> settingsRead, TextWriter error, Logger log, bool windowServices)
     {
         var session = AppSession.Open(dataDir, options, clock, error, log);
         if (session is null)
@@ -283,7 +286,7 @@ internal static class AppRunner
         try
         {
             var world = session.World;
-            return (session, ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: true), null);
+            return (session, ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowServices), null);
         }
         catch (Exception ex)
         {

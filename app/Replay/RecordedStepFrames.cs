@@ -12,6 +12,8 @@ internal sealed class RecordedStepFrames : IFrameListener
     private readonly TickClock _clock;
     private readonly Func<long>? _nextStepMicros;
     private readonly IFrameListener _meter;
+    private const long WallStepMicros = 100;
+
     private readonly long _origin = Stopwatch.GetTimestamp();
 
     /// <param name="nextStepMicros">The step before the next frame; null to follow real time.</param>
@@ -41,7 +43,10 @@ internal sealed class RecordedStepFrames : IFrameListener
         }
         else
         {
-            _clock.MoveTo((long)Stopwatch.GetElapsedTime(_origin).TotalMicroseconds);
+            // Whole tenths of a millisecond: steady frames then often take the same step, which the recording
+            // stores as no change, and nothing the game does needs finer time.
+            long micros = (long)Stopwatch.GetElapsedTime(_origin).TotalMicroseconds;
+            _clock.MoveTo(micros - micros % WallStepMicros);
         }
     }
 }

@@ -25,7 +25,8 @@ internal sealed class RunRecording
 
     /// <summary>Adds the recorder to <paramref name="world"/>: after the hooks that write input, before the scene's own.</summary>
     /// <param name="clock">The clock whose steps are recorded; null when frames are a fixed 1/60 s.</param>
-    public static RunRecording Start(World world, AppOptions options, string dataDir, TickClock? clock)
+    /// <param name="windowServices">The run has the window's services.</param>
+    public static RunRecording Start(World world, AppOptions options, string dataDir, TickClock? clock, bool windowServices)
     {
         var header = new ReplayHeader
         {
@@ -33,6 +34,7 @@ internal sealed class RunRecording
             TuningHash = TuningHash.Of(GameConfig.Instance),
             Seed = options.Seed,
             VariableStep = clock is not null,
+            WindowServices = windowServices,
             PlayArguments = ReplayArguments.From(options),
             Preferences = StartingPreferences(dataDir),
         };
@@ -65,7 +67,7 @@ internal sealed class RunRecording
             }
             return FilePath;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             world.Log.Warning("The run's replay could not be saved to {0}: {1}", FilePath, ex.Message);
             return null;

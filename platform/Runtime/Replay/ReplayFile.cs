@@ -27,6 +27,8 @@ public static class ReplayFile
 
     private static ReadOnlySpan<byte> Magic => "AVRP"u8;
     private const int CountersBytes = 5 * 4;
+    private const byte VariableStepFlag = 1;
+    private const byte WindowServicesFlag = 2;
     private const int ChecksumBytes = 8;
 
     public static void Write(string path, ReplayRecording recording)
@@ -40,7 +42,7 @@ public static class ReplayFile
             WriteString(w, header.GameVersion);
             w.Write(header.TuningHash);
             w.Write(header.Seed);
-            w.Write((byte)(header.VariableStep ? 1 : 0));
+            w.Write((byte)((header.VariableStep ? VariableStepFlag : 0) | (header.WindowServices ? WindowServicesFlag : 0)));
             w.Write((ushort)header.PlayArguments.Count);
             foreach (string argument in header.PlayArguments)
             {
@@ -115,7 +117,7 @@ public static class ReplayFile
         ulong tuning = r.UInt64();
         int seed = r.Int32();
         byte flags = r.Byte();
-        if (flags > 1)
+        if (flags > (VariableStepFlag | WindowServicesFlag))
         {
             throw new ReplayFileException("damaged (unknown header flags)");
         }
@@ -151,13 +153,15 @@ public static class ReplayFile
         {
             throw new ReplayFileException("damaged (bytes after the end)");
         }
-        CheckFrames(frames, frameCount, flags == 1);
+        bool variableStep = (flags & VariableStepFlag) != 0;
+        CheckFrames(frames, frameCount, variableStep);
         var header = new ReplayHeader
         {
             GameVersion = version,
             TuningHash = tuning,
             Seed = seed,
-            VariableStep = flags == 1,
+            VariableStep = variableStep,
+            WindowServices = (flags & WindowServicesFlag) != 0,
             PlayArguments = arguments,
             Preferences = prefs,
         };

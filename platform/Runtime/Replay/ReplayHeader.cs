@@ -14,6 +14,9 @@ public sealed record ReplayHeader
     /// <summary>True when each frame's time step is recorded (the window's real frame times); false for 1/60 s frames.</summary>
     public required bool VariableStep { get; init; }
 
+    /// <summary>True when the run had the window's services (ads drawn over the game and closed by the player).</summary>
+    public required bool WindowServices { get; init; }
+
     /// <summary>The command-line options that shape play (start world, bot, services file...).</summary>
     public required IReadOnlyList<string> PlayArguments { get; init; }
 

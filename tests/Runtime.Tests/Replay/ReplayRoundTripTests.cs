@@ -15,6 +15,7 @@ public sealed class ReplayRoundTripTests : IDisposable
         TuningHash = 0x0123456789abcdef,
         Seed = -42,
         VariableStep = true,
+        WindowServices = true,
         PlayArguments = ["--autoplay", "--world", "3"],
         Preferences = "{\"Stars\":12}"u8.ToArray(),
     };
@@ -105,6 +106,7 @@ public sealed class ReplayRoundTripTests : IDisposable
         Assert.Equal(Header.GameVersion, recording.Header.GameVersion);
         Assert.Equal(Header.TuningHash, recording.Header.TuningHash);
         Assert.Equal(Header.Seed, recording.Header.Seed);
+        Assert.True(recording.Header.VariableStep && recording.Header.WindowServices);
         Assert.Equal(Header.PlayArguments, recording.Header.PlayArguments);
         Assert.Equal(Header.Preferences, recording.Header.Preferences);
         Assert.Equal(frames, recording.FrameCount);
