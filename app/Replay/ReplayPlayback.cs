@@ -21,6 +21,12 @@ internal sealed class ReplayPlayback : IDisposable
         Folder = folder;
     }
 
+    /// <summary>
+    /// The data folder's files a run starts from that shape play: saved progress, the remote values' cache (read
+    /// before the fetch answers) and the store's receipts (a bought no-ads). Paths inside the folder, '/' between parts.
+    /// </summary>
+    public static readonly string[] StartingFileNames = ["prefs.json", "remote-config-cache.json", "store/receipts.json"];
+
     public ReplayRecording Recording { get; }
 
     /// <summary>The options the replay runs with.</summary>
@@ -57,11 +63,22 @@ internal sealed class ReplayPlayback : IDisposable
             error.WriteLine($"aerovinth: cannot replay {file}: damaged (its options do not parse: {problem})");
             return null;
         }
+        foreach (var starting in header.StartingFiles)
+        {
+            // Names from the file choose where bytes are written: only the known ones are taken.
+            if (Array.IndexOf(StartingFileNames, starting.Name) < 0)
+            {
+                error.WriteLine($"aerovinth: cannot replay {file}: damaged (an unknown starting file '{starting.Name}')");
+                return null;
+            }
+        }
         string folder = Path.Combine(Path.GetTempPath(), "aerovinth-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        if (header.Preferences.Length > 0)
+        foreach (var starting in header.StartingFiles)
         {
-            File.WriteAllBytes(Path.Combine(folder, "prefs.json"), header.Preferences);
+            string path = Path.Combine(folder, starting.Name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, starting.Bytes);
         }
         played = played with
         {

@@ -36,7 +36,7 @@ internal sealed class RunRecording
             VariableStep = clock is not null,
             WindowServices = windowServices,
             PlayArguments = ReplayArguments.From(options),
-            Preferences = StartingPreferences(dataDir),
+            StartingFiles = StartingFiles(dataDir),
         };
         var recorder = new ReplayRecorder(header, GameCounters.Read, clock);
         world.AddFrameHook(recorder);
@@ -74,18 +74,25 @@ internal sealed class RunRecording
         }
     }
 
-    /// <summary>The preference file as the run found it, so its replay starts from the same progress.</summary>
-    private static byte[] StartingPreferences(string dataDir)
+    /// <summary>The files of the data folder that shape play, as the run found them, so its replay starts from the same.</summary>
+    private static List<ReplayStartingFile> StartingFiles(string dataDir)
     {
-        string path = Path.Combine(dataDir, "prefs.json");
-        try
+        var files = new List<ReplayStartingFile>();
+        foreach (string name in ReplayPlayback.StartingFileNames)
         {
-            var info = new FileInfo(path);
-            return info.Exists && info.Length <= ReplayFile.MaxPreferenceBytes ? File.ReadAllBytes(path) : [];
+            try
+            {
+                var info = new FileInfo(Path.Combine(dataDir, name));
+                if (info.Exists && info.Length <= ReplayFile.MaxStartingFileBytes)
+                {
+                    files.Add(new ReplayStartingFile(name, File.ReadAllBytes(info.FullName)));
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A file that cannot be read now is left out; its replay may then go another way, and says so.
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
+        return files;
     }
 }

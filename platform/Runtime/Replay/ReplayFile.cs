@@ -20,7 +20,8 @@ public static class ReplayFile
     public const int MaxFrames = 60 * 60 * 60 * 24;
     public const int MaxArguments = 64;
     public const int MaxStringBytes = 1024;
-    public const int MaxPreferenceBytes = 4 * 1024 * 1024;
+    public const int MaxStartingFiles = 8;
+    public const int MaxStartingFileBytes = 4 * 1024 * 1024;
 
     /// <summary>The most the frames may inflate to: a day of play changing every input every frame does not reach it.</summary>
     public const int MaxFrameBytes = 32 * 1024 * 1024;
@@ -48,8 +49,13 @@ public static class ReplayFile
             {
                 WriteString(w, argument);
             }
-            w.Write(header.Preferences.Length);
-            w.Write(header.Preferences);
+            w.Write((ushort)header.StartingFiles.Count);
+            foreach (var file in header.StartingFiles)
+            {
+                WriteString(w, file.Name);
+                w.Write(file.Bytes.Length);
+                w.Write(file.Bytes);
+            }
             w.Write(recording.FrameCount);
             byte[] packed = Deflate(recording.Frames.Span);
             w.Write(recording.Frames.Length);
@@ -131,7 +137,17 @@ public static class ReplayFile
         {
             arguments[i] = r.String();
         }
-        byte[] prefs = r.Bytes(r.Count(MaxPreferenceBytes, "preference bytes")).ToArray();
+        int fileCount = r.UInt16();
+        if (fileCount > MaxStartingFiles)
+        {
+            throw new ReplayFileException($"damaged ({fileCount} starting files, at most {MaxStartingFiles})");
+        }
+        var files = new ReplayStartingFile[fileCount];
+        for (int i = 0; i < fileCount; i++)
+        {
+            string name = r.String();
+            files[i] = new ReplayStartingFile(name, r.Bytes(r.Count(MaxStartingFileBytes, "bytes in a starting file")).ToArray());
+        }
         int frameCount = r.Count(MaxFrames, "frames");
         int frameBytes = r.Count(MaxFrameBytes, "frame bytes");
         var frames = Inflate(r.Bytes(r.Count(r.Remaining, "packed frame bytes")), frameBytes);
@@ -163,7 +179,7 @@ public static class ReplayFile
             VariableStep = variableStep,
             WindowServices = (flags & WindowServicesFlag) != 0,
             PlayArguments = arguments,
-            Preferences = prefs,
+            StartingFiles = files,
         };
         return new ReplayRecording(header, frameCount, frames, checkpoints, final);
     }

@@ -20,6 +20,9 @@ public sealed record ReplayHeader
     /// <summary>The command-line options that shape play (start world, bot, services file...).</summary>
     public required IReadOnlyList<string> PlayArguments { get; init; }
 
-    /// <summary>The preference file as it was when the run started; empty when there was none.</summary>
-    public required byte[] Preferences { get; init; }
+    /// <summary>The data folder's files that shape play (saved progress, receipts...) as they were when the run started.</summary>
+    public required IReadOnlyList<ReplayStartingFile> StartingFiles { get; init; }
 }
+
+/// <summary>One file of the data folder as a run found it: its path inside the folder and its bytes.</summary>
+public sealed record ReplayStartingFile(string Name, byte[] Bytes);

@@ -15,6 +15,7 @@ public sealed class ReplayFileRefusalTests
     {
         public ushort Format { get; init; } = ReplayFile.FormatVersion;
         public ushort ArgumentCount { get; init; } = 1;
+        public ushort FileCount { get; init; } = 1;
         public int PreferenceLength { get; init; } = 2;
         public int FrameCount { get; init; } = 3;
         public byte[] RawFrames { get; init; } = [ReplayFrameCodec.StickBit, 0, 0, 0x80, 0x3F, 0, 0, 0, 0, 0x80, 2];
@@ -37,6 +38,8 @@ public sealed class ReplayFileRefusalTests
                 w.Write((byte)0);
                 w.Write(ArgumentCount);
                 Text(w, "--autoplay");
+                w.Write(FileCount);
+                Text(w, "prefs.json");
                 w.Write(PreferenceLength);
                 w.Write("{}"u8);
                 w.Write(FrameCount);
@@ -95,7 +98,8 @@ public sealed class ReplayFileRefusalTests
         { "unsigned", new Fields { Signed = false }, "checksum" },
         { "a later format", new Fields { Format = 9 }, "replay format 9" },
         { "too many options", new Fields { ArgumentCount = 65535 }, "65535 options" },
-        { "preferences of 2 GB", new Fields { PreferenceLength = int.MaxValue }, "preference bytes" },
+        { "too many starting files", new Fields { FileCount = 9 }, "9 starting files" },
+        { "preferences of 2 GB", new Fields { PreferenceLength = int.MaxValue }, "bytes in a starting file" },
         { "preferences past the end", new Fields { PreferenceLength = 4000 }, "cut short" },
         { "a negative frame count", new Fields { FrameCount = -1 }, "-1 frames" },
         { "a billion frames", new Fields { FrameCount = 1_000_000_000 }, "frames, at most" },

@@ -17,7 +17,7 @@ public sealed class ReplayRoundTripTests : IDisposable
         VariableStep = true,
         WindowServices = true,
         PlayArguments = ["--autoplay", "--world", "3"],
-        Preferences = "{\"Stars\":12}"u8.ToArray(),
+        StartingFiles = [new("prefs.json", "{\"Stars\":12}"u8.ToArray()), new("store/receipts.json", [])],
     };
 
     /// <summary>Counters that move with the frames, so checkpoints differ from each other.</summary>
@@ -108,7 +108,12 @@ public sealed class ReplayRoundTripTests : IDisposable
         Assert.Equal(Header.Seed, recording.Header.Seed);
         Assert.True(recording.Header.VariableStep && recording.Header.WindowServices);
         Assert.Equal(Header.PlayArguments, recording.Header.PlayArguments);
-        Assert.Equal(Header.Preferences, recording.Header.Preferences);
+        Assert.Equal(Header.StartingFiles.Count, recording.Header.StartingFiles.Count);
+        for (int i = 0; i < Header.StartingFiles.Count; i++)
+        {
+            Assert.Equal(Header.StartingFiles[i].Name, recording.Header.StartingFiles[i].Name);
+            Assert.Equal(Header.StartingFiles[i].Bytes, recording.Header.StartingFiles[i].Bytes);
+        }
         Assert.Equal(frames, recording.FrameCount);
         Assert.Equal(frames / 250, recording.Checkpoints.Count);
 

@@ -71,6 +71,24 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_later_session_replays_from_the_progress_it_started_with()
+    {
+        // The second session starts further on, with stars to spend: its replay must start there too.
+        string dir = DataDir("progress");
+        Assert.Equal(AppRunner.Success, Run(["--headless", "--autoplay", "--frames", "3600", "--seed", "5", "--data-dir", dir]).Code);
+        string first = OnlyRecording(dir);
+        var second = Run(["--headless", "--autoplay", "--frames", "3600", "--seed", "6", "--data-dir", dir]);
+        Assert.Equal(AppRunner.Success, second.Code);
+        string file = Directory.GetFiles(ReplayFolder.Of(dir), "run-*").Single(f => f != first);
+        Assert.Contains(ReplayFile.Read(file).Header.StartingFiles, f => f.Name == "prefs.json" && f.Bytes.Length > 0);
+
+        var replayed = Run(["--headless", "--replay", file]);
+
+        Assert.True(replayed.Code == AppRunner.Success, replayed.Error);
+        Assert.Equal(second.Report, replayed.Report);
+    }
+
+    [Fact]
     public void A_run_on_the_window_s_uneven_frame_times_replays_to_the_same_end()
     {
         // Frames of 8 to 40 ms with a stall now and then, as a busy desktop gives them.
@@ -151,6 +169,7 @@ public sealed class ReplayRunTests : IDisposable
         { "other tuning", "cannot replay {0}: it was recorded on another tuning (hash" },
         { "missing", "cannot replay {0}: cannot read it:" },
         { "not a replay", "cannot replay {0}: not a replay file" },
+        { "a path out of its folder", "cannot replay {0}: damaged (an unknown starting file '../../escaped.json')" },
     };
 
     [Theory]
@@ -177,6 +196,9 @@ public sealed class ReplayRunTests : IDisposable
             case "other tuning":
                 ReplayFile.Write(file, new ReplayRecording(recording.Header with { TuningHash = recording.Header.TuningHash + 1 }, recording.FrameCount, recording.Frames, recording.Checkpoints, recording.Final));
                 break;
+            case "a path out of its folder":
+                ReplayFile.Write(file, new ReplayRecording(recording.Header with { StartingFiles = [new("../../escaped.json", [1, 2])] }, recording.FrameCount, recording.Frames, recording.Checkpoints, recording.Final));
+                break;
             case "not a replay":
                 File.WriteAllText(file, "{\"frames\": 3}");
                 break;
@@ -187,6 +209,7 @@ public sealed class ReplayRunTests : IDisposable
         Assert.Equal(AppRunner.Fatal, refused.Code);
         string line = Assert.Single(refused.Error.TrimEnd('\n').Split('\n'));
         Assert.StartsWith("aerovinth: " + string.Format(expected, file), line);
+        Assert.False(File.Exists(Path.GetFullPath(Path.Combine(Path.GetTempPath(), "escaped.json"))));
     }
 
     [Fact]
