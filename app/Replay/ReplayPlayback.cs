@@ -84,7 +84,8 @@ internal sealed class ReplayPlayback : IDisposable
         {
             DataDir = folder,
             Seed = header.Seed,
-            Frames = recording.FrameCount,
+            // --frames stops a replay early (for a picture of the run at that frame): then only the checkpoints on the way are compared.
+            Frames = Math.Min(options.Frames ?? recording.FrameCount, recording.FrameCount),
             // The window replays a fixed-step recording on a fixed step; a recording of real frame times on those times.
             FixedStep = !header.VariableStep,
         };
@@ -107,14 +108,17 @@ internal sealed class ReplayPlayback : IDisposable
     /// <summary>Compares the end with the recording and says so in one line: true when the run came out the same.</summary>
     public bool Finish(World world, TextWriter output, TextWriter error, bool quiet)
     {
-        string? divergence = Player.CheckEnd(world);
+        bool early = Options.Frames < Recording.FrameCount;
+        string? divergence = early ? Player.Divergence : Player.CheckEnd(world);
         if (divergence is not null)
         {
             error.WriteLine($"aerovinth: replay of {_file}: {divergence}");
             world.Log.Warning("Replay of {0}: {1}", _file, divergence);
             return false;
         }
-        string line = $"replay of {_file}: the same run, {Player.FramesPlayed} frames, {Recording.Final}";
+        string line = early
+            ? $"replay of {_file}: the first {Player.FramesPlayed} of {Recording.FrameCount} frames went the same way"
+            : $"replay of {_file}: the same run, {Player.FramesPlayed} frames, {Recording.Final}";
         world.Log.Info("{0}", line);
         if (!quiet)
         {

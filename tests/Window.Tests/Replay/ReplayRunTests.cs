@@ -126,6 +126,12 @@ public sealed class ReplayRunTests : IDisposable
             return input;
         }));
 
+        // Stopped before the turn, it went the same way (--frames stops a replay early, for pictures).
+        var output = new StringWriter();
+        GameConfig.SetInstance(null);
+        Assert.Equal(AppRunner.Success, AppRunner.Run(["--headless", "--replay", steered, "--frames", "1400"], output, TextWriter.Null));
+        Assert.Equal($"replay of {steered}: the first 1400 of 5400 frames went the same way", output.ToString().TrimEnd('\n'));
+
         var replayed = Run(["--headless", "--replay", steered]);
 
         Assert.Equal(AppRunner.Fatal, replayed.Code);
