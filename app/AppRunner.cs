@@ -248,6 +248,7 @@ internal static class AppRunner
                 AppDomain.CurrentDomain.UnhandledException -= lastWords;
             }
             host?.Dispose();
+            recording?.Dispose();
             if (session is not null && dataDir is not null)
             {
                 // A fatal error has used the reserved note by now; a normal stop leaves none behind.

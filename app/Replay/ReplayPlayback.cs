@@ -12,6 +12,7 @@ internal sealed class ReplayPlayback : IDisposable
 {
     private readonly string _file;
     private ReplayPlayer? _player;
+    private GameCalendar? _calendar;
 
     private ReplayPlayback(string file, ReplayRecording recording, AppOptions options, string folder)
     {
@@ -100,6 +101,7 @@ internal sealed class ReplayPlayback : IDisposable
         {
             return $"cannot replay {_file}: it was recorded on another tuning (hash {Recording.Header.TuningHash:x16}, this one {tuning:x16})";
         }
+        _calendar = GameCalendar.Start(world, new DateTime(Recording.Header.StartedAtTicks, DateTimeKind.Local));
         _player = new ReplayPlayer(Recording, GameCounters.Read);
         world.AddFrameHook(_player);
         return null;
@@ -129,6 +131,7 @@ internal sealed class ReplayPlayback : IDisposable
 
     public void Dispose()
     {
+        _calendar?.Dispose();
         try
         {
             Directory.Delete(Folder, recursive: true);

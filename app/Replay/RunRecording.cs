@@ -7,17 +7,19 @@ namespace Aerovinth.App.Replay;
 /// The recording of this run: started before the first scene, saved when the run ends (or fails) under
 /// <c>replays/</c>, which then keeps the newest runs and the best one.
 /// </summary>
-internal sealed class RunRecording
+internal sealed class RunRecording : IDisposable
 {
     private readonly ReplayRecorder _recorder;
     private readonly string _dataDir;
+    private readonly GameCalendar _calendar;
     private bool _saved;
 
-    private RunRecording(ReplayRecorder recorder, string dataDir, string path)
+    private RunRecording(ReplayRecorder recorder, string dataDir, string path, GameCalendar calendar)
     {
         _recorder = recorder;
         _dataDir = dataDir;
         FilePath = path;
+        _calendar = calendar;
     }
 
     /// <summary>Where the run's recording goes.</summary>
@@ -28,11 +30,13 @@ internal sealed class RunRecording
     /// <param name="windowServices">The run has the window's services.</param>
     public static RunRecording Start(World world, AppOptions options, string dataDir, TickClock? clock, bool windowServices)
     {
+        var startedAt = StorageManagerBase.Now();
         var header = new ReplayHeader
         {
             GameVersion = AppVersion.Line,
             TuningHash = TuningHash.Of(GameConfig.Instance),
             Seed = options.Seed,
+            StartedAtTicks = startedAt.Ticks,
             VariableStep = clock is not null,
             WindowServices = windowServices,
             PlayArguments = ReplayArguments.From(options),
@@ -40,8 +44,11 @@ internal sealed class RunRecording
         };
         var recorder = new ReplayRecorder(header, GameCounters.Read, clock);
         world.AddFrameHook(recorder);
-        return new RunRecording(recorder, dataDir, ReplayFolder.NewRunPath(dataDir, options.Seed, DateTime.UtcNow));
+        return new RunRecording(recorder, dataDir, ReplayFolder.NewRunPath(dataDir, options.Seed, DateTime.UtcNow), GameCalendar.Start(world, startedAt));
     }
+
+    /// <summary>Gives the game back the calendar it had before the run.</summary>
+    public void Dispose() => _calendar.Dispose();
 
     /// <summary>
     /// Writes the recording once and tidies the folder. A disk that cannot take it costs the replay, never the run:

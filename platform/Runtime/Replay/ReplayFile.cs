@@ -43,6 +43,7 @@ public static class ReplayFile
             WriteString(w, header.GameVersion);
             w.Write(header.TuningHash);
             w.Write(header.Seed);
+            w.Write(header.StartedAtTicks);
             w.Write((byte)((header.VariableStep ? VariableStepFlag : 0) | (header.WindowServices ? WindowServicesFlag : 0)));
             w.Write((ushort)header.PlayArguments.Count);
             foreach (string argument in header.PlayArguments)
@@ -122,6 +123,11 @@ public static class ReplayFile
         string version = r.String();
         ulong tuning = r.UInt64();
         int seed = r.Int32();
+        long startedAt = (long)r.UInt64();
+        if (startedAt < DateTime.MinValue.Ticks || startedAt > DateTime.MaxValue.Ticks)
+        {
+            throw new ReplayFileException("damaged (a start time out of the calendar)");
+        }
         byte flags = r.Byte();
         if (flags > (VariableStepFlag | WindowServicesFlag))
         {
@@ -176,6 +182,7 @@ public static class ReplayFile
             GameVersion = version,
             TuningHash = tuning,
             Seed = seed,
+            StartedAtTicks = startedAt,
             VariableStep = variableStep,
             WindowServices = (flags & WindowServicesFlag) != 0,
             PlayArguments = arguments,

@@ -11,6 +11,9 @@ public sealed record ReplayHeader
 
     public required int Seed { get; init; }
 
+    /// <summary>The local date and time the run started at, in ticks: the game's calendar (daily counters, cool-downs) runs on from it.</summary>
+    public required long StartedAtTicks { get; init; }
+
     /// <summary>True when each frame's time step is recorded (the window's real frame times); false for 1/60 s frames.</summary>
     public required bool VariableStep { get; init; }
 

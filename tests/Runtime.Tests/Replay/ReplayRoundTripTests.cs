@@ -14,6 +14,7 @@ public sealed class ReplayRoundTripTests : IDisposable
         GameVersion = "aerovinth 1.2.3 (commit abc1234)",
         TuningHash = 0x0123456789abcdef,
         Seed = -42,
+        StartedAtTicks = new DateTime(2027, 1, 4, 23, 59, 58).Ticks,
         VariableStep = true,
         WindowServices = true,
         PlayArguments = ["--autoplay", "--world", "3"],
@@ -106,6 +107,7 @@ public sealed class ReplayRoundTripTests : IDisposable
         Assert.Equal(Header.GameVersion, recording.Header.GameVersion);
         Assert.Equal(Header.TuningHash, recording.Header.TuningHash);
         Assert.Equal(Header.Seed, recording.Header.Seed);
+        Assert.Equal(Header.StartedAtTicks, recording.Header.StartedAtTicks);
         Assert.True(recording.Header.VariableStep && recording.Header.WindowServices);
         Assert.Equal(Header.PlayArguments, recording.Header.PlayArguments);
         Assert.Equal(Header.StartingFiles.Count, recording.Header.StartingFiles.Count);

@@ -1,0 +1,27 @@
+using Aerovinth.Runtime;
+using HalvoricSDKSlim;
+
+namespace Aerovinth.App.Replay;
+
+/// <summary>
+/// The game's date and time (daily ad counters, the cool-down after a rewarded video) as the start time plus the
+/// world's clock, not the wall: a headless run's calendar moves with its simulated time, and a replay, on another
+/// day and at another speed, reads the very same dates at the same frames.
+/// </summary>
+internal sealed class GameCalendar : IDisposable
+{
+    private readonly Func<DateTime> _before;
+
+    private GameCalendar(World world, DateTime start)
+    {
+        _before = StorageManagerBase.Now;
+        IClock clock = world.Clock;
+        double origin = clock.Seconds;
+        StorageManagerBase.Now = () => start.AddSeconds(clock.Seconds - origin);
+    }
+
+    /// <summary>Starts the calendar at <paramref name="start"/>; disposing gives the game its old one back.</summary>
+    public static GameCalendar Start(World world, DateTime start) => new(world, start);
+
+    public void Dispose() => StorageManagerBase.Now = _before;
+}
