@@ -64,4 +64,7 @@ internal sealed record AppOptions
     /// <summary>The window's size in pixels, for pictures of other shapes than the phone's.</summary>
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }
+
+    /// <summary>Play this recording back instead of a new run.</summary>
+    public string? ReplayPath { get; init; }
 }

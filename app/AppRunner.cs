@@ -1,6 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Aerovinth.App.Bot;
 using Aerovinth.App.Demo;
+using Aerovinth.App.Replay;
 using Aerovinth.Runtime;
 using Aerovinth.Services;
 using Aerovinth.Window;
@@ -28,7 +29,8 @@ internal static class AppRunner
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, null);
 
     /// <param name="beforeFirstFrame">Runs once the scene is loaded, before the first frame (tests use it to fail a start).</param>
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<World>? beforeFirstFrame)
+    /// <param name="headlessStepMicros">Frame times for a headless run to take as a window's, recorded as the window's are (tests).</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<World>? beforeFirstFrame, Func<long>? headlessStepMicros = null)
     {
         var options = CommandLine.Parse(args, out string? problem);
         if (options is null)
@@ -80,7 +82,18 @@ internal static class AppRunner
             return WriteIcon(iconPath, output, error);
         }
 
+        using var playback = options.ReplayPath is null ? null : ReplayPlayback.Open(options, error);
+        if (options.ReplayPath is not null)
+        {
+            if (playback is null)
+            {
+                return Fatal;
+            }
+            options = playback.Options;
+        }
+
         AppSession? session = null;
+        RunRecording? recording = null;
         WindowHost? host = null;
         string? dataDir = null;
         UnhandledExceptionEventHandler? lastWords = null;
@@ -90,12 +103,20 @@ internal static class AppRunner
             var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
             // Headless runs, and windowed ones asked for a fixed step, move the game's clock one 60 Hz frame a frame.
-            var manualClock = options.Headless || options.FixedStep ? new ManualClock() : null;
+            // The other windowed runs, and replays of them, step a clock of whole microseconds once a frame, which a
+            // recording can store and a replay repeat.
+            bool realSteps = playback?.Recording.Header.VariableStep ?? (headlessStepMicros is not null || !(options.Headless || options.FixedStep));
+            var tickClock = realSteps ? new TickClock() : null;
+            var manualClock = tickClock is null ? new ManualClock() : null;
+            IClock runClock = (IClock?)tickClock ?? manualClock!;
             bool windowed = !options.Headless;
+            // A replay has the services its recording had: the window's ads are drawn over the game and closed by the
+            // player's input, headless ones wait themselves out.
+            bool windowServices = playback?.Recording.Header.WindowServices ?? windowed;
             ServiceWiring.Installed? services = null;
             if (!windowed)
             {
-                session = AppSession.Open(dataDir, options, manualClock!, error);
+                session = AppSession.Open(dataDir, options, runClock, error);
             }
             else
             {
@@ -104,8 +125,7 @@ internal static class AppRunner
                 var log = new Logger();
                 string folder = dataDir;
                 host = new WindowHost(log, WindowOptionsFor(options, dataDir));
-                IClock clock = manualClock is null ? new StopwatchClock() : manualClock;
-                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, clock, settingsRead, error, log));
+                var opening = StartupJob.Run("session", () => OpenWithServices(folder, options, runClock, settingsRead, error, log, windowServices));
                 ExceptionDispatchInfo? windowFailure = null;
                 try
                 {
@@ -132,13 +152,14 @@ internal static class AppRunner
                 return FolderInUse;
             }
             StartupTrace.Mark("session open (lock, log, prefs, world)");
+            Func<long>? recordedSteps = playback is null ? null : () => playback.Player.NextStepMicros;
             string? lastCrashLog = CrashNotice.Take(dataDir);
             if (lastCrashLog is not null)
             {
                 error.WriteLine($"aerovinth: the last run stopped on a fatal error; its log is {lastCrashLog}");
             }
             CrashNotice.Reserve(dataDir, session.FileLog.FilePath);
-            lastWords = FatalErrorReport.OnUnhandled(session.FileLog, dataDir, error);
+            lastWords = FatalErrorReport.OnUnhandled(session.FileLog, dataDir, error, () => SaveForReport(recording, session));
             AppDomain.CurrentDomain.UnhandledException += lastWords;
 
             var world = session.World;
@@ -150,7 +171,7 @@ internal static class AppRunner
             }
 
             // Headless runs wire them here; windowed ones did on the worker.
-            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed);
+            services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowServices);
             StartupTrace.Mark("services wired");
             AnalyticsWriteWarning.Attach(services.Services, error);
             if (options.AdsDemo && services.AdOverlay is { } overlay)
@@ -208,6 +229,16 @@ internal static class AppRunner
                 capture = new AudioCaptureHook(HeadlessDriver.FrameSeconds);
                 world.AddFrameHook(capture);
             }
+            // After every hook that writes input, before the scene's own.
+            if (playback?.Attach(world) is { } refused)
+            {
+                error.WriteLine($"aerovinth: {refused}");
+                return Fatal;
+            }
+            if (playback is null)
+            {
+                recording = RunRecording.Start(world, options, dataDir, tickClock, windowServices);
+            }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");
             beforeFirstFrame?.Invoke(world);
@@ -221,12 +252,14 @@ internal static class AppRunner
                 {
                     world.Log.Warning("--screenshot needs the window; ignored with --headless.");
                 }
-                new HeadlessDriver(manualClock!, meter).Run(world, options.Frames);
+                var driver = tickClock is null ? new HeadlessDriver(manualClock!, meter) : new HeadlessDriver(new RecordedStepFrames(tickClock, recordedSteps ?? headlessStepMicros, meter));
+                driver.Run(world, options.Frames);
             }
             else
             {
-                host!.Run(world, manualClock is null ? meter : new FixedStepFrames(manualClock, meter));
+                host!.Run(world, tickClock is null ? new FixedStepFrames(manualClock!, meter) : new RecordedStepFrames(tickClock, recordedSteps, meter));
             }
+            recording?.Save(world);
 
             if (options.JsonReport)
             {
@@ -238,6 +271,10 @@ internal static class AppRunner
             }
             world.Log.Info("Aerovinth stopped after {0} frames.", meter.Frames);
             StartupTrace.Mark("run over");
+            if (playback is not null && !playback.Finish(world, output, error, quiet: options.JsonReport))
+            {
+                return Fatal;
+            }
             return Success;
         }
         catch (DataFolderException ex)
@@ -253,7 +290,7 @@ internal static class AppRunner
         }
         catch (Exception ex)
         {
-            FatalErrorReport.Report(ex, session?.FileLog, dataDir, error);
+            FatalErrorReport.Report(ex, session?.FileLog, dataDir, error, SaveForReport(recording, session));
             return Fatal;
         }
         finally
@@ -263,6 +300,7 @@ internal static class AppRunner
                 AppDomain.CurrentDomain.UnhandledException -= lastWords;
             }
             host?.Dispose();
+            recording?.Dispose();
             if (session is not null && dataDir is not null)
             {
                 // A fatal error has used the reserved note by now; a normal stop leaves none behind.
@@ -272,12 +310,26 @@ internal static class AppRunner
         }
     }
 
+    /// <summary>The recording of a run a fatal error ended, saved as far as it went: where it is, or null.</summary>
+    private static string? SaveForReport(RunRecording? recording, AppSession? session)
+    {
+        try
+        {
+            return session is null ? null : recording?.Save(session.World);
+        }
+        catch (Exception)
+        {
+            // The error report goes out without it.
+            return null;
+        }
+    }
+
     /// <summary>
     /// A windowed run's session with its services wired, for a worker to make while the window starts: no session
     /// when another game holds the folder; the session and the failure when the wiring failed.
     /// </summary>
     private static (AppSession? Session, ServiceWiring.Installed? Services, ExceptionDispatchInfo? Failure) OpenWithServices(
-        string dataDir, AppOptions options, IClock clock, Task<ServiceSettingsRead> settingsRead, TextWriter error, Logger log)
+        string dataDir, AppOptions options, IClock clock, Task<ServiceSettingsRead> settingsRead, TextWriter error, Logger log, bool windowServices)
     {
         var session = AppSession.Open(dataDir, options, clock, error, log);
         if (session is null)
@@ -287,7 +339,7 @@ internal static class AppRunner
         try
         {
             var world = session.World;
-            return (session, ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowed: true), null);
+            return (session, ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowServices), null);
         }
         catch (Exception ex)
         {

@@ -28,6 +28,7 @@ internal static class CommandLine
         new("--autoplay", "", "a bot plays through the real input path and reports per world"),
         new("--audio-capture", "", "headless: mix the game's sound through the real mixer and print its figures (loudness, peaks, clicks, sounds heard) at exit"),
         new("--bot", "human|expert", "with --autoplay, how the bot plays: expert (default) sees far and reacts at once; human reacts 250 ms late and sees less of the climb"),
+        new("--replay", "FILE", "play a recorded run back (from <data>/replays/), in the window or with --headless, and check it ends the same"),
         new("--services", "FILE", "take the outside services' stand-ins from FILE (default: assets/services.json)"),
         new("--ads-demo", "", "a scripted player fails runs until an interstitial shows, then takes a rewarded continue"),
         new("--debug", "", "show the testers' debug panel whatever the tuning asset says"),
@@ -74,6 +75,13 @@ internal static class CommandLine
                 case "--ads-demo":
                     options = options with { AdsDemo = true };
                     break;
+                case "--replay":
+                    if (Value(args, ref i, arg, out string? replay, out error))
+                    {
+                        options = options with { ReplayPath = replay };
+                        break;
+                    }
+                    return null;
                 case "--services":
                     if (Value(args, ref i, arg, out string? services, out error))
                     {

@@ -11,15 +11,18 @@ internal sealed class HeadlessDriver
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    private readonly ManualClock _clock;
-    private readonly FrameMeter _meter;
+    private readonly IFrameListener _frames;
     private readonly Action<World> _afterFrame;
     private long _last;
 
-    public HeadlessDriver(ManualClock clock, FrameMeter meter)
+    public HeadlessDriver(ManualClock clock, FrameMeter meter) : this(new FixedStepFrames(clock, meter))
     {
-        _clock = clock;
-        _meter = meter;
+    }
+
+    /// <param name="frames">Hears each frame's time and moves the clock for the next one.</param>
+    public HeadlessDriver(IFrameListener frames)
+    {
+        _frames = frames;
         _afterFrame = AfterFrame;
     }
 
@@ -33,9 +36,8 @@ internal sealed class HeadlessDriver
     {
         long now = Stopwatch.GetTimestamp();
         double seconds = Stopwatch.GetElapsedTime(_last, now).TotalSeconds;
-        _meter.OnFrameEnd(seconds, seconds);
         StartupTrace.MarkFirstFrame();
-        _clock.Advance(FrameSeconds);
+        _frames.OnFrameEnd(seconds, seconds);
         _last = Stopwatch.GetTimestamp();
     }
 }

@@ -132,4 +132,69 @@ public sealed class InputState
             _up.Add(key);
         }
     }
+    /// <summary>Copies this frame's whole state, edges included, into <paramref name="snapshot"/>.</summary>
+    public void Capture(ref InputSnapshot snapshot)
+    {
+        snapshot.PointerPosition = PointerPosition;
+        snapshot.Flags = (PointerHeld ? InputSnapshot.PointerHeldFlag : 0)
+            | (PointerDown ? InputSnapshot.PointerDownFlag : 0)
+            | (PointerUp ? InputSnapshot.PointerUpFlag : 0)
+            | (GamepadAHeld ? InputSnapshot.AHeldFlag : 0)
+            | (GamepadADown ? InputSnapshot.ADownFlag : 0)
+            | (GamepadBHeld ? InputSnapshot.BHeldFlag : 0)
+            | (GamepadBDown ? InputSnapshot.BDownFlag : 0)
+            | ((int)LastDevice << InputSnapshot.DeviceShift);
+        snapshot.KeysHeld = MaskOf(_held);
+        snapshot.KeysDown = MaskOf(_down);
+        snapshot.KeysUp = MaskOf(_up);
+        snapshot.ScrollWheel = ScrollWheel;
+        snapshot.GamepadLeftStick = GamepadLeftStick;
+        snapshot.GamepadDpad = GamepadDpad;
+    }
+
+    /// <summary>Puts back a state taken by <see cref="Capture"/>, replacing whatever the host wrote this frame.</summary>
+    public void Restore(in InputSnapshot snapshot)
+    {
+        PointerPosition = snapshot.PointerPosition;
+        int flags = snapshot.Flags;
+        PointerHeld = (flags & InputSnapshot.PointerHeldFlag) != 0;
+        PointerDown = (flags & InputSnapshot.PointerDownFlag) != 0;
+        PointerUp = (flags & InputSnapshot.PointerUpFlag) != 0;
+        GamepadAHeld = (flags & InputSnapshot.AHeldFlag) != 0;
+        GamepadADown = (flags & InputSnapshot.ADownFlag) != 0;
+        GamepadBHeld = (flags & InputSnapshot.BHeldFlag) != 0;
+        GamepadBDown = (flags & InputSnapshot.BDownFlag) != 0;
+        LastDevice = (InputDevice)((flags >> InputSnapshot.DeviceShift) & InputSnapshot.DeviceMask);
+        SetFromMask(_held, snapshot.KeysHeld);
+        SetFromMask(_down, snapshot.KeysDown);
+        SetFromMask(_up, snapshot.KeysUp);
+        ScrollWheel = snapshot.ScrollWheel;
+        GamepadLeftStick = snapshot.GamepadLeftStick;
+        GamepadDpad = snapshot.GamepadDpad;
+    }
+
+    private static ulong MaskOf(HashSet<Key> keys)
+    {
+        ulong mask = 0;
+        foreach (var key in keys)
+        {
+            if ((uint)key < 64)
+            {
+                mask |= 1UL << (int)key;
+            }
+        }
+        return mask;
+    }
+
+    private static void SetFromMask(HashSet<Key> keys, ulong mask)
+    {
+        keys.Clear();
+        for (int bit = 1; bit < 64 && mask >> bit != 0; bit++)
+        {
+            if ((mask & (1UL << bit)) != 0)
+            {
+                keys.Add((Key)bit);
+            }
+        }
+    }
 }

@@ -2,7 +2,7 @@ namespace Aerovinth.Runtime;
 
 /// <summary>
 /// The world's clock as a scheduler for its services: work queued for later falls due by the world's time, so on
-/// a manual clock (tests, headless runs) nothing waits on the wall. On such a clock the services also keep step
+/// a manual clock (tests, headless runs) or a tick clock (windowed runs and their replays) nothing waits on the wall. On such a clock the services also keep step
 /// with the frames: at the start of each frame the world waits until every queue has done the work due by then,
 /// so a run repeats exactly; on a clock that moves by itself a queue's thread runs its work when it falls due.
 /// Every queue made here is stopped when the world shuts down.
@@ -16,7 +16,8 @@ public sealed class ClockScheduler
     internal ClockScheduler(World world)
     {
         _world = world;
-        Lockstep = world.Clock is ManualClock;
+        // A tick clock moves only when its host steps it, as a manual one does: keeping step makes its runs repeat too.
+        Lockstep = world.Clock is ManualClock or TickClock;
         _frameStart = world.Clock.Seconds;
     }
 

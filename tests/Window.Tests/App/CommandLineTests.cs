@@ -121,6 +121,7 @@ public class CommandLineTests
         ["--preview"] = ["--preview", "world1/gate"],
         ["--watch"] = ["--watch"],
         ["--version"] = ["--version"],
+        ["--replay"] = ["--replay", "run.avrp"],
         ["--help"] = ["--help"],
     };
 

@@ -29,7 +29,9 @@ public sealed class FatalErrorTests : IDisposable
         Assert.Equal(AppRunner.Fatal, code);
         string line = Assert.Single(error.ToString().TrimEnd('\n').Split('\n'));
         string log = Assert.Single(Directory.GetFiles(Path.Combine(_dataDir, "logs"), "*.log"));
-        Assert.Equal($"aerovinth: fatal error: InvalidOperationException: the hangar door is stuck (the full trace is in {log})", line);
+        // The run's recording is saved as far as it went and named, for a bug report to carry.
+        string replay = Assert.Single(Directory.GetFiles(Path.Combine(_dataDir, "replays"), "run-*.avrp"));
+        Assert.Equal($"aerovinth: fatal error: InvalidOperationException: the hangar door is stuck (the full trace is in {log}); the run's replay is {replay}", line);
         string written = File.ReadAllText(log);
         Assert.Contains("System.InvalidOperationException: the hangar door is stuck", written);
         Assert.Contains(nameof(FailTheStart), written);

@@ -1,0 +1,117 @@
+namespace Aerovinth.Runtime;
+
+/// <summary>
+/// Records each frame's input, as the game will read it, and its time step, into a buffer sized when the run
+/// starts; the counters are noted every <see cref="CheckpointEvery"/> frames. Add it as a frame hook after every
+/// hook that writes input (bots, scripts) and before the scene's own, so it sees what the game sees.
+/// </summary>
+public sealed class ReplayRecorder : IFrameHook
+{
+    private readonly ReplayHeader _header;
+    private readonly Func<World, ReplayCounters> _counters;
+    private readonly TickClock? _clock;
+    private readonly List<ReplayCheckpoint> _checkpoints = new(4096);
+    private byte[] _buffer;
+    private int _length;
+    private int _repeat;
+    private InputSnapshot _previous;
+    private InputSnapshot _current;
+    private long _previousStep;
+    private long _lastMicros;
+
+    /// <param name="clock">The clock whose steps are recorded; null for a run of fixed 1/60 s frames.</param>
+    public ReplayRecorder(ReplayHeader header, Func<World, ReplayCounters> counters, TickClock? clock, int initialBytes = 256 * 1024)
+    {
+        _header = header;
+        _counters = counters;
+        _clock = clock;
+        _lastMicros = clock?.Micros ?? 0;
+        _buffer = new byte[Math.Max(initialBytes, 64)];
+    }
+
+    public int CheckpointEvery { get; init; } = 600;
+
+    public int Frames { get; private set; }
+
+    /// <summary>The recording grew past the largest file a replay reads, and stopped.</summary>
+    public bool Overflowed { get; private set; }
+
+    public void OnFrameStart(World world)
+    {
+        if (Overflowed || Frames >= ReplayFile.MaxFrames)
+        {
+            Overflowed = true;
+            return;
+        }
+        world.Input.Capture(ref _current);
+        if (world.IsPaused)
+        {
+            _current.Flags |= InputSnapshot.AppPausedFlag;
+        }
+        long step = 0;
+        if (_clock is not null)
+        {
+            step = Math.Min(_clock.Micros - _lastMicros, ReplayFrameCodec.MaxStepMicros);
+            _lastMicros = _clock.Micros;
+        }
+        byte changes = ReplayFrameCodec.Changes(_previous, _current, _previousStep, step);
+        if (changes == 0)
+        {
+            _repeat++;
+        }
+        else
+        {
+            if (!MakeRoom())
+            {
+                return;
+            }
+            FlushRepeat();
+            _length += ReplayFrameCodec.Write(_buffer.AsSpan(_length), changes, _current, step);
+            _previous = _current;
+            _previousStep = step;
+        }
+        Frames++;
+        if (Frames % CheckpointEvery == 0)
+        {
+            _checkpoints.Add(new ReplayCheckpoint(Frames, _counters(world)));
+        }
+    }
+
+    /// <summary>The recording so far, ending with the counters as they are now.</summary>
+    public ReplayRecording Finish(World world)
+    {
+        if (_repeat > 0 && MakeRoom())
+        {
+            FlushRepeat();
+        }
+        int frames = Frames - _repeat;
+        var checkpoints = _checkpoints.FindAll(c => c.Frame <= frames);
+        return new ReplayRecording(_header, frames, _buffer.AsMemory(0, _length).ToArray(), checkpoints, _counters(world));
+    }
+
+    private void FlushRepeat()
+    {
+        if (_repeat > 0)
+        {
+            _length += ReplayFrameCodec.WriteRepeat(_buffer.AsSpan(_length), _repeat);
+            _repeat = 0;
+        }
+    }
+
+    /// <summary>Room for a repeat marker and a full frame; grows the buffer (rarely: it starts with minutes of room).</summary>
+    private bool MakeRoom()
+    {
+        int needed = _length + ReplayFrameCodec.MaxFrameBytes + 11;
+        if (needed <= _buffer.Length)
+        {
+            return true;
+        }
+        if (_buffer.Length >= ReplayFile.MaxFileBytes / 2)
+        {
+            Overflowed = true;
+            return false;
+        }
+        Array.Resize(ref _buffer, _buffer.Length * 2);
+        return true;
+    }
+}
