@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-using Aerovinth.Services;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.App;

@@ -14,7 +14,7 @@ internal static class AppAssets
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new Window.WindowStartException($"the interface font cannot be read from {FontPath}: {ex.Message}");
+            throw new Aerovinth.Window.WindowStartException($"the interface font cannot be read from {FontPath}: {ex.Message}");
         }
     }
 }

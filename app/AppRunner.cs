@@ -2,7 +2,6 @@ using System.Runtime.ExceptionServices;
 using Aerovinth.App.Bot;
 using Aerovinth.App.Demo;
 using Aerovinth.App.Replay;
-using Aerovinth.Runtime;
 using Aerovinth.Services;
 using Aerovinth.Window;
 using HalvoricSDKSlim;

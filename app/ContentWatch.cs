@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.App;

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace Aerovinth.App;
 
 /// <summary>Writes only errors, to standard error: the console stays quiet unless something went wrong.</summary>

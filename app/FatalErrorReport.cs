@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace Aerovinth.App;
 
 /// <summary>How a run that cannot go on says so: to the player in one line, to the maintainer in the log.</summary>

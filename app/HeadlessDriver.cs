@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Aerovinth.Runtime;
 
 namespace Aerovinth.App;
 

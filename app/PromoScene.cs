@@ -1,4 +1,3 @@
-using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.App;

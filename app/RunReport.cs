@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.App;

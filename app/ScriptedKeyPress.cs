@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace Aerovinth.App;
 
 /// <summary>Presses a key for one frame at a given frame number (counted from 1), as if the player had.</summary>

@@ -1,4 +1,3 @@
-using Aerovinth.Runtime;
 using Aerovinth.Services;
 
 namespace Aerovinth.App;

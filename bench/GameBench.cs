@@ -1,5 +1,4 @@
 using Aerovinth.App.Bot;
-using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.Bench;

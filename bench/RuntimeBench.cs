@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime;
-using Aerovinth.Runtime;
 
 namespace Aerovinth.Bench;
 

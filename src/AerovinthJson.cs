@@ -5,7 +5,7 @@ namespace HalvoricSDKSlim;
 
 /// <summary>
 /// The assembly's JSON shapes, with their reading made at build time: the kit's settings and the game's tuning
-/// (read member by member by <see cref="Aerovinth.Runtime.TolerantJsonReader"/>) and the records kept in the
+/// (read member by member by <see cref="Aerovinth.Runtime.Json.TolerantJsonReader"/>) and the records kept in the
 /// preference store. Enumerations read by name ("OutQuad") or by number.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,

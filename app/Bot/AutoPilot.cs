@@ -1,6 +1,4 @@
 using System.Numerics;
-using Aerovinth.Runtime;
-using Aerovinth.Services;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.App.Bot;

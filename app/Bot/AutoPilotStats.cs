@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.App.Bot;

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace Aerovinth.App.Demo;
 
 /// <summary>The demo's sound: a quiet looping music bed, and a source for interface clicks.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace Aerovinth.App.Demo;
 
 /// <summary>Dissolves its renderer away and back again, switching direction each cycle, with a pause when whole.</summary>

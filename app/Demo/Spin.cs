@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace Aerovinth.App.Demo;
 
 /// <summary>Turns its object about the world's up axis.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace Aerovinth.App.Demo;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace Aerovinth.Services;
 
 /// <summary>What reading a services settings file gave: the settings, and why the defaults were used instead, if they were.</summary>

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Aerovinth.Runtime;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 

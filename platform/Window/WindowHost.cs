@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Aerovinth.Runtime;
 using Raylib_cs;
 
 namespace Aerovinth.Window;
@@ -26,7 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly PauseTracker _pause = new();
     private readonly PlacementKeeper _placement;
     private IFrameListener? _listener;
-    private Task<Aerovinth.Runtime.Texture2D>? _icon;
+    private Task<Aerovinth.Runtime.Rendering.Texture2D>? _icon;
     private Task<MouseButtonHook.Target>? _hookTarget;
     private Task<PackedFont[]>? _fontAtlases;
     private Task<AudioOutput>? _audio;

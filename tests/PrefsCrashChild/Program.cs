@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Aerovinth.Runtime;
 
 // Usage: PrefsCrashChild flush|stale <data folder>
 //   flush: sets "counter" to 1, 2, 3, ... and flushes every third value; prints "set N" after each set and

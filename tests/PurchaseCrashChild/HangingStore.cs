@@ -1,5 +1,3 @@
-using Aerovinth.Services;
-
 namespace Aerovinth.PurchaseCrashChild;
 
 /// <summary>The local store, but it can stop the process dead at one of the two moments a crash matters.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Aerovinth.PurchaseCrashChild;
-using Aerovinth.Runtime;
 using Aerovinth.Services;
 using HalvoricSDKSlim;
 

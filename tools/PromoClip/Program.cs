@@ -1,4 +1,3 @@
-using Aerovinth.Services;
 using Aerovinth.Window;
 using HalvoricSDKSlim;
 

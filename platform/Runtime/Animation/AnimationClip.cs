@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>Keyed tracks and timed events over <see cref="Length"/> seconds, looping or holding the last frame. Made by <see cref="ClipBuilder"/>.</summary>
 public sealed class AnimationClip

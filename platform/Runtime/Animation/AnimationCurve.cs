@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>
 /// A float over time: cubic Hermite segments between keys sorted by time, wrapped before the first key and after

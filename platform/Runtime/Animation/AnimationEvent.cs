@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>
 /// A call at a set time of a clip: its own <see cref="Callback"/> when it has one, else the animator's handler

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>
 /// Plays clips by named state on this object and its descendants. Triggers set with <see cref="SetTrigger"/> are

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>A named state of an <see cref="Animator"/>: the clip it plays and how fast.</summary>
 public sealed class AnimatorState

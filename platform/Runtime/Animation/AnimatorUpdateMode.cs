@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 public enum AnimatorUpdateMode
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>
 /// Authors an <see cref="AnimationClip"/> in code. Keys given as (time, value) pairs are joined by straight lines;

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>How a curve answers for times before its first key or after its last.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<CurveWrapMode>))]

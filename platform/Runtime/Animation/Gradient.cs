@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>
 /// Colour over a 0..1 span from colour keys and, separately, alpha keys. Outside the keys the end values hold;

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>A colour (its alpha ignored) at a time 0..1 along a <see cref="Gradient"/>.</summary>
 public struct GradientColorKey

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 [JsonConverter(typeof(JsonStringEnumConverter<GradientMode>))]
 public enum GradientMode

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>Something an animation can tint: renderers, sprites and images implement it.</summary>
 public interface IAnimatableColor

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>What one track of a clip resolved to under one animator.</summary>
 internal readonly struct TrackBinding(Transform? transform, IAnimatableColor? color)

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Animation;
 
 /// <summary>What an animation track writes on its target.</summary>
 public enum TrackProperty

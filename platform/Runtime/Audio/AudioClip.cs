@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// PCM sound data: float samples in -1..1, interleaved by channel. The host uploads a clip once and again only after

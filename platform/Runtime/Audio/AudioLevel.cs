@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>Volume levels: clamped to 0..1, with NaN read as silence so a bad value can never reach the host.</summary>
 internal static class AudioLevel

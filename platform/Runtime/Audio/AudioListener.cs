@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>What the world hears: one master volume and one pause over every source of its <see cref="AudioMixer"/>.</summary>
 public sealed class AudioListener

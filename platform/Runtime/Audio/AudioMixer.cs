@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// A world's audio as the host plays it: the <see cref="Listener"/> and the voices of every enabled

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// Plays clips from an object. No device plays here: the source keeps an exact account of its voices (a main voice

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// One sound a source is making, as the host should play it now. <see cref="Id"/> names one unbroken run of playback:

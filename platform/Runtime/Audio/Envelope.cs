@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// An ADSR volume envelope in seconds: rise from 0 to 1 over <see cref="Attack"/>, fall to <see cref="Sustain"/> over

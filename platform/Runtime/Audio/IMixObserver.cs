@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>Hears what a <see cref="MasterBus"/> does, for measuring: each voice it starts and each step it leaves.</summary>
 public interface IMixObserver

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// How long a looping clip plays before it repeats itself: the shortest shift after which the clip's samples match

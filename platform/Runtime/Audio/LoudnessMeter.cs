@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// Integrated loudness of stereo audio in LUFS, as ITU-R BS.1770 measures it: each channel K-weighted (a high shelf

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// Mixes a world's voices into interleaved stereo PCM at <see cref="SampleRate"/>: the one mix both the sound

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// Records what a world sounds like through the <see cref="MasterBus"/> the device plays, one world frame at a time:

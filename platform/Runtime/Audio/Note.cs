@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>One note of a <see cref="Synth.Sequence"/>: a MIDI number (negative for a rest), its length and loudness (0..1).</summary>
 public readonly record struct Note(int Midi, float Seconds, float Velocity = 1f)

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// The master bus's last stage: a look-ahead peak limiter that keeps the waveform, between samples as well as at

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// The game's ready-made sounds, synthesised on demand (mono, 44.1 kHz, peak <see cref="Peak"/>). Each call makes a

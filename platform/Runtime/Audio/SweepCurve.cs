@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>How a sweep moves between its start and end frequency (or a filter between its cutoffs).</summary>
 public enum SweepCurve

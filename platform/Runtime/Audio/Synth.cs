@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// Makes sounds in code: oscillators with envelopes, sweeps, filtered noise, chords, note sequences, mixing and

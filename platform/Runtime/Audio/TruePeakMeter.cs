@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// The true peak of audio: the loudest point of the waveform between samples as well as at them, found by

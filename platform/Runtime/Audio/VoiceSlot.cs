@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>A source's record of one voice; empty while <see cref="Id"/> is 0.</summary>
 internal struct VoiceSlot

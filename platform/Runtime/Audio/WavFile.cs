@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Audio;
 
 /// <summary>
 /// Reads and writes RIFF WAVE files of 16-bit PCM, for tests and tools. The reader checks every header field and

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Effects;
 
 /// <summary>How the host blends a trail or particle over what is behind it.</summary>
 public enum BlendMode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Effects;
 
 /// <summary>Where a particle starts and which way it sets off, in the system's local space.</summary>
 public sealed class EmitterShape

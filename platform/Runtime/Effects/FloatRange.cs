@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Effects;
 
 /// <summary>A value picked at random between <see cref="Min"/> and <see cref="Max"/>; equal ends make it a constant.</summary>
 public readonly record struct FloatRange(float Min, float Max)

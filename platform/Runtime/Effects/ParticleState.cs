@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Effects;
 
 /// <summary>One live particle as the host draws it, in world space.</summary>
 /// <param name="Position">World position.</param>

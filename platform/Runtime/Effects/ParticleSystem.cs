@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Effects;
 
 /// <summary>
 /// Emits and moves particles on scaled time in Update, drawn later by the host from <see cref="GetParticle"/>.

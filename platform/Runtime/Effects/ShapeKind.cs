@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Effects;
 
 /// <summary>The volume or surface an <see cref="EmitterShape"/> emits from. Shapes face the local +Z axis.</summary>
 public enum ShapeKind

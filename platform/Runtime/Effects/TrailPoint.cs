@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Effects;
 
 /// <summary>One recorded point of a trail as the host draws it.</summary>
 /// <param name="Position">World position where the point was recorded.</param>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Effects;
 
 /// <summary>
 /// A ribbon left behind a moving object. Each LateUpdate it records the object's world position (once it has moved

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>
 /// The whole process's allocated bytes over runs of frames, for <see cref="FrameMeter"/>. The process-wide count is

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>
 /// Bytes this thread allocates over a stretch of work, for tests that hold a budget of zero.

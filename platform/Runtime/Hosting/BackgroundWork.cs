@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>
 /// Work that the game hands to other threads and that is not play: a service's fetch, its start-up checks. While

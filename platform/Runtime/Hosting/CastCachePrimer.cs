@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>
 /// The .NET runtime remembers type-check results (an `is T` in shared generic code, <see cref="Type.IsAssignableFrom"/>

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>
 /// Durations in seconds counted into a fixed set of buckets, so percentiles cover a run of any length in bounded

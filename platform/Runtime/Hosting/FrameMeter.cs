@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>
 /// Per-frame figures for reports and benchmarks: logic and whole-frame seconds, and bytes allocated by the whole

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>Runs a world with no window, no GPU and no sound: frames back to back, as fast as they go, until told to stop.</summary>
 public sealed class HeadlessHost

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>Hears each finished frame from a host: the seconds spent in the world's logic and the whole frame's seconds.</summary>
 public interface IFrameListener

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>
 /// Runs one piece of start-up work on a thread of its own and hands back its result as a task. The thread pool is

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>
 /// Milestones of a cold start, printed to standard error as milliseconds since the process started when the

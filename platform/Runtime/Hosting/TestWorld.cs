@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Hosting;
 
 /// <summary>
 /// A world on a manual clock with a seeded random source, for tests and bots: build a scene, step frames or

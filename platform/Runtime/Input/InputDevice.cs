@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Input;
 
 /// <summary>The kinds of device a player gives input with.</summary>
 public enum InputDevice

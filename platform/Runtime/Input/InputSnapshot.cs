@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Input;
 
 /// <summary>
 /// One frame of <see cref="InputState"/> as plain values, edges included, so a recorded frame can be put back

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Input;
 
 /// <summary>
 /// The pointer and keys as of this frame. The host writes it before each frame; code reads it during the frame.

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Input;
 
 /// <summary>The keys the game can read.</summary>
 public enum Key

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Json;
 
 /// <summary>
 /// Fills an object from a JSON object one member at a time, following the member lists a source-generated JSON

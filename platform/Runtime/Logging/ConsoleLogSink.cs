@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Logging;
 
 /// <summary>Writes warnings and errors to standard error and the rest to standard output.</summary>
 public sealed class ConsoleLogSink : ILogSink

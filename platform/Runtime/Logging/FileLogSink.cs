@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Logging;
 
 /// <summary>
 /// Writes the log to <c>logs/&lt;start time&gt;.log</c> in the data folder, one file per run, keeping only the newest

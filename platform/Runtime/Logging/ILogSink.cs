@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Logging;
 
 /// <summary>Somewhere log lines go. Called under the logger's lock, from any thread.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Logging;
 
 /// <summary>The log of the current world, for code that has no world at hand (kit managers, service callbacks).</summary>
 public static class Log

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Logging;
 
 /// <summary>One kept log line: its level, its text, and the real time since start-up it was written at.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, double Time)

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Logging;
 
 /// <summary>
 /// Lets <c>log.Info($"... {value} ...")</c> format straight into a pooled buffer, with invariant culture and no

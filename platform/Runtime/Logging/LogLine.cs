@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Logging;
 
 /// <summary>
 /// A line as the logger hands it to its sinks: the text is borrowed from the logger's buffer and valid only during

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Logging;
 
 /// <summary>
 /// The log: three levels, composite formats, one global switch and any number of sinks.

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Logging;
 
 /// <summary>
 /// Keeps the newest lines in fixed rings, for tests and the debug overlay: one of line records and one of their

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.MathUtil;
 
 /// <summary>A linear RGBA colour with float channels, nominally 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.MathUtil;
 
 /// <summary>Scalar helpers in the shapes game code expects. Angles are degrees.</summary>
 public static class MathX

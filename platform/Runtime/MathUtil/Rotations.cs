@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.MathUtil;
 
 /// <summary>
 /// Quaternion helpers in degrees.

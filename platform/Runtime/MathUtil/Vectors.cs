@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.MathUtil;
 
 /// <summary>Vector helpers. The world is Y up, +Z forward, +X right; angles are degrees.</summary>
 public static class Vectors

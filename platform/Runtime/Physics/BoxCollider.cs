@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>A box along its object's axes, so it turns with the object (an oriented box).</summary>
 public sealed class BoxCollider : Collider

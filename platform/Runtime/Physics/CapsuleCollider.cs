@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>
 /// A capsule: a cylinder with half-sphere caps, <see cref="Height"/> long end to end (caps included) along

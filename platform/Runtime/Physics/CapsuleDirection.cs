@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>The local axis a capsule's height runs along.</summary>
 public enum CapsuleDirection

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>
 /// Base of the colliders. A collider takes part in physics while it is enabled and its object is active; its shape

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>Which of the three collider shapes a world shape is.</summary>
 internal enum ColliderShape : byte

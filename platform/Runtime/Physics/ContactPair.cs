@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>Two registered colliders, the one registered first as A, keyed and ordered by their registration ids.</summary>
 internal readonly struct ContactPair : IComparable<ContactPair>

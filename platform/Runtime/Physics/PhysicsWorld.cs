@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>
 /// The world's physics. Each fixed step moves the rigid bodies, then finds the colliders that overlap and raises

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>
 /// Makes its object a body the physics step moves. A dynamic body falls under the world's gravity, slows by its drag

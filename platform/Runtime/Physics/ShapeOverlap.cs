@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>Exact overlap tests between world shapes. Touching counts as overlapping.</summary>
 internal static class ShapeOverlap

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>A sphere; under uneven scale its radius follows the largest axis scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>
 /// The broad phase: registered colliders kept sorted by the bottom of their bounds along Y (the climb axis).

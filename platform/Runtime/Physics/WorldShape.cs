@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Physics;
 
 /// <summary>A collider's shape placed in the world for one step: scaled, rotated and moved by its transform.</summary>
 internal struct WorldShape

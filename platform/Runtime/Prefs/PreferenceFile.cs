@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Prefs;
 
 /// <summary>
 /// The on-disk form of the preferences: <c>prefs.json</c>, a JSON object of key → {"t": "i"|"f"|"s", "v": value}.

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Prefs;
 
 /// <summary>
 /// Replaces a store's file atomically, save after save, keeping the previous save as the backup: each save is

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Diagnostics;
 using System.Text.Json;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Prefs;
 
 /// <summary>
 /// Typed key-value preferences (int, float, string); a key holds one type at a time and a read of another type

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Prefs;
 
 /// <summary>The type a preference entry holds; a key has one type at a time.</summary>
 internal enum PreferenceType : byte

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// What fills the view behind the scene: a vertical gradient from <see cref="Top"/> to <see cref="Bottom"/>, or a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>Where the scene is seen from: the transform's position, looking along its forward (+Z), up along its up.</summary>
 public sealed class Camera : Component

@@ -1,8 +1,8 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 public enum CameraClearMode
 {
-    /// <summary>The world's <see cref="Runtime.Background"/>, or the camera's colour when there is none.</summary>
+    /// <summary>The world's <see cref="Aerovinth.Runtime.Rendering.Background"/>, or the camera's colour when there is none.</summary>
     Background,
 
     /// <summary>The camera's <see cref="Camera.ClearColor"/>.</summary>

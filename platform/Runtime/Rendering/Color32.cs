@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>An RGBA colour in four bytes, the layout the host uploads for vertex colours.</summary>
 [StructLayout(LayoutKind.Sequential)]

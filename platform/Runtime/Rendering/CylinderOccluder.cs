@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// A solid upright cylinder, standing on its object's origin along the local Y axis, that hides what lies behind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>The scene's light: parallel rays along its transform's forward, plus an ambient colour everywhere.</summary>
 public sealed class DirectionalLight : Component

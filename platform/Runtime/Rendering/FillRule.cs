@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>Which points a polygon whose outline crosses itself covers.</summary>
 public enum FillRule

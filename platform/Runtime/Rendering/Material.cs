@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// How a mesh is drawn: a colour, an optional main texture with its scale and offset, a shader kind, a render queue

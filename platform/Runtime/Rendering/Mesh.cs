@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// Triangles as arrays the host uploads as they are: positions, normals, texture coordinates, vertex colours and

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform. Casts no shadows.</summary>
 public sealed class MeshRenderer : Renderer

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// A run of a mesh's index array, whole triangles, with the box round the vertices it uses: the renderer leaves out

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// Cuts a mesh round its local Y axis into wedges: its triangles are reordered so that those whose centres share a

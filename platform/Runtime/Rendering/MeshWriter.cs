@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// Collects vertices and triangles while a shape is built. Each triangle is turned to the mesh's front-face winding

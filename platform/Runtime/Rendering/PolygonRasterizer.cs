@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// Polygon coverage by scanlines: each pixel row is cut into sub-rows, and along each sub-row the spans inside the

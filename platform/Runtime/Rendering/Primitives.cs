@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// Builders for the basic shapes, centred on the origin with round shapes about the Y axis. Normals point outward,

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>A read-only view of one of the registry's lists, walked by index or by a struct enumerator.</summary>
 public readonly struct RenderList<T>

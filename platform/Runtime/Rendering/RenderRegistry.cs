@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// What a world draws: its renderers, particle systems, cameras, lights, backgrounds and occluders that are active

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>Something drawn in the 3D scene. Listed in its world's <see cref="RenderRegistry"/> while active and enabled.</summary>
 public abstract class Renderer : Component

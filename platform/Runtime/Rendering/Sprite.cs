@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// A rectangle of a texture to draw as an image. <see cref="Border"/> (left, bottom, right, top in pixels) marks

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>Draws a sprite as a flat picture in the 3D scene, blended, after the meshes and in <see cref="SortingOrder"/>.</summary>
 public sealed class SpriteRenderer : Renderer

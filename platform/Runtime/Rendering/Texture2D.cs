@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// RGBA8 pixel data made in code or loaded from a file. Row 0 is the top row. The host uploads it once and again

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// Draws onto a texture, blending source-over with straight (not premultiplied) alpha. Positions are in pixels from

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Rendering;
 
 /// <summary>
 /// New textures drawn in code: shapes on a transparent ground, gradients and particle dots, each filling its

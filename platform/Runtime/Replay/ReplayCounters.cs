@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Replay;
 
 /// <summary>The game's running totals at one frame: what a replay must reach again at the same frame.</summary>
 public readonly record struct ReplayCounters(int Runs, int Levels, int Crashes, int Continues, int Stars)

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Replay;
 
 /// <summary>
 /// A recording on disk: "AVRP", the format number, the header, the frames (deflated: a bot's stick moves every

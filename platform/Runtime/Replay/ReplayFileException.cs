@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Replay;
 
 /// <summary>A replay file that cannot be played: damaged, cut short, of another format, or larger than any run makes.</summary>
 public sealed class ReplayFileException : Exception

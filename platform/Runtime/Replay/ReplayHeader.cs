@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Replay;
 
 /// <summary>What a run started from: the build, the tuning, the seed, the options that shape play and the saved progress.</summary>
 public sealed record ReplayHeader

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Replay;
 
 /// <summary>
 /// Plays a recording's input back: each frame it puts the recorded input state in place of whatever the host

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Replay;
 
 /// <summary>
 /// Records each frame's input, as the game will read it, and its time step, into a buffer sized when the run

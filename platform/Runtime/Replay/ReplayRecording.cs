@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Replay;
 
 /// <summary>A whole recording: where the run started from, its frames (encoded), its checkpoints and how it ended.</summary>
 public sealed class ReplayRecording

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Routines;
 
 /// <summary>A running routine: a handle to stop it, wait on it, or ask whether it still runs.</summary>
 public sealed class Routine : IYieldInstruction

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Routines;
 
 /// <summary>Steps every running routine once per frame, after the updates.</summary>
 public sealed class RoutineRunner

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Routines;
 
 /// <summary>Yielded from a routine: waits this many seconds of real time, whatever the time scale. Reusable.</summary>
 public sealed class WaitForRealSeconds

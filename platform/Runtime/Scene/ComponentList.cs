@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// The components that get one kind of per-frame call. Removal leaves a hole (so a list being walked is never

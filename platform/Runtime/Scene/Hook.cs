@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>The component hooks the world calls, named for the log when one throws.</summary>
 internal enum Hook

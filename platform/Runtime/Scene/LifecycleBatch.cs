@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// While alive, holds back Awake and OnEnable for objects built in it; disposing wakes them in creation order.

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// Calls the component hooks of one world at their moments: Awake, OnEnable and OnDisable as activity changes

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>The liveness test: a reference is alive when it is set and not destroyed.</summary>
 public static class Liveness

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// A registered scene: a builder that makes its objects. A stepped builder yields its progress (0..1) between

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// A scene loading in the background. Each frame runs one step of the scene's builder with the new objects held

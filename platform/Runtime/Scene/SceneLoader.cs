@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// Replaces one world's scene: at once, or in the background one builder step per frame with the new objects staged

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// A named object in the world's scene: an active flag, a transform, a tag and a list of components.

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>The scenes a world can load, by name.</summary>
 public sealed class SceneRegistry

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// A named builder of a fresh hierarchy (what an editor would save as a prefab). Instantiating it runs the

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>The world's templates by name.</summary>
 public sealed class TemplateRegistry

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// One running game world: its scene of objects and the services its components use (time, physics, tweens,

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>What a world is made with. Everything has a default that suits a test.</summary>
 public sealed class WorldOptions

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// What a world keeps one of per type: its managers, its tuning, its event hubs. Each type gets a slot number once

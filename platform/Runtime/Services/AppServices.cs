@@ -1,6 +1,6 @@
 using System.ComponentModel;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>
 /// What the game asks of the device: the platform, the data folder, opening links and the device identifier.

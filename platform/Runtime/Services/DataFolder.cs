@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>Where the game keeps its files: prefs, logs, the device id and what the service stand-ins record.</summary>
 public static class DataFolder

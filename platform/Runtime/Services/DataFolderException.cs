@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>The data folder cannot be used; the message says what is in its way.</summary>
 public sealed class DataFolderException : IOException

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>The device identifier: 32 random hex digits made on the first run and kept in the data folder.</summary>
 public static class DeviceIdentity

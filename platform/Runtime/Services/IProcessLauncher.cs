@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>Starts a process; replaced in tests so nothing is ever launched.</summary>
 public interface IProcessLauncher

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>
 /// Brings work from other threads to the frame loop: any thread posts, and the world runs the queue once per

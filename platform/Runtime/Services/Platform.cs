@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>The kind of device the game runs on. This build only ever runs on the desktop.</summary>
 public enum Platform

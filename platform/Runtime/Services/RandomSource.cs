@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>The world's random numbers; a fixed seed makes a run repeatable.</summary>
 public sealed class RandomSource

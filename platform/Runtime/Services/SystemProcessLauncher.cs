@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>Starts real processes and does not wait for them.</summary>
 public sealed class SystemProcessLauncher : IProcessLauncher

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>
 /// The command that shows a URL in the user's browser: xdg-open on Linux and the BSDs, open on macOS, explorer.exe

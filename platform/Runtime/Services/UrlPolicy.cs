@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>
 /// Decides which links the game may open: absolute http and https URLs, the store's

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Services;
 
 /// <summary>
 /// Replaces a small file whole: the new content goes to a temporary file beside it, reaches the disk, and is then

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Time;
 
 /// <summary>
 /// One service's work on the world's clock (made by <see cref="ClockScheduler"/>): actions run when they fall due,

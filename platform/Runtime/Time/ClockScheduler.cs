@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Time;
 
 /// <summary>
 /// The world's clock as a scheduler for its services: work queued for later falls due by the world's time, so on

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Time;
 
 /// <summary>
 /// The world's view of time for one frame. Scaled time follows <see cref="TimeScale"/>; unscaled time does not.

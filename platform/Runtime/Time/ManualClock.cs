@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Time;
 
 /// <summary>A clock that moves only when told to, so that tests and bots are repeatable.</summary>
 public sealed class ManualClock : IClock

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Time;
 
 /// <summary>Real time from the high-resolution counter, for the hosts that run in real time.</summary>
 public sealed class StopwatchClock : IClock

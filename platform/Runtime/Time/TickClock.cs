@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Time;
 
 /// <summary>
 /// A clock in whole microseconds that moves only when set: a frame reads one time throughout, and the steps

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>A tween with no value: runs its action when its time is up (and at the end of each loop).</summary>
 internal sealed class DelayedCall : TweenCore

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>The shape of a tween's progress over one loop (the Penner set).</summary>
 public enum Ease

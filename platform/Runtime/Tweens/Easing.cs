@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>Evaluates an <see cref="Ease"/>: maps linear progress 0..1 to eased progress (0 and 1 map exactly).</summary>
 public static class Easing

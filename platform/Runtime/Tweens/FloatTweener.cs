@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 internal sealed class FloatTweener : Tweener<float>
 {

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>What a looping tween does at the end of each loop.</summary>
 public enum LoopType

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>
 /// Rotation tweens along the shorter arc. A relative end is a turn about the start's own axes

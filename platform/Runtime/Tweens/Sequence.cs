@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>
 /// A handle to a sequence: tweens, intervals and callbacks on one timeline. Build it before it starts (on the

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>
 /// A timeline of tweens and callbacks, played linearly (no ease). It owns its tweens: they play only through it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>Tweens of a transform, through its world's engine. The transform is each tween's target.</summary>
 public static class TransformTweens

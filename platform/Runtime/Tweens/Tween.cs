@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>
 /// A handle to a tween, sequence or delayed call. It stays valid until the tween is killed (completing kills it

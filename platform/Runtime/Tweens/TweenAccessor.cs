@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>
 /// Reads and writes one value of a target through the caller's static getter and setter, without a closure:

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>
 /// The state and timeline shared by every tween kind: delay, loops, playhead, ids and callbacks.

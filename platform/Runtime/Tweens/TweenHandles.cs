@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>
 /// Settings and controls for tweens and sequences alike. Settings return the handle for chaining; on a handle

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>
 /// Free cores of one kind, reused so that making tweens during play allocates nothing once warm.

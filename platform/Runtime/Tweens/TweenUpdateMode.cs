@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>Which clock a tween runs on.</summary>
 public enum TweenUpdateMode

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 /// <summary>A tween of one value of type <typeparamref name="T"/> from a start to an end.</summary>
 internal abstract class Tweener<T> : TweenCore where T : struct

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.Tweens;
 
 internal class Vector3Tweener : Tweener<Vector3>
 {

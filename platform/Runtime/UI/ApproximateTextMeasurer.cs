@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>Every character the same width (0.55 × size by default): good enough for headless layout and tests.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// A control that runs its <see cref="OnClick"/> listeners when pressed and released over it without dragging.

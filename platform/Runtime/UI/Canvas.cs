@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// The root of a screen-space UI tree. Laid out in reference pixels (1080×1920 by default) and scaled to the

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// Fades and gates a whole subtree: alphas multiply down the tree, and one group that is not interactable or does

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>Where children sit inside a layout group's padded area.</summary>
 public enum ChildAlignment

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>Tints a selectable multiplies its target graphic's colour by, one per state.</summary>
 public readonly record struct ColorTints(Color Normal, Color Pressed, Color Disabled)

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>A UI element that draws something and can be hit by the pointer.</summary>
 public abstract class Graphic : Component

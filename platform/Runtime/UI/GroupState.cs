@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>What the canvas groups above an element add up to.</summary>
 internal readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts)

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>The system clipboard, as far as the game writes to it.</summary>
 public interface IClipboard

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>Turns an encoded picture (JPEG, PNG) into RGBA pixels, rows top to bottom. The host provides one.</summary>
 public interface IImageDecoder

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>Measures text in the units of the font size it is given (reference pixels on a canvas).</summary>
 public interface ITextMeasurer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>A rectangle drawn with a sprite, or in a solid colour when there is none; optionally sliced or filled.</summary>
 public sealed class Image : Graphic

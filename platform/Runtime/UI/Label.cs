@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// Text in a rectangle. Lines are laid out through the world's <see cref="ITextMeasurer"/> and kept until the text,

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// Clips the element's descendants to its rectangle (its bounds in window pixels): the host scissors them and the

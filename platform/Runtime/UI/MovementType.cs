@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>How a scroll view treats its content at the ends.</summary>
 public enum MovementType

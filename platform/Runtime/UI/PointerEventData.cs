@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>One pointer event. The event system reuses a single instance: read it during the call, do not keep it.</summary>
 public sealed class PointerEventData

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 // Implemented by components; the event system finds the nearest one at or above the element hit.
 

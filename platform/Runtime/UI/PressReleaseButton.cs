@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// A button that also reports the press going down and up: first its own <see cref="Button.OnPointerDown"/> and

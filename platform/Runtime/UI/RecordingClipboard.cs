@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>The clipboard without a window: it keeps the last text put on it, for headless runs and tests.</summary>
 public sealed class RecordingClipboard : IClipboard

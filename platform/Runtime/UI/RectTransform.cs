@@ -1,10 +1,10 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// The rectangle of a UI element, placed against its parent's rectangle by anchors, pivot, anchored position and
-/// size delta. Scale and rotation about Z come from the object's <see cref="Runtime.Transform"/>, and the layout keeps
+/// size delta. Scale and rotation about Z come from the object's <see cref="Aerovinth.Runtime.Scene.Transform"/>, and the layout keeps
 /// the transform's local position at the pivot, so moving the transform moves the element.
 /// The computed rectangle is worked out on demand and cached until something it depends on changes.
 /// </summary>

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>The window's size in pixels, written by the host (default 540×960); canvases scale to it.</summary>
 public sealed class ScreenInfo

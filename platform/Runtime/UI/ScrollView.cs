@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// A vertical scroll area: dragging moves <see cref="Content"/> up and down inside <see cref="Viewport"/> (which

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>The base of controls the pointer works: an interactable flag and state tints on a target graphic.</summary>
 public abstract class Selectable : Component

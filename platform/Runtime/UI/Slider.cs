@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// A horizontal value picker: pressing or dragging on its track sets the value from the pointer's place along it.

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// One laid-out line of a label: a slice of its text and where it sits, in reference pixels from the rectangle's

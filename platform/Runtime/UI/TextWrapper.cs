@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>Breaks text into lines: at newlines, and when wrapping at spaces (or inside a word too long for a line).</summary>
 internal static class TextWrapper

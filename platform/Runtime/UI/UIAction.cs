@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// An ordered list of listeners. Invoking calls them in the order they were added; a listener may add or remove

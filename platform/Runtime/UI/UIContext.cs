@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// The UI state of one world: the screen size the host writes, the text measurer, the canvases in draw order,

@@ -1,10 +1,10 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
-/// One graphic to draw, in window pixels. <see cref="Graphic"/> is an <see cref="Runtime.Image"/> or a
-/// <see cref="Runtime.Label"/>; everything else the host needs is worked out here.
+/// One graphic to draw, in window pixels. <see cref="Graphic"/> is an <see cref="Aerovinth.Runtime.UI.Image"/> or a
+/// <see cref="Aerovinth.Runtime.UI.Label"/>; everything else the host needs is worked out here.
 /// </summary>
 public readonly struct UIDrawItem
 {

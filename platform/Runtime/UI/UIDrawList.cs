@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// Everything the UI draws this frame, in draw order: the elements <see cref="UIVisibility"/> shows, less those with

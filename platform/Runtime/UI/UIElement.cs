@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// One graphic that is shown this frame, with what its ancestors make of it: the canvas groups above it combined,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// Turns the pointer into UI events at the start of each frame. A press goes to the topmost shown graphic (see

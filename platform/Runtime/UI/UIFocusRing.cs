@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// The focus ring: a bright frame with a dark edge round the focused control, on a canvas above everything, so it

@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// The rows at the top and at the bottom of the window that opaque plain-colour elements cover from edge to edge

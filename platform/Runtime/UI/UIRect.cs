@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>An axis-aligned rectangle: canvas space (Y up) or window pixels (Y down), as the caller says.</summary>
 public readonly record struct UIRect(float X, float Y, float Width, float Height)

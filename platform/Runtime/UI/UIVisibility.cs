@@ -1,4 +1,4 @@
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// The one rule for which UI elements are shown, used by drawing and by hit-testing alike, so that nothing the player

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Runtime;
+namespace Aerovinth.Runtime.UI;
 
 /// <summary>
 /// Stacks the active children top to bottom inside the padded rectangle. Children are placed from the group's

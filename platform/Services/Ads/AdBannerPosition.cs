@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Ads;
 
 public enum AdBannerPosition
 {

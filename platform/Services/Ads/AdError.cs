@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Ads;
 
 /// <summary>An ad network error: its code and what it means.</summary>
 public sealed record AdError(int Code, string Description)

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Ads;
 
 /// <summary>The simulated network's knobs, read from the services settings.</summary>
 public sealed class AdNetworkSettings

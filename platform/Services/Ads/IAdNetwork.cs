@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Ads;
 
 /// <summary>
 /// The ad-mediation network: banner, interstitial and rewarded video. Calls are made on the main thread; events

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Ads;
 
 /// <summary>Draws the network's ads in the window. Called on the main thread; reports the viewer's actions back.</summary>
 public interface IAdPresenter

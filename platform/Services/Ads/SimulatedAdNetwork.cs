@@ -1,6 +1,4 @@
-using Aerovinth.Runtime;
-
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Ads;
 
 /// <summary>
 /// A local ad-mediation network. Loads take the configured latency and find an ad by the fill rate (or fail by the

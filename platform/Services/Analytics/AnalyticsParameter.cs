@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>One typed event parameter: text, a 64-bit whole number or a double.</summary>
 public readonly struct AnalyticsParameter

@@ -1,9 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net.Http.Headers;
 using System.Text;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>
 /// Posts the analytics lines, in batches, to a collector over http(s) as newline-delimited JSON, off the frame

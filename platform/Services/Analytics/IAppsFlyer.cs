@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>The attribution service: set up with the developer key, then rich events with a text map.</summary>
 public interface IAppsFlyer

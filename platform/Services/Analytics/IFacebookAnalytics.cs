@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>App events with a parameter map; the client must be initialised before it sends.</summary>
 public interface IFacebookAnalytics

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>Events with typed parameters, user properties and the crash reporter's user id.</summary>
 public interface IFirebaseAnalytics

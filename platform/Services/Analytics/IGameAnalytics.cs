@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>Design and progression events, and three custom dimensions whose allowed values are given up front.</summary>
 public interface IGameAnalytics

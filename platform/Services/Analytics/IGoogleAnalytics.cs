@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>Category / action / label events and purchased items.</summary>
 public interface IGoogleAnalytics

@@ -2,9 +2,8 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>
 /// One analytics service's record: each call is one JSON object on one line, appended to the file and handed to

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>
 /// Writes rich events to the "appsflyer" record. The developer key is a secret: it is checked to be present but

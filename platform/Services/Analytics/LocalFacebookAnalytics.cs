@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>Writes app events to the "facebook" record; initialising completes at once.</summary>
 public sealed class LocalFacebookAnalytics : IFacebookAnalytics

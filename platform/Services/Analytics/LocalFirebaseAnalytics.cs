@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>Writes events, user properties and the crash reporter's user id to the "firebase" record.</summary>
 public sealed class LocalFirebaseAnalytics : IFirebaseAnalytics

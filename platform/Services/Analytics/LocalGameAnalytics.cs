@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>
 /// Writes design and progression events to the "gameanalytics" record. A custom dimension outside the values
@@ -7,11 +7,11 @@ namespace Aerovinth.Services;
 public sealed class LocalGameAnalytics : IGameAnalytics
 {
     private readonly JsonLinesLog _log;
-    private readonly Aerovinth.Runtime.Logger _gameLog;
+    private readonly Aerovinth.Runtime.Logging.Logger _gameLog;
     private IReadOnlyList<string> _allowed01 = Array.Empty<string>();
     private IReadOnlyList<string> _allowed03 = Array.Empty<string>();
 
-    public LocalGameAnalytics(JsonLinesLog log, Aerovinth.Runtime.Logger gameLog)
+    public LocalGameAnalytics(JsonLinesLog log, Aerovinth.Runtime.Logging.Logger gameLog)
     {
         _log = log;
         _gameLog = gameLog;

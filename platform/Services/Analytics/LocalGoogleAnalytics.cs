@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>Writes category / action / label events and items to the "googleanalytics" record.</summary>
 public sealed class LocalGoogleAnalytics : IGoogleAnalytics

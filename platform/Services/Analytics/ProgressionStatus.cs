@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Analytics;
 
 /// <summary>The stages of a progression event.</summary>
 public enum ProgressionStatus

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Firebase;
 
 /// <summary>The answer of the services' dependency check; only <see cref="Available"/> lets them start.</summary>
 public enum DependencyStatus

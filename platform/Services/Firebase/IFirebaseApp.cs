@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Firebase;
 
 /// <summary>The app-level services client: the dependency check and the app instance's id.</summary>
 public interface IFirebaseApp

@@ -1,5 +1,4 @@
-using Aerovinth.Runtime;
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Firebase;
 
 /// <summary>The desktop's services client: the check answers with the configured status; the instance id is the device's.</summary>
 public sealed class LocalFirebaseApp : IFirebaseApp

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Overlay;
 
 /// <summary>
 /// Draws the simulated network's ads above the game, each clearly marked as an ad: a banner strip at the bottom,

@@ -1,6 +1,4 @@
-using Aerovinth.Runtime;
-
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Overlay;
 
 /// <summary>
 /// Presents ads through an <see cref="AdOverlay"/> made the first time an ad is shown, not at start-up: building its

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Overlay;
 
 /// <summary>
 /// How the service overlays look and are put together: a canvas above the game, rounded panels and capsule

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Overlay;
 
 /// <summary>The store's confirmation above the game: the product, its price, Buy and Cancel.</summary>
 public sealed class StoreOverlay : Component, IStorePresenter

@@ -1,6 +1,4 @@
-using Aerovinth.Runtime;
-
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Overlay;
 
 /// <summary>
 /// Asks for purchase confirmations through a <see cref="StoreOverlay"/> made the first time one is asked for, not at

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>Reads the remote document from a file, the stand-in for the publisher's console.</summary>
 public sealed class FileDocumentSource : IRemoteDocumentSource

@@ -1,6 +1,6 @@
 using System.Net.Http.Headers;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>Fetches the remote document over http(s) with a time limit; only a 2xx JSON answer of bounded size counts.</summary>
 public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable

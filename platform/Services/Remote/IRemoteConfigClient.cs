@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>
 /// The remote-values service: defaults, one asynchronous fetch at a time, activation of what was fetched, typed

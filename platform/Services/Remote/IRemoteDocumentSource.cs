@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>Where the remote document is read from; a failure throws <see cref="RemoteSourceException"/>.</summary>
 public interface IRemoteDocumentSource

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>A remote document held in memory (tests, and worlds that were given no source).</summary>
 public sealed class MemoryDocumentSource : IRemoteDocumentSource

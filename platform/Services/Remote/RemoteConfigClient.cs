@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>
 /// The local remote-values service. A fetch reads the document from its source (a file or an http address) unless

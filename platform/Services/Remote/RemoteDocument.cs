@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>The remote document: one JSON object of key → value, every value kept as its text.</summary>
 public static class RemoteDocument

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>What the last fetch did; <see cref="Detail"/> says in words why it failed.</summary>
 public readonly record struct RemoteFetchInfo(

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>How the last fetch of remote values ended.</summary>
 public enum RemoteFetchStatus

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>The remote document could not be read; the message says why in words.</summary>
 public sealed class RemoteSourceException : Exception

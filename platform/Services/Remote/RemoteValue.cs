@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>One remote value as text, with the conversions callers use.</summary>
 public readonly struct RemoteValue

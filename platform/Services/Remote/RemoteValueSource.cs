@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Remote;
 
 /// <summary>Where a remote value came from: nowhere, the defaults handed in, or a fetched document.</summary>
 public enum RemoteValueSource

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Store;
 
 /// <summary>
 /// The in-app purchasing service for products bought once. A completed purchase stays pending in the store until

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Store;
 
 /// <summary>Asks the player to confirm a purchase; the answer comes back on the main thread.</summary>
 public interface IStorePresenter

@@ -1,6 +1,4 @@
-using Aerovinth.Runtime;
-
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Store;
 
 /// <summary>
 /// The desktop store: a catalogue, a confirmation asked through an <see cref="IStorePresenter"/> (without one,

@@ -1,4 +1,4 @@
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Store;
 
 /// <summary>A product as a purchase result carries it.</summary>
 public sealed record PurchasedProduct(

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Store;
 
 /// <summary>
 /// The store's receipts in the data folder (store/receipts.json): one entry per transaction, pending until the

@@ -1,6 +1,4 @@
-using Aerovinth.Runtime;
-
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Video;
 
 /// <summary>
 /// Plays a short MP4 clip of pictures into an <see cref="Image"/>, looping, on real time. Every frame is decoded

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Video;
 
 /// <summary>
 /// The first video track of an MP4 file: its codec, picture size and where each frame's bytes are and when each

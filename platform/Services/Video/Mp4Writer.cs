@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Aerovinth.Services;
+namespace Aerovinth.Services.Video;
 
 /// <summary>
 /// Writes pictures as an MP4 (ISO base-media) video track at a fixed frame rate: one sample per picture, the

@@ -1,7 +1,6 @@
-using Aerovinth.Runtime;
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Audio;
 
 /// <summary>
 /// The sound device: opened once; without one everything stays silent and the log says so once. Any thread may open

@@ -1,6 +1,4 @@
-using Aerovinth.Runtime;
-
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Audio;
 
 /// <summary>
 /// Plays a world's sound on a device stream: after each frame the world's voices go to a <see cref="MasterBus"/>

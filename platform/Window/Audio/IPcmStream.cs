@@ -1,4 +1,4 @@
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Audio;
 
 /// <summary>A device stream that takes interleaved stereo float frames in blocks of <see cref="BlockFrames"/>.</summary>
 internal interface IPcmStream : IDisposable

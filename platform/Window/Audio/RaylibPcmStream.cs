@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Audio;
 
 /// <summary>Raylib's audio stream: 44.1 kHz stereo 32-bit float, fed by the frame loop in blocks.</summary>
 internal sealed unsafe class RaylibPcmStream : IPcmStream

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Icon;
 
 /// <summary>
 /// The game's icon, drawn in code: a white paper plane climbing past a gold star through a sky that warms toward

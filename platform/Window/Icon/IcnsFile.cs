@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Icon;
 
 /// <summary>
 /// A macOS icon file (.icns): the magic "icns" and the file's length, then one entry per size, each a four-letter

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Texture2D = Aerovinth.Runtime.Texture2D;
+using Texture2D = Aerovinth.Runtime.Rendering.Texture2D;
 using Image = Raylib_cs.Image;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Icon;
 
 /// <summary>
 /// Hands a texture drawn in code to Raylib as an image: for the window's icon, the shipped PNG and the macOS

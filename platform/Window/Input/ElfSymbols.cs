@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Input;
 
 /// <summary>Looks up a function's address in a 64-bit little-endian ELF file's full symbol table (not only its exports).</summary>
 internal static class ElfSymbols

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Input;
 
 /// <summary>Where the finger comes from: the mouse's left button and position, with every press and release in order.</summary>
 internal interface IPointerSource

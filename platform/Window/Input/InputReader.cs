@@ -1,7 +1,6 @@
-using Aerovinth.Runtime;
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Input;
 
 /// <summary>
 /// Copies the finger, the mouse wheel and the bound keys into the world's input state once a frame. The game sees the pointer one

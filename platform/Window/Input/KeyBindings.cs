@@ -1,7 +1,6 @@
-using Aerovinth.Runtime;
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Input;
 
 /// <summary>
 /// Which keyboard key feeds each game key. Escape is the device's back key. A game key may have several keyboard

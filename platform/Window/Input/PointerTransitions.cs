@@ -1,4 +1,4 @@
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Input;
 
 /// <summary>
 /// A small first-in first-out queue of button presses (true) and releases (false). Fixed room, so queueing

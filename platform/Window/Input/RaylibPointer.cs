@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Input;
 
 /// <summary>
 /// The mouse through Raylib. Raylib keeps only the button's state per frame, so a press and release between two

@@ -1,4 +1,4 @@
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Input;
 
 /// <summary>
 /// Keeps key presses shorter than a frame. Raylib's key state only says whether a key is down when the frame polls,

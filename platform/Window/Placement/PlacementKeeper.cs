@@ -1,7 +1,6 @@
-using Aerovinth.Runtime;
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Placement;
 
 /// <summary>
 /// Puts the open window where it was last time (through <see cref="PlacementRules"/>) and writes its placement back

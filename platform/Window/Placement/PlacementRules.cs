@@ -1,4 +1,4 @@
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Placement;
 
 /// <summary>
 /// Chooses where the window opens from where it was last time and the monitors there are now, so that it always

@@ -1,4 +1,4 @@
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Placement;
 
 /// <summary>
 /// Where the window is and how big, and whether it is full screen. The rectangle is the windowed one: a full-screen

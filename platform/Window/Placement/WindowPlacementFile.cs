@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Placement;
 
 /// <summary>
 /// Keeps the window's placement in a small JSON file in the data folder, e.g.

@@ -1,4 +1,4 @@
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Placement;
 
 /// <summary>A rectangle on the desktop in screen pixels: top-left corner and size.</summary>
 public readonly record struct WindowRect(int X, int Y, int Width, int Height)

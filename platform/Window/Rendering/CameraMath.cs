@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// View and projection matrices for OpenGL from our left-handed world (Y up, +Z forward, +X right), in

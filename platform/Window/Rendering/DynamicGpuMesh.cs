@@ -1,9 +1,8 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// A GPU mesh with dynamic buffers refilled from a <see cref="VertexStream"/> each frame. It grows by half again
@@ -32,7 +31,7 @@ internal sealed unsafe class DynamicGpuMesh : IDisposable
         if (vertices > _vertexCapacity || indices > _indexCapacity)
         {
             Release();
-            _vertexCapacity = Math.Min(Math.Max(vertices + vertices / 2, 64), Runtime.Mesh.MaxVertices);
+            _vertexCapacity = Math.Min(Math.Max(vertices + vertices / 2, 64), Aerovinth.Runtime.Rendering.Mesh.MaxVertices);
             _indexCapacity = Math.Max(indices + indices / 2, 96) / 3 * 3;
             _gpu = NativeMesh.Allocate(_vertexCapacity, _indexCapacity);
             Raylib.UploadMesh(ref _gpu, true);

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 using Raylib_cs;
 using RBlendMode = Raylib_cs.BlendMode;
 using RTexture = Raylib_cs.Texture2D;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// Draws what comes after the meshes: sprites, trails and particles, back to front within each sorting order
@@ -112,7 +111,7 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
 
     private static int ParticleVertices(ParticleSystem system) => system.MaxParticles * 4;
 
-    private void Upload(Runtime.Texture2D? texture)
+    private void Upload(Aerovinth.Runtime.Rendering.Texture2D? texture)
     {
         if (texture is not null)
         {
@@ -180,19 +179,19 @@ internal sealed class EffectsDrawer(SurfaceShaders shaders, GpuTextureCache text
         }
         if (_stream.IndexCount > 0)
         {
-            Submit(texture, Runtime.BlendMode.Alpha);
+            Submit(texture, Aerovinth.Runtime.Effects.BlendMode.Alpha);
         }
         return last;
     }
 
-    private void Submit(Runtime.Texture2D? texture, Runtime.BlendMode blend)
+    private void Submit(Aerovinth.Runtime.Rendering.Texture2D? texture, Aerovinth.Runtime.Effects.BlendMode blend)
     {
         if (_buffersUsed == _buffers.Count)
         {
             _buffers.Add(new DynamicGpuMesh());
         }
         var mesh = _buffers[_buffersUsed++].Upload(_stream);
-        bool additive = blend == Runtime.BlendMode.Additive;
+        bool additive = blend == Aerovinth.Runtime.Effects.BlendMode.Additive;
         RTexture gpuTexture = texture is null ? SurfaceShaders.White : textures.Get(texture);
         var program = shaders.For(texture is not null, dissolving: false);
         program.SetSurface(lit: false, additive, SurfaceShaders.NoUvTransform);

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// A program for Raylib's batch that writes each pixel's blended vertex colour and reads no texture. Raylib's own

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// How far into the fog a mesh's vertex lies, as one row that the vertex shader dots with the vertex's own position:

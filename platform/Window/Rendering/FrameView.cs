@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>Where this frame is seen from: the camera's pose, axes and matrices.</summary>
 internal readonly struct FrameView(Vector3 position, Quaternion rotation, Matrix4x4 view, Matrix4x4 projection)

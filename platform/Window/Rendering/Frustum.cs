@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>The six planes of a view, taken from its view-projection matrix, to skip what lies wholly outside.</summary>
 internal readonly struct Frustum

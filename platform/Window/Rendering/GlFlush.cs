@@ -1,4 +1,4 @@
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// OpenGL's glFlush, which the window library does not expose, taken from the system's GL library. Software GL

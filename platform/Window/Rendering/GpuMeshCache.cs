@@ -1,9 +1,8 @@
-using Aerovinth.Runtime;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
-using RuntimeMesh = Aerovinth.Runtime.Mesh;
+using RuntimeMesh = Aerovinth.Runtime.Rendering.Mesh;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// GPU copies of the runtime's meshes: uploaded on first use, sent again only when the mesh's version moves (in

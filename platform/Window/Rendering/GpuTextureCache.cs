@@ -1,7 +1,8 @@
 using Raylib_cs;
-using RuntimeTexture = Aerovinth.Runtime.Texture2D;
+using Image = Raylib_cs.Image;
+using RuntimeTexture = Aerovinth.Runtime.Rendering.Texture2D;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// GPU copies of textures, uploaded once and again only after their version moves; released when not drawn for

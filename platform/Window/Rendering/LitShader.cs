@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// The 3D shader: a directional light with wrapped diffuse and sky/ground ambient, vertex colours, an optional main

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// Smooth motion between fixed steps: after each fixed step it keeps the world matrix of every transform drawn

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>Finds a function in the first of several system libraries that has it, for calls the window library does not expose.</summary>
 internal static class NativeExport

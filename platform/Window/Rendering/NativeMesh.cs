@@ -1,9 +1,8 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 using RMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>Raylib meshes whose arrays come from Raylib's allocator (it frees them on unload), filled from our data.</summary>
 internal static unsafe class NativeMesh

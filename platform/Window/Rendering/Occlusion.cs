@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// This frame's occluding cylinders as the camera sees them, to skip meshes that lie wholly in their shadow. A

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>Writes a particle system's live particles as camera-facing quads, each turned by its rotation about the view axis.</summary>
 internal static class ParticleQuads

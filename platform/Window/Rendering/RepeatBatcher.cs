@@ -1,8 +1,7 @@
 using System.Numerics;
-using Aerovinth.Runtime;
-using Mesh = Aerovinth.Runtime.Mesh;
+using Mesh = Aerovinth.Runtime.Rendering.Mesh;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// Gathers the small opaque meshes that a frame shows many times over with one material (a tile's stars, the

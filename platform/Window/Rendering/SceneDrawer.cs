@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using Aerovinth.Runtime;
 using Raylib_cs;
-using Color = Aerovinth.Runtime.Color;
-using Material = Aerovinth.Runtime.Material;
+using Color = Aerovinth.Runtime.MathUtil.Color;
+using Material = Aerovinth.Runtime.Rendering.Material;
 using RBlendMode = Raylib_cs.BlendMode;
 using RColor = Raylib_cs.Color;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// Draws a world's 3D scene from its main camera, leaving out meshes (and the sections a mesh is cut into) outside

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>The light, ambient and fog of one frame, in linear RGB.</summary>
 internal readonly record struct SceneLighting(

@@ -1,6 +1,4 @@
-using Aerovinth.Runtime;
-
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// Joins the shown sections of a mesh into runs of its index array: sections that follow one another in the array

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// How many threads Mesa's software rasteriser shades with. Left to itself it starts one per core, and those

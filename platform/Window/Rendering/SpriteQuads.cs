@@ -1,7 +1,6 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// Writes a sprite renderer's quad: a billboard square to the camera at the object's position and scale, or a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// Whether a mesh may take its fog per vertex. Fog eases in with depth; worked out at the corners, that ease runs

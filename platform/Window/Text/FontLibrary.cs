@@ -1,9 +1,8 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Text;
 
 /// <summary>
 /// The interface font, rasterised at a few sizes, each half the one above (like the levels of a mipmap), so text

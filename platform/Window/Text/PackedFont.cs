@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.Text;
 
 /// <summary>
 /// A font rasterised into an atlas image in CPU memory, not yet a texture: <see cref="Font"/> has its glyphs and

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.UI;
 
 /// <summary>
 /// The triangles of an <see cref="Image"/>: a plain rectangle, nine slices that keep the sprite's borders at their

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 using Raylib_cs;
 using BlendMode = Raylib_cs.BlendMode;
 using RColor = Raylib_cs.Color;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.UI;
 
 /// <summary>
 /// One label's laid-out lines with their shadow or outline, rendered once into a texture in the label's own pixel

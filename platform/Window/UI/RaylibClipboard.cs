@@ -1,7 +1,6 @@
-using Aerovinth.Runtime;
 using Raylib_cs;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.UI;
 
 /// <summary>The system clipboard through the window library; call it on the window's thread.</summary>
 public sealed class RaylibClipboard : IClipboard

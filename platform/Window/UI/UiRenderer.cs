@@ -1,10 +1,9 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 using Raylib_cs;
 using BlendMode = Raylib_cs.BlendMode;
-using Image = Aerovinth.Runtime.Image;
+using Image = Aerovinth.Runtime.UI.Image;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.UI;
 
 /// <summary>
 /// Draws a world's <see cref="UIDrawList"/> over the 3D scene, in the list's order: images as triangles mapped

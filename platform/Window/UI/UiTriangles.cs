@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Aerovinth.Window;
+namespace Aerovinth.Window.UI;
 
 /// <summary>
 /// A reusable list of triangles for one UI graphic. Positions are fractions of the element's rectangle and

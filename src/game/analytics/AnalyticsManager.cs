@@ -1,6 +1,3 @@
-using Aerovinth.Runtime;
-using Aerovinth.Services;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>

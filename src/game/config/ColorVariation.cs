@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>One colour of a skin: the shop's button, the glow, the turbo trails and the skin texture.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 // Its own namespace: inside the game's namespace the name World stays the runtime's scene world.
 namespace HalvoricSDKSlim.Config;
 

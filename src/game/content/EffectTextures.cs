@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The particle pictures, drawn once in white so each effect tints them.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The game's sounds, synthesised once on first use and shared: the game ships no sound files.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 

@@ -20,7 +20,7 @@ public sealed class PlaneDesign
     public Vector3 Exhaust = new(0f, -0.75f, 0f);
 
     /// <summary>The glow at the exhaust: a soft puff for propeller planes, a hot flame for the jet.</summary>
-    public Aerovinth.Runtime.Color ExhaustGlow = new(1f, 0.95f, 0.85f, 0.35f);
+    public Aerovinth.Runtime.MathUtil.Color ExhaustGlow = new(1f, 0.95f, 0.85f, 0.35f);
 
     /// <summary>The right wing tip, where a turbo trail runs (the left one is its mirror).</summary>
     public Vector3 WingTip = new(0.78f, 0.1f, 0f);

@@ -1,4 +1,3 @@
-using Aerovinth.Runtime;
 using System.Numerics;
 
 namespace HalvoricSDKSlim;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 

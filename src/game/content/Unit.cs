@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Unit shapes shared by every model, placed and scaled when merged: one copy of each in memory.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-using Aerovinth.Services;
 using HalvoricSDKSlim;
 
 // The purchase components keep the kit's names, in the global namespace.

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The magnet pickup: flying through it hides it and switches the plane's magnet on until its tile comes round again.</summary>

@@ -15,5 +15,5 @@ internal static class ObjectFeedback
     public static Player? Plane => GameManager.HasInstance ? GameManager.Instance.Refs?.Player : null;
 
     /// <summary>The column's root, when the scene has one.</summary>
-    public static Aerovinth.Runtime.Transform? GroundParent => GameManager.HasInstance ? GameManager.Instance.Refs?.GroundParent : null;
+    public static Aerovinth.Runtime.Scene.Transform? GroundParent => GameManager.HasInstance ? GameManager.Instance.Refs?.GroundParent : null;
 }

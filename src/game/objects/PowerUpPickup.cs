@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>What the shield and magnet pickups share: shown when their tile comes out of the pool, hidden when taken.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The shield pickup: flying through it hides it and puts the plane's shield on (or renews it).</summary>

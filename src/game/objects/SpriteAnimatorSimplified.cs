@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>A flip-book: shows one of <see cref="Sprites"/> at a time and steps to the next at <see cref="FrameRate"/>, at most one picture per frame.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The turbo pickup's look: hidden once the plane has taken it, shown again when its tile comes round. The turbo itself is the plane's, started by the Turbo tag.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The sound manager's three sources (music, game effects, interface effects) with the effect clips, and the world music that plays on the first.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Gives the sky, the light and the camera's clear colour the look of the world in play whenever it changes.</summary>

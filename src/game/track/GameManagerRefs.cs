@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The game manager's scene references: the column, the plane, the two flags, the worlds' scenery, the fixed tiles.</summary>

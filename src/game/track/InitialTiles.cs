@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>A fixed tile at the foot of the column, with the breakable obstacles that a column reset puts back together.</summary>

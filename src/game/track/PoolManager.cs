@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The game's pools: every object in use comes back at a game reset, and tiles are taken by world and kind.</summary>

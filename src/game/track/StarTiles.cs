@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>A star tile set: each time it comes out of its pool every one of its stars is reset.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Marks a tile whose design waits for a later level of its world: it is laid only from <see cref="FirstLevel"/> on.</summary>

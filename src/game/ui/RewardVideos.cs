@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>What the reward buttons ask of the ads: whether videos are switched off remotely, and showing one.</summary>

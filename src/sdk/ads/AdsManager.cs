@@ -1,5 +1,4 @@
 using System.Collections;
-using Aerovinth.Runtime;
 using Aerovinth.Services;
 
 // The kit names its private callbacks in lower camel case.

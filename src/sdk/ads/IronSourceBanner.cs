@@ -1,6 +1,3 @@
-using Aerovinth.Runtime;
-using Aerovinth.Services;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The banner: loaded once, then shown and hidden until destroyed.</summary>

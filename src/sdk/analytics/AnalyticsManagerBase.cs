@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Aerovinth.Runtime;
 using Aerovinth.Services;
 
 // The parameter builders keep the kit's short name.

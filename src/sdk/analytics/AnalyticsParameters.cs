@@ -1,5 +1,3 @@
-using Aerovinth.Services;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Turns the kit's typed parameters into the services' parameters.</summary>

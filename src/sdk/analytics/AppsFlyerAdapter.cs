@@ -1,5 +1,3 @@
-using Aerovinth.Services;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Aerovinth.Services;
 
 namespace HalvoricSDKSlim;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Aerovinth.Services;
 
 namespace HalvoricSDKSlim;
 

@@ -1,6 +1,3 @@
-using Aerovinth.Runtime;
-using Aerovinth.Services;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Google Analytics' shape of a dispatched event: category, action, label and value as they are. The scene may have no tracker; each call then says so.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Small operations on actions, buttons, transforms, lists and numbers that the game calls.</summary>

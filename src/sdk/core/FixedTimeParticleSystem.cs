@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Runs a particle effect at the physics rate, whatever the frame rate: each physics step while playing advances it by exactly one step.</summary>

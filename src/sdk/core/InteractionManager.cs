@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Holds the scene reference to the rate-us pop-up; it does nothing of its own.</summary>

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>What one pool holds and how many copies it makes in advance.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Operations several kit parts share: the store link, muting during ads, quitting, and small container helpers.</summary>

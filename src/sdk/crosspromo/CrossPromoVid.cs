@@ -1,6 +1,4 @@
 using System.Numerics;
-using Aerovinth.Runtime;
-using Aerovinth.Services;
 
 // The panel keeps the kit's lower-case handler names.
 #pragma warning disable IDE1006

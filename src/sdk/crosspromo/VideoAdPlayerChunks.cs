@@ -1,6 +1,4 @@
 using System.Globalization;
-using Aerovinth.Runtime;
-using Aerovinth.Services;
 
 // The kit's developer tools keep their lower-case names.
 #pragma warning disable IDE1006

@@ -1,4 +1,3 @@
-using Aerovinth.Runtime;
 using Aerovinth.Services;
 using HalvoricSDKSlim;
 

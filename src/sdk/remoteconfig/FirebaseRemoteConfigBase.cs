@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Aerovinth.Runtime;
 using Aerovinth.Services;
 
 namespace HalvoricSDKSlim;

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The preference store of the running world, for kit code that has no world at hand.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>An on/off picture pair: exactly one of the two images' objects is active.</summary>

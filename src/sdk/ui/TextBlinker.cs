@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Loops a label's colour from <see cref="Initial"/> towards <see cref="Final"/>.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The kit's one-line tweens of UI values; each helper's target is the component it changes.</summary>

@@ -164,7 +164,7 @@ public class PropModelsTests
     [Fact]
     public void A_spinner_follows_changes_to_its_rate_its_axis_and_the_frame_length()
     {
-        var test = new Aerovinth.Runtime.TestWorld();
+        var test = new Aerovinth.Runtime.Hosting.TestWorld();
         Spinner spinner = null!;
         test.Build(w => spinner = w.CreateObject("Prop").AddComponent<Spinner>());
         spinner.DegreesPerSecond = 90f;

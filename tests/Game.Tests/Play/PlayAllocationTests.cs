@@ -61,7 +61,7 @@ public class PlayAllocationTests
             // Records in files, as in the game (kept in memory, each line would be a string).
             var settings = new Aerovinth.Services.ServiceSettings
             {
-                Ads = new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, InterstitialCloseDelaySeconds = 0, RewardedVideoSeconds = 0 },
+                Ads = new Aerovinth.Services.Ads.AdNetworkSettings { LatencyMilliseconds = 0, InterstitialCloseDelaySeconds = 0, RewardedVideoSeconds = 0 },
             };
             using var test = FlyingGame(world =>
             {

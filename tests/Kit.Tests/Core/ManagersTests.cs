@@ -17,7 +17,7 @@ public class ManagersTests
         test.Build(world =>
         {
             var root = world.CreateObject("Managers");
-            void Add<T>(string field) where T : Aerovinth.Runtime.Component, new()
+            void Add<T>(string field) where T : Aerovinth.Runtime.Scene.Component, new()
             {
                 if (Array.IndexOf(leaveOut, field) < 0)
                 {
@@ -111,8 +111,8 @@ public class ManagersTests
 
         _ = PoolManager.Instance;
         test.World.CreateObject("Late").AddComponent<StorageManager>();
-        Aerovinth.Runtime.Log.Error("an error");
-        Aerovinth.Runtime.Log.Warning("a warning");
+        Aerovinth.Runtime.Logging.Log.Error("an error");
+        Aerovinth.Runtime.Logging.Log.Warning("a warning");
         Assert.Equal(linesAtWake, test.Log.Count);
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace HalvoricSDKSlim.Tests;
 
 /// <summary>Remembers where its object stood each time it woke or was enabled.</summary>
-public sealed class EnablePosition : Aerovinth.Runtime.Component
+public sealed class EnablePosition : Aerovinth.Runtime.Scene.Component
 {
     /// <summary>Every Awake and OnEnable heard since the last clear, by any copy, with where its object stood.</summary>
     public static readonly List<(string Hook, Vector3 At)> Heard = new();

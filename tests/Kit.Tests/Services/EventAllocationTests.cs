@@ -69,7 +69,7 @@ public sealed class EventAllocationTests : IDisposable
     public void A_rewarded_video_from_its_show_to_the_next_load_allocates_nothing_on_either_thread_once_one_has_played()
     {
         using var fixture = new ServicesFixture("""{"IsRewardVideosEnabled":true}""",
-            networkSettings: new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, RewardedVideoSeconds = 0f },
+            networkSettings: new Aerovinth.Services.Ads.AdNetworkSettings { LatencyMilliseconds = 0, RewardedVideoSeconds = 0f },
             appsFlyerKey: "af-test-key", recordsFolder: _folder);
         // One stamp for every video: a new second's stamp is a new stored text, the one thing a video may make.
         StorageManagerBase.Now = static () => new DateTime(2026, 12, 24, 9, 0, 0);

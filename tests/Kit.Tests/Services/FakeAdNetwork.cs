@@ -1,5 +1,3 @@
-using Aerovinth.Services;
-
 namespace HalvoricSDKSlim.Tests;
 
 /// <summary>An ad network under the test's control: it records the calls made and raises events when told to.</summary>

@@ -8,7 +8,7 @@ public class QuietFrameAllocationTests
     {
         using var fixture = new ServicesFixture(
             """{"IsBannerEnabled":true,"IsInterstitialEnabled":true}""",
-            networkSettings: new Aerovinth.Services.AdNetworkSettings { LatencyMilliseconds = 0, RewardedVideoSeconds = 60 },
+            networkSettings: new Aerovinth.Services.Ads.AdNetworkSettings { LatencyMilliseconds = 0, RewardedVideoSeconds = 60 },
             withOverlays: true);
         fixture.RunUntilMediation();
         fixture.FramesUntil(() => fixture.AdOverlay!.IsBannerVisible && fixture.Ads.IsRewardVideoLoaded);

@@ -1,4 +1,3 @@
-using Aerovinth.Services;
 using Aerovinth.Services.Tests;
 
 namespace HalvoricSDKSlim.Tests;

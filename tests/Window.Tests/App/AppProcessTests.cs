@@ -1,6 +1,5 @@
 using Aerovinth.App;
 using Aerovinth.App.Demo;
-using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.App;
 

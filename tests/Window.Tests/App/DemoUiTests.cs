@@ -1,6 +1,5 @@
 using System.Numerics;
 using Aerovinth.App.Demo;
-using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.App;
 

@@ -1,5 +1,4 @@
 using Aerovinth.App;
-using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.App;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Aerovinth.App;
 using Aerovinth.App.Demo;
-using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.App;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Aerovinth.App;
-using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.App;

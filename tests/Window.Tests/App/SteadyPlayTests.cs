@@ -1,6 +1,5 @@
 using Aerovinth.App;
 using Aerovinth.App.Bot;
-using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.App;

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace Aerovinth.Window.Tests.Audio;
 
 /// <summary>The window's player: it streams the master bus's mix, the same one the capture harness measures.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Aerovinth.App.Bot;
-using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.Bot;

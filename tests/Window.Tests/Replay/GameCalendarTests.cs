@@ -1,5 +1,4 @@
 using Aerovinth.App.Replay;
-using Aerovinth.Runtime;
 using HalvoricSDKSlim;
 
 namespace Aerovinth.Window.Tests.Replay;

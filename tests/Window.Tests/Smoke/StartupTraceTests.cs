@@ -1,5 +1,4 @@
 using System.Globalization;
-using Aerovinth.Runtime;
 using Aerovinth.Window.Tests.App;
 
 namespace Aerovinth.Window.Tests.Smoke;

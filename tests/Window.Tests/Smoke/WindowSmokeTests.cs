@@ -3,7 +3,6 @@ using System.Text.Json;
 using Aerovinth.App;
 using Aerovinth.App.Demo;
 using Aerovinth.Window.Tests.App;
-using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.Smoke;
 

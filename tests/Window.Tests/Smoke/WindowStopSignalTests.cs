@@ -1,5 +1,4 @@
 using Aerovinth.App.Demo;
-using Aerovinth.Runtime;
 using Aerovinth.Window.Tests.App;
 
 namespace Aerovinth.Window.Tests.Smoke;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Aerovinth.Runtime;
 
 namespace Aerovinth.Window.Tests.UI;
 
@@ -7,7 +6,7 @@ public class ImageGeometryTests
 {
     /// <summary>A 100×100 sprite in a 200×100 texture, with borders left 10, bottom 20, right 30, top 40.</summary>
     private static Sprite BorderedSprite() =>
-        new(new Runtime.Texture2D(200, 100), 50, 0, 100, 100) { Border = new Vector4(10f, 20f, 30f, 40f) };
+        new(new Aerovinth.Runtime.Rendering.Texture2D(200, 100), 50, 0, 100, 100) { Border = new Vector4(10f, 20f, 30f, 40f) };
 
     private static float Area(UiTriangles triangles)
     {
@@ -108,7 +107,7 @@ public class ImageGeometryTests
         var images = new[]
         {
             new Image { Type = ImageType.Sliced },
-            new Image { Type = ImageType.Sliced, Sprite = new Sprite(new Runtime.Texture2D(8, 8)) },
+            new Image { Type = ImageType.Sliced, Sprite = new Sprite(new Aerovinth.Runtime.Rendering.Texture2D(8, 8)) },
         };
         foreach (var image in images)
         {
@@ -156,7 +155,7 @@ public class ImageGeometryTests
 
         // A 2:1 sprite kept in shape in a square sits in the middle half; a pie past half a turn spans all of it.
         image.FillAmount = 0.6f;
-        image.Sprite = new Sprite(new Runtime.Texture2D(20, 10));
+        image.Sprite = new Sprite(new Aerovinth.Runtime.Rendering.Texture2D(20, 10));
         image.PreserveAspect = true;
         ImageGeometry.Build(image, new Vector2(80f, 80f), Vector2.One, triangles);
         var (top, bottom) = Span(triangles.Positions, y: true);

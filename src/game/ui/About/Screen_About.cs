@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>An information panel with the publisher's website and the game's store links; it opens by name.</summary>

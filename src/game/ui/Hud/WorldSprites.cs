@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The worlds' HUD backgrounds as sprites, made once per world.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 

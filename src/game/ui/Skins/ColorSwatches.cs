@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>One colour button of the skins shop: its picture, and a highlighted or a plain ring behind it.</summary>

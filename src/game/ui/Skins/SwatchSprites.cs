@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The shop's colour-button pictures as sprites, by the texture names the skins give; made once each.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Lets an animation's alpha track fade a whole UI group: the colour's alpha is the group's.</summary>

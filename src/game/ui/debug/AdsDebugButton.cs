@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Drives the ads manager by hand, and toggles the frame-rate counter on its object.</summary>

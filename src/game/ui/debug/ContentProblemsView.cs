@@ -1,5 +1,4 @@
 using System.Text;
-using Aerovinth.Runtime;
 
 namespace HalvoricSDKSlim;
 

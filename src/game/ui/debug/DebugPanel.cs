@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>The testers' pop-up panel; it exists only when the tuning asset's DebugButtonActive is set.</summary>

@@ -1,5 +1,3 @@
-using Aerovinth.Runtime;
-
 namespace HalvoricSDKSlim;
 
 /// <summary>Switches the plane's invulnerability (the tuning asset's GodMode) and shows "On" or "Off".</summary>

@@ -1,0 +1,5 @@
+// The platform's namespaces follow its folders; this project sees these of them everywhere.
+global using Aerovinth.Runtime.Hosting;
+global using Aerovinth.Runtime.Logging;
+global using Aerovinth.Runtime.Prefs;
+global using Aerovinth.Services.Store;

@@ -1,0 +1,22 @@
+// The platform's namespaces follow its folders; this project sees these of them everywhere.
+global using Aerovinth.Runtime.Animation;
+global using Aerovinth.Runtime.Audio;
+global using Aerovinth.Runtime.Effects;
+global using Aerovinth.Runtime.Hosting;
+global using Aerovinth.Runtime.Input;
+global using Aerovinth.Runtime.Logging;
+global using Aerovinth.Runtime.MathUtil;
+global using Aerovinth.Runtime.Prefs;
+global using Aerovinth.Runtime.Rendering;
+global using Aerovinth.Runtime.Replay;
+global using Aerovinth.Runtime.Scene;
+global using Aerovinth.Runtime.Time;
+global using Aerovinth.Runtime.UI;
+global using Aerovinth.Services.Ads;
+global using Aerovinth.Window.Audio;
+global using Aerovinth.Window.Icon;
+global using Aerovinth.Window.Input;
+global using Aerovinth.Window.Placement;
+global using Aerovinth.Window.Rendering;
+global using Aerovinth.Window.Text;
+global using Aerovinth.Window.UI;

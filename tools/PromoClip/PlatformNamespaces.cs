@@ -1,0 +1,2 @@
+// The platform's namespaces follow its folders; this project sees these of them everywhere.
+global using Aerovinth.Services.Video;
