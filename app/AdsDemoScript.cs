@@ -14,7 +14,7 @@ internal sealed class AdsDemoScript(AdOverlayOnDemand ads) : IFrameHook
     private double _next = -1;
     private int _stage;
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         double now = world.Time.RealtimeSinceStartup;
         if (!GameManager.HasInstance || !AdsManager.HasInstance || !AdsManager.Instance.IsInit)

@@ -29,7 +29,7 @@ internal static class AppRunner
 
     /// <param name="beforeFirstFrame">Runs once the scene is loaded, before the first frame (tests use it to fail a start).</param>
     /// <param name="headlessStepMicros">Frame times for a headless run to take as a window's, recorded as the window's are (tests).</param>
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<World>? beforeFirstFrame, Func<long>? headlessStepMicros = null)
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<SceneWorld>? beforeFirstFrame, Func<long>? headlessStepMicros = null)
     {
         var options = CommandLine.Parse(args, out string? problem);
         if (options is null)

@@ -11,7 +11,7 @@ internal sealed class AppSession : IDisposable
     private readonly FileLogSink _fileLog;
     private readonly PreferenceStore _prefs;
 
-    private AppSession(DataFolderLock folderLock, FileLogSink fileLog, PreferenceStore prefs, World world)
+    private AppSession(DataFolderLock folderLock, FileLogSink fileLog, PreferenceStore prefs, SceneWorld world)
     {
         _lock = folderLock;
         _fileLog = fileLog;
@@ -19,7 +19,7 @@ internal sealed class AppSession : IDisposable
         World = world;
     }
 
-    public World World { get; }
+    public SceneWorld World { get; }
 
     /// <summary>
     /// Opens a session on <paramref name="dataDir"/>, or null when another running game holds that folder. Any thread
@@ -44,7 +44,7 @@ internal sealed class AppSession : IDisposable
             log.AddSink(fileLog);
             log.AddSink(new ErrorConsoleSink(error));
             prefs = PreferenceStore.Open(dataDir, log);
-            var world = new World(new WorldOptions
+            var world = new SceneWorld(new WorldOptions
             {
                 Clock = clock,
                 Seed = options.Seed,

@@ -14,7 +14,7 @@ internal sealed class AudioCaptureHook : IFrameHook
 
     public AudioCaptureHook(double frameSeconds) => _frameSeconds = frameSeconds;
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         if (_capture is null)
         {

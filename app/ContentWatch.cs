@@ -36,7 +36,7 @@ internal sealed class ContentWatch : IFrameHook
         _said.WriteLine("watch: " + string.Join(", ", _files));
     }
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         if (++_frames % FramesBetweenLooks != 0)
         {
@@ -58,7 +58,7 @@ internal sealed class ContentWatch : IFrameHook
         }
     }
 
-    private void Reload(World world, string changed)
+    private void Reload(SceneWorld world, string changed)
     {
         var clock = Stopwatch.StartNew();
         var config = GameConfig.Load(GameConfig.DefaultPath(), world.Log);

@@ -11,7 +11,7 @@ internal sealed class HeadlessDriver
     public const double FrameSeconds = 1.0 / 60.0;
 
     private readonly IFrameListener _frames;
-    private readonly Action<World> _afterFrame;
+    private readonly Action<SceneWorld> _afterFrame;
     private long _last;
 
     public HeadlessDriver(ManualClock clock, FrameMeter meter) : this(new FixedStepFrames(clock, meter))
@@ -25,13 +25,13 @@ internal sealed class HeadlessDriver
         _afterFrame = AfterFrame;
     }
 
-    public void Run(World world, int? frames)
+    public void Run(SceneWorld world, int? frames)
     {
         _last = Stopwatch.GetTimestamp();
         new HeadlessHost(world).Run(frames, afterFrame: _afterFrame);
     }
 
-    private void AfterFrame(World world)
+    private void AfterFrame(SceneWorld world)
     {
         long now = Stopwatch.GetTimestamp();
         double seconds = Stopwatch.GetElapsedTime(_last, now).TotalSeconds;

@@ -7,7 +7,7 @@ internal static class PromoScene
 {
     public const string Name = "promo";
 
-    public static void Build(World world)
+    public static void Build(SceneWorld world)
     {
         KitTestScene.Build(world);
         var canvas = world.CreateObject("Promo Canvas").AddComponent<Canvas>();

@@ -8,7 +8,7 @@ namespace Aerovinth.App;
 /// <summary>The one JSON object printed at exit with --report json.</summary>
 internal static class RunReport
 {
-    public static string ToJson(World world, FrameMeter meter, bool windowed, Bot.AutoPilot? pilot = null)
+    public static string ToJson(SceneWorld world, FrameMeter meter, bool windowed, Bot.AutoPilot? pilot = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))

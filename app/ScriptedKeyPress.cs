@@ -5,7 +5,7 @@ internal sealed class ScriptedKeyPress(Key key, int frame) : IFrameHook
 {
     private int _frames;
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         _frames++;
         if (_frames == frame)

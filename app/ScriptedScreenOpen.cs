@@ -13,7 +13,7 @@ internal sealed class ScriptedScreenOpen(string screen) : IFrameHook
     private int _settled;
     private int _shown = -1;
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         if (_shown >= 0)
         {

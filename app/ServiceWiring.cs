@@ -22,7 +22,7 @@ internal static class ServiceWiring
     }
 
     /// <param name="settingsRead">The read <see cref="StartReading"/> started.</param>
-    public static Installed Install(World world, AppOptions options, Task<ServiceSettingsRead> settingsRead, string dataDir, string deviceId, bool windowed)
+    public static Installed Install(SceneWorld world, AppOptions options, Task<ServiceSettingsRead> settingsRead, string dataDir, string deviceId, bool windowed)
     {
         #pragma warning disable RS0030 // start-up: the settings read begun on a worker are needed to wire the services
         var read = settingsRead.GetAwaiter().GetResult();

@@ -31,7 +31,7 @@ internal sealed class SteadyPlay
         {
             return true;
         }
-        var world = World.Current;
+        var world = SceneWorld.Current;
         double seconds = world?.Time.UnscaledTime ?? 0;
         var now = Now(world);
         if (now != _last)
@@ -42,7 +42,7 @@ internal sealed class SteadyPlay
         return now.Playing && !now.Stopped && seconds - _changedAt >= SettleSeconds;
     }
 
-    private Moment Now(World? world)
+    private Moment Now(SceneWorld? world)
     {
         if (world is not null && (_counters is null || _counters.IsDestroyed) && world.Time.FrameCount >= _nextSearchFrame)
         {

@@ -24,7 +24,7 @@ internal sealed class StopSignals : IFrameHook, IDisposable
     /// <summary>Whether a stop signal has arrived.</summary>
     public bool Requested => _requested;
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         if (_requested && !world.QuitRequested)
         {

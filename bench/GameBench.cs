@@ -12,7 +12,7 @@ internal static class GameBench
     public static int Run(BenchOptions options, TextWriter output, TextWriter error)
     {
         var clock = new ManualClock();
-        var world = new World(new WorldOptions { Clock = clock, Seed = 7 });
+        var world = new SceneWorld(new WorldOptions { Clock = clock, Seed = 7 });
         world.MakeCurrent();
         world.Scenes.Register(GameScene.k_SceneName, GameScene.Builder(new GameStartOptions { WorldIndex = 0 }));
         var pilot = new AutoPilot(new ContinueWhenWorthIt());

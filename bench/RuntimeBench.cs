@@ -28,7 +28,7 @@ internal static class RuntimeBench
     public static int Run(BenchOptions options, TextWriter output, TextWriter error)
     {
         var clock = new ManualClock();
-        var world = new World(new WorldOptions { Clock = clock, Seed = 7 });
+        var world = new SceneWorld(new WorldOptions { Clock = clock, Seed = 7 });
         Build(world);
         return Measure(world, clock, options, output, error);
     }
@@ -37,7 +37,7 @@ internal static class RuntimeBench
     /// Steps a built world through a settling warm-up and then the measured repeats, and prints the figures. With a
     /// test for steady play, the bytes figure counts play frames alone and every frame's figure is printed apart.
     /// </summary>
-    public static int Measure(World world, ManualClock clock, BenchOptions options, TextWriter output, TextWriter error, Func<bool>? inPlay = null)
+    public static int Measure(SceneWorld world, ManualClock clock, BenchOptions options, TextWriter output, TextWriter error, Func<bool>? inPlay = null)
     {
         var meter = new FrameMeter(warmUpFrames: 0, inPlay: inPlay, hitchGraceSeconds: 0);
         var gate = new WarmUpGate();
@@ -107,7 +107,7 @@ internal static class RuntimeBench
     }
 
     /// <summary>Steps <paramref name="frames"/> frames on the manual clock, timing each tick into a fresh measurement.</summary>
-    private static void Step(World world, ManualClock clock, FrameMeter meter, int frames)
+    private static void Step(SceneWorld world, ManualClock clock, FrameMeter meter, int frames)
     {
         meter.Reset(warmUpFrames: 0);
         for (int i = 0; i < frames; i++)
@@ -124,7 +124,7 @@ internal static class RuntimeBench
 
     private static string Bytes(double bytes) => Math.Round(bytes, 1).ToString(CultureInfo.InvariantCulture);
 
-    private static void Build(World world)
+    private static void Build(SceneWorld world)
     {
         using var batch = world.DeferLifecycle();
         BuildColumn(world);
@@ -134,7 +134,7 @@ internal static class RuntimeBench
         HalvoricSDKSlim.KitTestScene.Build(world);
     }
 
-    private static void BuildColumn(World world)
+    private static void BuildColumn(SceneWorld world)
     {
         var column = world.CreateObject("Column");
         column.AddComponent<Spinner>();
@@ -174,7 +174,7 @@ internal static class RuntimeBench
     }
 
     /// <summary>100 triggers with bodies sweep up and down through the column, entering and leaving its boxes.</summary>
-    private static void BuildTriggers(World world)
+    private static void BuildTriggers(SceneWorld world)
     {
         for (int i = 0; i < TriggerCount; i++)
         {
@@ -191,7 +191,7 @@ internal static class RuntimeBench
     }
 
     /// <summary>200 UI elements whose colour, fill and place change every frame.</summary>
-    private static void BuildUi(World world)
+    private static void BuildUi(SceneWorld world)
     {
         UIContext.Of(world).Screen.SetSize(540, 960);
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();

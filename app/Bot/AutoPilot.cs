@@ -65,7 +65,7 @@ internal sealed class AutoPilot : IFrameHook
 
     public int PlayFrames { get; private set; }
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         if (_spaceHeld)
         {
@@ -142,7 +142,7 @@ internal sealed class AutoPilot : IFrameHook
 
     // A full-screen ad is up: the bot sits through it as a player would (a rewarded video to its end) and then
     // presses its close button. True while an ad is up, when nothing else is to be done.
-    private bool WatchingAnAd(World world)
+    private bool WatchingAnAd(SceneWorld world)
     {
         if (_ads is not { IsMade: true } || _ads.Overlay is not { } ads || !(ads.IsInterstitialVisible || ads.IsRewardedVisible))
         {
@@ -164,7 +164,7 @@ internal sealed class AutoPilot : IFrameHook
 
     // A continue screen that is up shows a button named for continuing: the bot taps it when its policy says so,
     // else lets the countdown run out. Without such a screen there is nothing to take.
-    private void OfferedContinue(World world)
+    private void OfferedContinue(SceneWorld world)
     {
         if (_pointerHeld)
         {
@@ -203,10 +203,10 @@ internal sealed class AutoPilot : IFrameHook
         }
     }
 
-    private static void Steer(World world, float stick) => world.Input.SetGamepad(new Vector2(stick, 0f), false, deadZone: 0.01f);
+    private static void Steer(SceneWorld world, float stick) => world.Input.SetGamepad(new Vector2(stick, 0f), false, deadZone: 0.01f);
 
     // The stick (−1..1) that turns the column towards the planned lane.
-    private float Fly(World world, GameManager game, Player plane, Transform ground)
+    private float Fly(SceneWorld world, GameManager game, Player plane, Transform ground)
     {
         float speed = MathF.Max(plane.CurrentVelocity, 1f);
         _planeRadius ??= plane.GetComponent<SphereCollider>()?.Radius ?? 0.9f;
@@ -251,7 +251,7 @@ internal sealed class AutoPilot : IFrameHook
         return MathF.Abs(stick) < 0.02f ? 0f : stick;
     }
 
-    private void ScanAhead(World world, Player plane, Transform ground, Vector3 planePosition, float planeRadius, float speed)
+    private void ScanAhead(SceneWorld world, Player plane, Transform ground, Vector3 planePosition, float planeRadius, float speed)
     {
         bool untouchable = plane.OnTurbo || plane.OnTurboCooldown || plane.Invencible;
         float dangerWeight = untouchable ? 0f : plane.OnShield ? 0.2f : 1f;

@@ -45,7 +45,7 @@ internal sealed class AutoPilotStats
     public int LevelsThisRun => _lastLevels - _runStartLevels;
 
     /// <summary>Reads the game's counters once a frame and books what changed to the world being played.</summary>
-    public void Observe(World world, GameManager game)
+    public void Observe(SceneWorld world, GameManager game)
     {
         _counters ??= world.FindFirst<RunCounters>();
         if (_counters is null || !LevelManager.HasInstance)

@@ -37,7 +37,7 @@ internal sealed class ScreenAnswers : IFrameHook, IDisposable
 
     public void Dispose() => AdsManager.OnRewardVideoSuccess -= _onRewardVideoResult;
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         if (!MenuManagerBase.HasInstance)
         {

@@ -4,7 +4,7 @@ namespace Aerovinth.App.Demo;
 internal static class DemoAudio
 {
     /// <summary>Starts the music and returns the source the interface plays its sounds on.</summary>
-    public static AudioSource Build(World world)
+    public static AudioSource Build(SceneWorld world)
     {
         var audio = world.CreateObject("Audio");
         var music = world.CreateObject("Music", audio.Transform).AddComponent<AudioSource>();

@@ -22,7 +22,7 @@ internal static class DemoScene
     /// <summary>Preference key counting the demo's launches, so a run shows the store persisting.</summary>
     public const string LaunchesKey = "demo.launches";
 
-    public static void Build(World world)
+    public static void Build(SceneWorld world)
     {
         world.Prefs.SetInt(LaunchesKey, world.Prefs.GetInt(LaunchesKey) + 1);
 

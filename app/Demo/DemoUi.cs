@@ -15,7 +15,7 @@ internal static class DemoUi
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public static void Build(World world, Spin column, AudioSource sounds)
+    public static void Build(SceneWorld world, Spin column, AudioSource sounds)
     {
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var root = canvas.Transform;

@@ -21,7 +21,7 @@ internal static class GalleryScene
         }
     }
 
-    private static void Build(World world, int worldIndex)
+    private static void Build(SceneWorld world, int worldIndex)
     {
         var cameraObject = world.CreateObject("Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -59,7 +59,7 @@ internal static class GalleryScene
     }
 
     /// <summary>Props in a row, turned as they face the plane on the column (their +Z towards the camera).</summary>
-    private static void Row(World world, int worldIndex, float y, float scale, float spacing, params ePropKind[] kinds)
+    private static void Row(SceneWorld world, int worldIndex, float y, float scale, float spacing, params ePropKind[] kinds)
     {
         for (int i = 0; i < kinds.Length; i++)
         {

@@ -7,12 +7,12 @@ namespace Aerovinth.App.Replay;
 /// </summary>
 internal sealed class GameCalendar : IDisposable
 {
-    private readonly World _world;
+    private readonly SceneWorld _world;
     private readonly Func<DateTime> _before;
 
     // The world's own local clock, which the storage manager reads: set on the world itself, so it needs no thread
     // to have the world current, at the start or when the run ends.
-    private GameCalendar(World world, DateTime start)
+    private GameCalendar(SceneWorld world, DateTime start)
     {
         _world = world;
         _before = world.LocalTime;
@@ -22,7 +22,7 @@ internal sealed class GameCalendar : IDisposable
     }
 
     /// <summary>Starts the calendar at <paramref name="start"/>; disposing gives the game its old one back.</summary>
-    public static GameCalendar Start(World world, DateTime start) => new(world, start);
+    public static GameCalendar Start(SceneWorld world, DateTime start) => new(world, start);
 
     public void Dispose() => _world.LocalTime = _before;
 }

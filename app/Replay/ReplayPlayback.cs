@@ -93,7 +93,7 @@ internal sealed class ReplayPlayback : IDisposable
     }
 
     /// <summary>Puts the player where the recorder was; a reason when the tuning is not the recorded one.</summary>
-    public string? Attach(World world)
+    public string? Attach(SceneWorld world)
     {
         ulong tuning = TuningHash.Of(GameConfig.Instance);
         if (tuning != Recording.Header.TuningHash)
@@ -107,7 +107,7 @@ internal sealed class ReplayPlayback : IDisposable
     }
 
     /// <summary>Compares the end with the recording and says so in one line: true when the run came out the same.</summary>
-    public bool Finish(World world, TextWriter output, TextWriter error, bool quiet)
+    public bool Finish(SceneWorld world, TextWriter output, TextWriter error, bool quiet)
     {
         bool early = Options.Frames < Recording.FrameCount;
         string? divergence = early ? Player.Divergence : Player.CheckEnd(world);

@@ -27,7 +27,7 @@ internal sealed class RunRecording : IDisposable
     /// <summary>Adds the recorder to <paramref name="world"/>: after the hooks that write input, before the scene's own.</summary>
     /// <param name="clock">The clock whose steps are recorded; null when frames are a fixed 1/60 s.</param>
     /// <param name="windowServices">The run has the window's services.</param>
-    public static RunRecording Start(World world, AppOptions options, string dataDir, TickClock? clock, bool windowServices)
+    public static RunRecording Start(SceneWorld world, AppOptions options, string dataDir, TickClock? clock, bool windowServices)
     {
         var startedAt = StorageManagerBase.Now();
         var header = new ReplayHeader
@@ -53,7 +53,7 @@ internal sealed class RunRecording : IDisposable
     /// Writes the recording once and tidies the folder. A disk that cannot take it costs the replay, never the run:
     /// one warning, and null.
     /// </summary>
-    public string? Save(World world)
+    public string? Save(SceneWorld world)
     {
         if (_saved)
         {

@@ -9,7 +9,7 @@ namespace Aerovinth.Services;
 /// </summary>
 public sealed class ServiceSet
 {
-    private static readonly ConditionalWeakTable<World, ServiceSet> Sets = new();
+    private static readonly ConditionalWeakTable<SceneWorld, ServiceSet> Sets = new();
 
     public ServiceSet(
         IFirebaseApp firebaseApp,
@@ -48,15 +48,15 @@ public sealed class ServiceSet
     public IReadOnlyDictionary<string, JsonLinesLog> AnalyticsLogs { get; init; } = new Dictionary<string, JsonLinesLog>();
 
     /// <summary>The services of <paramref name="world"/>; made in memory on first use when none were installed.</summary>
-    public static ServiceSet Of(World world) => Sets.GetValue(world, static w => InMemory(w));
+    public static ServiceSet Of(SceneWorld world) => Sets.GetValue(world, static w => InMemory(w));
 
-    public static void Install(World world, ServiceSet services) => Sets.AddOrUpdate(world, services);
+    public static void Install(SceneWorld world, ServiceSet services) => Sets.AddOrUpdate(world, services);
 
     /// <summary>
     /// Quiet stand-ins that write nothing to disk and start no thread: every record is kept in memory, and the ad
     /// network raises its events on the world's thread.
     /// </summary>
-    public static ServiceSet InMemory(World world, ServiceSettings? settings = null) =>
+    public static ServiceSet InMemory(SceneWorld world, ServiceSettings? settings = null) =>
         Create(world, settings ?? QuietSettings(), dataFolder: null, gameFolder: null, deviceId: "test-device", adsOnOwnThread: false);
 
     /// <summary>
@@ -64,10 +64,10 @@ public sealed class ServiceSet
     /// <paramref name="dataFolder"/> (in memory when null); relative remote sources are read from <paramref name="gameFolder"/>.
     /// The ad network calls back on a thread of its own, which the world's shut-down stops.
     /// </summary>
-    public static ServiceSet Create(World world, ServiceSettings settings, string? dataFolder, string? gameFolder, string deviceId) =>
+    public static ServiceSet Create(SceneWorld world, ServiceSettings settings, string? dataFolder, string? gameFolder, string deviceId) =>
         Create(world, settings, dataFolder, gameFolder, deviceId, adsOnOwnThread: true);
 
-    private static ServiceSet Create(World world, ServiceSettings settings, string? dataFolder, string? gameFolder, string deviceId, bool adsOnOwnThread)
+    private static ServiceSet Create(SceneWorld world, ServiceSettings settings, string? dataFolder, string? gameFolder, string deviceId, bool adsOnOwnThread)
     {
         var log = world.Log;
         var logs = new Dictionary<string, JsonLinesLog>();

@@ -31,7 +31,7 @@ public sealed class WindowHost : IDisposable
     private Task<AudioOutput>? _audio;
     private bool _opened;
     private bool _shown;
-    private World _world = null!;
+    private SceneWorld _world = null!;
     // The scene load the drawers last made ready for.
     private int _preparedLoad = -1;
     // The shading threads asked of software GL, to be logged once the log has somewhere to go.
@@ -87,7 +87,7 @@ public sealed class WindowHost : IDisposable
     /// <paramref name="listener"/> hears the end of each frame. Throws <see cref="WindowStartException"/> when no window
     /// can be had. Call it on the thread that opened the window.
     /// </summary>
-    public void Run(World world, IFrameListener? listener = null)
+    public void Run(SceneWorld world, IFrameListener? listener = null)
     {
         _world = world;
         _listener = listener;

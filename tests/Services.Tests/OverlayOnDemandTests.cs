@@ -2,7 +2,7 @@ namespace Aerovinth.Services.Tests;
 
 public class OverlayOnDemandTests
 {
-    private static int CountRoots(World world, string name)
+    private static int CountRoots(SceneWorld world, string name)
     {
         int count = 0;
         foreach (var root in world.Roots)

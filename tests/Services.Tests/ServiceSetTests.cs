@@ -5,7 +5,7 @@ public class ServiceSetTests
     [Fact]
     public async Task The_shipped_settings_choose_file_backed_stand_ins_under_the_data_folder()
     {
-        var world = new World();
+        var world = new SceneWorld();
         var settings = ServiceSettings.Load(Path.Combine(AppContext.BaseDirectory, "assets", ServiceSettings.FileName), world.Log);
         string data = Directory.CreateTempSubdirectory("services").FullName;
 
@@ -44,7 +44,7 @@ public class ServiceSetTests
     {
         var world = UseQuietServicesAndDrop();
         // The thread's current world is another one now.
-        _ = new World();
+        _ = new SceneWorld();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -11,7 +11,7 @@ namespace Aerovinth.Runtime.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
-    private static readonly ConditionalWeakTable<World, AudioMixer> Mixers = new();
+    private static readonly ConditionalWeakTable<SceneWorld, AudioMixer> Mixers = new();
 
     private readonly List<AudioSource> _sources = new();
     private long _lastVoiceId;
@@ -21,7 +21,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>The mixer of a world, made on first use.</summary>
-    public static AudioMixer Of(World world)
+    public static AudioMixer Of(SceneWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
         return Mixers.GetValue(world, static _ => new AudioMixer());

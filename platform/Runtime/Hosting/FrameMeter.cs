@@ -35,7 +35,7 @@ public sealed class FrameMeter : IFrameListener
     // Frame seconds summed since the last reset, and the world's unscaled time then, for the hitch figures' grace.
     private double _elapsed;
     private double _resetAt;
-    private readonly World? _world;
+    private readonly SceneWorld? _world;
     private readonly Func<bool>? _backgroundWorkPending;
     private readonly Func<bool>? _inPlay;
     private readonly double _warmUpSeconds;
@@ -57,7 +57,7 @@ public sealed class FrameMeter : IFrameListener
     /// window drawing 150 frames a second still leaves out the scene's first seconds, as a 60 Hz one does.</param>
     /// <param name="hitchGraceSeconds">The run's first seconds, left out of the hitch figures: the world's unscaled
     /// time with a world, the frames' summed time without one.</param>
-    public FrameMeter(int warmUpFrames, World? world = null, Func<bool>? backgroundWorkPending = null, Func<bool>? inPlay = null,
+    public FrameMeter(int warmUpFrames, SceneWorld? world = null, Func<bool>? backgroundWorkPending = null, Func<bool>? inPlay = null,
         double warmUpSeconds = 0, double hitchGraceSeconds = DefaultHitchGraceSeconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(warmUpFrames);

@@ -18,12 +18,12 @@ public sealed class TestWorld : IDisposable
     public TestWorld(int seed = 1, PreferenceStore? prefs = null, Func<DateTime>? localTime = null)
     {
         Clock = new ManualClock();
-        World = new World(new WorldOptions { Clock = Clock, Seed = seed, Prefs = prefs, LocalTime = localTime });
+        World = new SceneWorld(new WorldOptions { Clock = Clock, Seed = seed, Prefs = prefs, LocalTime = localTime });
         // The type-check cache's growth (about 190 KB, once per process) must not land in a test that counts bytes.
         CastCachePrimer.WaitUntilPrimed();
     }
 
-    public World World { get; }
+    public SceneWorld World { get; }
 
     public ManualClock Clock { get; }
 
@@ -35,7 +35,7 @@ public sealed class TestWorld : IDisposable
     public void Dispose() => World.Shutdown();
 
     /// <summary>Builds objects with their hooks held back until the builder returns, as a scene load does.</summary>
-    public TestWorld Build(Action<World> build)
+    public TestWorld Build(Action<SceneWorld> build)
     {
         World.MakeCurrent();
         using (World.DeferLifecycle())

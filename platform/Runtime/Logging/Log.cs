@@ -6,7 +6,7 @@ public static class Log
     private static readonly Logger Detached = new();
 
     /// <summary>The current world's logger, or a detached one that writes nowhere until a sink is added.</summary>
-    public static Logger Current => World.Current?.Log ?? Detached;
+    public static Logger Current => SceneWorld.Current?.Log ?? Detached;
 
     public static void Info(string message) => Current.Info(message);
     public static void Warning(string message) => Current.Warning(message);

@@ -20,7 +20,7 @@ namespace Aerovinth.Runtime.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World _world;
+    private readonly SceneWorld _world;
     private readonly SweepAndPrune _broadPhase = new();
     // Sized for a busy column up front: growing in play would allocate at the first crowded moment.
     private const int PairCapacity = 1024;
@@ -38,7 +38,7 @@ public sealed class PhysicsWorld
     private int _lastId;
     private long _stepCount;
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(SceneWorld world) => _world = world;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 

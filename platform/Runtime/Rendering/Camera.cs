@@ -26,7 +26,7 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>The main camera of the current world (see <see cref="RenderRegistry.MainCamera"/>).</summary>
-    public static Camera? Main => World.Current is { } world ? RenderRegistry.Of(world).MainCamera : null;
+    public static Camera? Main => SceneWorld.Current is { } world ? RenderRegistry.Of(world).MainCamera : null;
 
     /// <summary>Width over height of the window, which is what the camera draws into.</summary>
     public float Aspect

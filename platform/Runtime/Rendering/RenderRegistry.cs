@@ -10,7 +10,7 @@ namespace Aerovinth.Runtime.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<World, RenderRegistry> Registries = new();
+    private static readonly ConditionalWeakTable<SceneWorld, RenderRegistry> Registries = new();
 
     // Room for a full scene up front: a list that grows when a screen first shows its renderers would allocate in play.
     private readonly List<MeshRenderer> _meshRenderers = new(4096);
@@ -26,7 +26,7 @@ public sealed class RenderRegistry
     {
     }
 
-    public static RenderRegistry Of(World world) => Registries.GetValue(world, static _ => new RenderRegistry());
+    public static RenderRegistry Of(SceneWorld world) => Registries.GetValue(world, static _ => new RenderRegistry());
 
     public RenderList<MeshRenderer> MeshRenderers => new(_meshRenderers);
 

@@ -9,14 +9,14 @@ namespace Aerovinth.Runtime.Replay;
 public sealed class ReplayPlayer : IFrameHook
 {
     private readonly ReplayRecording _recording;
-    private readonly Func<World, ReplayCounters> _counters;
+    private readonly Func<SceneWorld, ReplayCounters> _counters;
     private InputSnapshot _next;
     private long _nextStep;
     private int _at;
     private int _repeatLeft;
     private int _checkpoint;
 
-    public ReplayPlayer(ReplayRecording recording, Func<World, ReplayCounters> counters)
+    public ReplayPlayer(ReplayRecording recording, Func<SceneWorld, ReplayCounters> counters)
     {
         _recording = recording;
         _counters = counters;
@@ -33,7 +33,7 @@ public sealed class ReplayPlayer : IFrameHook
     /// <summary>The first checkpoint the replay missed, as one line; null while it matches.</summary>
     public string? Divergence { get; private set; }
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         if (Finished)
         {
@@ -59,7 +59,7 @@ public sealed class ReplayPlayer : IFrameHook
     }
 
     /// <summary>Compares the end: the frames played and the counters after the last one.</summary>
-    public string? CheckEnd(World world)
+    public string? CheckEnd(SceneWorld world)
     {
         if (Divergence is null && !Finished)
         {

@@ -8,7 +8,7 @@ namespace Aerovinth.Runtime.Replay;
 public sealed class ReplayRecorder : IFrameHook
 {
     private readonly ReplayHeader _header;
-    private readonly Func<World, ReplayCounters> _counters;
+    private readonly Func<SceneWorld, ReplayCounters> _counters;
     private readonly TickClock? _clock;
     private readonly List<ReplayCheckpoint> _checkpoints = new(4096);
     private byte[] _buffer;
@@ -20,7 +20,7 @@ public sealed class ReplayRecorder : IFrameHook
     private long _lastMicros;
 
     /// <param name="clock">The clock whose steps are recorded; null for a run of fixed 1/60 s frames.</param>
-    public ReplayRecorder(ReplayHeader header, Func<World, ReplayCounters> counters, TickClock? clock, int initialBytes = 256 * 1024)
+    public ReplayRecorder(ReplayHeader header, Func<SceneWorld, ReplayCounters> counters, TickClock? clock, int initialBytes = 256 * 1024)
     {
         _header = header;
         _counters = counters;
@@ -36,7 +36,7 @@ public sealed class ReplayRecorder : IFrameHook
     /// <summary>The recording grew past the largest file a replay reads, and stopped.</summary>
     public bool Overflowed { get; private set; }
 
-    public void OnFrameStart(World world)
+    public void OnFrameStart(SceneWorld world)
     {
         if (Overflowed || Frames >= ReplayFile.MaxFrames)
         {
@@ -78,7 +78,7 @@ public sealed class ReplayRecorder : IFrameHook
     }
 
     /// <summary>The recording so far, ending with the counters as they are now.</summary>
-    public ReplayRecording Finish(World world)
+    public ReplayRecording Finish(SceneWorld world)
     {
         if (_repeat > 0 && MakeRoom())
         {

@@ -7,11 +7,11 @@ public sealed class RoutineRunner
 {
     private const double TimeEpsilon = 1e-9;
 
-    private readonly World _world;
+    private readonly SceneWorld _world;
     private readonly List<Routine> _running = new();
     private bool _finishedSome;
 
-    internal RoutineRunner(World world) => _world = world;
+    internal RoutineRunner(SceneWorld world) => _world = world;
 
     public int Count => _running.Count;
 

@@ -20,7 +20,7 @@ public abstract class Component
 
     public Transform Transform => SceneObject.Transform;
 
-    public World World => SceneObject.World;
+    public SceneWorld World => SceneObject.World;
 
     public string Name => SceneObject.Name;
 

@@ -6,9 +6,9 @@ namespace Aerovinth.Runtime.Scene;
 /// </summary>
 public readonly struct LifecycleBatch : IDisposable
 {
-    private readonly World _world;
+    private readonly SceneWorld _world;
 
-    internal LifecycleBatch(World world)
+    internal LifecycleBatch(SceneWorld world)
     {
         _world = world;
         world.Lifecycle.BeginBatch();

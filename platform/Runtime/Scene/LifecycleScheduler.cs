@@ -7,7 +7,7 @@ namespace Aerovinth.Runtime.Scene;
 /// </summary>
 internal sealed class LifecycleScheduler
 {
-    private readonly World _world;
+    private readonly SceneWorld _world;
     private readonly ComponentList _updates = new(Hook.Update);
     private readonly ComponentList _fixedUpdates = new(Hook.FixedUpdate);
     private readonly ComponentList _lateUpdates = new(Hook.LateUpdate);
@@ -17,7 +17,7 @@ internal sealed class LifecycleScheduler
     private readonly List<SceneObject> _batched = new();
     private int _batchDepth;
 
-    internal LifecycleScheduler(World world) => _world = world;
+    internal LifecycleScheduler(SceneWorld world) => _world = world;
 
     // ---- batches ---------------------------------------------------------------------------------------------
 

@@ -6,14 +6,14 @@ namespace Aerovinth.Runtime.Scene;
 /// </summary>
 public sealed class SceneDefinition
 {
-    private readonly Func<World, IEnumerable<float>> _steps;
+    private readonly Func<SceneWorld, IEnumerable<float>> _steps;
 
-    public SceneDefinition(string name, Action<World> build)
+    public SceneDefinition(string name, Action<SceneWorld> build)
         : this(name, world => RunOnce(world, build))
     {
     }
 
-    public SceneDefinition(string name, Func<World, IEnumerable<float>> buildInSteps)
+    public SceneDefinition(string name, Func<SceneWorld, IEnumerable<float>> buildInSteps)
     {
         Name = name;
         _steps = buildInSteps;
@@ -21,9 +21,9 @@ public sealed class SceneDefinition
 
     public string Name { get; }
 
-    internal IEnumerable<float> Steps(World world) => _steps(world);
+    internal IEnumerable<float> Steps(SceneWorld world) => _steps(world);
 
-    private static IEnumerable<float> RunOnce(World world, Action<World> build)
+    private static IEnumerable<float> RunOnce(SceneWorld world, Action<SceneWorld> build)
     {
         build(world);
         yield return 1f;

@@ -6,10 +6,10 @@ namespace Aerovinth.Runtime.Scene;
 /// </summary>
 internal sealed class SceneLoader
 {
-    private readonly World _world;
+    private readonly SceneWorld _world;
     private readonly List<SceneLoadOperation> _loads = new();
 
-    internal SceneLoader(World world, bool collectAfterLoad)
+    internal SceneLoader(SceneWorld world, bool collectAfterLoad)
     {
         _world = world;
         _collectAfterLoad = collectAfterLoad;

@@ -2,7 +2,7 @@ namespace Aerovinth.Runtime.Scene;
 
 /// <summary>
 /// A named object in the world's scene: an active flag, a transform, a tag and a list of components.
-/// Made with <c>new SceneObject(name)</c> (joins the current world) or <see cref="World.CreateObject"/>.
+/// Made with <c>new SceneObject(name)</c> (joins the current world) or <see cref="SceneWorld.CreateObject"/>.
 /// </summary>
 public sealed class SceneObject
 {
@@ -10,11 +10,11 @@ public sealed class SceneObject
     private bool _activeSelf = true;
 
     public SceneObject(string name, Transform? parent = null)
-        : this(World.RequireCurrent("make a scene object"), name, parent)
+        : this(SceneWorld.RequireCurrent("make a scene object"), name, parent)
     {
     }
 
-    internal SceneObject(World world, string name, Transform? parent)
+    internal SceneObject(SceneWorld world, string name, Transform? parent)
     {
         World = world;
         Name = name;
@@ -30,7 +30,7 @@ public sealed class SceneObject
         }
     }
 
-    public World World { get; }
+    public SceneWorld World { get; }
 
     public string Name { get; set; }
 
@@ -48,7 +48,7 @@ public sealed class SceneObject
     /// <summary>True once <see cref="Destroy"/> was asked for this object or an ancestor.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Set on a root by <see cref="World.KeepAcrossLoads"/>.</summary>
+    /// <summary>Set on a root by <see cref="SceneWorld.KeepAcrossLoads"/>.</summary>
     internal bool MarkedKeptAcrossLoads { get; set; }
 
     /// <summary>True when this object's root was marked to survive scene loads: it belongs to no loaded scene.</summary>

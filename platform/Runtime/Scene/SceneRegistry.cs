@@ -15,9 +15,9 @@ public sealed class SceneRegistry
         _byName[scene.Name] = scene;
     }
 
-    public void Register(string name, Action<World> build) => Register(new SceneDefinition(name, build));
+    public void Register(string name, Action<SceneWorld> build) => Register(new SceneDefinition(name, build));
 
-    public void Register(string name, Func<World, IEnumerable<float>> buildInSteps) =>
+    public void Register(string name, Func<SceneWorld, IEnumerable<float>> buildInSteps) =>
         Register(new SceneDefinition(name, buildInSteps));
 
     public bool Contains(string name) => _byName.ContainsKey(name);

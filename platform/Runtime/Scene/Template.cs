@@ -7,9 +7,9 @@ namespace Aerovinth.Runtime.Scene;
 /// </summary>
 public sealed class Template
 {
-    private readonly Func<World, SceneObject> _build;
+    private readonly Func<SceneWorld, SceneObject> _build;
 
-    public Template(string name, Func<World, SceneObject> build)
+    public Template(string name, Func<SceneWorld, SceneObject> build)
     {
         Name = name;
         _build = build;
@@ -17,7 +17,7 @@ public sealed class Template
 
     public string Name { get; }
 
-    internal SceneObject Build(World world) => _build(world);
+    internal SceneObject Build(SceneWorld world) => _build(world);
 
     public override string ToString() => Name;
 }

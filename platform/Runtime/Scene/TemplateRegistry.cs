@@ -11,7 +11,7 @@ public sealed class TemplateRegistry
         return template;
     }
 
-    public Template Register(string name, Func<World, SceneObject> build) => Register(new Template(name, build));
+    public Template Register(string name, Func<SceneWorld, SceneObject> build) => Register(new Template(name, build));
 
     public bool TryGet(string name, out Template template) => _byName.TryGetValue(name, out template!);
 

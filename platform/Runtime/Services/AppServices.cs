@@ -4,7 +4,7 @@ namespace Aerovinth.Runtime.Services;
 
 /// <summary>
 /// What the game asks of the device: the platform, the data folder, opening links and the device identifier.
-/// Quitting belongs to the world (<see cref="World.Quit"/>).
+/// Quitting belongs to the world (<see cref="SceneWorld.Quit"/>).
 /// </summary>
 public sealed class AppServices
 {

@@ -9,9 +9,9 @@ namespace Aerovinth.Runtime.Services;
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> _queue = new();
-    private readonly World _world;
+    private readonly SceneWorld _world;
 
-    internal MainThreadDispatcher(World world) => _world = world;
+    internal MainThreadDispatcher(SceneWorld world) => _world = world;
 
     public int Pending => _queue.Count;
 

@@ -9,11 +9,11 @@ namespace Aerovinth.Runtime.Time;
 /// </summary>
 public sealed class ClockScheduler
 {
-    private readonly World _world;
+    private readonly SceneWorld _world;
     private readonly List<ClockQueue> _queues = new();
     private double _frameStart;
 
-    internal ClockScheduler(World world)
+    internal ClockScheduler(SceneWorld world)
     {
         _world = world;
         // A tick clock moves only when its host steps it, as a manual one does: keeping step makes its runs repeat too.

@@ -26,11 +26,11 @@ namespace Aerovinth.Runtime.Tweens;
 /// </summary>
 public sealed class TweenEngine
 {
-    private readonly World _world;
+    private readonly SceneWorld _world;
     private readonly List<TweenCore> _active = new();
     private bool _needsCompaction;
 
-    internal TweenEngine(World world) => _world = world;
+    internal TweenEngine(SceneWorld world) => _world = world;
 
     /// <summary>Tweens, sequences and delayed calls alive at the top level (nested tweens count with their sequence).</summary>
     public int ActiveCount { get; private set; }

@@ -8,13 +8,13 @@ namespace Aerovinth.Runtime.UI;
 /// </summary>
 public sealed class UIContext
 {
-    private static readonly ConditionalWeakTable<World, UIContext> Contexts = new();
+    private static readonly ConditionalWeakTable<SceneWorld, UIContext> Contexts = new();
 
     private readonly List<Canvas> _canvases = new();
     private bool _sorted = true;
     private bool _eventsHooked;
 
-    private UIContext(World world)
+    private UIContext(SceneWorld world)
     {
         World = world;
         EventSystem = new UIEventSystem(this);
@@ -22,9 +22,9 @@ public sealed class UIContext
         DrawList = new UIDrawList(this);
     }
 
-    public static UIContext Of(World world) => Contexts.GetValue(world, static w => new UIContext(w));
+    public static UIContext Of(SceneWorld world) => Contexts.GetValue(world, static w => new UIContext(w));
 
-    public World World { get; }
+    public SceneWorld World { get; }
 
     public ScreenInfo Screen { get; } = new();
 

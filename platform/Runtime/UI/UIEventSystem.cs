@@ -72,7 +72,7 @@ public sealed class UIEventSystem : IFrameHook
     /// <summary>The topmost graphic that takes hits at a window pixel.</summary>
     public Graphic? RaycastAt(Vector2 screenPoint) => Raycast(screenPoint).Graphic;
 
-    void IFrameHook.OnFrameStart(World world)
+    void IFrameHook.OnFrameStart(SceneWorld world)
     {
         _frame++;
         var input = world.Input;

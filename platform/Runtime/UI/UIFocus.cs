@@ -53,7 +53,7 @@ public sealed class UIFocus : IFrameHook
     /// <summary>Turns keyboard and gamepad focus off; the ring hides.</summary>
     public bool Enabled { get; set; } = true;
 
-    void IFrameHook.OnFrameStart(World world)
+    void IFrameHook.OnFrameStart(SceneWorld world)
     {
         var input = world.Input;
         if (!Enabled || PointerMoved(input))

@@ -52,12 +52,12 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
     private bool _rewardedLoading;
     private bool _showing;
 
-    public SimulatedAdNetwork(AdNetworkSettings settings, World world, IAdPresenter? presenter = null)
+    public SimulatedAdNetwork(AdNetworkSettings settings, SceneWorld world, IAdPresenter? presenter = null)
         : this(settings, world, presenter, ownThread: true)
     {
     }
 
-    private SimulatedAdNetwork(AdNetworkSettings settings, World world, IAdPresenter? presenter, bool ownThread)
+    private SimulatedAdNetwork(AdNetworkSettings settings, SceneWorld world, IAdPresenter? presenter, bool ownThread)
     {
         _settings = settings;
         _settings.Normalise();
@@ -105,7 +105,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
     /// A network that starts no thread: its events are raised on the world's thread at the start of a frame. For
     /// quiet stand-ins in tests, where the off-thread delivery is not what is looked at.
     /// </summary>
-    public static SimulatedAdNetwork OnWorldThread(AdNetworkSettings settings, World world) => new(settings, world, presenter: null, ownThread: false);
+    public static SimulatedAdNetwork OnWorldThread(AdNetworkSettings settings, SceneWorld world) => new(settings, world, presenter: null, ownThread: false);
 
     /// <summary>The thread every event is raised on; null when they are raised on the world's thread.</summary>
     public int? CallbackThreadId => _worker.ThreadId;

@@ -66,7 +66,7 @@ public sealed class AdOverlay : Component, IAdPresenter
     public Image RewardedProgress => _rewardedProgress;
 
     /// <summary>Makes the overlay on its own canvas, kept across scene loads.</summary>
-    public static AdOverlay Create(World world)
+    public static AdOverlay Create(SceneWorld world)
     {
         var canvas = OverlayLook.CreateCanvas(world, "Ad Overlay");
         var overlay = canvas.SceneObject.AddComponent<AdOverlay>();
@@ -238,7 +238,7 @@ public sealed class AdOverlay : Component, IAdPresenter
     }
 
     // A dimmed screen with a gradient card holding the AD badge, a title and a line of text.
-    private static SceneObject FullScreen(World world, Transform root, string name, Color top, Color bottom, string title, string body, out Transform card)
+    private static SceneObject FullScreen(SceneWorld world, Transform root, string name, Color top, Color bottom, string title, string body, out Transform card)
     {
         var screen = OverlayLook.Stretched(world, name, root);
         OverlayLook.Fill(screen, OverlayLook.Dim);

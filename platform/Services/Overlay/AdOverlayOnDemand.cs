@@ -5,7 +5,7 @@ namespace Aerovinth.Services.Overlay;
 /// canvas costs milliseconds the first frame should not wait for. Hiding a banner that was never shown makes nothing.
 /// Called on the world's thread, as the network posts its presenter calls there.
 /// </summary>
-public sealed class AdOverlayOnDemand(World world) : IAdPresenter
+public sealed class AdOverlayOnDemand(SceneWorld world) : IAdPresenter
 {
     private AdOverlay? _overlay;
 

@@ -24,7 +24,7 @@ internal static class OverlayLook
 
     public static Sprite Panel => s_panel ??= new Sprite(TextureFactory.RoundedRect(104, 104, 48, Color.White, "OverlayPanel")) { Border = new Vector4(48) };
 
-    public static Canvas CreateCanvas(World world, string name)
+    public static Canvas CreateCanvas(SceneWorld world, string name)
     {
         var root = world.CreateObject(name);
         world.KeepAcrossLoads(root);
@@ -33,14 +33,14 @@ internal static class OverlayLook
         return canvas;
     }
 
-    public static RectTransform Stretched(World world, string name, Transform parent)
+    public static RectTransform Stretched(SceneWorld world, string name, Transform parent)
     {
         var rect = world.CreateObject(name, parent).AddComponent<RectTransform>();
         rect.Stretch();
         return rect;
     }
 
-    public static RectTransform Element(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    public static RectTransform Element(SceneWorld world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = world.CreateObject(name, parent).AddComponent<RectTransform>();
         rect.SetAnchors(anchor, anchor);
@@ -72,14 +72,14 @@ internal static class OverlayLook
     }
 
     /// <summary>The yellow "AD" tag every ad carries.</summary>
-    public static void AdBadge(World world, Transform parent, Vector2 anchor, Vector2 position)
+    public static void AdBadge(SceneWorld world, Transform parent, Vector2 anchor, Vector2 position)
     {
         var badge = Element(world, "AD badge", parent, anchor, position, new Vector2(130f, 76f));
         Fill(badge, Badge, Pill).RaycastTarget = false;
         Text(Stretched(world, "Text", badge.Transform), "AD", 46f, Ink);
     }
 
-    public static (Button Button, Label Caption) CapsuleButton(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color fill, Color textColor)
+    public static (Button Button, Label Caption) CapsuleButton(SceneWorld world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color fill, Color textColor)
     {
         var rect = Element(world, name, parent, anchor, position, size);
         Fill(rect, fill, Pill);

@@ -14,7 +14,7 @@ public sealed class StoreOverlay : Component, IStorePresenter
 
     public Label ProductLabel => _product;
 
-    public static StoreOverlay Create(World world)
+    public static StoreOverlay Create(SceneWorld world)
     {
         var canvas = OverlayLook.CreateCanvas(world, "Store Overlay");
         var overlay = canvas.SceneObject.AddComponent<StoreOverlay>();

@@ -4,7 +4,7 @@ namespace Aerovinth.Services.Overlay;
 /// Asks for purchase confirmations through a <see cref="StoreOverlay"/> made the first time one is asked for, not at
 /// start-up. Called on the world's thread.
 /// </summary>
-public sealed class StoreOverlayOnDemand(World world) : IStorePresenter
+public sealed class StoreOverlayOnDemand(SceneWorld world) : IStorePresenter
 {
     private StoreOverlay? _overlay;
 

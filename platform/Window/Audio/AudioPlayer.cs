@@ -11,7 +11,7 @@ internal sealed class AudioPlayer : IDisposable
     private readonly IPcmStream? _stream;
     private readonly float[] _block;
     private MasterBus? _bus;
-    private World? _world;
+    private SceneWorld? _world;
 
     public AudioPlayer(IPcmStream? stream)
     {
@@ -22,7 +22,7 @@ internal sealed class AudioPlayer : IDisposable
     /// <summary>Blocks written to the device so far.</summary>
     public long BlocksWritten { get; private set; }
 
-    public void Play(World world)
+    public void Play(SceneWorld world)
     {
         if (_stream is null)
         {

@@ -10,7 +10,7 @@ namespace Aerovinth.Window.Rendering;
 /// </summary>
 internal sealed class MotionSmoother : IDisposable
 {
-    private readonly World _world;
+    private readonly SceneWorld _world;
     // Tracks for a busy scene are made up front: one made when a newly shown object is first drawn would allocate.
     private const int TracksAhead = 512;
 
@@ -26,7 +26,7 @@ internal sealed class MotionSmoother : IDisposable
         public int LastDrawn;
     }
 
-    public MotionSmoother(World world)
+    public MotionSmoother(SceneWorld world)
     {
         _world = world;
         for (int i = 0; i < TracksAhead; i++)

@@ -35,7 +35,7 @@ internal sealed class SceneDrawer : IDisposable
     // nearest meshes while the farther ones are still being sent.
     private const int TrianglesPerFlush = 3000;
 
-    private readonly World _world;
+    private readonly SceneWorld _world;
     private readonly SurfaceShaders _shaders = new();
     private readonly FlatColorShader _flat;
     private readonly GpuMeshCache _meshes;
@@ -74,7 +74,7 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     /// <param name="flat">The program the sky's gradient is drawn with; its owner keeps it.</param>
-    public SceneDrawer(World world, FlatColorShader flat)
+    public SceneDrawer(SceneWorld world, FlatColorShader flat)
     {
         _world = world;
         _flat = flat;

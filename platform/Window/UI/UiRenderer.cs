@@ -43,7 +43,7 @@ internal sealed class UiRenderer : IDisposable
     /// scene: a label rendered into its texture between the scene and the interface made software GL finish the
     /// whole scene before the next interface draw, a stall of several milliseconds in frames where a counter moved.
     /// </summary>
-    public void PrepareFrame(World world)
+    public void PrepareFrame(SceneWorld world)
     {
         _frame++;
         var items = UIContext.Of(world).DrawList.Build().Items;
@@ -58,7 +58,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Draws the list <see cref="PrepareFrame"/> built, over the 3D scene.</summary>
-    public void Draw(World world)
+    public void Draw(SceneWorld world)
     {
         var items = UIContext.Of(world).DrawList.Items;
         if (items.Length > 0)
@@ -274,7 +274,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Tops the spare label images up to a new scene's count of labels.</summary>
-    public void PrepareScene(World world)
+    public void PrepareScene(SceneWorld world)
     {
         world.FindAll(_sceneLabels, includeInactive: true);
         for (int i = _labelImages.Count + _spareImages.Count; i < _sceneLabels.Count; i++)

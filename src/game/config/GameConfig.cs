@@ -27,7 +27,7 @@ public sealed class GameConfig
     /// <summary>Replaces the current world's tuning (tests and tools); null loads the shipped one on next use.</summary>
     public static void SetInstance(GameConfig? i_Config) => WorldOf("set").Registry.Set(i_Config);
 
-    private static World WorldOf(string i_Purpose) => World.Current ?? throw new InvalidOperationException(
+    private static SceneWorld WorldOf(string i_Purpose) => SceneWorld.Current ?? throw new InvalidOperationException(
         "Cannot " + i_Purpose + " the tuning: no world is current on this thread; the tuning belongs to a world.");
 
     public static string DefaultPath() => ContentFolder.TuningPath;

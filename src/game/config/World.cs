@@ -1,4 +1,4 @@
-// Its own namespace: inside the game's namespace the name World stays the runtime's scene world.
+// Its own namespace: the game reads it as Config.World.
 namespace HalvoricSDKSlim.Config;
 
 /// <summary>One world: its number, its levels' lengths and its tile odds.</summary>

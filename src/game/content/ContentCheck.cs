@@ -163,7 +163,7 @@ public static class ContentCheck
     // Each design is baked as the game bakes it, in a scratch world of its own.
     private static void CheckTriangles(int i_World, TileDesignSet i_Set, string i_File, List<string> i_Problems)
     {
-        var previous = World.Current;
+        var previous = SceneWorld.Current;
         var scratch = new TestWorld(1).World;
         try
         {

@@ -8,11 +8,11 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public sealed class ContentProblems
 {
-    private static readonly ConditionalWeakTable<World, ContentProblems> s_Of = new();
+    private static readonly ConditionalWeakTable<SceneWorld, ContentProblems> s_Of = new();
 
     private readonly List<string> m_Lines = new();
 
-    public static ContentProblems Of(World i_World) => s_Of.GetValue(i_World, static _ => new ContentProblems());
+    public static ContentProblems Of(SceneWorld i_World) => s_Of.GetValue(i_World, static _ => new ContentProblems());
 
     public IReadOnlyList<string> Lines => m_Lines;
 

@@ -20,7 +20,7 @@ public static class GameEffects
     ];
 
     /// <summary>Gold sparks flying out from a collected star.</summary>
-    public static ParticleSystem StarBurst(World i_World, Transform i_Parent)
+    public static ParticleSystem StarBurst(SceneWorld i_World, Transform i_Parent)
     {
         var system = Make(i_World, "StarBurst", i_Parent, 28, 0.7f);
         system.AddBurst(0f, 18);
@@ -39,7 +39,7 @@ public static class GameEffects
     }
 
     /// <summary>Chips of <paramref name="i_Color"/> thrown out and falling, where an obstacle broke.</summary>
-    public static ParticleSystem Debris(World i_World, Transform i_Parent, Color i_Color)
+    public static ParticleSystem Debris(SceneWorld i_World, Transform i_Parent, Color i_Color)
     {
         var system = Make(i_World, "Debris", i_Parent, 32, 1.3f);
         system.AddBurst(0f, 24);
@@ -59,7 +59,7 @@ public static class GameEffects
     }
 
     /// <summary>Confetti in four colours shot up over the finish line (one system per colour; Play reaches them all).</summary>
-    public static ParticleSystem FinishConfetti(World i_World, Transform i_Parent)
+    public static ParticleSystem FinishConfetti(SceneWorld i_World, Transform i_Parent)
     {
         var system = Confetti(i_World, "FinishConfetti", i_Parent, s_Confetti[0]);
         // The emitter faces its +Z: turned to shoot up the column.
@@ -72,7 +72,7 @@ public static class GameEffects
     }
 
     /// <summary>Streaks rushing past the plane while the turbo lasts (looping).</summary>
-    public static ParticleSystem TurboSpeedLines(World i_World, Transform i_Parent)
+    public static ParticleSystem TurboSpeedLines(SceneWorld i_World, Transform i_Parent)
     {
         var system = Make(i_World, "TurboSpeedLines", i_Parent, 24, 1f);
         system.Looping = true;
@@ -92,7 +92,7 @@ public static class GameEffects
     }
 
     /// <summary>Sparks drawn in towards the plane from all round while the magnet is on (looping).</summary>
-    public static ParticleSystem MagnetAura(World i_World, Transform i_Parent)
+    public static ParticleSystem MagnetAura(SceneWorld i_World, Transform i_Parent)
     {
         var system = Make(i_World, "MagnetAura", i_Parent, 24, 1f);
         system.Looping = true;
@@ -114,7 +114,7 @@ public static class GameEffects
     /// A teleport glow rising up the column from a ring round the parent's origin (looping): under a pad's ring, or
     /// round the plane while it jumps.
     /// </summary>
-    public static ParticleSystem TeleportPadGlow(World i_World, Transform i_Parent)
+    public static ParticleSystem TeleportPadGlow(SceneWorld i_World, Transform i_Parent)
     {
         var system = Make(i_World, "TeleportPadGlow", i_Parent, 32, 1f);
         system.Looping = true;
@@ -136,15 +136,15 @@ public static class GameEffects
     /// A see-through bubble round the plane while the shield is up; inactive when built. Its see-through look is in
     /// its vertex colours, so its own material (the renderer's) fades the whole bubble from alpha 0 to 1.
     /// </summary>
-    public static SceneObject ShieldBubble(World i_World, Transform i_Parent) =>
+    public static SceneObject ShieldBubble(SceneWorld i_World, Transform i_Parent) =>
         Bubble(i_World, "ShieldBubble", i_Parent, Bubbles.Shield, "Shield");
 
     /// <summary>A bright see-through cone of rushing air ahead of the nose during turbo; inactive when built.</summary>
-    public static SceneObject TurboShield(World i_World, Transform i_Parent) =>
+    public static SceneObject TurboShield(SceneWorld i_World, Transform i_Parent) =>
         Bubble(i_World, "TurboShield", i_Parent, Bubbles.Turbo, "Turbo Shield");
 
     /// <summary>Rings round the plane while the magnet pulls; inactive when built.</summary>
-    public static SceneObject MagnetField(World i_World, Transform i_Parent) =>
+    public static SceneObject MagnetField(SceneWorld i_World, Transform i_Parent) =>
         Bubble(i_World, "MagnetField", i_Parent, Bubbles.Magnet, "Magnet Field");
 
     /// <summary>A copy of <paramref name="i_Source"/> drawn with the dissolve shader ("_DesintegrationAmount" 0 = whole).</summary>
@@ -161,7 +161,7 @@ public static class GameEffects
         return material;
     }
 
-    private static SceneObject Bubble(World i_World, string i_Name, Transform i_Parent, Mesh i_Mesh, string i_MaterialName)
+    private static SceneObject Bubble(SceneWorld i_World, string i_Name, Transform i_Parent, Mesh i_Mesh, string i_MaterialName)
     {
         var bubble = i_World.CreateObject(i_Name, i_Parent);
         var renderer = bubble.AddComponent<MeshRenderer>();
@@ -171,7 +171,7 @@ public static class GameEffects
         return bubble;
     }
 
-    private static ParticleSystem Confetti(World i_World, string i_Name, Transform i_Parent, Color i_Color)
+    private static ParticleSystem Confetti(SceneWorld i_World, string i_Name, Transform i_Parent, Color i_Color)
     {
         var system = Make(i_World, i_Name, i_Parent, 24, 2.5f);
         system.AddBurst(0f, 20);
@@ -189,7 +189,7 @@ public static class GameEffects
         return system;
     }
 
-    private static ParticleSystem Make(World i_World, string i_Name, Transform i_Parent, int i_MaxParticles, float i_Duration)
+    private static ParticleSystem Make(SceneWorld i_World, string i_Name, Transform i_Parent, int i_MaxParticles, float i_Duration)
     {
         var system = i_World.CreateObject(i_Name, i_Parent).AddComponent<ParticleSystem>();
         system.PlayOnAwake = false;

@@ -37,24 +37,24 @@ public static class PlaneModels
     /// The material every flying model's meshes share in the current world: lit, dissolvable ("_DesintegrationAmount"
     /// 0 = whole, "_DesintegrateBack" 0), its main texture the skin texture (skin 0, colour 0 until the plane sets one).
     /// </summary>
-    public static Material SharedMaterial => SharedMaterialOf(World.Current ?? throw new InvalidOperationException(
+    public static Material SharedMaterial => SharedMaterialOf(SceneWorld.Current ?? throw new InvalidOperationException(
         "The planes' material belongs to a world, and no world is current on this thread."));
 
     /// <summary>The material the flying models of <paramref name="i_World"/> share (see <see cref="SharedMaterial"/>).</summary>
-    public static Material SharedMaterialOf(World i_World) => i_World.Registry.GetOrNew<FlightMaterial>().Material;
+    public static Material SharedMaterialOf(SceneWorld i_World) => i_World.Registry.GetOrNew<FlightMaterial>().Material;
 
     public static int VariationCount(int i_Id) => PlaneSkins.VariationCount(i_Id);
 
-    public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent = null) => Build(i_World, i_Id, i_Parent, SharedMaterialOf(i_World));
+    public static SceneObject Build(SceneWorld i_World, int i_Id, Transform? i_Parent = null) => Build(i_World, i_Id, i_Parent, SharedMaterialOf(i_World));
 
     /// <summary>
     /// The model that flies: the same parts with round shapes of fewer sides (see <see cref="Unit.Coarser"/>), as in
     /// flight it is never more than a hand's width on screen and every triangle is drawn in software.
     /// </summary>
-    public static SceneObject BuildForFlight(World i_World, int i_Id) => Build(i_World, i_Id, null, SharedMaterialOf(i_World), i_Coarse: true);
+    public static SceneObject BuildForFlight(SceneWorld i_World, int i_Id) => Build(i_World, i_Id, null, SharedMaterialOf(i_World), i_Coarse: true);
 
     /// <summary>A model whose meshes use <paramref name="i_Material"/> (the shop's display copies use their own).</summary>
-    public static SceneObject Build(World i_World, int i_Id, Transform? i_Parent, Material i_Material, bool i_Coarse = false)
+    public static SceneObject Build(SceneWorld i_World, int i_Id, Transform? i_Parent, Material i_Material, bool i_Coarse = false)
     {
         int id = Math.Clamp(i_Id, 0, k_Count - 1);
         var built = Built(id, i_Coarse);

@@ -36,7 +36,7 @@ public static class PropModels
     /// The look of <paramref name="i_Kind"/> in world <paramref name="i_WorldIndex"/> (0-based). <paramref name="i_Size"/>
     /// is (width, height, reach out of the column) in world units for obstacles and walls; zero means the kind's default.
     /// </summary>
-    public static SceneObject Build(World i_World, ePropKind i_Kind, int i_WorldIndex, Vector3 i_Size, Transform? i_Parent = null)
+    public static SceneObject Build(SceneWorld i_World, ePropKind i_Kind, int i_WorldIndex, Vector3 i_Size, Transform? i_Parent = null)
     {
         int world = Math.Clamp(i_WorldIndex, 0, WorldLooks.Count - 1);
         var size = i_Size == Vector3.Zero ? DefaultSize(i_Kind) : Vector3.Max(i_Size, new Vector3(0.1f));
@@ -69,7 +69,7 @@ public static class PropModels
     }
 
     /// <summary>One tile's length of column, <see cref="TrackGeometry.k_TileHeight"/> tall, its origin at the bottom centre.</summary>
-    public static SceneObject BuildColumnSegment(World i_World, int i_WorldIndex, int i_Variant, Transform? i_Parent = null)
+    public static SceneObject BuildColumnSegment(SceneWorld i_World, int i_WorldIndex, int i_Variant, Transform? i_Parent = null)
     {
         int world = Math.Clamp(i_WorldIndex, 0, WorldLooks.Count - 1);
         int variant = ((i_Variant % ColumnDesigns.k_Variants) + ColumnDesigns.k_Variants) % ColumnDesigns.k_Variants;

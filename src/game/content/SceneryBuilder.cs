@@ -20,7 +20,7 @@ internal static class SceneryBuilder
 
     private static readonly Dictionary<int, (Mesh Land, Mesh[] Clouds)> s_Meshes = new();
 
-    public static SceneObject Build(World i_World, int i_WorldIndex, Transform? i_Parent)
+    public static SceneObject Build(SceneWorld i_World, int i_WorldIndex, Transform? i_Parent)
     {
         (Mesh Land, Mesh[] Clouds) meshes;
         // Shared by every world; worlds on other threads may build at the same time.

@@ -42,12 +42,12 @@ public sealed class TileBuilder
     /// <summary>Warm and readable on any sky: what a hazard breaks into.</summary>
     public static readonly Color k_DebrisColor = new(1f, 0.45f, 0.2f);
 
-    private readonly World m_World;
+    private readonly SceneWorld m_World;
     private readonly int m_WorldIndex;
     // One sparkle per tile, shared by its stars, made when the tile's first star is.
     private ParticleSystem? m_TileBurst;
 
-    public TileBuilder(World i_World, int i_WorldIndex)
+    public TileBuilder(SceneWorld i_World, int i_WorldIndex)
     {
         m_World = i_World;
         m_WorldIndex = i_WorldIndex;

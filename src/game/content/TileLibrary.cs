@@ -21,7 +21,7 @@ public static class TileLibrary
     private static readonly ePoolType[] s_StarSets =
         { ePoolType.World1_Stars, ePoolType.World2_Stars, ePoolType.World3_Stars, ePoolType.World4_Stars, ePoolType.World5_Stars };
 
-    private static readonly ConditionalWeakTable<World, LoadedSets> s_Loaded = new();
+    private static readonly ConditionalWeakTable<SceneWorld, LoadedSets> s_Loaded = new();
 
     private static readonly ePoolType[] s_FirstTileOfWorld =
         { ePoolType.World1_1, ePoolType.World2_1, ePoolType.World3_1, ePoolType.World4_1, ePoolType.World5_1 };
@@ -32,7 +32,7 @@ public static class TileLibrary
     public static ePoolType StarSetPool(int i_WorldId) => s_StarSets[i_WorldId - 1];
 
     /// <summary>Registers every pooled template in <paramref name="i_World"/> and fills the pool definitions.</summary>
-    public static void Define(World i_World, PoolManagerBase i_Pools)
+    public static void Define(SceneWorld i_World, PoolManagerBase i_Pools)
     {
         var pools = i_Pools.PoolItemsDefinition;
         // The tuning is read once a process; what it could not use belongs in every world's list, beside the tiles'.
@@ -57,7 +57,7 @@ public static class TileLibrary
     }
 
     /// <summary>The fixed tiles of world <paramref name="i_WorldIndex"/> (0-based) under the ground parent, below height 0.</summary>
-    public static SceneObject BuildInitialTiles(World i_World, int i_WorldIndex, Transform i_GroundParent)
+    public static SceneObject BuildInitialTiles(SceneWorld i_World, int i_WorldIndex, Transform i_GroundParent)
     {
         var root = i_World.CreateObject("InitialTiles", i_GroundParent);
         var set = LoadChecked(i_WorldIndex + 1);
@@ -87,7 +87,7 @@ public static class TileLibrary
     /// </summary>
     public static TileDesignSet? LoadChecked(int i_WorldId)
     {
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var world = SceneWorld.Current ?? throw new InvalidOperationException("No world is running.");
         var loaded = s_Loaded.GetValue(world, static _ => new LoadedSets());
         if (loaded.Scene != world.ScenesLoaded)
         {
@@ -197,7 +197,7 @@ public static class TileLibrary
         public readonly bool[] Done = new bool[k_WorldCount];
     }
 
-    internal static void DefineWorld(World i_World, SerializedDictionary<ePoolType, PoolConfig> i_Pools, int i_WorldId, TileDesignSet? i_Set)
+    internal static void DefineWorld(SceneWorld i_World, SerializedDictionary<ePoolType, PoolConfig> i_Pools, int i_WorldId, TileDesignSet? i_Set)
     {
         var builder = new TileBuilder(i_World, i_WorldId - 1);
         for (int kind = 1; kind <= k_KindCount; kind++)
@@ -243,7 +243,7 @@ public static class TileLibrary
     }
 
     // The static meshes are baked once, at the first copy, and shared by all copies.
-    private static Template TileTemplate(World i_World, TileBuilder i_Builder, TileDesign i_Design, ePoolType i_Type, int i_Variant, bool i_StarSet)
+    private static Template TileTemplate(SceneWorld i_World, TileBuilder i_Builder, TileDesign i_Design, ePoolType i_Type, int i_Variant, bool i_StarSet)
     {
         List<(Mesh Mesh, Material? Material)>? baked = null;
         string name = i_Type + " " + i_Design.Name;
@@ -264,7 +264,7 @@ public static class TileLibrary
         });
     }
 
-    private static PoolConfig Single(World i_World, string i_Name, Func<SceneObject> i_Build, int i_Quantity) => new()
+    private static PoolConfig Single(SceneWorld i_World, string i_Name, Func<SceneObject> i_Build, int i_Quantity) => new()
     {
         UseList = false,
         Prefab = i_World.Templates.Register(i_Name, _ => i_Build()),
@@ -272,7 +272,7 @@ public static class TileLibrary
     };
 
     // The plane's reach under the running world's tuning; none to hold designs to when no world runs.
-    private static PlaneReach? CurrentReach() => World.Current is null ? null : PlaneReach.Of(GameConfig.Instance);
+    private static PlaneReach? CurrentReach() => SceneWorld.Current is null ? null : PlaneReach.Of(GameConfig.Instance);
 
     private static void RemoveFailing(List<TileDesign> i_Designs, string i_Source, string i_Group, List<string> i_Errors)
     {

@@ -42,7 +42,7 @@ public static class WorldLooks
     /// column's axis. Its layers follow the main camera's height by themselves (see <see cref="SkyRide"/>): the land
     /// stays on the horizon and the clouds fall past as the plane climbs.
     /// </summary>
-    public static SceneObject BuildScenery(World i_World, int i_WorldIndex, Transform? i_Parent = null) =>
+    public static SceneObject BuildScenery(SceneWorld i_World, int i_WorldIndex, Transform? i_Parent = null) =>
         SceneryBuilder.Build(i_World, Math.Clamp(i_WorldIndex, 0, s_Looks.Length - 1), i_Parent);
 
     /// <summary>The picture behind the HUD during play: the world's sky, its bottom row the fog colour.</summary>

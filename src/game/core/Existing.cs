@@ -7,5 +7,5 @@ namespace HalvoricSDKSlim;
 public static class Existing<T> where T : Singleton<T>, new()
 {
     public static T? Instance =>
-        Singleton<T>.HasInstance ? Singleton<T>.Instance : World.Current?.FindFirst<T>(includeInactive: true);
+        Singleton<T>.HasInstance ? Singleton<T>.Instance : SceneWorld.Current?.FindFirst<T>(includeInactive: true);
 }

@@ -26,7 +26,7 @@ public sealed class GameResetListeners
 
     public static bool Contains(IGameResetListener i_Listener) => Current.m_Listeners.Contains(i_Listener);
 
-    private static GameResetListeners Current => (World.Current ?? throw new InvalidOperationException(
+    private static GameResetListeners Current => (SceneWorld.Current ?? throw new InvalidOperationException(
         "Reset listeners belong to a world, and no world is current on this thread.")).Registry.GetOrNew<GameResetListeners>();
 
     private void Join(IGameResetListener i_Listener)

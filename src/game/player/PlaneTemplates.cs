@@ -25,7 +25,7 @@ public static class PlaneTemplates
     }
 
     /// <summary>Registers every plane type's template in <paramref name="i_World"/> (again is harmless).</summary>
-    public static void Register(World i_World)
+    public static void Register(SceneWorld i_World)
     {
         for (int id = 0; id < PlaneModels.k_Count; id++)
         {
@@ -38,7 +38,7 @@ public static class PlaneTemplates
     }
 
     /// <summary>A flying copy of plane type <paramref name="i_Id"/> with its model component wired.</summary>
-    public static SceneObject Build(World i_World, int i_Id)
+    public static SceneObject Build(SceneWorld i_World, int i_Id)
     {
         var root = PlaneModels.BuildForFlight(i_World, i_Id);
         var model = root.AddComponent<PlayerModel>();

@@ -13,7 +13,7 @@ public static class AdsTestPanelBuilder
     public const int k_SortOrder = DebugToolsBuilder.k_SortOrder + 1;
 
     /// <summary>The panel's object, hidden; its buttons call <paramref name="i_Ads"/>'s test operations.</summary>
-    public static SceneObject Build(World i_World, AdsManager i_Ads)
+    public static SceneObject Build(SceneWorld i_World, AdsManager i_Ads)
     {
         var canvasObject = i_World.CreateObject("Ads Test Suite");
         canvasObject.AddComponent<Canvas>().SortOrder = k_SortOrder;

@@ -11,7 +11,7 @@ public static class ColumnBuilder
     /// <summary>How far below the plane a passed tile's top meets the despawner.</summary>
     public const float k_DespawnerDepth = 16f;
 
-    public static GameManagerRefs Build(World i_World, GameManagerRefs i_Refs, Player i_Player, bool i_WithInitialTiles = true)
+    public static GameManagerRefs Build(SceneWorld i_World, GameManagerRefs i_Refs, Player i_Player, bool i_WithInitialTiles = true)
     {
         var ground = i_World.CreateObject("GroundParent");
         ground.Transform.Position = new Vector3(0f, 0f, TrackGeometry.k_PathRadius);
@@ -59,7 +59,7 @@ public static class ColumnBuilder
     }
 
     // A flag across the plane's path on the column's near side; its model turns with the column.
-    private static FinishLine BuildFlag(World i_World, int i_Index)
+    private static FinishLine BuildFlag(SceneWorld i_World, int i_Index)
     {
         var root = i_World.CreateObject("FinishLine_" + i_Index);
         root.Transform.Position = new Vector3(0f, -1000f, 0f);

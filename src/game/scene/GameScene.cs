@@ -15,19 +15,19 @@ public static class GameScene
 
     public static readonly Vector3 k_CameraLookAhead = new(0f, 8f, TrackGeometry.k_PathRadius * 0.5f);
 
-    public static void Build(World i_World) => Build(i_World, i_WithContent: true);
+    public static void Build(SceneWorld i_World) => Build(i_World, i_WithContent: true);
 
     /// <summary>A builder of the whole scene that starts as <paramref name="i_Start"/> says, to register under <see cref="k_SceneName"/>.</summary>
-    public static Action<World> Builder(GameStartOptions i_Start) => i_World => Build(i_World, i_WithContent: true, i_Start);
+    public static Action<SceneWorld> Builder(GameStartOptions i_Start) => i_World => Build(i_World, i_WithContent: true, i_Start);
 
     /// <summary>The stepped builder that starts as <paramref name="i_Start"/> says, to register under <see cref="k_SceneName"/>.</summary>
-    public static Func<World, IEnumerable<float>> SteppedBuilder(GameStartOptions i_Start) => i_World => new Building(true, i_Start).Steps(i_World);
+    public static Func<SceneWorld, IEnumerable<float>> SteppedBuilder(GameStartOptions i_Start) => i_World => new Building(true, i_Start).Steps(i_World);
 
     /// <summary>
     /// Builds the scene; without content the pools and fixed tiles stay empty (tests bring their own). Without start
     /// options it starts from the stored progress, quiet and waiting for a tap.
     /// </summary>
-    public static Managers Build(World i_World, bool i_WithContent, GameStartOptions? i_Start = null)
+    public static Managers Build(SceneWorld i_World, bool i_WithContent, GameStartOptions? i_Start = null)
     {
         var build = new Building(i_WithContent, i_Start ?? GameStartOptions.Default);
         foreach (float _ in build.Steps(i_World))
@@ -37,7 +37,7 @@ public static class GameScene
     }
 
     /// <summary>The same build a part at a time, with its progress after each, for the loading screen's background load.</summary>
-    public static IEnumerable<float> BuildInSteps(World i_World) => new Building(true, GameStartOptions.Default).Steps(i_World);
+    public static IEnumerable<float> BuildInSteps(SceneWorld i_World) => new Building(true, GameStartOptions.Default).Steps(i_World);
 
     // More than the scene ever runs at once of one kind, so play never makes a tween.
     private const int k_TweensPerKind = 64;
@@ -47,7 +47,7 @@ public static class GameScene
     {
         public Managers? Managers;
 
-        public IEnumerable<float> Steps(World i_World)
+        public IEnumerable<float> Steps(SceneWorld i_World)
         {
             i_Start.ApplyTo(i_World);
             i_World.Tweens.Prewarm(k_TweensPerKind);
@@ -104,7 +104,7 @@ public static class GameScene
         }
     }
 
-    private static WorldStage BuildStage(World i_World)
+    private static WorldStage BuildStage(SceneWorld i_World)
     {
         var cameraObject = i_World.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;

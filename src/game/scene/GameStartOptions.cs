@@ -22,7 +22,7 @@ public sealed record GameStartOptions
     public bool SoundDevice { get; init; }
 
     /// <summary>Writes the chosen world into the stored progress, before the managers read it.</summary>
-    public void ApplyTo(World i_World)
+    public void ApplyTo(SceneWorld i_World)
     {
         if (WorldIndex is not int index)
         {

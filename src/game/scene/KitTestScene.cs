@@ -9,7 +9,7 @@ public static class KitTestScene
     public const string k_SceneName = "game";
     public const int k_MenuSortOrder = 10;
 
-    public static void Build(World i_World)
+    public static void Build(SceneWorld i_World)
     {
         foreach (float _ in BuildInSteps(i_World))
         {
@@ -20,7 +20,7 @@ public static class KitTestScene
     /// The same scene a part a frame when loaded in the background (the menus, then the managers), so the loading
     /// screen keeps drawing while it is built; nothing is built in the first frame. Yields the progress after each part.
     /// </summary>
-    public static IEnumerable<float> BuildInSteps(World i_World)
+    public static IEnumerable<float> BuildInSteps(SceneWorld i_World)
     {
         yield return 0f;
         BuildMenus(i_World);
@@ -30,7 +30,7 @@ public static class KitTestScene
     }
 
     /// <summary>The registry and its child managers, references filled as the editor's reset would.</summary>
-    public static Managers BuildManagers(World i_World)
+    public static Managers BuildManagers(SceneWorld i_World)
     {
         var root = i_World.CreateObject("Managers");
         var parent = root.Transform;
@@ -56,7 +56,7 @@ public static class KitTestScene
     }
 
     /// <summary>The menu canvas: the screens registry with the game's screens and the message box on top, and the rate-us pop-up.</summary>
-    public static MenuScreensRefs BuildMenus(World i_World)
+    public static MenuScreensRefs BuildMenus(SceneWorld i_World)
     {
         var canvasObject = i_World.CreateObject("Menus");
         canvasObject.AddComponent<Canvas>().SortOrder = k_MenuSortOrder;
@@ -72,6 +72,6 @@ public static class KitTestScene
         return refs;
     }
 
-    private static T Add<T>(World i_World, Transform i_Parent, string i_Name) where T : Component, new() =>
+    private static T Add<T>(SceneWorld i_World, Transform i_Parent, string i_Name) where T : Component, new() =>
         i_World.CreateObject(i_Name, i_Parent).AddComponent<T>();
 }

@@ -10,7 +10,7 @@ public static class PlayerBuilder
 {
     public const float k_ColliderRadius = 0.9f;
 
-    public static Player Build(World i_World, Transform? i_Parent = null)
+    public static Player Build(SceneWorld i_World, Transform? i_Parent = null)
     {
         PlaneTemplates.Register(i_World);
         var root = i_World.CreateObject("Player", i_Parent);

@@ -6,7 +6,7 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public static class PoolBaker
 {
-    public static void Bake(World i_World, PoolManagerBase i_Pools)
+    public static void Bake(SceneWorld i_World, PoolManagerBase i_Pools)
     {
         var root = i_World.CreateObject(PoolManagerBase.k_PoolHolderName, i_Pools.Transform).Transform;
         i_Pools.PoolHolder = root;
@@ -32,7 +32,7 @@ public static class PoolBaker
         }
     }
 
-    private static void Copy(World i_World, Template? i_Template, string i_Name, Transform i_Holder)
+    private static void Copy(SceneWorld i_World, Template? i_Template, string i_Name, Transform i_Holder)
     {
         if (i_Template is null)
         {

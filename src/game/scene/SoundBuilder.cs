@@ -4,7 +4,7 @@ namespace HalvoricSDKSlim;
 public static class SoundBuilder
 {
     /// <param name="i_SoundDevice">A sound device plays: the music is made; without one it stays silent.</param>
-    public static GameMusic Build(World i_World, SoundManager i_Sound, bool i_SoundDevice)
+    public static GameMusic Build(SceneWorld i_World, SoundManager i_Sound, bool i_SoundDevice)
     {
         var holder = i_Sound.SceneObject.Transform;
         i_Sound.MusicSource = i_World.CreateObject("Music", holder).AddComponent<AudioSource>();

@@ -14,7 +14,7 @@ public static class TweenWarmUp
 
     private static readonly Action s_Nothing = static () => { };
 
-    public static void Run(World i_World)
+    public static void Run(SceneWorld i_World)
     {
         var target = new Material(ShaderKind.Lit, "TweenWarmUp");
         var sprite = i_World.CreateObject("TweenWarmUp").AddComponent<SpriteRenderer>();

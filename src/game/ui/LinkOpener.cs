@@ -30,7 +30,7 @@ public static class LinkOpener
     /// </summary>
     public static void ShowAddress(string i_Url)
     {
-        var world = World.Current;
+        var world = SceneWorld.Current;
         if (world is null || !UrlPolicy.TryResolve(i_Url, out string address, out _))
         {
             return;

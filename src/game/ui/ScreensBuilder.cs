@@ -6,7 +6,7 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public static class ScreensBuilder
 {
-    public static void Build(World i_World, Transform i_ScreensParent)
+    public static void Build(SceneWorld i_World, Transform i_ScreensParent)
     {
         WelcomeBuilder.Build(i_World, i_ScreensParent);
         SettingsBuilder.Build(i_World, i_ScreensParent).SceneObject.SetActive(false);

@@ -39,7 +39,7 @@ public class IronSourceInterstitial
     public void Init(IAdNetwork i_Network, MainThreadDispatcher i_Dispatcher, Logger i_Log)
     {
         m_Network = i_Network;
-        var clock = World.Current?.Time;
+        var clock = SceneWorld.Current?.Time;
         // Made once: the network is asked from the frame loop only, like every other call to it.
         Action reloadAfterClose = () =>
         {

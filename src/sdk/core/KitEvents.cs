@@ -30,9 +30,9 @@ public sealed class KitEvents
         i_Handlers = (T)Delegate.Remove(i_Handlers, i_Handler)!;
 
     /// <summary>The set of <paramref name="i_World"/>, made on first use: a manager raises its events in its own world.</summary>
-    public static KitEvents Of(World i_World) => i_World.Registry.GetOrNew<KitEvents>();
+    public static KitEvents Of(SceneWorld i_World) => i_World.Registry.GetOrNew<KitEvents>();
 
     /// <summary>The calling thread's world's set, made on first use.</summary>
-    public static KitEvents Current => (World.Current ?? throw new InvalidOperationException(
+    public static KitEvents Current => (SceneWorld.Current ?? throw new InvalidOperationException(
         "The kit's events belong to a world, and no world is current on this thread.")).Registry.GetOrNew<KitEvents>();
 }

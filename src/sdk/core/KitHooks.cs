@@ -21,6 +21,6 @@ public sealed class KitHooks
     public List<AudioSource> MutedSources = new(32);
 
     /// <summary>The calling thread's world's set, made on first use.</summary>
-    public static KitHooks Current => (World.Current ?? throw new InvalidOperationException(
+    public static KitHooks Current => (SceneWorld.Current ?? throw new InvalidOperationException(
         "The kit's seams belong to a world, and no world is current on this thread.")).Registry.GetOrNew<KitHooks>();
 }

@@ -103,7 +103,7 @@ public abstract class ManagersBase : Singleton<Managers>
     }
 
     // There is no editor: a running world is playing.
-    private static bool IsPlaying => World.Current is not null;
+    private static bool IsPlaying => SceneWorld.Current is not null;
 
     // A destroyed component counts as empty, as the liveness test has it.
     private static bool IsSet(object? i_Value) => i_Value is not null && (i_Value is not Component component || component.Exists());

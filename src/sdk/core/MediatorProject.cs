@@ -5,7 +5,7 @@ public sealed class MediatorProject : IMediator
 {
     public void RestartLevel()
     {
-        var world = World.Current;
+        var world = SceneWorld.Current;
         string? first = world?.Scenes.NameAt(0);
         if (world is null || first is null)
         {

@@ -3,7 +3,7 @@ namespace HalvoricSDKSlim;
 /// <summary>
 /// The single live instance of a manager class. The first instance to wake registers itself; later copies destroy
 /// their object. <see cref="Instance"/> finds the manager in the scene on first use, or makes an empty one.
-/// Each world registers its own instance (in <see cref="World.Registry"/>): the calling thread's world is asked once
+/// Each world registers its own instance (in <see cref="SceneWorld.Registry"/>): the calling thread's world is asked once
 /// per lookup, so two worlds on two threads never see each other's managers.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
@@ -22,7 +22,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
         get
         {
-            var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+            var world = SceneWorld.Current ?? throw new InvalidOperationException("No world is running.");
             var registered = world.Registry.Get<T>();
             if (IsLive(registered, world))
             {
@@ -32,7 +32,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         }
     }
 
-    private static T FindOrCreate(World i_World)
+    private static T FindOrCreate(SceneWorld i_World)
     {
         string typeName = typeof(T).FullName ?? typeof(T).Name;
         var found = s_Found ??= new List<T>();
@@ -58,7 +58,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     }
 
     /// <summary>True when an instance of this class is registered and alive in the current world.</summary>
-    public static bool HasInstance => World.Current is { } world && IsLive(world.Registry.Get<T>(), world);
+    public static bool HasInstance => SceneWorld.Current is { } world && IsLive(world.Registry.Get<T>(), world);
 
     protected override void Awake()
     {
@@ -95,5 +95,5 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
     }
 
-    private static bool IsLive(T? i_Instance, World i_World) => i_Instance.Exists() && i_Instance!.World == i_World;
+    private static bool IsLive(T? i_Instance, SceneWorld i_World) => i_Instance.Exists() && i_Instance!.World == i_World;
 }

@@ -43,11 +43,11 @@ public static partial class Utils
     /// </summary>
     public static bool OpenUrl(string i_Url)
     {
-        if (World.Current is not null && UrlOpener is { } opener)
+        if (SceneWorld.Current is not null && UrlOpener is { } opener)
         {
             return opener(i_Url);
         }
-        return World.Current?.App?.OpenUrl(i_Url) ?? false;
+        return SceneWorld.Current?.App?.OpenUrl(i_Url) ?? false;
     }
 
     /// <summary>Replaces the device's opener in the current world (tests and tools); null uses the world's app services.</summary>
@@ -59,7 +59,7 @@ public static partial class Utils
     /// <summary>Mutes every playing, unmuted source in the scene and remembers them for <see cref="UnMuteAllAudioSources"/>.</summary>
     public static void MuteAllAudioSources()
     {
-        var world = World.Current;
+        var world = SceneWorld.Current;
         if (world is null)
         {
             return;
@@ -86,7 +86,7 @@ public static partial class Utils
     /// <summary>Unmutes what the last <see cref="MuteAllAudioSources"/> muted, skipping sources destroyed since.</summary>
     public static void UnMuteAllAudioSources()
     {
-        if (World.Current is null)
+        if (SceneWorld.Current is null)
         {
             return;
         }
@@ -107,7 +107,7 @@ public static partial class Utils
         i_Mesh.Colors = colors;
     }
 
-    public static void QuitApplication() => World.Current?.Quit();
+    public static void QuitApplication() => SceneWorld.Current?.Quit();
 
     public static void ToggleBool(ref bool i_Value) => i_Value = !i_Value;
 

@@ -12,7 +12,7 @@ public static class CrossPromoPanel
     private static readonly Color s_Accent = Color.FromHex("#FF7A59");
 
     /// <summary>The panel under <paramref name="i_Parent"/> (a canvas or an element), for the given games and lines.</summary>
-    public static CrossPromoVid Build(World i_World, Transform i_Parent, List<AdConfiguration> i_Games, List<string> i_Lines)
+    public static CrossPromoVid Build(SceneWorld i_World, Transform i_Parent, List<AdConfiguration> i_Games, List<string> i_Lines)
     {
         var root = Element(i_World, "Cross Promo", i_Parent, new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(900f, 700f));
         var rounded = new Sprite(TextureFactory.RoundedRect(104, 104, 48, Color.White, "PromoPanel")) { Border = new Vector4(48) };
@@ -60,7 +60,7 @@ public static class CrossPromoPanel
 
     public static List<string> ShippedLines() => ["Glide through the dusk in our next game", "Paper planes, starry skies: try it!"];
 
-    private static RectTransform Element(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size) =>
+    private static RectTransform Element(SceneWorld i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size) =>
         UIElements.Element(i_World, i_Name, i_Parent, i_Anchor, i_Position, i_Size);
 
     private static Image Fill(RectTransform i_Rect, Color i_Color, Sprite? i_Sprite) =>

@@ -41,7 +41,7 @@ public class FirebaseRemoteConfigBase
     /// <summary>How long a fetched document counts as fresh (<see cref="FetchTimeSpanHours"/> read as hours).</summary>
     public TimeSpan CacheExpiration => TimeSpan.FromHours(Math.Max(0, FetchTimeSpanHours));
 
-    protected IRemoteConfigClient Service => Client ??= ServiceSet.Of(World.Current ?? throw new InvalidOperationException("No world is running.")).RemoteConfig;
+    protected IRemoteConfigClient Service => Client ??= ServiceSet.Of(SceneWorld.Current ?? throw new InvalidOperationException("No world is running.")).RemoteConfig;
 
     /// <summary>Hands the current values (the last delivered, else the defaults) to the service as its defaults.</summary>
     public virtual void SetDefaults()
@@ -71,7 +71,7 @@ public class FirebaseRemoteConfigBase
         Log.Info("Firebase-Fetch: Fetching data...");
         var service = Service;
         service.DeveloperMode = IsDeveloperMode;
-        var dispatcher = (World.Current ?? throw new InvalidOperationException("No world is running.")).Dispatcher;
+        var dispatcher = (SceneWorld.Current ?? throw new InvalidOperationException("No world is running.")).Dispatcher;
         Task fetch;
         try
         {

@@ -23,7 +23,7 @@ public sealed class GameSettings
     /// <summary>Replaces the current world's settings (tests and tools); null loads the shipped ones on next use.</summary>
     public static void SetInstance(GameSettings? i_Settings) => WorldOf("set").Registry.Set(i_Settings);
 
-    private static World WorldOf(string i_Purpose) => World.Current ?? throw new InvalidOperationException(
+    private static SceneWorld WorldOf(string i_Purpose) => SceneWorld.Current ?? throw new InvalidOperationException(
         "Cannot " + i_Purpose + " the kit's settings: no world is current on this thread; the settings belong to a world.");
 
     public static string DefaultPath() => JsonAsset.PathOf(k_AssetFileName);

@@ -4,7 +4,7 @@ namespace HalvoricSDKSlim;
 public static class Prefs
 {
     public static PreferenceStore Store =>
-        World.Current?.Prefs ?? throw new InvalidOperationException("No world is running, so there is no preference store.");
+        SceneWorld.Current?.Prefs ?? throw new InvalidOperationException("No world is running, so there is no preference store.");
 
     public static int GetInt(string i_Key, int i_Default = 0) => Store.GetInt(i_Key, i_Default);
     public static float GetFloat(string i_Key, float i_Default = 0f) => Store.GetFloat(i_Key, i_Default);

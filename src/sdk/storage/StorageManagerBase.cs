@@ -45,18 +45,18 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     [ThreadStatic]
     private static JsonScratch? s_Scratch;
 
-    private static JsonRecords Records => (World.Current ?? throw new InvalidOperationException(
+    private static JsonRecords Records => (SceneWorld.Current ?? throw new InvalidOperationException(
         "The stored records belong to a world, and no world is current on this thread.")).Registry.GetOrNew<JsonRecords>();
 
     private int m_CurrentLevel;
     private int m_CurrentScore;
     private int m_GameOverSessionAttempts;
 
-    /// <summary>The device's local time now, as the current world tells it (<see cref="World.LocalTime"/>); tests replace it.</summary>
+    /// <summary>The device's local time now, as the current world tells it (<see cref="SceneWorld.LocalTime"/>); tests replace it.</summary>
     public static Func<DateTime> Now
     {
-        get => World.Current?.LocalTime ?? WorldOptions.DeviceLocalTime;
-        set => (World.Current ?? throw new InvalidOperationException("The local clock belongs to a world, and no world is current on this thread.")).LocalTime = value;
+        get => SceneWorld.Current?.LocalTime ?? WorldOptions.DeviceLocalTime;
+        set => (SceneWorld.Current ?? throw new InvalidOperationException("The local clock belongs to a world, and no world is current on this thread.")).LocalTime = value;
     }
 
     public int GameLaunchCount { get => Prefs.GetInt("GameLaunchCount"); set => Prefs.SetInt("GameLaunchCount", value); }
@@ -161,7 +161,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     }
 
     /// <summary>The app's persistent data folder as the app services report it; empty when the world has none.</summary>
-    public static string DataFolder => World.Current?.App?.DataFolderPath ?? "";
+    public static string DataFolder => SceneWorld.Current?.App?.DataFolderPath ?? "";
 
     protected override void OnAwakeEvent()
     {

@@ -6,7 +6,7 @@ namespace HalvoricSDKSlim;
 public static class UIElements
 {
     /// <summary>A new UI element under <paramref name="i_Parent"/>, centred on the parent's anchor point.</summary>
-    public static RectTransform Element(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
+    public static RectTransform Element(SceneWorld i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
     {
         var rect = i_World.CreateObject(i_Name, i_Parent).AddComponent<RectTransform>();
         rect.SetAnchors(i_Anchor, i_Anchor);

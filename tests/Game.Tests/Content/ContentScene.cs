@@ -5,7 +5,7 @@ namespace HalvoricSDKSlim.Tests;
 /// <summary>A bare world to build content into, with helpers to walk what was built.</summary>
 public static class ContentScene
 {
-    public static World NewWorld(int seed = 1)
+    public static SceneWorld NewWorld(int seed = 1)
     {
         var test = new TestWorld(seed);
         test.World.MakeCurrent();

@@ -7,7 +7,7 @@ public class GameEffectsTests
         "StarBurst", "Debris", "FinishConfetti", "TurboSpeedLines", "MagnetAura", "TeleportPadGlow",
     };
 
-    private static ParticleSystem Make(World world, string name, Transform parent) => name switch
+    private static ParticleSystem Make(SceneWorld world, string name, Transform parent) => name switch
     {
         "StarBurst" => GameEffects.StarBurst(world, parent),
         "Debris" => GameEffects.Debris(world, parent, new Color(0.9f, 0.3f, 0.2f)),

@@ -25,7 +25,7 @@ public class PlaneModelsTests
         return data;
     }
 
-    private static Transform Built(World i_World, int i_Id, bool i_ForFlight) =>
+    private static Transform Built(SceneWorld i_World, int i_Id, bool i_ForFlight) =>
         (i_ForFlight ? PlaneModels.BuildForFlight(i_World, i_Id) : PlaneModels.Build(i_World, i_Id)).Transform;
 
     [Theory]

@@ -17,7 +17,7 @@ public class StaticMeshMergerTests
         return mesh;
     }
 
-    private static MeshRenderer Part(World i_World, Transform i_Parent, Mesh i_Mesh, Material i_Material, Vector3 i_At, float i_Scale = 1f)
+    private static MeshRenderer Part(SceneWorld i_World, Transform i_Parent, Mesh i_Mesh, Material i_Material, Vector3 i_At, float i_Scale = 1f)
     {
         var part = i_World.CreateObject("Part", i_Parent);
         part.Transform.LocalPosition = i_At;

@@ -4,7 +4,7 @@ namespace HalvoricSDKSlim.Tests;
 
 public class MotionTests
 {
-    private static SceneObject BulletTemplate(World i_World, eBulletType i_Type, Vector3 i_Direction)
+    private static SceneObject BulletTemplate(SceneWorld i_World, eBulletType i_Type, Vector3 i_Direction)
     {
         var root = i_World.CreateObject(i_Type.ToString());
         root.Tag = i_Type == eBulletType.Normal ? nameof(eTags.Bullet) : nameof(eTags.Enemy);

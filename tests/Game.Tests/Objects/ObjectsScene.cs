@@ -9,7 +9,7 @@ namespace HalvoricSDKSlim.Tests;
 /// </summary>
 public sealed class ObjectsScene : IDisposable
 {
-    public ObjectsScene(Action<World, PoolManager>? i_Pools = null, Action<GameConfig>? i_Tune = null, int i_Seed = 1)
+    public ObjectsScene(Action<SceneWorld, PoolManager>? i_Pools = null, Action<GameConfig>? i_Tune = null, int i_Seed = 1)
     {
         Test = new TestWorld(i_Seed);
         var config = new GameConfig();
@@ -50,7 +50,7 @@ public sealed class ObjectsScene : IDisposable
     /// <summary>Shuts the scene's world down.</summary>
     public void Dispose() => Test.Dispose();
 
-    public World World => Test.World;
+    public SceneWorld World => Test.World;
     public GameManager Game { get; private set; } = null!;
     public PoolManager Pools { get; private set; } = null!;
     public Player Plane { get; private set; } = null!;
@@ -61,7 +61,7 @@ public sealed class ObjectsScene : IDisposable
     public void PlaneAt(float i_Y) => Plane.Transform.Position = new Vector3(0f, i_Y, 0f);
 
     /// <summary>A pool of copies of what <paramref name="i_Build"/> makes.</summary>
-    public static void Pool(World i_World, PoolManager i_Pools, ePoolType i_Type, Func<World, SceneObject> i_Build, int i_Quantity = 2) =>
+    public static void Pool(SceneWorld i_World, PoolManager i_Pools, ePoolType i_Type, Func<SceneWorld, SceneObject> i_Build, int i_Quantity = 2) =>
         i_Pools.PoolItemsDefinition[i_Type] = new PoolConfig { Prefab = i_World.Templates.Register(i_Type.ToString(), i_Build), InitialQuantity = i_Quantity };
 
     /// <summary>An object under the column's root with a trigger sphere, at a column-local position.</summary>

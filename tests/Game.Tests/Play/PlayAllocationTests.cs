@@ -5,7 +5,7 @@ public class PlayAllocationTests
 {
     // The shipped game from world 1 in god mode, warmed up by 6,000 frames of a steady turn: it meets tiles of every
     // kind, and god mode keeps one run going through level ends. With services, these are installed first.
-    private static TestWorld FlyingGame(Action<World>? installServices = null)
+    private static TestWorld FlyingGame(Action<SceneWorld>? installServices = null)
     {
         var config = GameConfig.Load(GameConfig.DefaultPath());
         config.Debug.GodMode = true;

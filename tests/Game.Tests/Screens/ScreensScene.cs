@@ -71,7 +71,7 @@ public sealed class ScreensScene : IDisposable
     }
 
     public TestWorld Test { get; } = new();
-    public World World => Test.World;
+    public SceneWorld World => Test.World;
     public ServiceSet Services { get; }
     public List<string> Opened { get; } = new();
     public GameManager Game => GameManager.Instance;

@@ -10,7 +10,7 @@ public class PersistAcrossScenesTests
         { "top-level", new[] { "Music_1", "Sfx_0" } },
     };
 
-    private static void Build(World world, string layout)
+    private static void Build(SceneWorld world, string layout)
     {
         if (layout == "nested")
         {

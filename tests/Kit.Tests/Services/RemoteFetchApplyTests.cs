@@ -2,7 +2,7 @@ namespace HalvoricSDKSlim.Tests;
 
 public class RemoteFetchApplyTests
 {
-    private static ServicesFixture Fetched(string remoteJson, Action<World>? before = null)
+    private static ServicesFixture Fetched(string remoteJson, Action<SceneWorld>? before = null)
     {
         var fixture = new ServicesFixture(remoteJson, new FakeAdNetwork(), before: before);
         var updates = new List<bool>();

@@ -19,7 +19,7 @@ public sealed class ServicesFixture : IDisposable
         bool withOverlays = false,
         PreferenceStore? prefs = null,
         string? receipts = null,
-        Action<World>? before = null,
+        Action<SceneWorld>? before = null,
         string? recordsFolder = null)
     {
         Test = new TestWorld(prefs: prefs);
@@ -77,7 +77,7 @@ public sealed class ServicesFixture : IDisposable
     }
 
     public TestWorld Test { get; }
-    public World World => Test.World;
+    public SceneWorld World => Test.World;
     public MemoryDocumentSource Remote { get; }
     public Dictionary<string, JsonLinesLog> Logs { get; }
     public SimulatedAdNetwork? SimulatedNetwork { get; }

@@ -22,7 +22,7 @@ public sealed class OpenPersistentPathTests : IDisposable
     public void The_data_folder_opens_as_its_own_file_address_through_the_opener_without_a_shell(string folderName, string expectedTail)
     {
         string folder = Path.Combine(_root, folderName);
-        var world = new World(new WorldOptions { App = new AppServices(folder, new Logger(), _launcher) });
+        var world = new SceneWorld(new WorldOptions { App = new AppServices(folder, new Logger(), _launcher) });
         var storage = world.CreateObject("Storage").AddComponent<StorageManager>();
 
         storage.OpenPersistentPath();

@@ -20,7 +20,7 @@ public class LoaderTests
         return (test, test.World.FindFirst<Loader>()!);
     }
 
-    private static IEnumerable<float> Steps(World i_World, int i_Count)
+    private static IEnumerable<float> Steps(SceneWorld i_World, int i_Count)
     {
         for (int i = 1; i <= i_Count; i++)
         {

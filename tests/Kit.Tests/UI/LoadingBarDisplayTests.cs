@@ -23,7 +23,7 @@ public class LoadingBarDisplayTests
         return (test, test.World.FindFirst<Loader>()!, test.World.FindFirst<LoadingBarDisplay>()!);
     }
 
-    private static IEnumerable<float> Steps(World i_World, IEnumerable<float> i_Steps)
+    private static IEnumerable<float> Steps(SceneWorld i_World, IEnumerable<float> i_Steps)
     {
         foreach (float step in i_Steps)
         {

@@ -45,7 +45,7 @@ public class OtherScreen : RecordingScreen
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(Action<MenuFixture, World, Transform>? screens = null, bool withRegistry = true)
+    public MenuFixture(Action<MenuFixture, SceneWorld, Transform>? screens = null, bool withRegistry = true)
     {
         GameConfig.SetInstance(new GameConfig());
         Test.Build(world =>
@@ -83,7 +83,7 @@ public sealed class MenuFixture : IDisposable
     public List<string> Calls { get; } = new();
 
     /// <summary>A closed screen of class <typeparamref name="T"/>: canvas group, "Screen" panel and, if asked, a "Close Button".</summary>
-    public T AddScreen<T>(World i_World, Transform i_Parent, string i_Name, bool i_CloseButton = true) where T : MenuScreenBase, new()
+    public T AddScreen<T>(SceneWorld i_World, Transform i_Parent, string i_Name, bool i_CloseButton = true) where T : MenuScreenBase, new()
     {
         var root = UIStyle.Stretched(i_World, i_Name, i_Parent);
         var screen = root.SceneObject.AddComponent<T>();

@@ -36,7 +36,7 @@ public class FrameMeterTests
     [Fact]
     public void A_scene_switch_starts_the_warm_up_again()
     {
-        var world = new World();
+        var world = new SceneWorld();
         world.Scenes.Register("a", _ => { });
         world.Scenes.Register("b", _ => { });
         world.LoadScene("a");

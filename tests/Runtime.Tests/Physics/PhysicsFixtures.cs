@@ -33,14 +33,14 @@ internal sealed class TriggerCounter : Component
 
 internal static class PhysicsScene
 {
-    public static SceneObject Object(World world, string name, Vector3 position, Transform? parent = null)
+    public static SceneObject Object(SceneWorld world, string name, Vector3 position, Transform? parent = null)
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.Position = position;
         return obj;
     }
 
-    public static SphereCollider Sphere(World world, string name, Vector3 position, float radius = 0.5f, bool trigger = false)
+    public static SphereCollider Sphere(SceneWorld world, string name, Vector3 position, float radius = 0.5f, bool trigger = false)
     {
         var collider = Object(world, name, position).AddComponent<SphereCollider>();
         collider.Radius = radius;
@@ -48,7 +48,7 @@ internal static class PhysicsScene
         return collider;
     }
 
-    public static BoxCollider Box(World world, string name, Vector3 position, bool trigger = false)
+    public static BoxCollider Box(SceneWorld world, string name, Vector3 position, bool trigger = false)
     {
         var collider = Object(world, name, position).AddComponent<BoxCollider>();
         collider.IsTrigger = trigger;

@@ -137,7 +137,7 @@ public class ShapeOverlapTests
         }
     }
 
-    private static Collider Place(World world, ShapeCase shapeCase)
+    private static Collider Place(SceneWorld world, ShapeCase shapeCase)
     {
         var obj = world.CreateObject(shapeCase.Kind);
         obj.Transform.Position = shapeCase.Position;

@@ -22,7 +22,7 @@ public sealed class ReplayRoundTripTests : IDisposable
     };
 
     /// <summary>Counters that move with the frames, so checkpoints differ from each other.</summary>
-    private static ReplayCounters CountersAt(World world) =>
+    private static ReplayCounters CountersAt(SceneWorld world) =>
         new(world.Time.FrameCount / 100, world.Time.FrameCount / 37, world.Time.FrameCount % 7, 0, world.Time.FrameCount * 3);
 
     /// <summary>A player's hand: long holds and still stretches (repeats), taps, keys, wheel, stick and d-pad, pause.</summary>
@@ -32,7 +32,7 @@ public sealed class ReplayRoundTripTests : IDisposable
 
         public bool Pauses { get; init; } = true;
 
-        public void OnFrameStart(World world)
+        public void OnFrameStart(SceneWorld world)
         {
             var input = world.Input;
             int roll = _random.Next(10);
@@ -72,7 +72,7 @@ public sealed class ReplayRoundTripTests : IDisposable
 
         public TickClock? Clock { get; init; }
 
-        public void OnFrameStart(World world)
+        public void OnFrameStart(SceneWorld world)
         {
             var snapshot = default(InputSnapshot);
             world.Input.Capture(ref snapshot);
@@ -88,7 +88,7 @@ public sealed class ReplayRoundTripTests : IDisposable
     {
         var steps = new Random(seed + 100);
         var clock = new TickClock();
-        var world = new World(new WorldOptions { Clock = clock });
+        var world = new SceneWorld(new WorldOptions { Clock = clock });
         var witness = new Witness { Clock = clock };
         var recorder = new ReplayRecorder(Header, CountersAt, clock, initialBytes: 64) { CheckpointEvery = 250 };
         world.AddFrameHook(new ScriptedHand(seed));
@@ -120,7 +120,7 @@ public sealed class ReplayRoundTripTests : IDisposable
         Assert.Equal(frames / 250, recording.Checkpoints.Count);
 
         var replayClock = new TickClock();
-        var replayWorld = new World(new WorldOptions { Clock = replayClock });
+        var replayWorld = new SceneWorld(new WorldOptions { Clock = replayClock });
         var player = new ReplayPlayer(recording, CountersAt);
         var replayed = new Witness { Clock = replayClock };
         replayWorld.AddFrameHook(player);
@@ -142,7 +142,7 @@ public sealed class ReplayRoundTripTests : IDisposable
     [Fact]
     public void A_replay_that_goes_another_way_is_caught_at_the_first_checkpoint_it_misses()
     {
-        var world = new World();
+        var world = new SceneWorld();
         var recorder = new ReplayRecorder(Header with { VariableStep = false }, CountersAt, clock: null) { CheckpointEvery = 100 };
         world.AddFrameHook(recorder);
         for (int i = 0; i < 450; i++)
@@ -151,7 +151,7 @@ public sealed class ReplayRoundTripTests : IDisposable
         }
         var recording = recorder.Finish(world);
 
-        var replayWorld = new World();
+        var replayWorld = new SceneWorld();
         // Right until frame 300, then one crash more.
         var player = new ReplayPlayer(recording, w => CountersAt(w) with { Crashes = CountersAt(w).Crashes + (w.Time.FrameCount >= 250 ? 1 : 0) });
         replayWorld.AddFrameHook(player);
@@ -170,7 +170,7 @@ public sealed class ReplayRoundTripTests : IDisposable
     public void Recording_allocates_nothing_once_its_buffer_is_made()
     {
         var clock = new TickClock();
-        var world = new World(new WorldOptions { Clock = clock });
+        var world = new SceneWorld(new WorldOptions { Clock = clock });
         var recorder = new ReplayRecorder(Header, CountersAt, clock) { CheckpointEvery = 60 };
         // Pausing flushes the store and the log, which is not the recorder's to answer for.
         world.AddFrameHook(new ScriptedHand(7) { Pauses = false });

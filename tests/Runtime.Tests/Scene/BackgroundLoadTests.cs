@@ -7,13 +7,13 @@ public sealed class BackgroundLoadTests
     {
     }
 
-    private static (World World, ManualClock Clock) WorldWithScenes(bool collect)
+    private static (SceneWorld World, ManualClock Clock) WorldWithScenes(bool collect)
     {
         var clock = new ManualClock();
-        var world = new World(new WorldOptions { Clock = clock, CollectAfterSceneLoad = collect });
+        var world = new SceneWorld(new WorldOptions { Clock = clock, CollectAfterSceneLoad = collect });
         world.Scenes.Register("Menu", w => w.CreateObject("MenuRoot").AddComponent<Marker>());
         world.Scenes.Register("Game", BuildGameInSteps);
-        static IEnumerable<float> BuildGameInSteps(World world)
+        static IEnumerable<float> BuildGameInSteps(SceneWorld world)
         {
             for (int i = 0; i < 3; i++)
             {
@@ -29,7 +29,7 @@ public sealed class BackgroundLoadTests
         return (world, clock);
     }
 
-    private static void Frame(World world, ManualClock clock)
+    private static void Frame(SceneWorld world, ManualClock clock)
     {
         clock.Advance(1.0 / 60.0);
         world.Tick();

@@ -6,7 +6,7 @@ public class FrameGuardTests
     {
         public int Calls;
 
-        public void OnFrameStart(World world)
+        public void OnFrameStart(SceneWorld world)
         {
             Calls++;
             throw new InvalidOperationException("hook broke");
@@ -17,7 +17,7 @@ public class FrameGuardTests
     {
         public int Calls;
 
-        public void OnFrameStart(World world) => Calls++;
+        public void OnFrameStart(SceneWorld world) => Calls++;
     }
 
     public static TheoryData<string> Throwers => new() { "frame hook", "fixed-step handler" };

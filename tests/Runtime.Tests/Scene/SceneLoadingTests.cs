@@ -10,7 +10,7 @@ public class SceneLoadingTests
             world.CreateObject("MenuRoot").AddComponent<Recorder>().Calls = calls;
         });
         test.World.Scenes.Register("Game", BuildGameInSteps);
-        IEnumerable<float> BuildGameInSteps(World world)
+        IEnumerable<float> BuildGameInSteps(SceneWorld world)
         {
             for (int i = 0; i < 4; i++)
             {
@@ -113,7 +113,7 @@ public class SceneLoadingTests
         Assert.NotNull(test.World.FindObject("Child3"));
     }
 
-    private static int CountRecorders(World world)
+    private static int CountRecorders(SceneWorld world)
     {
         var found = new List<Recorder>();
         world.FindAll(found);

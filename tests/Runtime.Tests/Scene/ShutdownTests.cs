@@ -53,15 +53,15 @@ public class ShutdownTests
     public void A_world_hears_its_quit_as_the_current_world_and_then_the_thread_goes_back_to_the_live_one()
     {
         using var first = new TestWorld();
-        var quitIn = new List<World?>();
-        first.World.ApplicationQuitting += () => quitIn.Add(World.Current);
+        var quitIn = new List<SceneWorld?>();
+        first.World.ApplicationQuitting += () => quitIn.Add(SceneWorld.Current);
         using var second = new TestWorld();
 
         first.Dispose();
         Assert.Equal([first.World], quitIn);
-        Assert.Same(second.World, World.Current);
+        Assert.Same(second.World, SceneWorld.Current);
 
         second.Dispose();
-        Assert.Null(World.Current);
+        Assert.Null(SceneWorld.Current);
     }
 }

@@ -10,7 +10,7 @@ public class TransformTests
     [Fact]
     public void World_pose_follows_the_parent_chain_and_updates_when_an_ancestor_moves()
     {
-        var world = new World();
+        var world = new SceneWorld();
         var root = world.CreateObject("Root");
         var mid = world.CreateObject("Mid", root.Transform);
         var leaf = world.CreateObject("Leaf", mid.Transform);
@@ -33,7 +33,7 @@ public class TransformTests
     [InlineData(false)]
     public void Reparenting_keeps_the_world_pose_or_the_local_pose(bool worldPositionStays)
     {
-        var world = new World();
+        var world = new SceneWorld();
         var parent = world.CreateObject("Parent");
         parent.Transform.Position = new Vector3(5, 0, 0);
         parent.Transform.Rotation = Rotations.Euler(0, 0, 90);
@@ -57,7 +57,7 @@ public class TransformTests
     [Fact]
     public void Parenting_under_a_descendant_is_refused()
     {
-        var world = new World();
+        var world = new SceneWorld();
         var a = world.CreateObject("A");
         var b = world.CreateObject("B", a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
@@ -66,7 +66,7 @@ public class TransformTests
     [Fact]
     public void Sibling_order_and_lookups_by_path_and_deep_name()
     {
-        var world = new World();
+        var world = new SceneWorld();
         var root = world.CreateObject("Root");
         var a = world.CreateObject("A", root.Transform);
         var b = world.CreateObject("B", root.Transform);
@@ -142,7 +142,7 @@ public class TransformTests
     [MemberData(nameof(CachedMatrixChanges))]
     public void Cached_matrices_follow_every_change(string change)
     {
-        var world = new World();
+        var world = new SceneWorld();
         var parent = world.CreateObject("Parent");
         parent.Transform.LocalPosition = new Vector3(3, 1, 0);
         parent.Transform.LocalRotation = Rotations.Euler(0, 30, 0);

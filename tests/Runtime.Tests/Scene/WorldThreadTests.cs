@@ -2,9 +2,9 @@ namespace Aerovinth.Runtime.Tests;
 
 public class WorldThreadTests
 {
-    private sealed record WorkerView(World? Current, Exception? MakeObjectError, Logger DetachedLog);
+    private sealed record WorkerView(SceneWorld? Current, Exception? MakeObjectError, Logger DetachedLog);
 
-    private static WorkerView RunOnWorker(World world, Action<World> postedWork)
+    private static WorkerView RunOnWorker(SceneWorld world, Action<SceneWorld> postedWork)
     {
         WorkerView? view = null;
         var worker = new Thread(() =>
@@ -18,7 +18,7 @@ public class WorldThreadTests
             {
                 error = ex;
             }
-            view = new WorkerView(World.Current, error, Log.Current);
+            view = new WorkerView(SceneWorld.Current, error, Log.Current);
             world.Dispatcher.Post(() => postedWork(world));
         });
         worker.Start();
@@ -34,12 +34,12 @@ public class WorldThreadTests
         using var later = new TestWorld();
         test.World.MakeCurrent();
         int mainThread = Environment.CurrentManagedThreadId;
-        World? currentInPostedWork = null;
+        SceneWorld? currentInPostedWork = null;
         int postedThread = -1;
 
         var view = RunOnWorker(test.World, world =>
         {
-            currentInPostedWork = World.Current;
+            currentInPostedWork = SceneWorld.Current;
             postedThread = Environment.CurrentManagedThreadId;
             world.CreateObject("Made by posted work");
         });

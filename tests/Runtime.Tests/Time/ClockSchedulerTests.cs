@@ -4,7 +4,7 @@ namespace Aerovinth.Runtime.Tests;
 
 public class ClockSchedulerTests
 {
-    private static ClockQueue Queue(World world, bool ownThread, ConcurrentQueue<Exception>? errors = null)
+    private static ClockQueue Queue(SceneWorld world, bool ownThread, ConcurrentQueue<Exception>? errors = null)
     {
         Action<Exception> onError = ex => errors?.Enqueue(ex);
         return ownThread ? world.Scheduler.StartThread("clock-queue-test", onError) : world.Scheduler.OnWorldThread(onError);
@@ -94,7 +94,7 @@ public class ClockSchedulerTests
     [Fact]
     public void On_a_clock_that_moves_by_itself_the_thread_runs_due_work_without_waiting_for_a_frame()
     {
-        var world = new World(new WorldOptions { Clock = new StopwatchClock() });
+        var world = new SceneWorld(new WorldOptions { Clock = new StopwatchClock() });
         using var queue = Queue(world, ownThread: true);
         using var done = new ManualResetEventSlim();
         int thread = 0;
@@ -113,7 +113,7 @@ public class ClockSchedulerTests
     [Fact]
     public void What_is_handed_to_the_world_is_stopped_at_its_shut_down_last_first_and_once()
     {
-        var world = new World();
+        var world = new SceneWorld();
         var stopped = new List<string>();
         world.OnShutdown(new Stop(() => stopped.Add("first")));
         world.OnShutdown(new Stop(() => stopped.Add("second")));

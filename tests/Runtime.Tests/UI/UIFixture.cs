@@ -13,7 +13,7 @@ internal static class UIFixture
         return (test, canvas);
     }
 
-    public static Canvas AddCanvas(World world, string name, int sortOrder = 0)
+    public static Canvas AddCanvas(SceneWorld world, string name, int sortOrder = 0)
     {
         var canvas = world.CreateObject(name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
@@ -48,7 +48,7 @@ internal static class UIFixture
 
     public static Vector2 Center(Component component) => component.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
 
-    public static UIDrawItem DrawItemOf(World world, Graphic graphic)
+    public static UIDrawItem DrawItemOf(SceneWorld world, Graphic graphic)
     {
         var items = UIContext.Of(world).DrawList.Build().Items;
         foreach (var item in items)
@@ -61,7 +61,7 @@ internal static class UIFixture
         throw new Xunit.Sdk.XunitException($"{graphic} is not drawn.");
     }
 
-    public static bool IsDrawn(World world, Graphic graphic)
+    public static bool IsDrawn(SceneWorld world, Graphic graphic)
     {
         foreach (var item in UIContext.Of(world).DrawList.Build().Items)
         {

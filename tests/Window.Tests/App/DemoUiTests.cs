@@ -12,7 +12,7 @@ public class DemoUiTests
         return (test, test.World.FindFirst<TapButton>()!, test.World.FindFirst<Spin>()!);
     }
 
-    private static int OneShots(World world)
+    private static int OneShots(SceneWorld world)
     {
         int count = 0;
         foreach (var voice in AudioMixer.Of(world).Voices)

@@ -17,7 +17,7 @@ public sealed class FatalErrorTests : IDisposable
 
     private string[] Headless => ["--scene", "demo", "--headless", "--frames", "3", "--data-dir", _dataDir];
 
-    private static void FailTheStart(Aerovinth.Runtime.Scene.World world) => throw new InvalidOperationException("the hangar door is stuck");
+    private static void FailTheStart(Aerovinth.Runtime.Scene.SceneWorld world) => throw new InvalidOperationException("the hangar door is stuck");
 
     [Fact]
     public void A_fatal_error_leaves_one_line_the_trace_in_the_log_and_the_next_start_says_where_once()

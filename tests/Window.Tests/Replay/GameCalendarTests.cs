@@ -12,7 +12,7 @@ public sealed class GameCalendarTests
         var before = StorageManagerBase.Now;
         var clock = new ManualClock();
         clock.Advance(5);
-        var world = new World(new WorldOptions { Clock = clock });
+        var world = new SceneWorld(new WorldOptions { Clock = clock });
         var start = new DateTime(2027, 1, 4, 23, 59, 0, DateTimeKind.Local);
 
         using (GameCalendar.Start(world, start))

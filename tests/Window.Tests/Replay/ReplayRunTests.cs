@@ -138,7 +138,7 @@ public sealed class ReplayRunTests : IDisposable
     /// <summary>The recording with each frame's input passed through <paramref name="change"/>.</summary>
     private static ReplayRecording Rewritten(ReplayRecording recording, Func<int, InputSnapshot, InputSnapshot> change)
     {
-        var world = new World();
+        var world = new SceneWorld();
         var player = new ReplayPlayer(recording, static _ => default);
         var recorder = new ReplayRecorder(recording.Header, static _ => default, clock: null);
         world.AddFrameHook(player);
@@ -154,7 +154,7 @@ public sealed class ReplayRunTests : IDisposable
 
     private sealed class Change(Func<int, InputSnapshot, InputSnapshot> change) : IFrameHook
     {
-        public void OnFrameStart(World world)
+        public void OnFrameStart(SceneWorld world)
         {
             var input = default(InputSnapshot);
             world.Input.Capture(ref input);

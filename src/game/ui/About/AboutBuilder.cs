@@ -8,7 +8,7 @@ public static class AboutBuilder
     public static readonly Vector2 k_PanelSize = new(900f, 1240f);
     public static readonly Vector2 k_WideButton = new(620f, 130f);
 
-    public static Screen_About Build(World i_World, Transform i_Parent)
+    public static Screen_About Build(SceneWorld i_World, Transform i_Parent)
     {
         var (about, body) = ScreenParts.PopInDialog<Screen_About>(i_World, i_Parent, k_PanelSize, "About");
 

@@ -8,7 +8,7 @@ public static class ContinueBuilder
     public static readonly Vector2 k_PanelSize = new(900f, 1180f);
     public const float k_RingSize = 420f;
 
-    public static Screen_Continue Build(World i_World, Transform i_Parent)
+    public static Screen_Continue Build(SceneWorld i_World, Transform i_Parent)
     {
         var (screen, group) = ScreenParts.Root<Screen_Continue>(i_World, i_Parent, i_Dim: true);
         var body = ScreenParts.Panel(i_World, group.Transform, k_PanelSize, "Continue?");

@@ -21,7 +21,7 @@ public static class HudBuilder
     private static readonly Color s_Shade = new(0.05f, 0.08f, 0.16f, 0.45f);
     private static readonly Color s_StarRim = Color.FromHex("#7A3A06");
 
-    public static HUDManager Build(World i_World, Transform? i_Parent = null)
+    public static HUDManager Build(SceneWorld i_World, Transform? i_Parent = null)
     {
         var canvasObject = i_World.CreateObject("HUD", i_Parent);
         canvasObject.AddComponent<Canvas>().SortOrder = k_SortOrder;
@@ -105,7 +105,7 @@ public static class HudBuilder
         return hud;
     }
 
-    private static void BuildProgress(World i_World, Transform i_Top, HUDRefs i_Refs)
+    private static void BuildProgress(SceneWorld i_World, Transform i_Top, HUDRefs i_Refs)
     {
         var progress = i_World.CreateObject("Progress", i_Top).AddComponent<RectTransform>();
         progress.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
@@ -135,14 +135,14 @@ public static class HudBuilder
         i_Refs.Plane = plane;
     }
 
-    private static Label LevelBubble(World i_World, Transform i_Parent, string i_Name, float i_AnchorX)
+    private static Label LevelBubble(SceneWorld i_World, Transform i_Parent, string i_Name, float i_AnchorX)
     {
         var bubble = UIStyle.Element(i_World, i_Name, i_Parent, new Vector2(i_AnchorX, 0.5f), new Vector2(i_AnchorX == 0f ? 45f : -45f, 0f), new Vector2(100f, 100f));
         UIStyle.AddImage(bubble, i_AnchorX == 0f ? s_Gold : Color.White, UIIcons.HudCircle).RaycastTarget = false;
         return UIStyle.AddLabel(UIStyle.Stretched(i_World, "Text", bubble.Transform), "1", 50f, UIStyle.Ink);
     }
 
-    private static Mover Cloud(World i_World, Transform i_Parent, Vector2 i_Position, Vector2 i_Size, float i_Seconds)
+    private static Mover Cloud(SceneWorld i_World, Transform i_Parent, Vector2 i_Position, Vector2 i_Size, float i_Seconds)
     {
         var cloud = UIStyle.Element(i_World, "Cloud", i_Parent, new Vector2(0.5f, 0.5f), i_Position, i_Size);
         UIStyle.AddImage(cloud, new Color(1f, 1f, 1f, 0.7f), UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
@@ -159,7 +159,7 @@ public static class HudBuilder
     }
 
     // Under the banner's "Level N": a tick and "CLEARED", so the number reads as the level just done, not the next.
-    private static void ClearedBadge(World i_World, Transform i_Banner)
+    private static void ClearedBadge(SceneWorld i_World, Transform i_Banner)
     {
         var badge = UIStyle.Element(i_World, "Cleared", i_Banner, new Vector2(0.5f, 0f), new Vector2(0f, -62f), new Vector2(440f, 104f));
         UIStyle.AddImage(badge, ScreenParts.Mint, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
@@ -170,7 +170,7 @@ public static class HudBuilder
     }
 
     // Under the plane: a dark pill with a chevron at each end and the way to turn, for the device used last.
-    private static void BuildSteeringHint(World i_World, Transform i_Parent)
+    private static void BuildSteeringHint(SceneWorld i_World, Transform i_Parent)
     {
         var hint = UIStyle.Element(i_World, "SteeringHint", i_Parent, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 130f));
         var group = hint.SceneObject.AddComponent<CanvasGroup>();

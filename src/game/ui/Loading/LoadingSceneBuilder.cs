@@ -8,7 +8,7 @@ public static class LoadingSceneBuilder
     public const string k_SceneName = "loading";
     public static readonly Vector2 k_BarSize = new(820f, 64f);
 
-    public static void Build(World i_World)
+    public static void Build(SceneWorld i_World)
     {
         var canvasObject = i_World.CreateObject("Loading Canvas");
         canvasObject.AddComponent<Canvas>();

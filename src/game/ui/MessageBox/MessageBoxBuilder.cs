@@ -12,7 +12,7 @@ public static class MessageBoxBuilder
     public static readonly Vector2 k_ButtonSize = new(340f, 150f);
     public const float k_MessageMinSize = 44f;
 
-    public static MessageBox Build(World i_World, Transform i_Parent)
+    public static MessageBox Build(SceneWorld i_World, Transform i_Parent)
     {
         var root = UIStyle.Stretched(i_World, nameof(MessageBox), i_Parent);
         var box = root.SceneObject.AddComponent<MessageBox>();

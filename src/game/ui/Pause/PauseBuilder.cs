@@ -8,7 +8,7 @@ public static class PauseBuilder
     public static readonly Vector2 k_PanelSize = new(900f, 1060f);
     public static readonly Vector2 k_WideButton = new(620f, 140f);
 
-    public static Screen_Pause Build(World i_World, Transform i_Parent)
+    public static Screen_Pause Build(SceneWorld i_World, Transform i_Parent)
     {
         var (pause, body) = ScreenParts.PopInDialog<Screen_Pause>(i_World, i_Parent, k_PanelSize, "Paused");
 

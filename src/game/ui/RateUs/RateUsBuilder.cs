@@ -7,7 +7,7 @@ public static class RateUsBuilder
 {
     public static readonly Vector2 k_PanelSize = new(900f, 1000f);
 
-    public static Screen_RateUs Build(World i_World, Transform i_Parent)
+    public static Screen_RateUs Build(SceneWorld i_World, Transform i_Parent)
     {
         var (screen, group) = ScreenParts.Root<Screen_RateUs>(i_World, i_Parent, i_Dim: true);
         var body = ScreenParts.Panel(i_World, group.Transform, k_PanelSize, "Having fun?");

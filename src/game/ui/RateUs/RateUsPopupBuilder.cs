@@ -8,7 +8,7 @@ public static class RateUsPopupBuilder
     public const int k_SortOrder = 20;
     public static readonly Vector2 k_PanelSize = new(900f, 700f);
 
-    public static RateUsPopup Build(World i_World)
+    public static RateUsPopup Build(SceneWorld i_World)
     {
         var holder = i_World.CreateObject("Rate Us Popup");
         var popup = holder.AddComponent<RateUsPopup>();

@@ -15,7 +15,7 @@ public static class ResultsBuilder
 
     private static readonly Color s_IconRim = new(0.48f, 0.23f, 0.02f);
 
-    public static Screen_Results Build(World i_World, Transform i_Parent)
+    public static Screen_Results Build(SceneWorld i_World, Transform i_Parent)
     {
         var (screen, group) = ScreenParts.Root<Screen_Results>(i_World, i_Parent, i_Dim: true);
         ScreenParts.PopInTimings(screen);
@@ -53,7 +53,7 @@ public static class ResultsBuilder
     }
 
     // A tile: the figure's icon at the top, the number in the middle, its name under it.
-    private static Label Tile(World i_World, Transform i_Body, string i_Name, float i_X, Sprite i_Icon, Color i_Tint, string i_Caption,
+    private static Label Tile(SceneWorld i_World, Transform i_Body, string i_Name, float i_X, Sprite i_Icon, Color i_Tint, string i_Caption,
         bool i_Rimmed)
     {
         var tile = UIStyle.Element(i_World, i_Name, i_Body, new Vector2(0.5f, 1f), new Vector2(i_X, -760f), k_TileSize);
@@ -74,7 +74,7 @@ public static class ResultsBuilder
     }
 
     // The gold ribbon across the panel's top edge, pulsing while it shows.
-    private static SceneObject NewBestRibbon(World i_World, Transform i_Body)
+    private static SceneObject NewBestRibbon(SceneWorld i_World, Transform i_Body)
     {
         var ribbon = UIStyle.Element(i_World, "New Best", i_Body, new Vector2(0.5f, 1f), new Vector2(0f, -225f), new Vector2(420f, 96f));
         UIStyle.AddImage(ribbon, ScreenParts.Gold, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;

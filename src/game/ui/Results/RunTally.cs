@@ -78,7 +78,7 @@ public class RunTally : Component, IFrameHook
     public void Dismiss() => m_HasResult = false;
 
     // Runs before the components' updates (and after the interface's focus), so the run starter never sees the key.
-    void IFrameHook.OnFrameStart(World i_World)
+    void IFrameHook.OnFrameStart(SceneWorld i_World)
     {
         if (Card is not { IsUp: true } card)
         {

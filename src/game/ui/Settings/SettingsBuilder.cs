@@ -18,7 +18,7 @@ public static class SettingsBuilder
     public const float k_DigitSize = 300f;
     private const float k_HandleSize = 64f;
 
-    public static Screen_Settings Build(World i_World, Transform i_Parent)
+    public static Screen_Settings Build(SceneWorld i_World, Transform i_Parent)
     {
         var (settings, group) = ScreenParts.Root<Screen_Settings>(i_World, i_Parent, i_Dim: true);
         bool restorable = i_World.App?.IsIPhone ?? false;
@@ -79,7 +79,7 @@ public static class SettingsBuilder
     }
 
     /// <summary>A labelled row with a slider: a pill track, its accent fill up to the value and a round handle at it.</summary>
-    private static Slider VolumeSlider(World i_World, string i_Name, Transform i_Parent, float i_Y, string i_Caption)
+    private static Slider VolumeSlider(SceneWorld i_World, string i_Name, Transform i_Parent, float i_Y, string i_Caption)
     {
         var top = new Vector2(0.5f, 1f);
         ScreenParts.Text(i_World, i_Name + " Label", i_Parent, top, new Vector2(-260f, i_Y), new Vector2(220f, 80f), i_Caption,
@@ -104,7 +104,7 @@ public static class SettingsBuilder
     }
 
     // Beside the screen, not inside it: the count shows after the screen has closed.
-    private static ResumeCountdown BuildCountdown(World i_World, Transform i_Parent)
+    private static ResumeCountdown BuildCountdown(SceneWorld i_World, Transform i_Parent)
     {
         var root = UIStyle.Stretched(i_World, "Resume Countdown", i_Parent);
         var countdown = root.SceneObject.AddComponent<ResumeCountdown>();

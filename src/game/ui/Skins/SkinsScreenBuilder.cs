@@ -20,7 +20,7 @@ public static class SkinsScreenBuilder
     public static readonly Color Backdrop = Color.FromHex("#23386A");
     public static readonly Color BackdropLow = Color.FromHex("#9CC4E4");
 
-    public static Screen_Skins Build(World i_World, Transform i_Parent)
+    public static Screen_Skins Build(SceneWorld i_World, Transform i_Parent)
     {
         var root = UIStyle.Stretched(i_World, nameof(Screen_Skins), i_Parent);
         root.SceneObject.SetActive(false);
@@ -51,7 +51,7 @@ public static class SkinsScreenBuilder
         return shop;
     }
 
-    private static void BuildTop(World i_World, Transform i_Screen, Screen_Skins i_Shop)
+    private static void BuildTop(SceneWorld i_World, Transform i_Screen, Screen_Skins i_Shop)
     {
         var close = UIStyle.Element(i_World, MenuScreenBase.k_CloseButtonName, i_Screen, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(130f, 130f));
         UIStyle.AddImage(close, UIStyle.Paper.WithAlpha(0.95f), UIIcons.Circle);
@@ -75,7 +75,7 @@ public static class SkinsScreenBuilder
         i_Shop.Title = label;
     }
 
-    private static void BuildArrows(World i_World, Transform i_Screen, Screen_Skins i_Shop)
+    private static void BuildArrows(SceneWorld i_World, Transform i_Screen, Screen_Skins i_Shop)
     {
         var previous = Arrow(i_World, i_Screen, "Previous Arrow", -1f);
         previous.SceneObject.GetComponent<Button>()!.OnClick.AddListener(i_Shop.PreviousSkin);
@@ -84,7 +84,7 @@ public static class SkinsScreenBuilder
         i_Shop.SkinSelectArrows = [previous, next];
     }
 
-    private static RectTransform Arrow(World i_World, Transform i_Screen, string i_Name, float i_Side)
+    private static RectTransform Arrow(SceneWorld i_World, Transform i_Screen, string i_Name, float i_Side)
     {
         var arrow = UIStyle.Element(i_World, i_Name, i_Screen, new Vector2(0.5f, 0.5f), new Vector2(i_Side * k_ArrowDistance, 120f), new Vector2(150f, 150f));
         UIStyle.AddImage(arrow, UIStyle.Paper.WithAlpha(0.9f), UIIcons.Circle);
@@ -95,7 +95,7 @@ public static class SkinsScreenBuilder
         return arrow;
     }
 
-    private static void BuildBottom(World i_World, Transform i_Screen, Screen_Skins i_Shop)
+    private static void BuildBottom(SceneWorld i_World, Transform i_Screen, Screen_Skins i_Shop)
     {
         // Above the banner strip's place, so an ad never hides the buttons.
         var panel = UIStyle.Element(i_World, "Bottom Panel", i_Screen, new Vector2(0.5f, 0f), new Vector2(0f, k_BannerRoom + 215f), new Vector2(1020f, 400f));
@@ -139,7 +139,7 @@ public static class SkinsScreenBuilder
         i_Shop.UseSkinButton = use.SceneObject;
     }
 
-    private static void BuildCost(World i_World, Transform i_Row, Screen_Skins i_Shop)
+    private static void BuildCost(SceneWorld i_World, Transform i_Row, Screen_Skins i_Shop)
     {
         var cost = UIStyle.Element(i_World, "Cost Panel", i_Row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, k_ActionSize.Y));
         var backgrounds = UIStyle.Stretched(i_World, "Star Backgrounds", cost.Transform);
@@ -153,7 +153,7 @@ public static class SkinsScreenBuilder
         i_Shop.StarBGParent = backgrounds.SceneObject;
     }
 
-    private static ColorSwatches Swatch(World i_World, Transform i_Row, int i_Index, Screen_Skins i_Shop)
+    private static ColorSwatches Swatch(SceneWorld i_World, Transform i_Row, int i_Index, Screen_Skins i_Shop)
     {
         var rect = UIStyle.Element(i_World, "Swatch " + i_Index, i_Row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         var swatch = rect.SceneObject.AddComponent<ColorSwatches>();
@@ -173,7 +173,7 @@ public static class SkinsScreenBuilder
         return swatch;
     }
 
-    private static void BuildOverlay(World i_World, Transform i_Screen, Screen_Skins i_Shop)
+    private static void BuildOverlay(SceneWorld i_World, Transform i_Screen, Screen_Skins i_Shop)
     {
         var overlay = UIStyle.Stretched(i_World, "Bought Overlay", i_Screen);
         var content = UIStyle.Stretched(i_World, "Content", overlay.Transform);
@@ -202,7 +202,7 @@ public static class SkinsScreenBuilder
         i_Shop.BoughtScreenAnimator = animator;
     }
 
-    private static SkinDisplay BuildDisplay(World i_World, Screen_Skins i_Shop)
+    private static SkinDisplay BuildDisplay(SceneWorld i_World, Screen_Skins i_Shop)
     {
         var root = i_World.CreateObject("Skin Display");
         root.SetActive(false);

@@ -11,7 +11,7 @@ public static class SplashBuilder
     public const string k_Publisher = "Pellworth";
     public const int k_SortOrder = 100;
 
-    public static SplashScreenManager Build(World i_World, Transform i_Parent)
+    public static SplashScreenManager Build(SceneWorld i_World, Transform i_Parent)
     {
         var holder = i_World.CreateObject("SplashScreen", i_Parent);
         var splash = holder.AddComponent<SplashScreenManager>();

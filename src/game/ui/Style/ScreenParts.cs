@@ -18,7 +18,7 @@ public static class ScreenParts
     public const float k_CaptionSize = 54f;
 
     /// <summary>A full-window screen object with its component and the "Canvas Group" child, returned as (screen, group).</summary>
-    public static (T Screen, RectTransform Group) Root<T>(World i_World, Transform i_Parent, bool i_Dim) where T : MenuScreenBase, new()
+    public static (T Screen, RectTransform Group) Root<T>(SceneWorld i_World, Transform i_Parent, bool i_Dim) where T : MenuScreenBase, new()
     {
         var root = UIStyle.Stretched(i_World, typeof(T).Name, i_Parent);
         var screen = root.SceneObject.AddComponent<T>();
@@ -47,7 +47,7 @@ public static class ScreenParts
     /// A small dialog that pops in over a dimmed game: the screen's root, its panel titled <paramref name="i_Title"/>
     /// and the close button. Returns the screen and the panel's body.
     /// </summary>
-    public static (T Screen, RectTransform Body) PopInDialog<T>(World i_World, Transform i_Parent, Vector2 i_Size, string i_Title)
+    public static (T Screen, RectTransform Body) PopInDialog<T>(SceneWorld i_World, Transform i_Parent, Vector2 i_Size, string i_Title)
         where T : MenuScreenBase, new()
     {
         var (screen, group) = Root<T>(i_World, i_Parent, i_Dim: true);
@@ -61,7 +61,7 @@ public static class ScreenParts
     /// The store-page and more-games buttons, one under the other from <paramref name="i_Y"/> down, captioned by the
     /// menu settings.
     /// </summary>
-    public static void StoreButtons<T>(World i_World, Transform i_Body, string i_PlayName, string i_MoreName, float i_Y, float i_Step, Vector2 i_Size)
+    public static void StoreButtons<T>(SceneWorld i_World, Transform i_Body, string i_PlayName, string i_MoreName, float i_Y, float i_Step, Vector2 i_Size)
         where T : Button, new()
     {
         var top = new Vector2(0.5f, 1f);
@@ -82,7 +82,7 @@ public static class ScreenParts
     /// The "Screen" panel, centred: the protocol scales "Screen", and its "Body" child shrinks to fit the window.
     /// Returns the body, laid out at <paramref name="i_Size"/>.
     /// </summary>
-    public static RectTransform Panel(World i_World, Transform i_Group, Vector2 i_Size, string i_Title, bool i_WithPaper = true)
+    public static RectTransform Panel(SceneWorld i_World, Transform i_Group, Vector2 i_Size, string i_Title, bool i_WithPaper = true)
     {
         var screen = UIStyle.Element(i_World, MenuScreenBase.k_ScreenName, i_Group, new Vector2(0.5f, 0.5f), Vector2.Zero, i_Size);
         var body = UIStyle.Element(i_World, "Body", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, i_Size);
@@ -100,7 +100,7 @@ public static class ScreenParts
     }
 
     /// <summary>The round "Close Button" at the panel's top-right corner.</summary>
-    public static Button CloseButton(World i_World, Transform i_Body)
+    public static Button CloseButton(SceneWorld i_World, Transform i_Body)
     {
         var rect = UIStyle.Element(i_World, MenuScreenBase.k_CloseButtonName, i_Body, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(120f, 120f));
         UIStyle.AddImage(rect, UIStyle.Secondary, UIStyle.Pill, i_Sliced: true);
@@ -110,7 +110,7 @@ public static class ScreenParts
     }
 
     /// <summary>A capsule button with an icon before its caption.</summary>
-    public static T CaptionButton<T>(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size,
+    public static T CaptionButton<T>(SceneWorld i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size,
         string i_Caption, Sprite? i_Icon, Color i_Fill, Color i_Ink) where T : Button, new()
     {
         var rect = UIStyle.Element(i_World, i_Name, i_Parent, i_Anchor, i_Position, i_Size);
@@ -133,7 +133,7 @@ public static class ScreenParts
     }
 
     /// <summary>A round icon button, its picture centred.</summary>
-    public static T RoundButton<T>(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, float i_Size,
+    public static T RoundButton<T>(SceneWorld i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, float i_Size,
         Sprite i_Icon, Color i_Fill, Color i_Ink) where T : Button, new()
     {
         var rect = UIStyle.Element(i_World, i_Name, i_Parent, i_Anchor, i_Position, new Vector2(i_Size, i_Size));
@@ -148,7 +148,7 @@ public static class ScreenParts
     /// A round toggle: a button with an <see cref="ImageToggle"/> whose on picture is the bright icon and whose off
     /// picture is the crossed-out one, and a caption under it.
     /// </summary>
-    public static (T Button, ImageToggle Toggle) Toggle<T>(World i_World, string i_Name, Transform i_Parent, Vector2 i_Position,
+    public static (T Button, ImageToggle Toggle) Toggle<T>(SceneWorld i_World, string i_Name, Transform i_Parent, Vector2 i_Position,
         Sprite i_On, Sprite i_Off, string i_Caption) where T : Button, new()
     {
         const float size = 190f;
@@ -166,7 +166,7 @@ public static class ScreenParts
     }
 
     /// <summary>A picture centred in its parent that lets presses through.</summary>
-    public static Image Icon(World i_World, Transform i_Parent, Sprite i_Sprite, Vector2 i_Size, Color i_Color, string i_Name = "Icon")
+    public static Image Icon(SceneWorld i_World, Transform i_Parent, Sprite i_Sprite, Vector2 i_Size, Color i_Color, string i_Name = "Icon")
     {
         var rect = UIStyle.Element(i_World, i_Name, i_Parent, new Vector2(0.5f, 0.5f), Vector2.Zero, i_Size);
         var image = UIStyle.AddImage(rect, i_Color, i_Sprite);
@@ -175,7 +175,7 @@ public static class ScreenParts
     }
 
     /// <summary>A line of text.</summary>
-    public static Label Text(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size,
+    public static Label Text(SceneWorld i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size,
         string i_Text, float i_FontSize, Color i_Color)
     {
         var rect = UIStyle.Element(i_World, i_Name, i_Parent, i_Anchor, i_Position, i_Size);

@@ -43,11 +43,11 @@ public static class UIStyle
     public const float k_ShadowReach = k_ShadowBlur;
 
     /// <summary>A new UI element under <paramref name="i_Parent"/>, centred on the parent's anchor point.</summary>
-    public static RectTransform Element(World i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size) =>
+    public static RectTransform Element(SceneWorld i_World, string i_Name, Transform i_Parent, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size) =>
         UIElements.Element(i_World, i_Name, i_Parent, i_Anchor, i_Position, i_Size);
 
     /// <summary>A new element stretched over its parent, grown by <paramref name="i_Outset"/> on every side.</summary>
-    public static RectTransform Stretched(World i_World, string i_Name, Transform i_Parent, float i_Outset = 0f)
+    public static RectTransform Stretched(SceneWorld i_World, string i_Name, Transform i_Parent, float i_Outset = 0f)
     {
         var rect = i_World.CreateObject(i_Name, i_Parent).AddComponent<RectTransform>();
         rect.Stretch(new Vector2(-i_Outset), new Vector2(i_Outset));
@@ -61,7 +61,7 @@ public static class UIStyle
         UIElements.AddLabel(i_Rect, i_Text, i_Size, i_Color);
 
     /// <summary>A rounded panel with its soft shadow, as children of <paramref name="i_Parent"/>, filling it.</summary>
-    public static Image AddPanel(World i_World, Transform i_Parent, Color i_Color)
+    public static Image AddPanel(SceneWorld i_World, Transform i_Parent, Color i_Color)
     {
         var shadow = Stretched(i_World, "Shadow", i_Parent, k_ShadowReach);
         shadow.AnchoredPosition = new Vector2(0f, -14f);
@@ -71,7 +71,7 @@ public static class UIStyle
     }
 
     /// <summary>A capsule button with a centred caption.</summary>
-    public static Button AddButton(World i_World, string i_Name, Transform i_Parent, Vector2 i_Size, string i_Caption, Color i_Fill, Color i_TextColor)
+    public static Button AddButton(SceneWorld i_World, string i_Name, Transform i_Parent, Vector2 i_Size, string i_Caption, Color i_Fill, Color i_TextColor)
     {
         var rect = Element(i_World, i_Name, i_Parent, new Vector2(0.5f, 0.5f), Vector2.Zero, i_Size);
         AddImage(rect, i_Fill, Pill, i_Sliced: true);

@@ -14,7 +14,7 @@ public static class WelcomeBuilder
     public const float k_CornerButton = 150f;
     public const string k_ClickToStart = "CLICK TO START";
 
-    public static Screen_Welcome Build(World i_World, Transform i_Parent)
+    public static Screen_Welcome Build(SceneWorld i_World, Transform i_Parent)
     {
         var (welcome, group) = ScreenParts.Root<Screen_Welcome>(i_World, i_Parent, i_Dim: false);
         welcome.HideOnReset = false;
@@ -113,7 +113,7 @@ public static class WelcomeBuilder
     private static RectTransform Rect(SceneObject i_Object) => i_Object.GetComponent<RectTransform>()!;
 
     // A reward card: the reward's icon and name and, until it is held, the video badge that says how it is paid.
-    private static SceneObject RewardCard(World i_World, string i_Name, Transform i_Parent, float i_X, Sprite i_Icon, Color i_Tint, string i_Caption, bool i_Ready)
+    private static SceneObject RewardCard(SceneWorld i_World, string i_Name, Transform i_Parent, float i_X, Sprite i_Icon, Color i_Tint, string i_Caption, bool i_Ready)
     {
         var fill = i_Ready ? new Color(1f, 1f, 1f, 0.72f) : UIStyle.Paper;
         var card = UIStyle.Element(i_World, i_Name, i_Parent, new Vector2(0.5f, 0.5f), new Vector2(i_X, 0f), k_CardSize);

@@ -26,7 +26,7 @@ public static class WorldMapScreenBuilder
     /// <summary>The tiles' path: a gentle S from the bottom edge to the top edge, every edge the same length.</summary>
     public static Mesh Path => LazyInitializer.EnsureInitialized(ref s_Path, static () => BuildPath());
 
-    public static Screen_WorldMap Build(World i_World, Transform i_Parent)
+    public static Screen_WorldMap Build(SceneWorld i_World, Transform i_Parent)
     {
         var template = i_World.Templates.TryGet(k_TileTemplate, out var existing) ? existing : i_World.Templates.Register(k_TileTemplate, BuildTile);
 
@@ -73,7 +73,7 @@ public static class WorldMapScreenBuilder
         return map;
     }
 
-    private static void BuildTopBar(World i_World, Transform i_Screen, Screen_WorldMap i_Map)
+    private static void BuildTopBar(SceneWorld i_World, Transform i_Screen, Screen_WorldMap i_Map)
     {
         var bar = UIStyle.Element(i_World, "Top Bar", i_Screen, new Vector2(0.5f, 1f), new Vector2(0f, -k_TopBarHeight * 0.5f), new Vector2(0f, k_TopBarHeight));
         bar.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
@@ -94,7 +94,7 @@ public static class WorldMapScreenBuilder
     }
 
     // The map's ends: the first world's land below the first tile, the last world's sky with a flag above the last.
-    private static Image EndPiece(World i_World, Transform i_Content, string i_Name, bool i_Top)
+    private static Image EndPiece(SceneWorld i_World, Transform i_Content, string i_Name, bool i_Top)
     {
         var piece = UIStyle.Element(i_World, i_Name, i_Content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(k_TileSize.X, k_EndPieceHeight));
         var image = UIStyle.AddImage(piece, Color.White);
@@ -112,7 +112,7 @@ public static class WorldMapScreenBuilder
     }
 
     /// <summary>The tile template: picture, cloud band, the dotted path and the button slots, wired.</summary>
-    public static SceneObject BuildTile(World i_World)
+    public static SceneObject BuildTile(SceneWorld i_World)
     {
         var tileObject = i_World.CreateObject(k_TileTemplate);
         var rect = tileObject.AddComponent<RectTransform>();
@@ -143,7 +143,7 @@ public static class WorldMapScreenBuilder
         return tileObject;
     }
 
-    private static MapButtons BuildButton(World i_World, Transform i_Tile, int i_Index)
+    private static MapButtons BuildButton(SceneWorld i_World, Transform i_Tile, int i_Index)
     {
         var rect = UIStyle.Element(i_World, "Level " + i_Index, i_Tile, new Vector2(0.5f, 0.5f), Vector2.Zero, k_ButtonSize);
         var button = rect.SceneObject.AddComponent<MapButtons>();
@@ -200,7 +200,7 @@ public static class WorldMapScreenBuilder
         return button;
     }
 
-    private static void CloudBand(World i_World, Transform i_Band)
+    private static void CloudBand(SceneWorld i_World, Transform i_Band)
     {
         UIStyle.AddImage(UIStyle.Stretched(i_World, "Mist", i_Band), Color.White,
             new Sprite(TextureFactory.VerticalGradient(8, 64, Color.White.WithAlpha(0f), Color.White.WithAlpha(0.85f), "MapMist"))).RaycastTarget = false;

@@ -13,7 +13,7 @@ public static class DebugToolsBuilder
     public static readonly Vector2 k_ButtonSize = new(300f, 96f);
     private const int k_Columns = 3;
 
-    public static DebugPanel Build(World i_World)
+    public static DebugPanel Build(SceneWorld i_World)
     {
         var canvasObject = i_World.CreateObject("Debug Tools");
         canvasObject.AddComponent<Canvas>().SortOrder = k_SortOrder;
@@ -85,7 +85,7 @@ public static class DebugToolsBuilder
         return panel;
     }
 
-    internal static Button Cell(World i_World, Transform i_Window, int i_Slot, string i_Caption, Color i_Fill)
+    internal static Button Cell(SceneWorld i_World, Transform i_Window, int i_Slot, string i_Caption, Color i_Fill)
     {
         var button = UIStyle.AddButton(i_World, i_Caption, i_Window, k_ButtonSize, i_Caption, i_Fill, Color.White);
         button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = 40f;

@@ -13,10 +13,10 @@ namespace Aerovinth.Runtime.Scene;
 /// A world belongs to the thread that made or last stepped it: <see cref="Current"/> is null on every other thread,
 /// and work from other threads reaches the world only through <see cref="Dispatcher"/>.
 /// </summary>
-public sealed class World
+public sealed class SceneWorld
 {
     [ThreadStatic]
-    private static World? s_current;
+    private static SceneWorld? s_current;
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<IFrameHook> _frameHooks = new();
@@ -25,7 +25,7 @@ public sealed class World
     private bool _inFrame;
     private bool _shutDown;
 
-    public World(WorldOptions? options = null)
+    public SceneWorld(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
         CastCachePrimer.Start();
@@ -56,7 +56,7 @@ public sealed class World
     /// The world of this thread (the one last made or stepped here), or null. Never another thread's world: code on a
     /// worker thread posts to that world's <see cref="Dispatcher"/> instead.
     /// </summary>
-    public static World? Current => s_current;
+    public static SceneWorld? Current => s_current;
 
     public IClock Clock { get; }
     public GameTime Time { get; }
@@ -141,7 +141,7 @@ public sealed class World
     public void MakeCurrent() => s_current = this;
 
     /// <summary>The calling thread's world, or a clear error saying what needed one.</summary>
-    internal static World RequireCurrent(string purpose) =>
+    internal static SceneWorld RequireCurrent(string purpose) =>
         s_current ?? throw new InvalidOperationException(
             $"Cannot {purpose}: no world is current on this thread. A world is reached only on its own thread; " +
             "from another thread, post the work to the world's Dispatcher.");
