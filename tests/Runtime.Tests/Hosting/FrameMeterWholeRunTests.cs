@@ -58,8 +58,12 @@ public class FrameMeterWholeRunTests
     public void Recording_frames_and_reading_the_figures_allocate_nothing()
     {
         var meter = new FrameMeter(warmUpFrames: 0);
-        meter.OnFrameEnd(0.001, 0.002);
-        _ = meter.LogicMillisecondsP99 + meter.MedianFps;
+        // Once through every path first, so that compiling them (which may allocate on this thread) is done.
+        for (int i = 0; i < 1000; i++)
+        {
+            meter.OnFrameEnd(0.001 * (i % 7), 0.002 * (i % 11));
+        }
+        _ = meter.LogicMillisecondsP99 + meter.LogicMillisecondsMedian + meter.MedianFps + meter.FrameMilliseconds(0.99);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
