@@ -32,9 +32,11 @@ public class PauseRunTests
         scene.Test.Frame();
         Assert.False(ScreensScene.IsUp(scene.Settings));
         var digits = new List<string>();
+        // Measured from here: the scene's start-up, waiting on its services, takes a varying number of frames.
+        double countFrom = scene.Test.World.Time.UnscaledTime;
         while (Countdown(scene).IsRunning)
         {
-            Assert.True(scene.Test.World.Time.UnscaledTime < 10, "the count never ends");
+            Assert.True(scene.Test.World.Time.UnscaledTime - countFrom < 10, "the count never ends");
             string digit = Countdown(scene).Digit!.Text;
             if (digits.Count == 0 || digits[^1] != digit)
             {
