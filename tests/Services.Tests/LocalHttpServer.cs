@@ -99,8 +99,16 @@ public sealed class LocalHttpServer : IDisposable
         {
             return;
         }
-        _listener.Stop();
-        _listener.Close();
+        try
+        {
+            _listener.Stop();
+            _listener.Close();
+        }
+        catch (HttpListenerException)
+        {
+            // The managed listener looks its endpoint up again to close it, and finds the port taken when another
+            // test process has bound it meanwhile: the server is stopped either way.
+        }
         try
         {
             _loop.Wait(TimeSpan.FromSeconds(2));
