@@ -84,16 +84,6 @@ public static class ContentCheck
         }
         const string file = "looks.json";
         var walk = JsonFieldCheck.Walk(text, file, "Looks", WorldLookJson.Default.WorldLookFile);
-        if (walk.Unknown.Count > 0)
-        {
-            // The loader refuses the whole file for an unknown field; say which, and what that costs.
-            foreach (string line in walk.Unknown)
-            {
-                i_Problems.Add(line.Replace(", so it is not used", "; the game refuses the whole file for it and plays every world in the plain look",
-                    StringComparison.Ordinal));
-            }
-            return;
-        }
         var errors = new List<string>();
         var looks = WorldLookLoader.Parse(text, file, errors);
         foreach (string error in errors)
@@ -120,6 +110,11 @@ public static class ContentCheck
     // "looks.json world 2 'Desert': Fog is missing" becomes "looks.json:31: world 2 'Desert': Fog is missing".
     private static string WithLine(string i_Error, JsonFieldCheck i_Walk)
     {
+        // An unknown field's line already says where it is.
+        if (System.Text.RegularExpressions.Regex.IsMatch(i_Error, @"^\S+:\d+: "))
+        {
+            return i_Error;
+        }
         var match = System.Text.RegularExpressions.Regex.Match(i_Error, @"^(\S+) world (\d+)[^:]*: (\w+)");
         if (!match.Success)
         {

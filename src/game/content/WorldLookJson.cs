@@ -3,8 +3,10 @@ using System.Text.Json.Serialization;
 
 namespace HalvoricSDKSlim;
 
-/// <summary>The world-look file read with serialisation code made at build time; a field the format does not know is an error.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+/// <summary>
+/// The world-look file read with serialisation code made at build time. A field the format does not know is passed
+/// over here and named by the loader, so it costs only itself.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(WorldLookFile))]
 internal sealed partial class WorldLookJson : JsonSerializerContext;

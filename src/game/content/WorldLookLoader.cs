@@ -5,9 +5,9 @@ using System.Text.Json;
 namespace HalvoricSDKSlim;
 
 /// <summary>
-/// Reads the world looks (assets/worlds/looks.json). A file that does not parse, a field the format does not know,
-/// a missing field or a colour out of range gives a message naming the file, the world and the field; a world with
-/// any such fault is not used. The loader never throws.
+/// Reads the world looks (assets/worlds/looks.json). A file that does not parse, a missing field or a colour out of
+/// range gives a message naming the file, the world and the field, and a world with such a fault is not used; a field
+/// the format does not know is named with its line and left out alone. The loader never throws.
 /// </summary>
 public static class WorldLookLoader
 {
@@ -58,6 +58,8 @@ public static class WorldLookLoader
         {
             looks.Add(worlds[i] is { } entry ? Convert(entry, i_Source + " world " + (i + 1), i_Errors) : Missing(i_Source + " world " + (i + 1), i_Errors));
         }
+        // A field the format does not know is left out, and only it: the rest of its world's look is used.
+        i_Errors.AddRange(JsonFieldCheck.Walk(i_Json, i_Source, "Looks", WorldLookJson.Default.WorldLookFile).Unknown);
         return looks;
     }
 

@@ -47,8 +47,9 @@ public sealed class DesignerCheckTests : IDisposable
             @"^GameSettings\.json:\d+: GameSettings\.General\.IsAdEnabled: unknown field \(did you mean 'IsAdsEnabled'\?\)" },
         { "worlds/looks.json", "\"Hazard\": [0.92, 0.24, 0.2]", "\"Hazard\": [0.95, 0.85, 0.8]",
             @"^looks\.json:\d+: world 1 'Spring Meadow'/Hazard: greys at 0\.87, too close to the star's 0\.80; hazards must grey at least 0\.12 darker" },
-        { "worlds/looks.json", "\"SkyTop\"", "\"SkyTopp\"",
-            @"^looks\.json:\d+: Looks\.Worlds\[0\]\.SkyTopp: unknown field \(did you mean 'SkyTop'\?\); the game refuses the whole file for it" },
+        // A field the format does not know costs only itself: the world keeps the rest of its look.
+        { "worlds/looks.json", "\"SkyTop\"", "\"SkyTopp\": [0.2, 0.4, 0.8], \"SkyTop\"",
+            @"^looks\.json:\d+: Looks\.Worlds\[0\]\.SkyTopp: unknown field \(did you mean 'SkyTop'\?\), so it is not used$" },
         { "tiles/world1.json", "\"Tiles\": [", "\"Tiles\": [" + ZigZag,
             @"^world1\.json:\d+: tile 'zigzag': at height 8 no lane can be reached from the lanes below: at 15 units/s the column turns at most 16\.3 degrees per unit climbed \(245 degrees/s\)$" },
         { "tiles/world1.json", "\"Tiles\": [", "\"Tiles\": [" + HeavyRings,

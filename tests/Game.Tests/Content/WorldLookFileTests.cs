@@ -82,8 +82,23 @@ public sealed class WorldLookFileTests : IDisposable
         Assert.Null(looks[1]);
     }
 
+    [Fact]
+    public void A_field_the_format_does_not_know_is_named_with_its_line_and_costs_only_itself()
+    {
+        string shipped = System.IO.File.ReadAllText(WorldLookLoader.ShippedPath);
+        int at = shipped.IndexOf("\"SkyTop\"", StringComparison.Ordinal);
+        string text = shipped[..at] + "\"Fogg\": [0, 0, 0], " + shipped[at..];
+        var errors = new List<string>();
+
+        var looks = WorldLookLoader.Parse(text, "w.json", errors);
+
+        Assert.All(looks!, look => Assert.NotNull(look));
+        string line = Assert.Single(errors);
+        Assert.StartsWith("w.json:" + (1 + shipped[..at].Count(c => c == '\n')) + ": ", line);
+        Assert.Contains("Fogg: unknown field", line);
+    }
+
     [Theory]
-    [InlineData("{ \"Worlds\": [ { \"Name\": \"A\", \"Fogg\": [0, 0, 0] } ] }", "w.json: not a world-look file", "Fogg")]
     [InlineData("{ \"Worlds\": [ ", "w.json: not a world-look file", "")]
     [InlineData("{ \"Worlds\": [] }", "w.json: no \"Worlds\"", "")]
     [InlineData("{}", "w.json: no \"Worlds\"", "")]

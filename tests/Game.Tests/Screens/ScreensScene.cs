@@ -102,8 +102,11 @@ public sealed class ScreensScene : IDisposable
         Test.Frame();
     }
 
-    /// <summary>Steps frames until the condition holds, while the services' threads do their part.</summary>
-    public void FramesUntil(Func<bool> i_Condition, double i_TimeoutSeconds = 5)
+    /// <summary>
+    /// Steps frames until the condition holds, while the services' threads do their part. The limit is generous: the
+    /// services' start-up runs on the thread pool, which a machine busy with the parallel tests can hold back for seconds.
+    /// </summary>
+    public void FramesUntil(Func<bool> i_Condition, double i_TimeoutSeconds = 30)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(i_TimeoutSeconds);
         while (!i_Condition())

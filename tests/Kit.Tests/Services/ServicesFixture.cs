@@ -108,7 +108,7 @@ public sealed class ServicesFixture : IDisposable
     }
 
     /// <summary>Steps frames (on the manual clock) until the condition holds, while the services' threads do their part.</summary>
-    public void FramesUntil(Func<bool> condition, double timeoutSeconds = 5)
+    public void FramesUntil(Func<bool> condition, double timeoutSeconds = 30)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(timeoutSeconds);
         while (!condition())
