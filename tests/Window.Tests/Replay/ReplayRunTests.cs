@@ -5,7 +5,7 @@ using Aerovinth.App.Replay;
 namespace Aerovinth.Window.Tests.Replay;
 
 /// <summary>Runs recorded by the app and played back by it: the same run again, or one line saying why not.</summary>
-[Collection(AllocationSensitive.Name)]
+// Its app runs are whole worlds of their own and count no bytes, so they run beside the other classes.
 public sealed class ReplayRunTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "aerovinth-replays-" + Guid.NewGuid().ToString("N"));
