@@ -91,12 +91,16 @@ public static class UIIcons
     /// <summary>An icon whose texture <paramref name="i_Texture"/> makes whole.</summary>
     private static Sprite Make(string i_Key, Func<Texture2D> i_Texture)
     {
-        if (!s_Made.TryGetValue(i_Key, out var sprite))
+        // The same shared cache as Draw's, under the same lock.
+        lock (s_Made)
         {
-            sprite = new Sprite(i_Texture());
-            s_Made[i_Key] = sprite;
+            if (!s_Made.TryGetValue(i_Key, out var sprite))
+            {
+                sprite = new Sprite(i_Texture());
+                s_Made[i_Key] = sprite;
+            }
+            return sprite;
         }
-        return sprite;
     }
 
     private static Texture2D Polygon(string i_Name, Vector2[] i_Points) =>
