@@ -9,52 +9,17 @@ internal static class ReplayArguments
 {
     public static List<string> From(AppOptions options)
     {
+        var defaults = new AppOptions();
         var args = new List<string>();
-        if (options.Scene != new AppOptions().Scene)
-        {
-            args.Add("--scene");
-            args.Add(options.Scene);
-        }
-        if (options.StartWorld is int world)
-        {
-            args.Add("--world");
-            args.Add(world.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        if (options.PressEscapeAt is int escape)
-        {
-            args.Add("--press-escape-at");
-            args.Add(escape.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        if (options.OpenScreen is { } screen)
-        {
-            args.Add("--open-screen");
-            args.Add(screen);
-        }
-        if (options.ServicesPath is { } services)
-        {
-            args.Add("--services");
-            args.Add(Path.GetFullPath(services));
-        }
-        if (options.Bot != new AppOptions().Bot)
-        {
-            args.Add("--bot");
-            args.Add(options.Bot);
-        }
-        if (options.ContentDir is { } content)
-        {
-            args.Add("--content");
-            args.Add(Path.GetFullPath(content));
-        }
-        if (options.ConfigFile is { } config)
-        {
-            args.Add("--config");
-            args.Add(Path.GetFullPath(config));
-        }
-        if (options.Preview is { } preview)
-        {
-            args.Add("--preview");
-            args.Add(preview);
-        }
+        AddValue(args, "--scene", options.Scene != defaults.Scene ? options.Scene : null);
+        AddValue(args, "--world", options.StartWorld?.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AddValue(args, "--press-escape-at", options.PressEscapeAt?.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AddValue(args, "--open-screen", options.OpenScreen);
+        AddValue(args, "--services", FullPath(options.ServicesPath));
+        AddValue(args, "--bot", options.Bot != defaults.Bot ? options.Bot : null);
+        AddValue(args, "--content", FullPath(options.ContentDir));
+        AddValue(args, "--config", FullPath(options.ConfigFile));
+        AddValue(args, "--preview", options.Preview);
         AddFlag(args, options.Play, "--play");
         AddFlag(args, options.Autoplay, "--autoplay");
         AddFlag(args, options.AdsDemo, "--ads-demo");
@@ -86,6 +51,18 @@ internal static class ReplayArguments
             AdsDemo = played.AdsDemo,
             Debug = played.Debug,
         };
+    }
+
+    // Files are stored by their full path, so a replay started from another folder finds them.
+    private static string? FullPath(string? path) => path is null ? null : Path.GetFullPath(path);
+
+    private static void AddValue(List<string> args, string name, string? value)
+    {
+        if (value is not null)
+        {
+            args.Add(name);
+            args.Add(value);
+        }
     }
 
     private static void AddFlag(List<string> args, bool on, string name)
