@@ -1,5 +1,6 @@
 namespace Aerovinth.Runtime.Tests.Hosting;
 
+[Collection(AllocationCollection.Name)]
 public class FrameMeterWholeRunTests
 {
     [Fact]

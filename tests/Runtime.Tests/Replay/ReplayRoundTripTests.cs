@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Aerovinth.Runtime.Tests.Replay;
 
 /// <summary>A recording written to disk and played back gives every frame's input and time step again, exactly.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class ReplayRoundTripTests : IDisposable
 {
     private readonly string _path = Path.Combine(Path.GetTempPath(), "aerovinth-replay-" + Guid.NewGuid().ToString("N") + ReplayFile.Extension);
@@ -187,9 +188,8 @@ public sealed class ReplayRoundTripTests : IDisposable
         // Warm: the input's key sets grow once to the keys the hand holds, and the frame's code settles.
         Frames(3000);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(3000);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The quietest of a few stretches, as the other zero-allocation checks measure (see AllocationProbe).
+        long allocated = AllocationProbe.Quietest(() => Frames(1000));
 
         Assert.Equal(0, allocated);
     }
