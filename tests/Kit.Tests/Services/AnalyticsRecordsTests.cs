@@ -23,14 +23,27 @@ public class AnalyticsRecordsTests
             File.WriteAllText(target, actual);
         }
         string expected = File.ReadAllText(path).ReplaceLineEndings("\n");
-        var expectedLines = expected.Split('\n');
-        var actualLines = actual.Split('\n');
-        for (int i = 0; i < Math.Min(expectedLines.Length, actualLines.Length); i++)
+        var expectedLines = WithoutSeq(expected.Split('\n'));
+        var actualLines = WithoutSeq(actual.Split('\n'));
+        // Every record is there, exactly as kept.
+        Assert.Equal(expectedLines.Order(StringComparer.Ordinal), actualLines.Order(StringComparer.Ordinal));
+        // And in the kept order, but for the launch event: it waits 2 s from the analytics services' start, which
+        // comes off the thread pool, so where it falls among the start-up's other records depends on the machine.
+        var expectedInOrder = expectedLines.Where(l => !IsLaunch(l)).ToList();
+        var actualInOrder = actualLines.Where(l => !IsLaunch(l)).ToList();
+        for (int i = 0; i < Math.Min(expectedInOrder.Count, actualInOrder.Count); i++)
         {
-            Assert.Equal(expectedLines[i], actualLines[i]);
+            Assert.Equal(expectedInOrder[i], actualInOrder[i]);
         }
-        Assert.Equal(expectedLines.Length, actualLines.Length);
+        Assert.Equal(expectedInOrder.Count, actualInOrder.Count);
     }
+
+    // A file's running number follows the order, so it is compared through the order itself.
+    private static List<string> WithoutSeq(string[] i_Lines) =>
+        i_Lines.Select(l => System.Text.RegularExpressions.Regex.Replace(l, "\"seq\":\\d+,", "")).ToList();
+
+    private static bool IsLaunch(string i_Line) =>
+        i_Line.Contains("LogAppLaunchEvent", StringComparison.Ordinal) || i_Line.Contains("\"app_launch\"", StringComparison.Ordinal);
 
     private static string RecordsOfScript()
     {
