@@ -20,7 +20,17 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
+    // xvfb-run exits 5 in place of the app's code when it cannot remove its own temporary folder, which happens now
+    // and then on its own; that says nothing of the app, so such a run is made once more.
+    private const string VirtualDisplayCleanupFailure = "xvfb-run: error: problem while cleaning up temporary directory";
+
     private (int Code, string Output, string Error) RunApp(params string[] args)
+    {
+        var run = RunAppOnce(args);
+        return run.Code == 5 && run.Error.Contains(VirtualDisplayCleanupFailure, StringComparison.Ordinal) ? RunAppOnce(args) : run;
+    }
+
+    private (int Code, string Output, string Error) RunAppOnce(string[] args)
     {
         var start = new ProcessStartInfo(VirtualDisplay.XvfbRun!)
         {
