@@ -35,13 +35,13 @@ internal sealed record BalanceOptions
           --seeds N              sessions to fly, on seeds 1..N (needed)
           --bot human|expert     how the app's bot plays (default human: reacts 250 ms late, sees 20 units ahead)
           --minutes M            length of each session in minutes of the game's clock (default 10)
-          --jobs N               sessions flown at once, one thread and world each (default: every core)
+          --jobs N               sessions flown at once, one worker process each (default: every core)
           --out DIR              where index.html, balance.csv and balance.json go (default balance-report/);
                                  a new or empty folder, or one holding only an earlier report
           --config FILE          the tuning to fly, a copy of GameConfig.json (default: the shipped one)
           --content DIR          tile designs and tuning laid out as assets/ (default: the shipped ones)
           --compare-config FILE  a second tuning, flown on the same seeds as the report's second column
-          --compare-content DIR  a second content folder, likewise
+          --compare-content DIR  a second content folder, likewise (in each column, what is not named is shipped)
         """;
 
     /// <summary>The options, or null with <paramref name="problem"/> saying in one line what is wrong.</summary>
