@@ -16,9 +16,9 @@ public sealed class ReportRunTests(ReportRun run) : IClassFixture<ReportRun>
         Assert.Equal(Figures(run.OneWorker, "balance.csv"), Figures(run.FourWorkers, "balance.csv"));
     }
 
-    // The file's lines but those of the interstitials: the game's ad rules come with the remote values, read on a
-    // background thread, and on a busy machine they can reach the game a few frames later (past a run's end, now and
-    // then), which changes when an interstitial is due; every other figure is the same to the last digit.
+    // The file's lines but those of the interstitials: whether one is ready to show hangs on the ad network's and the
+    // remote values' threads, and a session in hundreds can see one more or one fewer on a busy machine; every other
+    // figure is the same to the last digit.
     private static List<string> Figures(string folder, string file)
     {
         var lines = File.ReadAllLines(Path.Combine(folder, file)).ToList();

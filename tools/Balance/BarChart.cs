@@ -62,7 +62,8 @@ internal sealed class BarChart
         int legendRows = (int)Math.Ceiling(legend.Count / Math.Max(1.0, Math.Floor((width - Left) / 230)));
         double height = axisTitleY + 14 + legendRows * 20 + 6;
 
-        double top = YMax ?? NiceTop(Tallest());
+        // Room over the tallest bar for its label.
+        double top = YMax ?? NiceTop(Tallest() * (BarLabels is null ? 1 : 1.08));
         double step = NiceStep(top / 5);
         var svg = new StringBuilder();
         svg.Append(Inv($"<svg xmlns=\"http://www.w3.org/2000/svg\" id=\"{Id}\" class=\"chart\" font-family=\"DejaVu Sans, Verdana, sans-serif\" width=\"{width:0}\" height=\"{height:0}\" viewBox=\"0 0 {width:0} {height:0}\" role=\"img\">"));

@@ -34,6 +34,7 @@ internal static class SeedRun
         int code = AppRunner.Run(args, TextWriter.Null, error, world =>
         {
             flown = world;
+            world.AddFrameHook(new BackgroundWorkSettle());
             observer.Attach(world);
         });
         observer.Finish(flown);
