@@ -8,8 +8,8 @@ namespace Aerovinth.Balance;
 /// of its own, one session after another: a thread per worker hands it the next session from a shared counter and
 /// files the figures it answers under the session's place, so they come out in the same order however many
 /// workers flew them. Processes rather than threads of one process: each world's scene loads end in a full
-/// collection, which in one process would stop every world at once, and the worlds' frames, which read the
-/// preferences under a lock many times each, ran several times slower side by side in one process than apart.
+/// collection, which in one process stops every world at once, and side by side in one process the worlds' frames
+/// ran several times slower than in processes of their own (200 seeds: 73 s on 15 threads, 25 s on 15 processes).
 /// </summary>
 internal static class SeedPool
 {

@@ -30,7 +30,7 @@ internal static class SeedRun
         }
         var observer = new RunObserver(seed);
         SceneWorld? flown = null;
-        var error = new LastLines();
+        var error = new LastLine();
         int code = AppRunner.Run(args, TextWriter.Null, error, world =>
         {
             flown = world;
@@ -51,42 +51,5 @@ internal static class SeedRun
             throw new SeedFailedException($"seed {seed} ({tuning.Label}) stopped with exit code {code}: {error.Last}");
         }
         return observer.Figures;
-    }
-}
-
-/// <summary>A session that did not play to its end.</summary>
-internal sealed class SeedFailedException(string message) : Exception(message);
-
-/// <summary>Keeps the last error line of a run (the one that says why it stopped), not its whole log.</summary>
-internal sealed class LastLines : TextWriter
-{
-    private readonly System.Text.StringBuilder _line = new();
-
-    public string Last { get; private set; } = "";
-
-    public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
-
-    public override void Write(char value)
-    {
-        if (value == '\n')
-        {
-            if (_line.Length > 0)
-            {
-                Last = _line.ToString();
-            }
-            _line.Clear();
-        }
-        else if (value != '\r')
-        {
-            _line.Append(value);
-        }
-    }
-
-    public override void Write(string? value)
-    {
-        foreach (char c in value ?? "")
-        {
-            Write(c);
-        }
     }
 }
