@@ -27,7 +27,8 @@ internal sealed class RunRecording : IDisposable
     /// <summary>Adds the recorder to <paramref name="world"/>: after the hooks that write input, before the scene's own.</summary>
     /// <param name="clock">The clock whose steps are recorded; null when frames are a fixed 1/60 s.</param>
     /// <param name="windowServices">The run has the window's services.</param>
-    public static RunRecording Start(SceneWorld world, AppOptions options, string dataDir, TickClock? clock, bool windowServices)
+    /// <param name="bestRunOffered">The welcome screen offers to watch the best run.</param>
+    public static RunRecording Start(SceneWorld world, AppOptions options, string dataDir, TickClock? clock, bool windowServices, bool bestRunOffered = false)
     {
         var startedAt = StorageManagerBase.Now();
         var header = new ReplayHeader
@@ -38,6 +39,7 @@ internal sealed class RunRecording : IDisposable
             StartedAtTicks = startedAt.Ticks,
             VariableStep = clock is not null,
             WindowServices = windowServices,
+            BestRunOffered = bestRunOffered,
             PlayArguments = ReplayArguments.From(options),
             StartingFiles = StartingFiles(dataDir),
         };

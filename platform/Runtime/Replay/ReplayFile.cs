@@ -30,6 +30,7 @@ public static class ReplayFile
     private const int CountersBytes = 5 * 4;
     private const byte VariableStepFlag = 1;
     private const byte WindowServicesFlag = 2;
+    private const byte BestRunOfferedFlag = 4;
     private const int ChecksumBytes = 8;
 
     public static void Write(string path, ReplayRecording recording)
@@ -44,7 +45,8 @@ public static class ReplayFile
             w.Write(header.TuningHash);
             w.Write(header.Seed);
             w.Write(header.StartedAtTicks);
-            w.Write((byte)((header.VariableStep ? VariableStepFlag : 0) | (header.WindowServices ? WindowServicesFlag : 0)));
+            w.Write((byte)((header.VariableStep ? VariableStepFlag : 0) | (header.WindowServices ? WindowServicesFlag : 0)
+            | (header.BestRunOffered ? BestRunOfferedFlag : 0)));
             w.Write((ushort)header.PlayArguments.Count);
             foreach (string argument in header.PlayArguments)
             {
@@ -129,7 +131,7 @@ public static class ReplayFile
             throw new ReplayFileException("damaged (a start time out of the calendar)");
         }
         byte flags = r.Byte();
-        if (flags > (VariableStepFlag | WindowServicesFlag))
+        if (flags > (VariableStepFlag | WindowServicesFlag | BestRunOfferedFlag))
         {
             throw new ReplayFileException("damaged (unknown header flags)");
         }
@@ -185,6 +187,7 @@ public static class ReplayFile
             StartedAtTicks = startedAt,
             VariableStep = variableStep,
             WindowServices = (flags & WindowServicesFlag) != 0,
+            BestRunOffered = (flags & BestRunOfferedFlag) != 0,
             PlayArguments = arguments,
             StartingFiles = files,
         };

@@ -20,6 +20,12 @@ public sealed record ReplayHeader
     /// <summary>True when the run had the window's services (ads drawn over the game and closed by the player).</summary>
     public required bool WindowServices { get; init; }
 
+    /// <summary>
+    /// True when the welcome screen offered to watch the best run: the button is part of what the keys and the pad
+    /// move through, so a replay shows it as the run did.
+    /// </summary>
+    public bool BestRunOffered { get; init; }
+
     /// <summary>The command-line options that shape play (start world, bot, services file...).</summary>
     public required IReadOnlyList<string> PlayArguments { get; init; }
 
