@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Aerovinth.App.Replay;
 
 /// <summary>
@@ -81,7 +83,10 @@ internal sealed class WatchedRun : IDisposable
             IFrameListener steps = tickClock is null
                 ? new FixedStepFrames(manualClock!, NoListener.Instance)
                 : new RecordedStepFrames(tickClock, () => playback.Player.NextStepMicros, NoListener.Instance);
-            return new WatchedRun(playback, session, controls, new EndAfterLastFrame(steps, playback.Player, world));
+            // The launch's frames before the run are played too (the run starts from where they left the game), but
+            // quickly, up to a second before it began.
+            int skipTo = Math.Max(header.RunStartFrame - LeadInFrames, 0);
+            return new WatchedRun(playback, session, controls, new ReplayFrames(steps, playback.Player, world, skipTo));
         }
         catch (Exception ex)
         {
@@ -115,12 +120,28 @@ internal sealed class WatchedRun : IDisposable
         _playback.Dispose();
     }
 
-    /// <summary>Ends the replay's world once the recording has no more frames, before a frame of the player's input could reach it.</summary>
-    private sealed class EndAfterLastFrame(IFrameListener steps, ReplayPlayer player, SceneWorld world) : IFrameListener
+    /// <summary>The frames shown before the watched run begins: the welcome screen it was started from.</summary>
+    public const int LeadInFrames = 60;
+
+    // Time a shown frame may spend on frames played ahead, unshown, on the way to the run.
+    private static readonly long SkipBudget = Stopwatch.Frequency / 100;
+
+    /// <summary>
+    /// After each shown frame: plays frames ahead, unshown, while the run has not begun, and ends the replay's world
+    /// once the recording has no more frames, before a frame of the player's input could reach it.
+    /// </summary>
+    private sealed class ReplayFrames(IFrameListener steps, ReplayPlayer player, SceneWorld world, int skipTo) : IFrameListener
     {
         public void OnFrameEnd(double logicSeconds, double frameSeconds)
         {
             steps.OnFrameEnd(logicSeconds, frameSeconds);
+            long until = Stopwatch.GetTimestamp() + SkipBudget;
+            while (player.FramesPlayed < skipTo && !world.QuitRequested && Stopwatch.GetTimestamp() < until)
+            {
+                world.Input.BeginFrame();
+                world.Tick();
+                steps.OnFrameEnd(0, 0);
+            }
             if (player.Finished && !world.QuitRequested)
             {
                 world.Quit();

@@ -184,7 +184,7 @@ public sealed class WatchBestRunTests : IDisposable
         Frame(i => i.SetPointer(centre, false));
 
         var lines = world.LogRing.Snapshot().Select(static l => l.Message).ToList();
-        Assert.True(lines.Any(l => l.Contains("left after 240 of", StringComparison.Ordinal)), string.Join("\n", lines.Where(l => l.Contains("atch"))));
+        Assert.True(lines.Any(l => l.Contains("left after ", StringComparison.Ordinal) && l.Contains(" the same run so far", StringComparison.Ordinal)), string.Join("\n", lines.Where(l => l.Contains("atch"))));
         Assert.Same(world, SceneWorld.Current);
         for (int i = 0; i < 30; i++)
         {
