@@ -192,7 +192,7 @@ internal static class AppRunner
             if (playback is null)
             {
                 // Offered in the window only: a headless launch has nowhere to show a replay.
-                theater = ReplayTheater.ForLaunch(dataDir, options, TuningHash.Of(GameConfig.Instance), offer: windowed && options.Preview is null);
+                theater = ReplayTheater.ForLaunch(dataDir, options, TuningHash.Of(GameConfig.Instance), offer: windowed && options.Preview is null, world.Log);
                 world.Registry.Set<IReplayTheater>(theater);
                 recording = RunRecording.Start(world, options, dataDir, tickClock, windowServices, theater.HasBestRun);
             }

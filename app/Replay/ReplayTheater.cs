@@ -21,10 +21,20 @@ internal sealed class ReplayTheater : IReplayTheater
 
     /// <param name="tuningHash">The hash of the tuning this launch started with.</param>
     /// <param name="offer">The launch can show a replay (it has a window).</param>
-    public static ReplayTheater ForLaunch(string dataDir, AppOptions launch, ulong tuningHash, bool offer)
+    /// <param name="log">Hears why a best run there is not offered.</param>
+    public static ReplayTheater ForLaunch(string dataDir, AppOptions launch, ulong tuningHash, bool offer, Logger? log = null)
     {
         string best = ReplayFolder.BestPath(dataDir);
-        return new ReplayTheater(best, offer && File.Exists(best) && WhyNotWatchable(best, launch, tuningHash) is null);
+        if (!offer || !File.Exists(best))
+        {
+            return new ReplayTheater(best, false);
+        }
+        string? why = WhyNotWatchable(best, launch, tuningHash);
+        if (why is not null)
+        {
+            log?.Info("Watch best run: {0} is not offered: {1}.", best, why);
+        }
+        return new ReplayTheater(best, why is null);
     }
 
     /// <summary>Why the recording cannot be watched in this launch, in a few words; null when it can.</summary>

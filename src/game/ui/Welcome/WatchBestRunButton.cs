@@ -15,7 +15,10 @@ public sealed class WatchBestRunButton : Component
 
     public Button? Button;
 
-    /// <summary>Adds the button just above the start prompt, clear of the reward cards and the plane.</summary>
+    /// <summary>
+    /// Adds the button in the middle column, clear of the plane: in a portrait window between the reward cards and the
+    /// start prompt, in a landscape one (where the title fills the top) under the best distance.
+    /// </summary>
     public static WatchBestRunButton Add(SceneWorld i_World, Transform i_Screen)
     {
         var holder = UIStyle.Element(i_World, "Watch Best Run", i_Screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 125f), k_Size);
@@ -23,6 +26,12 @@ public sealed class WatchBestRunButton : Component
         watch.Button = ScreenParts.CaptionButton<Button>(i_World, k_ButtonName, holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, k_Size,
             k_Caption, UIIcons.Play, ScreenParts.Shade, Color.White);
         ScreenParts.OnClick(watch.Button, watch.Watch);
+        var layout = holder.SceneObject.AddComponent<EdgeGroupLayout>();
+        layout.PortraitAnchor = new Vector2(0.5f, 0.5f);
+        layout.PortraitPosition = new Vector2(0f, 125f);
+        layout.LandscapeAnchor = new Vector2(0.5f, 0.5f);
+        layout.LandscapePosition = new Vector2(0f, -215f);
+        layout.Slots = new[] { new[] { watch.Button.SceneObject.GetComponent<RectTransform>()! } };
         watch.Button.SceneObject.SetActive(false);
         return watch;
     }
