@@ -12,13 +12,11 @@ internal sealed class WatchedRun : IDisposable
 {
     private readonly ReplayPlayback _playback;
     private readonly AppSession _session;
-    private readonly WatchControls _controls;
 
-    private WatchedRun(ReplayPlayback playback, AppSession session, WatchControls controls, IFrameListener frames)
+    private WatchedRun(ReplayPlayback playback, AppSession session, IFrameListener frames)
     {
         _playback = playback;
         _session = session;
-        _controls = controls;
         Frames = frames;
     }
 
@@ -26,9 +24,6 @@ internal sealed class WatchedRun : IDisposable
 
     /// <summary>Hears the end of each frame: moves the replay's clock as recorded and ends the replay after its last frame.</summary>
     public IFrameListener Frames { get; }
-
-    /// <summary>The player went back before the end.</summary>
-    public bool LeftEarly => _controls.BackPressed && !_playback.Player.Finished;
 
     /// <summary>
     /// Makes the replay of <paramref name="file"/> for this launch, or null after one warning on
@@ -66,8 +61,7 @@ internal sealed class WatchedRun : IDisposable
             world.MakeCurrent();
             // First, to see the player's own presses before anything writes input.
             RectTransform? back = null;
-            var controls = new WatchControls(() => back);
-            world.AddFrameHook(controls);
+            world.AddFrameHook(new WatchControls(() => back));
             if (signals is not null)
             {
                 world.AddFrameHook(signals);
@@ -86,7 +80,7 @@ internal sealed class WatchedRun : IDisposable
             // The launch's frames before the run are played too (the run starts from where they left the game), but
             // quickly, up to a second before it began.
             int skipTo = Math.Max(header.RunStartFrame - LeadInFrames, 0);
-            return new WatchedRun(playback, session, controls, new ReplayFrames(steps, playback.Player, world, skipTo));
+            return new WatchedRun(playback, session, new ReplayFrames(steps, playback.Player, world, skipTo));
         }
         catch (Exception ex)
         {
