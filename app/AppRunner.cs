@@ -99,6 +99,8 @@ internal static class AppRunner
         {
             var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
+            // Offered in the window only: a headless launch has nowhere to show a replay.
+            var bestRun = ReplayTheater.Inspect(dataDir, options, offer: playback is null && !options.Headless && options.Preview is null);
             // Headless runs, and windowed ones asked for a fixed step, move the game's clock one 60 Hz frame a frame.
             // The other windowed runs, and replays of them, step a clock of whole microseconds once a frame, which a
             // recording can store and a replay repeat.
@@ -191,10 +193,9 @@ internal static class AppRunner
             ReplayTheater? theater = null;
             if (playback is null)
             {
-                // Offered in the window only: a headless launch has nowhere to show a replay.
-                theater = ReplayTheater.ForLaunch(dataDir, options, TuningHash.Of(GameConfig.Instance), offer: windowed && options.Preview is null, world.Log);
+                theater = ReplayTheater.ForLaunch(bestRun, TuningHash.Of(GameConfig.Instance), world.Log);
                 world.Registry.Set<IReplayTheater>(theater);
-                recording = RunRecording.Start(world, options, dataDir, tickClock, windowServices, theater.HasBestRun);
+                recording = RunRecording.Start(world, options, dataDir, tickClock, windowServices, theater.HasBestRun, theater.BestScore);
             }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");

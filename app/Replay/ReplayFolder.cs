@@ -61,8 +61,8 @@ internal static class ReplayFolder
         return true;
     }
 
-    // An unreadable best file, or none, is beaten by any run.
-    private static long ScoreOf(string best)
+    /// <summary>The best file's score; an unreadable best file, or none, is beaten by any run.</summary>
+    public static long ScoreOf(string best)
     {
         if (!File.Exists(best))
         {
@@ -78,8 +78,8 @@ internal static class ReplayFolder
         }
     }
 
-    // What the run did after it began; a launch's recording of the first format counts from the launch's start.
-    private static long Score(ReplayRecording run)
+    /// <summary>What the run did after it began; a launch's recording of the first format counts from the launch's start.</summary>
+    public static long Score(ReplayRecording run)
     {
         var start = run.Header.RunStart;
         return ((long)Math.Max(run.Final.Levels - start.Levels, 0) << 32) | (uint)Math.Max(run.Final.Stars - start.Stars, 0);

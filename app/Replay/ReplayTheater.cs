@@ -9,37 +9,77 @@ internal sealed class ReplayTheater : IReplayTheater
 {
     private bool _requested;
 
-    private ReplayTheater(string bestPath, bool offered)
+    private ReplayTheater(string bestPath, bool offered, long? bestScore)
     {
         BestPath = bestPath;
         HasBestRun = offered;
+        BestScore = bestScore;
     }
 
     public string BestPath { get; }
 
     public bool HasBestRun { get; }
 
-    /// <param name="tuningHash">The hash of the tuning this launch started with.</param>
-    /// <param name="offer">The launch can show a replay (it has a window).</param>
-    /// <param name="log">Hears why a best run there is not offered.</param>
-    public static ReplayTheater ForLaunch(string dataDir, AppOptions launch, ulong tuningHash, bool offer, Logger? log = null)
+    /// <summary>The best file's score as the launch found it (-1 for none or an unreadable one); null when it was not read.</summary>
+    public long? BestScore { get; }
+
+    /// <summary>What the launch found of the best file before its world existed: whether there is one to offer, why it cannot be watched, its tuning's hash.</summary>
+    public readonly record struct BestFile(string Path, bool Found, string? Problem, ulong TuningHash, long? Score);
+
+    /// <summary>
+    /// Reads the best file on a worker while the launch starts; all is checked there but the tuning, whose hash
+    /// needs the launch's world.
+    /// </summary>
+    /// <param name="offer">The launch can show a replay (it has a window); the file is not read when not.</param>
+    public static Task<BestFile> Inspect(string dataDir, AppOptions launch, bool offer)
     {
         string best = ReplayFolder.BestPath(dataDir);
-        if (!offer || !File.Exists(best))
+        if (!offer)
         {
-            return new ReplayTheater(best, false);
+            return Task.FromResult(new BestFile(best, false, null, 0, null));
         }
-        string? why = WhyNotWatchable(best, launch, tuningHash);
-        if (why is not null)
+        return StartupJob.Run("best run", () =>
         {
-            log?.Info("Watch best run: {0} is not offered: {1}.", best, why);
-        }
-        return new ReplayTheater(best, why is null);
+            if (!File.Exists(best))
+            {
+                return new BestFile(best, false, null, 0, -1);
+            }
+            string? problem = Problem(best, launch, out ulong tuning, out long score);
+            return new BestFile(best, true, problem, tuning, score);
+        });
     }
 
-    /// <summary>Why the recording cannot be watched in this launch, in a few words; null when it can.</summary>
-    public static string? WhyNotWatchable(string file, AppOptions launch, ulong tuningHash)
+    /// <param name="tuningHash">The hash of the tuning this launch started with.</param>
+    /// <param name="log">Hears why a best run there is not offered.</param>
+    public static ReplayTheater ForLaunch(Task<BestFile> inspected, ulong tuningHash, Logger? log = null)
     {
+        #pragma warning disable RS0030 // start-up: the best file read on a worker decides the welcome screen's offer before the first frame
+        var best = inspected.GetAwaiter().GetResult();
+        #pragma warning restore RS0030
+        if (!best.Found)
+        {
+            return new ReplayTheater(best.Path, false, best.Score);
+        }
+        string? why = best.Problem ?? (best.TuningHash != tuningHash ? "recorded on another tuning" : null);
+        if (why is not null)
+        {
+            log?.Info("Watch best run: {0} is not offered: {1}.", best.Path, why);
+        }
+        return new ReplayTheater(best.Path, why is null, best.Score);
+    }
+
+    /// <summary>The launch's offer, read here and now.</summary>
+    public static ReplayTheater ForLaunch(string dataDir, AppOptions launch, ulong tuningHash, bool offer, Logger? log = null) =>
+        ForLaunch(Inspect(dataDir, launch, offer), tuningHash, log);
+
+    /// <summary>Why the recording cannot be watched in this launch, in a few words; null when it can.</summary>
+    public static string? WhyNotWatchable(string file, AppOptions launch, ulong tuningHash) =>
+        Problem(file, launch, out ulong tuning, out _) ?? (tuning != tuningHash ? "recorded on another tuning" : null);
+
+    private static string? Problem(string file, AppOptions launch, out ulong tuningHash, out long score)
+    {
+        tuningHash = 0;
+        score = -1;
         ReplayRecording recording;
         try
         {
@@ -49,14 +89,12 @@ internal sealed class ReplayTheater : IReplayTheater
         {
             return ex.Message;
         }
+        tuningHash = recording.Header.TuningHash;
+        score = ReplayFolder.Score(recording);
         var header = recording.Header;
         if (header.GameVersion != AppVersion.Line)
         {
             return $"recorded on {header.GameVersion}";
-        }
-        if (header.TuningHash != tuningHash)
-        {
-            return "recorded on another tuning";
         }
         var played = ReplayArguments.Apply(header.PlayArguments, launch, out string? problem);
         if (played is null)

@@ -39,7 +39,9 @@ internal sealed class RunRecording : IDisposable
     /// <param name="clock">The clock whose steps are recorded; null when frames are a fixed 1/60 s.</param>
     /// <param name="windowServices">The run has the window's services.</param>
     /// <param name="bestRunOffered">The welcome screen offers to watch the best run.</param>
-    public static RunRecording Start(SceneWorld world, AppOptions options, string dataDir, TickClock? clock, bool windowServices, bool bestRunOffered = false)
+    /// <param name="bestScore">The best file's score when the launch has read it already; null to read it at the first save.</param>
+    public static RunRecording Start(SceneWorld world, AppOptions options, string dataDir, TickClock? clock, bool windowServices,
+        bool bestRunOffered = false, long? bestScore = null)
     {
         var startedAt = StorageManagerBase.Now();
         var header = new ReplayHeader
@@ -55,7 +57,7 @@ internal sealed class RunRecording : IDisposable
             StartingFiles = StartingFiles(dataDir),
         };
         var recorder = new ReplayRecorder(header, GameCounters.Read, clock);
-        var recording = new RunRecording(recorder, header, dataDir, DateTime.UtcNow, GameCalendar.Start(world, startedAt));
+        var recording = new RunRecording(recorder, header, dataDir, DateTime.UtcNow, GameCalendar.Start(world, startedAt)) { _bestScore = bestScore };
         // Before the recorder: a run that began in the last frame is saved before the next frame is recorded.
         world.AddFrameHook(new RunBoundaries(recording.RunBegan));
         world.AddFrameHook(recorder);
