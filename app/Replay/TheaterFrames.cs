@@ -55,6 +55,7 @@ internal sealed class TheaterFrames : IFrameListener
             try
             {
                 _runInside(run.World, run.Frames);
+                run.HandBack(_world.Input);
                 _world.Log.Info("Watch best run: {0}.", run.Verdict());
             }
             catch (Exception ex)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Aerovinth.App.Replay;
 
 /// <summary>
@@ -11,6 +13,7 @@ internal sealed class WatchControls : IFrameHook
     private bool _escapeHeld = true;
     private bool _bHeld = true;
     private bool _pointerHeld = true;
+    private Vector2 _pointerAt;
 
     /// <param name="back">The Back button's rectangle, once the badge is built.</param>
     public WatchControls(Func<RectTransform?> back) => _back = back;
@@ -18,12 +21,34 @@ internal sealed class WatchControls : IFrameHook
     /// <summary>The player asked to go back.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>
+    /// Tells the player's world of the keys and the pointer still down from the press that ended the replay, as held
+    /// since before its next frame: that press is not a new one there (Escape would open the settings, a press on
+    /// Back would land on the banner under it).
+    /// </summary>
+    public void CarryHeld(InputState player)
+    {
+        if (_escapeHeld)
+        {
+            player.SetKey(Key.Escape, true);
+        }
+        if (_bHeld)
+        {
+            player.SetGamepadButtons(bHeld: true, player.GamepadDpad);
+        }
+        if (_pointerHeld)
+        {
+            player.SetPointer(_pointerAt, true);
+        }
+    }
+
     public void OnFrameStart(SceneWorld world)
     {
         var input = world.Input;
         // Each starts as held, so a key or button still down from the press that opened the replay does not end it.
         bool escape = Pressed(input.GetKey(Key.Escape), ref _escapeHeld);
         bool b = Pressed(input.GamepadBHeld, ref _bHeld);
+        _pointerAt = input.PointerPosition;
         bool pointer = Pressed(input.PointerHeld, ref _pointerHeld) && _back() is { } back && back.ContainsScreenPoint(input.PointerPosition);
         if ((escape || b || pointer) && !BackPressed)
         {

@@ -12,11 +12,13 @@ internal sealed class WatchedRun : IDisposable
 {
     private readonly ReplayPlayback _playback;
     private readonly AppSession _session;
+    private readonly WatchControls _controls;
 
-    private WatchedRun(ReplayPlayback playback, AppSession session, IFrameListener frames)
+    private WatchedRun(ReplayPlayback playback, AppSession session, WatchControls controls, IFrameListener frames)
     {
         _playback = playback;
         _session = session;
+        _controls = controls;
         Frames = frames;
     }
 
@@ -61,7 +63,8 @@ internal sealed class WatchedRun : IDisposable
             world.MakeCurrent();
             // First, to see the player's own presses before anything writes input.
             RectTransform? back = null;
-            world.AddFrameHook(new WatchControls(() => back));
+            var controls = new WatchControls(() => back);
+            world.AddFrameHook(controls);
             if (signals is not null)
             {
                 world.AddFrameHook(signals);
@@ -80,7 +83,7 @@ internal sealed class WatchedRun : IDisposable
             // The launch's frames before the run are played too (the run starts from where they left the game), but
             // quickly, up to a second before it began.
             int skipTo = Math.Max(header.RunStartFrame - LeadInFrames, 0);
-            return new WatchedRun(playback, session, new ReplayFrames(steps, playback.Player, world, skipTo));
+            return new WatchedRun(playback, session, controls, new ReplayFrames(steps, playback.Player, world, skipTo));
         }
         catch (Exception ex)
         {
@@ -107,6 +110,9 @@ internal sealed class WatchedRun : IDisposable
             ? $"watched {file}: the same run, {player.FramesPlayed} frames, {recording.Final}"
             : $"watched {file}: left after {player.FramesPlayed} of {recording.FrameCount} frames, the same run so far";
     }
+
+    /// <summary>Hands the player's world the keys and pointer still down from the press that ended the replay, as held, not pressed.</summary>
+    public void HandBack(InputState player) => _controls.CarryHeld(player);
 
     public void Dispose()
     {

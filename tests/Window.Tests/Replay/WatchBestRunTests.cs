@@ -45,18 +45,44 @@ public sealed class WatchBestRunTests : IDisposable
         return files;
     }
 
-    /// <summary>Runs a world in place of the running one as the window does, headless: until it quits, pressing Escape at a frame when asked.</summary>
-    private static Action<SceneWorld, IFrameListener> RunInside(int? escapeAt = null) => (world, frames) =>
+    /// <summary>
+    /// Runs a world in place of the running one as the window does, headless, until it quits; from frame
+    /// <paramref name="backAt"/> on, Escape or the pointer on the Back pill is held down.
+    /// </summary>
+    private static Action<SceneWorld, IFrameListener> RunInside(int? backAt = null, string way = "escape") => (world, frames) =>
     {
         for (int frame = 1; !world.QuitRequested; frame++)
         {
             Assert.True(frame < 100_000, "the replay did not end");
             world.Input.BeginFrame();
-            world.Input.SetKey(Key.Escape, frame == escapeAt);
+            bool held = frame >= backAt;
+            if (way == "escape")
+            {
+                world.Input.SetKey(Key.Escape, held);
+            }
+            else
+            {
+                var back = world.FindObject(ReplayBadge.CanvasName)!.Transform.FindDeepChild("Back")!.SceneObject.GetComponent<RectTransform>()!;
+                world.Input.SetPointer(back.ScreenRect.Center, held);
+            }
             world.Tick();
             frames.OnFrameEnd(HeadlessDriver.FrameSeconds, HeadlessDriver.FrameSeconds);
         }
     };
+
+    /// <summary>Counts the presses a world's game sees: new keys down, new pointer presses.</summary>
+    private sealed class PressCount : IFrameHook
+    {
+        public int Presses;
+
+        public void OnFrameStart(SceneWorld world)
+        {
+            if (world.Input.GetKeyDown(Key.Escape) || world.Input.PointerDown)
+            {
+                Presses++;
+            }
+        }
+    }
 
     private sealed class NoFrames : IFrameListener
     {
@@ -141,8 +167,10 @@ public sealed class WatchBestRunTests : IDisposable
         Assert.Equal(before, Snapshot(dir));
     }
 
-    [Fact]
-    public void Escape_goes_back_to_the_welcome_screen_with_the_player_s_state_as_it_was()
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("back pill")]
+    public void Escape_or_Back_goes_back_to_the_welcome_screen_with_the_player_s_state_as_it_was(string way)
     {
         string dir = PlayedFolder("back", seed: 5, frames: 3600);
         var clock = new ManualClock();
@@ -154,7 +182,7 @@ public sealed class WatchBestRunTests : IDisposable
         var theater = ReplayTheater.ForLaunch(dir, Launch, TuningHash.Of(GameConfig.Instance), offer: true);
         Assert.True(theater.HasBestRun);
         world.Registry.Set<IReplayTheater>(theater);
-        var frames = new TheaterFrames(new FixedStepFrames(clock, new NoFrames()), theater, world, Launch, RunInside(escapeAt: 240), signals: null, wallSteps: null);
+        var frames = new TheaterFrames(new FixedStepFrames(clock, new NoFrames()), theater, world, Launch, RunInside(backAt: 240, way), signals: null, wallSteps: null);
         world.LoadScene(GameScene.k_SceneName);
         void Frame(Action<InputState>? input = null)
         {
@@ -181,15 +209,31 @@ public sealed class WatchBestRunTests : IDisposable
 
         var centre = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
         Frame(i => i.SetPointer(centre, true));
+        var presses = new PressCount();
+        world.AddFrameHook(presses);
         Frame(i => i.SetPointer(centre, false));
 
         var lines = world.LogRing.Snapshot().Select(static l => l.Message).ToList();
         Assert.True(lines.Any(l => l.Contains("left after ", StringComparison.Ordinal) && l.Contains(" the same run so far", StringComparison.Ordinal)), string.Join("\n", lines.Where(l => l.Contains("atch"))));
         Assert.Same(world, SceneWorld.Current);
-        for (int i = 0; i < 30; i++)
+        // The player lets go a moment later: the press that ended the replay is no press here (Escape is the back
+        // key, a press on Back would land on whatever lies under it).
+        for (int i = 0; i < 40; i++)
         {
-            Frame();
+            bool held = i < 10;
+            Frame(input =>
+            {
+                if (way == "escape")
+                {
+                    input.SetKey(Key.Escape, held);
+                }
+                else
+                {
+                    input.SetPointer(input.PointerPosition, held);
+                }
+            });
         }
+        Assert.Equal(0, presses.Presses);
         Assert.True(Welcome().IsShown);
         Assert.Equal(eGameState.Idle, GameManager.Instance.GameState);
         Assert.Equal(loadsBefore, world.ScenesLoaded);
