@@ -106,6 +106,8 @@ public static class WelcomeBuilder
         navLayout.ColumnStep = k_NavSize.Y + 50f;
         navLayout.Slots = new[] { new[] { Rect(skins.SceneObject) }, new[] { Rect(map.SceneObject) } };
 
+        WatchBestRunButton.Add(i_World, s);
+
         welcome.SetRefs();
         return welcome;
     }
