@@ -23,7 +23,7 @@ public static class SettingsBuilder
         var (settings, group) = ScreenParts.Root<Screen_Settings>(i_World, i_Parent, i_Dim: true);
         bool restorable = i_World.App?.IsIPhone ?? false;
         var body = ScreenParts.Panel(i_World, group.Transform, restorable ? k_PanelSize : k_PanelSizeWithoutRestore, "Settings");
-        ScreenParts.CloseButton(i_World, body.Transform);
+        ScreenParts.BackGlyph(i_World, ScreenParts.CloseButton(i_World, body.Transform));
 
         // A desktop has nothing to vibrate: the switch is kept (its stored value still counts) but not shown, and
         // the other two share the row.
@@ -51,6 +51,7 @@ public static class SettingsBuilder
             "Resume", null, UIStyle.Accent, Color.White);
         ScreenParts.OnClick(resume, settings.Close);
         resume.IsDefaultFocus = true;
+        ScreenParts.ConfirmGlyph(i_World, resume);
         settings.ResumeButton = resume.SceneObject;
         var row = UIStyle.Element(i_World, "Run Row", body.Transform, top, new Vector2(0f, -1070f), new Vector2(k_WideButton.X, k_HalfButton.Y));
         float half = (k_WideButton.X - k_HalfButton.X) * 0.5f;
