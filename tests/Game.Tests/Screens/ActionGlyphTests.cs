@@ -131,9 +131,9 @@ public class ActionGlyphTests
         using var scene = new ScreensScene();
         PauseRun(scene);
         bool muted = scene.Storage.IsMusicMuted;
-        // The first arrow shows the focus on Resume; up reaches the music switch.
+        // The first arrow shows the focus on Resume; up reaches the switches, the music one at their left.
         var focus = UIContext.Of(scene.World).Focus;
-        foreach (var key in new[] { Key.Down, Key.Up })
+        foreach (var key in new[] { Key.Down, Key.Up, Key.Left })
         {
             scene.Test.PressKey(key);
             scene.Test.Frame();

@@ -26,20 +26,23 @@ public static class SettingsBuilder
         ScreenParts.BackGlyph(i_World, ScreenParts.CloseButton(i_World, body.Transform));
 
         // A desktop has nothing to vibrate: the switch is kept (its stored value still counts) but not shown, and
-        // the other two share the row.
+        // the intro switch (the publisher's splash at launch) takes its place.
         bool haptics = (i_World.App?.IsIPhone ?? false) || (i_World.App?.IsAndroid ?? false);
-        float step = haptics ? 260f : 130f;
-        var music = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_MusicToggleName, body.Transform, new Vector2(-step, -340f),
+        var music = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_MusicToggleName, body.Transform, new Vector2(-260f, -340f),
             UIIcons.Note, UIIcons.NoteOff, "Music");
         ScreenParts.OnClick(music.Button, settings.OnMusicButtonClick);
         music.Button.IsDefaultFocus = true;
-        var sound = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_SFXToggleName, body.Transform, new Vector2(haptics ? 0f : step, -340f),
+        var sound = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_SFXToggleName, body.Transform, new Vector2(0f, -340f),
             UIIcons.Speaker, UIIcons.SpeakerOff, "Sound");
         ScreenParts.OnClick(sound.Button, settings.OnSFXButtonClick);
         var vibration = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_VibrationToggleName, body.Transform, new Vector2(260f, -340f),
             UIIcons.Vibrate, UIIcons.VibrateOff, "Vibration");
         ScreenParts.OnClick(vibration.Button, settings.VibrationButtonClick);
         vibration.Button.SceneObject.SetActive(haptics);
+        var intro = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_IntroToggleName, body.Transform, new Vector2(260f, -340f),
+            UIIcons.Play, UIIcons.PlayOff, "Intro");
+        ScreenParts.OnClick(intro.Button, settings.IntroButtonClick);
+        intro.Button.SceneObject.SetActive(!haptics);
 
         var top = new Vector2(0.5f, 1f);
         var musicVolume = VolumeSlider(i_World, Screen_Settings.k_MusicVolumeName, body.Transform, -580f, "Music");
