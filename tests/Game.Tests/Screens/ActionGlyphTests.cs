@@ -131,9 +131,9 @@ public class ActionGlyphTests
         using var scene = new ScreensScene();
         PauseRun(scene);
         bool muted = scene.Storage.IsMusicMuted;
-        // The first arrow shows the focus on Resume; up reaches the switches, the music one at their left.
+        // The first arrow shows the focus on Resume; up past the two volume rows reaches the switches, music at the left.
         var focus = UIContext.Of(scene.World).Focus;
-        foreach (var key in new[] { Key.Down, Key.Up, Key.Left })
+        foreach (var key in new[] { Key.Down, Key.Up, Key.Up, Key.Up, Key.Left })
         {
             scene.Test.PressKey(key);
             scene.Test.Frame();

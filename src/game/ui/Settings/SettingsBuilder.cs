@@ -96,13 +96,16 @@ public static class SettingsBuilder
         var fill = UIStyle.Stretched(i_World, "Fill", track.Transform);
         UIStyle.AddImage(fill, UIStyle.Accent, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         var handle = UIStyle.Element(i_World, "Handle", track.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(k_HandleSize, k_HandleSize));
-        UIStyle.AddImage(handle, Color.White, UIIcons.Circle).RaycastTarget = false;
+        var knob = UIStyle.AddImage(handle, Color.White, UIIcons.Circle);
+        knob.RaycastTarget = false;
         var ring = UIStyle.Stretched(i_World, "Ring", handle.Transform);
         UIStyle.AddImage(ring, UIStyle.Accent, UIIcons.Ring).RaycastTarget = false;
         var slider = row.SceneObject.AddComponent<Slider>();
         slider.Track = track;
         slider.FillRect = fill;
         slider.HandleRect = handle;
+        // The handle shows the press, and lets the keys and the pad land on the see-through row.
+        slider.TargetGraphic = knob;
         slider.SetValueWithoutNotify(1f);
         return slider;
     }

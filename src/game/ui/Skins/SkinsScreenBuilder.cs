@@ -172,6 +172,8 @@ public static class SkinsScreenBuilder
         // The hit area is the whole swatch.
         UIStyle.AddImage(rect, new Color(1f, 1f, 1f, 0f));
         var button = rect.SceneObject.AddComponent<Button>();
+        // The colour shows the press, and lets the keys and the pad land on the see-through hit area.
+        button.TargetGraphic = swatch.Image;
         button.OnClick.AddListener(() => i_Shop.SetColor(swatch));
         return swatch;
     }
