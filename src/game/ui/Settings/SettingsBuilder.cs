@@ -51,7 +51,7 @@ public static class SettingsBuilder
         soundVolume.OnValueChanged.AddListener(settings.OnSFXVolumeChanged);
 
         var resume = ScreenParts.CaptionButton<Button>(i_World, "Resume Button", body.Transform, top, new Vector2(0f, -900f), k_WideButton,
-            "Resume", null, UIStyle.Accent, Color.White);
+            "Resume", null, UIStyle.AccentDeep, Color.White);
         ScreenParts.OnClick(resume, settings.Close);
         resume.IsDefaultFocus = true;
         ScreenParts.ConfirmGlyph(i_World, resume);
