@@ -46,7 +46,8 @@ public static class WelcomeBuilder
         prompt.GamepadText = "PRESS A TO START";
         // The prompt is also the screen's main control, so it says the truth once the focus shows: Space, Enter or
         // A on it start the run, as a click on it does. Its hit area is see-through; the prompt shows it.
-        var startArea = UIStyle.Element(i_World, k_StartButtonName, s, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 120f));
+        // As wide as the longest prompt, so its focus ring clears the reward cards in a wide window.
+        var startArea = UIStyle.Element(i_World, k_StartButtonName, s, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 120f));
         UIStyle.AddImage(startArea, Color.Clear);
         var start = startArea.SceneObject.AddComponent<Button>();
         start.TargetGraphic = hint;
