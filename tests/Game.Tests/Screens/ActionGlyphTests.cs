@@ -139,6 +139,9 @@ public class ActionGlyphTests
             scene.Test.Frame();
         }
         Assert.Equal(Screen_Settings.k_MusicToggleName, focus.Focused?.SceneObject.Name);
+        // Enter now belongs to the ring's control: Resume's glyph steps aside, the close button's stays.
+        Assert.Equal("", Shown(GlyphOn(scene.Settings, "Resume Button")));
+        Assert.Equal("Esc", Shown(GlyphOn(scene.Settings, MenuScreenBase.k_CloseButtonName)));
         scene.Test.PressKey(Key.Enter);
         scene.Test.Frame();
         Assert.Equal(!muted, scene.Storage.IsMusicMuted);

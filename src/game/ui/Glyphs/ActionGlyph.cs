@@ -3,8 +3,9 @@ namespace HalvoricSDKSlim;
 /// <summary>
 /// A key cap or a round pad button beside a button, naming what does that button's action on the device the player
 /// used last; with the mouse in use, or while the button cannot be pressed, nothing shows. A confirming glyph also
-/// lets its key and button press the button (see <see cref="ActionShortcuts"/>). A frame only compares the device
-/// and the button's state with what it shows.
+/// lets its key and button press the button (see <see cref="ActionShortcuts"/>); while the focus ring is on another
+/// control, the confirm key presses that one, so the glyph steps aside. A frame only compares the device, the
+/// button's state and the focus with what it shows.
 /// </summary>
 public class ActionGlyph : Component
 {
@@ -17,6 +18,7 @@ public class ActionGlyph : Component
     private InputDevice m_Shown = InputDevice.Mouse;
     private bool m_Ready;
     private ActionShortcuts? m_Shortcuts;
+    private UIFocus? m_Focus;
 
     /// <summary>The device whose glyph is showing; the mouse when none is.</summary>
     public InputDevice Shown => m_Shown;
@@ -31,6 +33,7 @@ public class ActionGlyph : Component
         {
             m_Shortcuts ??= ActionShortcuts.Of(World);
             m_Shortcuts.Add(this);
+            m_Focus ??= UIContext.Of(World).Focus;
         }
         Show();
     }
@@ -42,7 +45,7 @@ public class ActionGlyph : Component
     private void Show()
     {
         var device = World.Input.LastDevice;
-        bool ready = Target is null || Target.IsInteractable();
+        bool ready = (Target is null || Target.IsInteractable()) && !FocusElsewhere();
         var wanted = ready ? device : InputDevice.Mouse;
         if (wanted == m_Shown && ready == m_Ready)
         {
@@ -53,4 +56,6 @@ public class ActionGlyph : Component
         KeyCap?.SetActive(wanted == InputDevice.Keyboard);
         PadButton?.SetActive(wanted == InputDevice.Gamepad);
     }
+
+    private bool FocusElsewhere() => m_Focus?.Focused is { } focused && focused != Target;
 }
