@@ -97,6 +97,41 @@ public class ActionGlyphTests
         Assert.False(ScreensScene.IsUp(scene.Continue));
     }
 
+    [Theory]
+    [InlineData(nameof(Screen_Settings))]
+    [InlineData(nameof(Screen_Pause))]
+    [InlineData(nameof(Screen_About))]
+    [InlineData(nameof(Screen_RateUs))]
+    [InlineData(nameof(Screen_Skins))]
+    [InlineData(nameof(Screen_WorldMap))]
+    public void Every_back_glyphs_key_and_button_close_its_screen(string i_Screen)
+    {
+        foreach (bool pad in new[] { false, true })
+        {
+            using var scene = new ScreensScene();
+            var screen = scene.Menus.MenuScreensRefs!.MenuScreenList[i_Screen];
+            scene.Menus.OpenMenuScreen(i_Screen);
+            scene.Test.Seconds(0.6);
+            var glyph = GlyphOn(screen, MenuScreenBase.k_CloseButtonName);
+            Assert.Equal(eGlyphAction.Back, glyph.Action);
+            var binding = ActionKeys.Of(glyph.Action);
+            if (pad)
+            {
+                Assert.Equal("B", binding.PadText);
+                scene.World.Input.SetGamepadButtons(bHeld: true, Vector2.Zero);
+                scene.Test.Frame();
+                scene.World.Input.SetGamepadButtons(bHeld: false, Vector2.Zero);
+            }
+            else
+            {
+                scene.Test.PressKey(binding.Key);
+            }
+            scene.Test.Frame();
+            scene.Test.Seconds(0.6);
+            Assert.False(ScreensScene.IsUp(screen), $"{i_Screen} still up after {(pad ? "B" : binding.KeyText)}");
+        }
+    }
+
     [Fact]
     public void The_gamepads_A_presses_the_glyphed_button_and_starts_no_run()
     {
