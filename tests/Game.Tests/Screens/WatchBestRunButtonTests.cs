@@ -68,17 +68,19 @@ public class WatchBestRunButtonTests
         var focus = UIContext.Of(scene.World).Focus;
         var input = scene.World.Input;
 
-        // Down from the first control, the settings button, until the focus is on it.
-        for (int step = 0; step < 8 && focus.Focused?.SceneObject.Name != WatchBestRunButton.k_ButtonName; step++)
+        // The focus opens on the start prompt below the button: up from there, then down
+        // from the top, until the focus is on it.
+        for (int step = 0; step < 16 && focus.Focused?.SceneObject.Name != WatchBestRunButton.k_ButtonName; step++)
         {
+            bool up = step < 8;
             if (i_Device == "keyboard")
             {
-                scene.Test.PressKey(Key.Down);
+                scene.Test.PressKey(up ? Key.Up : Key.Down);
                 scene.Test.Frame();
             }
             else
             {
-                input.SetGamepadButtons(bHeld: false, new Vector2(0, 1));
+                input.SetGamepadButtons(bHeld: false, new Vector2(0, up ? -1 : 1));
                 scene.Test.Frame();
                 input.SetGamepadButtons(bHeld: false, Vector2.Zero);
                 scene.Test.Frame();
