@@ -32,7 +32,8 @@ internal static class ReplayBadge
         var text = UIStyle.Element(world, "Text", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(240f, 90f));
         UIStyle.AddLabel(text, BadgeText, 56f, Color.White).RaycastTarget = false;
 
-        var back = UIStyle.Element(world, "Back", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 110f));
+        // Above the banner's strip, so the pill never covers the ad.
+        var back = UIStyle.Element(world, "Back", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, SkinsScreenBuilder.k_BannerRoom + 75f), new Vector2(420f, 110f));
         UIStyle.AddImage(back, UIStyle.Paper.WithAlpha(0.92f), UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         var backText = UIStyle.Stretched(world, "Text", back.Transform);
         UIStyle.AddLabel(backText, BackText, 52f, UIStyle.Ink).RaycastTarget = false;
