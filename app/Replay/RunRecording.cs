@@ -11,11 +11,13 @@ internal sealed class RunRecording : IDisposable
     private readonly ReplayRecorder _recorder;
     private readonly string _dataDir;
     private readonly GameCalendar _calendar;
+    private readonly TuningFingerprint _tuning;
     private bool _saved;
 
-    private RunRecording(ReplayRecorder recorder, string dataDir, string path, GameCalendar calendar)
+    private RunRecording(ReplayRecorder recorder, TuningFingerprint tuning, string dataDir, string path, GameCalendar calendar)
     {
         _recorder = recorder;
+        _tuning = tuning;
         _dataDir = dataDir;
         FilePath = path;
         _calendar = calendar;
@@ -33,7 +35,8 @@ internal sealed class RunRecording : IDisposable
         var header = new ReplayHeader
         {
             GameVersion = AppVersion.Line,
-            TuningHash = TuningHash.Of(GameConfig.Instance),
+            // Taken when the run reads its tuning (see TuningFingerprint), and put in when it is saved.
+            TuningHash = TuningHash.k_NotRead,
             Seed = options.Seed,
             StartedAtTicks = startedAt.Ticks,
             VariableStep = clock is not null,
@@ -42,8 +45,10 @@ internal sealed class RunRecording : IDisposable
             StartingFiles = StartingFiles(dataDir),
         };
         var recorder = new ReplayRecorder(header, GameCounters.Read, clock);
+        var tuning = new TuningFingerprint();
+        world.AddFrameHook(tuning);
         world.AddFrameHook(recorder);
-        return new RunRecording(recorder, dataDir, ReplayFolder.NewRunPath(dataDir, options.Seed, DateTime.UtcNow), GameCalendar.Start(world, startedAt));
+        return new RunRecording(recorder, tuning, dataDir, ReplayFolder.NewRunPath(dataDir, options.Seed, DateTime.UtcNow), GameCalendar.Start(world, startedAt));
     }
 
     /// <summary>Gives the game back the calendar it had before the run.</summary>
@@ -62,7 +67,9 @@ internal sealed class RunRecording : IDisposable
         _saved = true;
         try
         {
-            var recording = _recorder.Finish(world);
+            var recorded = _recorder.Finish(world);
+            var recording = new ReplayRecording(recorded.Header with { TuningHash = _tuning.Take(world) }, recorded.FrameCount,
+                recorded.Frames, recorded.Checkpoints, recorded.Final);
             Directory.CreateDirectory(ReplayFolder.Of(_dataDir));
             ReplayFile.Write(FilePath, recording);
             ReplayFolder.Prune(_dataDir);
