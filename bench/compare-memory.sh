@@ -57,15 +57,17 @@ cold() {
     local label="$1"; shift
     local -a a b
     IFS=' ' read -r -a a <<<"$1"; IFS=' ' read -r -a b <<<"$2"
-    : >"$work/a" ; : >"$work/b" ; : >"$work/ratio"
+    : >"$work/a" ; : >"$work/b" ; : >"$work/ratio" ; : >"$work/pa" ; : >"$work/pb"
     measure "${a[@]}" >/dev/null; measure "${b[@]}" >/dev/null   # warm the file cache
     for ((r = 0; r < rounds * 3; r++)); do
-        read -r _ sa < <(measure "${a[@]}")
-        read -r _ sb < <(measure "${b[@]}")
+        read -r pa sa < <(measure "${a[@]}")
+        read -r pb sb < <(measure "${b[@]}")
         echo "$sa" >>"$work/a"; echo "$sb" >>"$work/b"
+        echo "$pa" | awk '{print $1/1024}' >>"$work/pa"; echo "$pb" | awk '{print $1/1024}' >>"$work/pb"
         awk -v x="$sa" -v y="$sb" 'BEGIN {print (y > 0) ? x / y : 0}' >>"$work/ratio"
     done
     printf '%-34s game %s s  other %s s  ratio %s (median min max)\n' "$label" "$(stats <"$work/a")" "$(stats <"$work/b")" "$(stats <"$work/ratio")"
+    printf '%-34s game %s MiB  other %s MiB peak resident\n' "" "$(stats <"$work/pa")" "$(stats <"$work/pb")"
 }
 data="$(mktemp -d -p "$work")"
 cold "headless --frames 1 vs hello world" "dotnet $app/Aerovinth.App.dll --headless --frames 1 --data-dir $data" "dotnet $hello/Aerovinth.Hello.dll"
