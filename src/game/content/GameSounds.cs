@@ -103,7 +103,7 @@ public static class GameSounds
         {
             return;
         }
-        BackgroundWork.Run(() =>
+        BackgroundWork.RunOnOwnThread("music", () =>
         {
             try
             {
