@@ -104,6 +104,8 @@ internal sealed class ReplayPlayback : IDisposable
         _calendar = GameCalendar.Start(world, new DateTime(Recording.Header.StartedAtTicks, DateTimeKind.Local));
         _player = new ReplayPlayer(Recording, GameCounters.Read);
         world.AddFrameHook(_player);
+        // The welcome screen offers the best run as it did in the run; a press there plays nothing.
+        world.Registry.Set<IReplayTheater>(new RecordedTheater(Recording.Header.BestRunOffered));
         return null;
     }
 

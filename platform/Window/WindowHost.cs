@@ -34,6 +34,11 @@ public sealed class WindowHost : IDisposable
     private SceneWorld _world = null!;
     // The scene load the drawers last made ready for.
     private int _preparedLoad = -1;
+    // What a running world is drawn with, for a world run inside it (RunInside); null between runs.
+    private (InputReader Input, FlatColorShader Flat, FontLibrary Fonts, UiRenderer Ui, AudioPlayer Player)? _running;
+    // When a world run inside the running one handed the window back: its frames are not the running world's frame time.
+    private long _returnedAt;
+    private bool _screenshotTaken;
     // The shading threads asked of software GL, to be logged once the log has somewhere to go.
     private readonly int? _softwareGlThreads;
 
@@ -112,21 +117,72 @@ public sealed class WindowHost : IDisposable
             using var player = audio.CreatePlayer();
             StartupTrace.Mark("drawers, font and sound ready");
             Show();
+            _running = (input, flat, fonts, ui, player);
             Loop(input, scene, ui, player);
-            if (_options.ScreenshotPath is { } path)
+            SaveScreenshot(scene, ui);
+        }
+        finally
+        {
+            _running = null;
+            world.Shutdown();
+            Close();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="world"/> in the window in place of the running world until it asks to quit, the window
+    /// closes or the frame limit is reached; then the running world goes on. Call it from the running world's frame
+    /// listener, between its frames. The caller shuts <paramref name="world"/> down.
+    /// </summary>
+    public void RunInside(SceneWorld world, IFrameListener? listener)
+    {
+        if (_running is not { } running)
+        {
+            throw new InvalidOperationException("A world runs inside another only while that one runs in the window.");
+        }
+        var (outer, outerListener) = (_world, _listener);
+        _world = world;
+        _listener = listener;
+        _preparedLoad = -1;
+        try
+        {
+            UIContext.Of(world).TextMeasurer = running.Fonts;
+            UIContext.Of(world).Clipboard = new RaylibClipboard();
+            UIContext.Of(world).ImageDecoder = new RaylibImageCodec();
+            using var scene = new SceneDrawer(world, running.Flat);
+            Loop(running.Input, scene, running.Ui, running.Player);
+            if (_options.MaxFrames is int max && FramesRun >= max)
             {
-                Raylib.BeginDrawing();
-                DrawFrame(scene, ui);
-                Screenshot.Save(path);
-                Raylib.EndDrawing();
-                _world.Log.Info("Screenshot saved to {0}.", path);
+                // The run ends here: its picture is of this world.
+                SaveScreenshot(scene, running.Ui);
             }
         }
         finally
         {
-            world.Shutdown();
-            Close();
+            _world = outer;
+            _listener = outerListener;
+            _preparedLoad = -1;
+            outer.MakeCurrent();
+            if (_pause.Paused != outer.IsPaused)
+            {
+                outer.SetApplicationPaused(_pause.Paused);
+            }
+            _returnedAt = Stopwatch.GetTimestamp();
         }
+    }
+
+    private void SaveScreenshot(SceneDrawer scene, UiRenderer ui)
+    {
+        if (_options.ScreenshotPath is not { } path || _screenshotTaken)
+        {
+            return;
+        }
+        _screenshotTaken = true;
+        Raylib.BeginDrawing();
+        DrawFrame(scene, ui);
+        Screenshot.Save(path);
+        Raylib.EndDrawing();
+        _world.Log.Info("Screenshot saved to {0}.", path);
     }
 
     /// <summary>Closes the window if it is open (a run that ends before <see cref="Run"/>), keeping its placement.</summary>
@@ -261,7 +317,7 @@ public sealed class WindowHost : IDisposable
 
             long now = Stopwatch.GetTimestamp();
             _listener?.OnFrameEnd(logic, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-            last = now;
+            last = Math.Max(now, _returnedAt);
         }
     }
 

@@ -11,7 +11,7 @@ public static class RateUsBuilder
     {
         var (screen, group) = ScreenParts.Root<Screen_RateUs>(i_World, i_Parent, i_Dim: true);
         var body = ScreenParts.Panel(i_World, group.Transform, k_PanelSize, "Having fun?");
-        ScreenParts.CloseButton(i_World, body.Transform);
+        ScreenParts.BackGlyph(i_World, ScreenParts.CloseButton(i_World, body.Transform));
         var top = new Vector2(0.5f, 1f);
 
         for (int i = 0; i < 5; i++)

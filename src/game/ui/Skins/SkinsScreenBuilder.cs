@@ -55,7 +55,9 @@ public static class SkinsScreenBuilder
     {
         var close = UIStyle.Element(i_World, MenuScreenBase.k_CloseButtonName, i_Screen, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(130f, 130f));
         UIStyle.AddImage(close, UIStyle.Paper.WithAlpha(0.95f), UIIcons.Circle);
-        close.SceneObject.AddComponent<Button>().OnClick.AddListener(i_Shop.CloseButtonClick);
+        var closeButton = close.SceneObject.AddComponent<Button>();
+        closeButton.OnClick.AddListener(i_Shop.CloseButtonClick);
+        ScreenParts.BackGlyph(i_World, closeButton);
         var chevron = UIStyle.Element(i_World, "Icon", close.Transform, new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(64f, 64f));
         chevron.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         UIStyle.AddImage(chevron, UIStyle.Ink, UIIcons.Chevron).RaycastTarget = false;
@@ -121,6 +123,7 @@ public static class SkinsScreenBuilder
 
         var buy = UIStyle.AddButton(i_World, "Buy Button", actions.Transform, k_ActionSize, "Buy", UIStyle.Accent, Color.White);
         buy.OnClick.AddListener(i_Shop.BuySkin);
+        ScreenParts.ConfirmGlyph(i_World, buy);
         i_Shop.BuySkinButton = buy.SceneObject;
 
         var more = UIStyle.AddButton(i_World, "Need More Stars Button", actions.Transform, new Vector2(310f, k_ActionSize.Y), "Need stars", UIStyle.Secondary, UIStyle.InkSoft);
@@ -169,6 +172,8 @@ public static class SkinsScreenBuilder
         // The hit area is the whole swatch.
         UIStyle.AddImage(rect, new Color(1f, 1f, 1f, 0f));
         var button = rect.SceneObject.AddComponent<Button>();
+        // The colour shows the press, and lets the keys and the pad land on the see-through hit area.
+        button.TargetGraphic = swatch.Image;
         button.OnClick.AddListener(() => i_Shop.SetColor(swatch));
         return swatch;
     }
@@ -187,6 +192,7 @@ public static class SkinsScreenBuilder
         cool.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         cool.RectTransform.AnchoredPosition = new Vector2(0f, 130f);
         cool.OnClick.AddListener(i_Shop.CoolButton);
+        ScreenParts.ConfirmGlyph(i_World, cool);
 
         var animator = overlay.SceneObject.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
