@@ -6,7 +6,7 @@ namespace Aerovinth.Window.Tests.Replay;
 
 /// <summary>
 /// The tuning's fingerprint in a recording: taken once the run has read its tuning, as it read it, and none for a
-/// run that never read one, which any tuning replays.
+/// run that never read one, which any tuning replays; and the launch's own, taken only to compare a best run.
 /// </summary>
 public sealed class ReplayTuningTests : IDisposable
 {
@@ -47,6 +47,29 @@ public sealed class ReplayTuningTests : IDisposable
         Assert.Equal(TuningHash.k_NotRead, ReplayFile.Read(early).Header.TuningHash);
         // Nothing the tuning says reached a run that never read it, so it replays whatever the tuning is now.
         Assert.Equal(AppRunner.Success, Run("--headless", "--replay", early).Code);
+    }
+
+    public static TheoryData<string, bool, ulong, bool, bool> BestFiles => new()
+    {
+        // case, a best file found, its tuning hash, offered, this launch's tuning asked for
+        { "no best file", false, 0, false, false },
+        { "a best run that never read its tuning", true, TuningHash.k_NotRead, true, false },
+        { "a best run on this tuning", true, 42, true, true },
+        { "a best run on another tuning", true, 41, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BestFiles))]
+    public void The_best_run_offer_reads_this_launch_s_tuning_only_to_compare_a_best_file(string kind, bool found, ulong recorded, bool offered, bool asked)
+    {
+        bool wasAsked = false;
+        var theater = ReplayTheater.ForLaunch(Task.FromResult(new ReplayTheater.BestFile("best.avrp", found, null, recorded, 0)), () =>
+        {
+            wasAsked = true;
+            return 42;
+        });
+        Assert.True(offered == theater.HasBestRun, kind);
+        Assert.True(asked == wasAsked, kind);
     }
 
     [Fact]
