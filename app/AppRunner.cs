@@ -193,7 +193,7 @@ internal static class AppRunner
             ReplayTheater? theater = null;
             if (playback is null)
             {
-                theater = ReplayTheater.ForLaunch(bestRun, TuningHash.Of(GameConfig.Instance), world.Log);
+                theater = ReplayTheater.ForLaunch(bestRun, static () => TuningHash.Of(GameConfig.Instance), world.Log);
                 world.Registry.Set<IReplayTheater>(theater);
                 recording = RunRecording.Start(world, options, dataDir, tickClock, windowServices, theater.HasBestRun, theater.BestScore);
             }

@@ -1,3 +1,5 @@
+using HalvoricSDKSlim;
+
 namespace Aerovinth.App.Replay;
 
 /// <summary>
@@ -49,9 +51,12 @@ internal sealed class ReplayTheater : IReplayTheater
         });
     }
 
-    /// <param name="tuningHash">The hash of the tuning this launch started with.</param>
+    /// <param name="tuningHash">
+    /// The hash of the tuning this launch started with, asked for only when a best file is there to compare: taking
+    /// it reads the tuning and writes it out, which start-up otherwise leaves to the loading screen.
+    /// </param>
     /// <param name="log">Hears why a best run there is not offered.</param>
-    public static ReplayTheater ForLaunch(Task<BestFile> inspected, ulong tuningHash, Logger? log = null)
+    public static ReplayTheater ForLaunch(Task<BestFile> inspected, Func<ulong> tuningHash, Logger? log = null)
     {
         #pragma warning disable RS0030 // start-up: the best file read on a worker decides the welcome screen's offer before the first frame
         var best = inspected.GetAwaiter().GetResult();
@@ -60,7 +65,9 @@ internal sealed class ReplayTheater : IReplayTheater
         {
             return new ReplayTheater(best.Path, false, best.Score);
         }
-        string? why = best.Problem ?? (best.TuningHash != tuningHash ? "recorded on another tuning" : null);
+        // A run that never read its tuning plays the same on any.
+        string? why = best.Problem
+            ?? (best.TuningHash != TuningHash.k_NotRead && best.TuningHash != tuningHash() ? "recorded on another tuning" : null);
         if (why is not null)
         {
             log?.Info("Watch best run: {0} is not offered: {1}.", best.Path, why);
@@ -70,7 +77,7 @@ internal sealed class ReplayTheater : IReplayTheater
 
     /// <summary>The launch's offer, read here and now.</summary>
     public static ReplayTheater ForLaunch(string dataDir, AppOptions launch, ulong tuningHash, bool offer, Logger? log = null) =>
-        ForLaunch(Inspect(dataDir, launch, offer), tuningHash, log);
+        ForLaunch(Inspect(dataDir, launch, offer), () => tuningHash, log);
 
     /// <summary>Why the recording cannot be watched in this launch, in a few words; null when it can.</summary>
     public static string? WhyNotWatchable(string file, AppOptions launch, ulong tuningHash) =>

@@ -16,6 +16,7 @@ internal sealed class RunRecording : IDisposable
     private readonly string _dataDir;
     private readonly DateTime _launchedUtc;
     private readonly GameCalendar _calendar;
+    private readonly TuningFingerprint _tuning = new();
     private int _run;
     private int _runStartFrame;
     private ReplayCounters _runStart;
@@ -47,7 +48,8 @@ internal sealed class RunRecording : IDisposable
         var header = new ReplayHeader
         {
             GameVersion = AppVersion.Line,
-            TuningHash = TuningHash.Of(GameConfig.Instance),
+            // Taken when the run reads its tuning (see TuningFingerprint), and put in when it is saved.
+            TuningHash = TuningHash.k_NotRead,
             Seed = options.Seed,
             StartedAtTicks = startedAt.Ticks,
             VariableStep = clock is not null,
@@ -60,6 +62,7 @@ internal sealed class RunRecording : IDisposable
         var recording = new RunRecording(recorder, header, dataDir, DateTime.UtcNow, GameCalendar.Start(world, startedAt)) { _bestScore = bestScore };
         // Before the recorder: a run that began in the last frame is saved before the next frame is recorded.
         world.AddFrameHook(new RunBoundaries(recording.RunBegan));
+        world.AddFrameHook(recording._tuning);
         world.AddFrameHook(recorder);
         return recording;
     }
@@ -104,7 +107,10 @@ internal sealed class RunRecording : IDisposable
         {
             // Written at once from the recorder's own buffer, through buffers kept from run to run: a run's start
             // in a long launch copies nothing the size of the launch.
-            var recording = _recorder.View(world, _launch with { Run = _run, RunStartFrame = _runStartFrame, RunStart = _runStart });
+            var recording = _recorder.View(world, _launch with
+            {
+                Run = _run, RunStartFrame = _runStartFrame, RunStart = _runStart, TuningHash = _tuning.Take(world),
+            });
             Directory.CreateDirectory(ReplayFolder.Of(_dataDir));
             _writer.Write(path, recording);
             ReplayFolder.Prune(_dataDir);

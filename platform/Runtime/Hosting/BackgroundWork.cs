@@ -50,6 +50,27 @@ public static class BackgroundWork
         });
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> on a new thread named <paramref name="name"/>, counted from this call until it
+    /// ends: for work long enough (a music loop's synthesis) that a busy thread pool could hold it back for seconds.
+    /// </summary>
+    public static Task<T> RunOnOwnThread<T>(string name, Func<T> work)
+    {
+        Interlocked.Increment(ref s_started);
+        Interlocked.Increment(ref s_pending);
+        return StartupJob.Run(name, () =>
+        {
+            try
+            {
+                return work();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref s_pending);
+            }
+        });
+    }
+
     /// <summary>Runs the asynchronous <paramref name="work"/> on the thread pool, counted from this call until it ends.</summary>
     public static Task Run(Func<Task> work)
     {

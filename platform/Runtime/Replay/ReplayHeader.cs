@@ -6,7 +6,7 @@ public sealed record ReplayHeader
     /// <summary>The build's version line; a replay on another build may play differently.</summary>
     public required string GameVersion { get; init; }
 
-    /// <summary>A hash of the tuning as loaded.</summary>
+    /// <summary>A hash of the tuning as the run read it; 0 when the run never read its tuning.</summary>
     public required ulong TuningHash { get; init; }
 
     public required int Seed { get; init; }

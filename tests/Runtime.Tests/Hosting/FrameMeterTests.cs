@@ -123,6 +123,22 @@ public class FrameMeterTests
     }
 
     [Fact]
+    public async Task Work_on_a_thread_of_its_own_is_pending_until_it_ends_and_needs_no_pool_thread()
+    {
+        using var gate = new ManualResetEventSlim();
+        int before = BackgroundWork.Pending;
+        var work = BackgroundWork.RunOnOwnThread("test work", () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return (Thread.CurrentThread.IsThreadPoolThread, Thread.CurrentThread.Name);
+        });
+        Assert.True(BackgroundWork.Pending > before);
+        gate.Set();
+        Assert.Equal((false, "test work"), await work);
+        Assert.Equal(before, BackgroundWork.Pending);
+    }
+
+    [Fact]
     public async Task Work_that_starts_and_ends_between_two_looks_still_counts_as_busy_once()
     {
         // Other tests may start work of their own meanwhile: only "busy after work" is certain.
