@@ -18,7 +18,9 @@ public sealed class SceneWorld
     [ThreadStatic]
     private static SceneWorld? s_current;
 
-    private readonly List<SceneObject> _roots = new();
+    // Room for a scene's roots and for objects play lifts to the top for a while (a magnet's stars), so a frame of
+    // play never grows the list; before, loading every world's tiles happened to grow it far enough.
+    private readonly List<SceneObject> _roots = new(512);
     private readonly List<IFrameHook> _frameHooks = new();
     private readonly List<Action> _fixedStepHandlers = new();
     private readonly List<IDisposable> _shutdownList = new();
