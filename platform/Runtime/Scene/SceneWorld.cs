@@ -96,6 +96,15 @@ public sealed class SceneWorld
     /// <summary>Scenes loaded so far, a reload of the same scene included: a new value means new objects.</summary>
     public int ScenesLoaded => Loader.ScenesLoaded;
 
+    /// <summary>
+    /// Counts the batches of objects play made ahead of their first showing (a pool filled before it is needed): a
+    /// new value asks a renderer to make them ready now, as it does a new scene's, rather than when they come into view.
+    /// </summary>
+    public int MadeAhead { get; private set; }
+
+    /// <summary>Tells a renderer that objects were made ahead of their first showing (see <see cref="MadeAhead"/>).</summary>
+    public void MarkMadeAhead() => MadeAhead++;
+
     /// <summary>Exceptions thrown by hooks, handlers, routines and queued actions, caught and logged.</summary>
     public int ExceptionsCaught { get; private set; }
 

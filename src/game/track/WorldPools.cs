@@ -106,6 +106,8 @@ public sealed class WorldPools : Component
             // With every byte so far, so a run's figures can tell these builds from the rest.
             Log.Info("WorldPools-Build(): world {0}'s pools made, {1} copies over {2} frames; {3} bytes made by world pools so far",
                 building, m_BuildCopies, Time.FrameCount - m_BuildStartFrame + 1, BytesAllocated);
+            // The window sends the new copies' meshes to the GPU now, within this second, not as they come into view.
+            World.MarkMadeAhead();
             StartNextBuild();
         }
     }

@@ -84,6 +84,7 @@ public class WorldPoolsTests
         levels.SelectLevel(0, last - 1);
         test.Frames(10);
         var oldCopy = PoolManager.Instance.AvailableObjects[ePoolType.World1_2].List[0];
+        int madeAhead = test.World.MadeAhead;
         game.LevelStarted();
 
         int frames = 0;
@@ -112,6 +113,8 @@ public class WorldPoolsTests
         Assert.InRange(builtFrame - lastLevelFrame, 1, 60);
         Assert.InRange(mostInAFrame, 1, WorldPools.k_CopiesPerFrame);
         AssertWorldHeld(2, true);
+        // Once, when the build was done: the window then readies the new copies' meshes, not as they come into view.
+        Assert.Equal(madeAhead + 1, test.World.MadeAhead);
         // Tiles of world 1 are still on the column above the flag: its pools stay until none is in use.
         Assert.True(Keeper.Holds(1));
         var flown = TypesOf(1).SelectMany(t => PoolManager.Instance.ActiveObjects[t].List).First().GetComponentInChildren<Tile>()!;
