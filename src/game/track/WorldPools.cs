@@ -27,6 +27,9 @@ public sealed class WorldPools : Component
 
     private (int World, int Level, eGameState State) m_Seen = (int.MinValue, int.MinValue, eGameState.Idle);
     private bool m_PlanDue;
+    // A world let go this frame, and the thread's byte count when this frame's own work here was done.
+    private int m_Released;
+    private long m_ReleasedAt;
     private int m_BuildStartFrame;
     private int m_BuildCopies;
 
@@ -75,6 +78,13 @@ public sealed class WorldPools : Component
     protected override void Update()
     {
         CopiesMadeLastFrame = 0;
+        if (m_Released != 0)
+        {
+            // The released copies were destroyed at the end of the last frame: what that made counts as theirs.
+            BytesAllocated += GC.GetAllocatedBytesForCurrentThread() - m_ReleasedAt;
+            Log.Info("WorldPools-Release(): world {0}'s pools let go; {1} bytes made by world pools so far", m_Released, BytesAllocated);
+            m_Released = 0;
+        }
         if (!LevelManager.HasInstance || !GameManager.HasInstance)
         {
             return;
@@ -100,7 +110,8 @@ public sealed class WorldPools : Component
         }
         int building = m_Building;
         bool completed = building != 0 && Build();
-        BytesAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        m_ReleasedAt = GC.GetAllocatedBytesForCurrentThread();
+        BytesAllocated += m_ReleasedAt - before;
         if (completed)
         {
             // With every byte so far, so a run's figures can tell these builds from the rest.
@@ -267,6 +278,7 @@ public sealed class WorldPools : Component
         }
         TileBakes.Of(World).Release(i_WorldId);
         m_Kept[i_WorldId - 1] = false;
+        m_Released = i_WorldId;
         m_Complete[i_WorldId - 1] = false;
         if (m_Building == i_WorldId)
         {

@@ -55,7 +55,7 @@ public sealed class HeadlessRunTests : IDisposable
         long bytes = 0;
         foreach (string line in File.ReadLines(Assert.Single(Directory.GetFiles(Path.Combine(i_DataDir, "logs"), "*.log"))))
         {
-            var match = System.Text.RegularExpressions.Regex.Match(line, @"WorldPools-Build\(\): .*; (\d+) bytes made by world pools so far");
+            var match = System.Text.RegularExpressions.Regex.Match(line, @"WorldPools-\w+\(\): .*; (\d+) bytes made by world pools so far");
             if (match.Success)
             {
                 bytes = long.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
@@ -90,7 +90,7 @@ public sealed class HeadlessRunTests : IDisposable
         // stored text of the skins the bot buys and the first opening of a screen. On a machine busy with other tests,
         // start-up work on other threads can end later and add a little. Before the work on it a run made 4 to 8 bytes
         // a frame, which this still catches. Reaching a world's last level makes the next world's pools (about 5 MB
-        // each), which the log counts; they are taken out.
+        // each) and lets the last one go, which the log counts; they are taken out.
         int steadyFrames = root.GetProperty("steady_frames").GetInt32();
         double allBytes = root.GetProperty("alloc_bytes_per_frame_all").GetDouble() * steadyFrames;
         Assert.InRange((allBytes - WorldPoolBytes(_dataDir)) / steadyFrames, 0.0, 1.5);
