@@ -44,7 +44,10 @@ internal sealed class RunRecording : IDisposable
     public static RunRecording Start(SceneWorld world, AppOptions options, string dataDir, TickClock? clock, bool windowServices,
         bool bestRunOffered = false, long? bestScore = null)
     {
-        var startedAt = StorageManagerBase.Now();
+        // On a whole second: the game keeps its ad time stamps to the second, so a start's fraction of a second
+        // would shift every cool-down it measures and two runs of one seed would part ways at its edge.
+        var now = StorageManagerBase.Now();
+        var startedAt = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
         var header = new ReplayHeader
         {
             GameVersion = AppVersion.Line,
