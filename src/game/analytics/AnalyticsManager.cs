@@ -78,6 +78,7 @@ public class AnalyticsManager : AnalyticsManagerBase
         base.LogAppLaunchEvent();
         SetProperty("coins_current", Text(StorageManager.Instance.Diamonds));
         var dispatcher = World.Dispatcher;
+        // On the thread that ends the look-up, as part of its work: the frame loop's own figures never see these bytes.
         Services.FirebaseApp.GetInstanceIdAsync().ContinueWith(i_Task =>
         {
             if (i_Task.IsCompletedSuccessfully)
@@ -87,7 +88,7 @@ public class AnalyticsManager : AnalyticsManagerBase
                 #pragma warning restore RS0030
                 dispatcher.Post(() => SetProperty("InstanceId", id));
             }
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static string LevelText(int i_Level)

@@ -237,7 +237,8 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         {
             check = Task.FromException<DependencyStatus>(exception);
         }
-        check.ContinueWith(i_Task => dispatcher.Post(() => OnDependencyChecked(i_Task)), TaskScheduler.Default);
+        // On the thread that ends the check, as part of its work: the frame loop's own figures never see these bytes.
+        check.ContinueWith(i_Task => dispatcher.Post(() => OnDependencyChecked(i_Task)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private void OnDependencyChecked(Task<DependencyStatus> i_Task)

@@ -81,7 +81,8 @@ public class FirebaseRemoteConfigBase
         {
             fetch = Task.FromException(exception);
         }
-        fetch.ContinueWith(i_Task => dispatcher.Post(() => OnFetchEnded(i_Task, i_Handler)), TaskScheduler.Default);
+        // On the thread that ends the fetch, as part of its work (or here when it ended at once).
+        fetch.ContinueWith(i_Task => dispatcher.Post(() => OnFetchEnded(i_Task, i_Handler)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private void OnFetchEnded(Task i_Task, Action<bool>? i_Handler)

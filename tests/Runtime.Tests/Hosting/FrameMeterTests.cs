@@ -1,5 +1,6 @@
 namespace Aerovinth.Runtime.Tests.Hosting;
 
+[Collection(BackgroundWorkCollection.Name)]
 public class FrameMeterTests
 {
     [Theory]
@@ -119,7 +120,8 @@ public class FrameMeterTests
         Assert.True(BackgroundWork.Pending > before);
         gate.Set();
         Assert.True(await work);
-        Assert.Equal(before, BackgroundWork.Pending);
+        // The piece ends just after its task does: a continuation run at its completion still counts as its work.
+        Assert.True(SpinWait.SpinUntil(() => BackgroundWork.Pending == before, TimeSpan.FromSeconds(10)));
     }
 
     [Fact]
