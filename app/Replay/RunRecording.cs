@@ -41,7 +41,9 @@ internal sealed class RunRecording : IDisposable
             PlayArguments = ReplayArguments.From(options),
             StartingFiles = StartingFiles(dataDir),
         };
-        var recorder = new ReplayRecorder(header, GameCounters.Read, clock);
+        // Its buffer grows between stretches of flight, never in one: an hour's session outgrows the first one.
+        var flight = new SteadyPlay();
+        var recorder = new ReplayRecorder(header, GameCounters.Read, clock) { QuietMoment = () => !flight.IsSteadyFrame() };
         world.AddFrameHook(recorder);
         return new RunRecording(recorder, dataDir, ReplayFolder.NewRunPath(dataDir, options.Seed, DateTime.UtcNow), GameCalendar.Start(world, startedAt));
     }
