@@ -296,8 +296,12 @@ public sealed class WindowHost : IDisposable
         }
         else
         {
-            // A scene building behind a loading screen: its uploads spread over the loading frames.
-            scene.PrepareStaged(StagedUploadSeconds);
+            // A scene building behind a loading screen: its uploads spread over the loading frames, then its
+            // programs are made ready, under the loading screen's picture.
+            if (scene.PrepareStaged(StagedUploadSeconds))
+            {
+                scene.WarmProgramsOnStaged();
+            }
         }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
