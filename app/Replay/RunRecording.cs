@@ -61,7 +61,9 @@ internal sealed class RunRecording : IDisposable
             PlayArguments = ReplayArguments.From(options),
             StartingFiles = StartingFiles(dataDir),
         };
-        var recorder = new ReplayRecorder(header, GameCounters.Read, clock);
+        // Its buffer grows between stretches of flight, never in one: an hour's session outgrows the first one.
+        var flight = new SteadyPlay();
+        var recorder = new ReplayRecorder(header, GameCounters.Read, clock) { QuietMoment = () => !flight.IsSteadyFrame() };
         var recording = new RunRecording(recorder, header, dataDir, DateTime.UtcNow, GameCalendar.Start(world, startedAt)) { _bestScore = bestScore };
         // Before the recorder: a run that began in the last frame is saved before the next frame is recorded.
         world.AddFrameHook(new RunBoundaries(recording.RunBegan));

@@ -309,9 +309,19 @@ public sealed class WindowHost : IDisposable
             double logic = Stopwatch.GetElapsedTime(logicStart).TotalSeconds;
             player.Play(_world);
 
-            Raylib.BeginDrawing();
-            DrawFrame(scene, ui);
-            Raylib.EndDrawing();
+            if (SwitchFrameOnly())
+            {
+                // The frame a new scene woke in: its pooled objects are made ready, and the window goes on showing
+                // the last picture (the loading screen), so the waking and the first drawing of the new scene fall
+                // in two frames, not one.
+                PrepareNewScene(scene, ui);
+            }
+            else
+            {
+                Raylib.BeginDrawing();
+                DrawFrame(scene, ui);
+                Raylib.EndDrawing();
+            }
             FramesRun++;
             StartupTrace.MarkFirstFrame();
 
@@ -321,20 +331,33 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    // A scene switch after the first frame, and not in the last frame, whose picture a screenshot takes.
+    private bool SwitchFrameOnly() =>
+        _world.ScenesLoaded != _preparedLoad && FramesRun > 0 && (_options.MaxFrames is not int max || FramesRun + 1 < max);
+
+    private void PrepareNewScene(SceneDrawer scene, UiRenderer ui)
+    {
+        // A new scene, or the same one loaded again: what its pooled objects will need on their first showing is
+        // made now, not in play.
+        _preparedLoad = _world.ScenesLoaded;
+        scene.PrepareScene();
+        ui.PrepareScene(_world);
+    }
+
     private void DrawFrame(SceneDrawer scene, UiRenderer ui)
     {
         if (_world.ScenesLoaded != _preparedLoad)
         {
-            // A new scene, or the same one loaded again: what its pooled objects will need on their first showing
-            // is made now, not in play.
-            _preparedLoad = _world.ScenesLoaded;
-            scene.PrepareScene();
-            ui.PrepareScene(_world);
+            PrepareNewScene(scene, ui);
         }
         else
         {
-            // A scene building behind a loading screen: its uploads spread over the loading frames.
-            scene.PrepareStaged(StagedUploadSeconds);
+            // A scene building behind a loading screen: its uploads spread over the loading frames, then its
+            // programs are made ready, under the loading screen's picture.
+            if (scene.PrepareStaged(StagedUploadSeconds))
+            {
+                scene.WarmProgramsOnStaged();
+            }
         }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
