@@ -321,7 +321,9 @@ internal static class AppRunner
         FrameCap = options.FrameCap,
         Audio = !options.Mute,
         RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
-        PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
+        // A size asked for on the command line wins over the remembered one, and a picture run of another shape
+        // leaves the player's remembered window alone.
+        PlacementFile = options.WindowWidth is null ? Path.Combine(dataDir, WindowPlacementFile.FileName) : null,
         FontData = AppAssets.ReadFont(),
     };
 

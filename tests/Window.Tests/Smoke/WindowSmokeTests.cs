@@ -198,6 +198,24 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void A_size_on_the_command_line_wins_over_the_remembered_window_and_leaves_it_alone()
+    {
+        string data = Path.Combine(_folder, "data");
+        string placement = Path.Combine(data, WindowPlacementFile.FileName);
+        string shot = Path.Combine(_folder, "shot.png");
+        Directory.CreateDirectory(data);
+        WindowPlacementFile.Save(placement, new WindowPlacement(500, 800, 100, 60, false));
+        byte[] saved = File.ReadAllBytes(placement);
+
+        var (code, _, error) = RunApp("--scene", "demo", "--frames", "20", "--mute", "--window", "800x600", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((800, 600), (image.Width, image.Height));
+        Assert.Equal(saved, File.ReadAllBytes(placement));
+    }
+
+    [WindowFact]
     public void A_window_game_on_a_folder_another_game_holds_exits_3_and_leaves_its_window_placement_alone()
     {
         string data = Path.Combine(_folder, "data");
