@@ -86,14 +86,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         {
             _premultiplied = new byte[pixels.Length];
         }
-        for (int i = 0; i + 3 < pixels.Length; i += 4)
-        {
-            int alpha = pixels[i + 3];
-            _premultiplied[i] = (byte)((pixels[i] * alpha + 127) / 255);
-            _premultiplied[i + 1] = (byte)((pixels[i + 1] * alpha + 127) / 255);
-            _premultiplied[i + 2] = (byte)((pixels[i + 2] * alpha + 127) / 255);
-            _premultiplied[i + 3] = (byte)alpha;
-        }
+        PremultipliedPixels.Write(pixels, _premultiplied);
         return _premultiplied;
     }
 
