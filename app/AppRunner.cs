@@ -1,6 +1,4 @@
 using System.Runtime.ExceptionServices;
-using Aerovinth.App.Bot;
-using Aerovinth.App.Demo;
 using Aerovinth.App.Replay;
 using Aerovinth.Services;
 using Aerovinth.Window;
@@ -101,6 +99,8 @@ internal static class AppRunner
         {
             var settingsRead = ServiceWiring.StartReading(options);
             dataDir = DataFolder.Resolve(options.DataDir);
+            // Offered in the window only: a headless launch has nowhere to show a replay.
+            var bestRun = ReplayTheater.Inspect(dataDir, options, offer: playback is null && !options.Headless && options.Preview is null);
             // Headless runs, and windowed ones asked for a fixed step, move the game's clock one 60 Hz frame a frame.
             // The other windowed runs, and replays of them, step a clock of whole microseconds once a frame, which a
             // recording can store and a replay repeat.
@@ -173,51 +173,7 @@ internal static class AppRunner
             services ??= ServiceWiring.Install(world, options, settingsRead, dataDir, world.App!.DeviceId, windowServices);
             StartupTrace.Mark("services wired");
             AnalyticsWriteWarning.Attach(services.Services, error);
-            if (options.AdsDemo && services.AdOverlay is { } overlay)
-            {
-                world.AddFrameHook(new AdsDemoScript(overlay));
-            }
-
-            world.Scenes.Register(LoadingSceneBuilder.k_SceneName, LoadingSceneBuilder.Build);
-            var start = new GameStartOptions
-            {
-                WorldIndex = options.StartWorld is int startWorld ? startWorld - 1 : null,
-                AutoPlay = options.Play,
-                SoundDevice = !options.Mute && (!options.Headless || options.AudioCapture),
-            };
-            world.Scenes.Register(GameScene.k_SceneName, GameScene.SteppedBuilder(start));
-            world.Scenes.Register("demo", DemoScene.Build);
-            Gallery.GalleryScene.Register(world.Scenes);
-            world.Scenes.Register(PromoScene.Name, PromoScene.Build);
-            if (previewTemplate is not null)
-            {
-                DesignPreview.Apply(GameConfig.Instance, previewTemplate);
-            }
-            if (options.Debug)
-            {
-                GameConfig.Instance.Debug.DebugButtonActive = true;
-            }
-            if (options.Watch)
-            {
-                world.AddFrameHook(new ContentWatch(error, options.Preview));
-            }
-            if (options.PressEscapeAt is int escapeFrame)
-            {
-                world.AddFrameHook(new ScriptedKeyPress(Key.Escape, escapeFrame));
-            }
-            if (options.OpenScreen is { } screenName)
-            {
-                world.AddFrameHook(new ScriptedScreenOpen(screenName));
-            }
-            AutoPilot? pilot = null;
-            if (options.Autoplay)
-            {
-                pilot = new AutoPilot(new ContinueWhenWorthIt(), services.AdOverlay, BotProfile.Named(options.Bot) ?? BotProfile.Expert);
-                world.AddFrameHook(pilot);
-                var answers = new ScreenAnswers();
-                world.AddFrameHook(answers);
-                world.OnShutdown(answers);
-            }
+            var pilot = GameWorldSetup.Prepare(world, options, services, previewTemplate, error);
             AudioCaptureHook? capture = null;
             if (options.AudioCapture && windowed)
             {
@@ -234,9 +190,12 @@ internal static class AppRunner
                 error.WriteLine($"aerovinth: {refused}");
                 return Fatal;
             }
+            ReplayTheater? theater = null;
             if (playback is null)
             {
-                recording = RunRecording.Start(world, options, dataDir, tickClock, windowServices);
+                theater = ReplayTheater.ForLaunch(bestRun, static () => TuningHash.Of(GameConfig.Instance), world.Log);
+                world.Registry.Set<IReplayTheater>(theater);
+                recording = RunRecording.Start(world, options, dataDir, tickClock, windowServices, theater.HasBestRun, theater.BestScore);
             }
             world.LoadScene(options.Scene);
             StartupTrace.Mark("first scene loaded");
@@ -256,7 +215,13 @@ internal static class AppRunner
             }
             else
             {
-                host!.Run(world, tickClock is null ? new FixedStepFrames(manualClock!, meter) : new RecordedStepFrames(tickClock, recordedSteps, meter));
+                var wallSteps = tickClock is null ? null : new RecordedStepFrames(tickClock, recordedSteps, meter);
+                IFrameListener frames = wallSteps ?? (IFrameListener)new FixedStepFrames(manualClock!, meter);
+                if (theater is not null)
+                {
+                    frames = new TheaterFrames(frames, theater, world, options, host!.RunInside, signals, wallSteps);
+                }
+                host!.Run(world, frames);
             }
             recording?.Save(world);
 

@@ -1,3 +1,5 @@
+using HalvoricSDKSlim;
+
 namespace Aerovinth.App;
 
 /// <summary>
@@ -53,6 +55,8 @@ internal sealed class AppSession : IDisposable
                 Log = log,
                 CollectAfterSceneLoad = true,
             });
+            // The world reads the content its own command line names, even beside other worlds in the process.
+            ContentFolder.UseIn(world, options.ContentDir, options.ConfigFile);
             return new AppSession(folderLock, fileLog, prefs, world);
         }
         catch

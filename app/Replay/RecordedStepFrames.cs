@@ -13,7 +13,7 @@ internal sealed class RecordedStepFrames : IFrameListener
     private readonly IFrameListener _meter;
     private const long WallStepMicros = 100;
 
-    private readonly long _origin = Stopwatch.GetTimestamp();
+    private long _origin = Stopwatch.GetTimestamp();
 
     /// <param name="nextStepMicros">The step before the next frame; null to follow real time.</param>
     public RecordedStepFrames(TickClock clock, Func<long>? nextStepMicros, IFrameListener meter)
@@ -33,6 +33,12 @@ internal sealed class RecordedStepFrames : IFrameListener
         _meter.OnFrameEnd(logicSeconds, frameSeconds);
         Step();
     }
+
+    /// <summary>
+    /// Leaves the time since <paramref name="sinceTimestamp"/> out of the game's clock (a replay watched meanwhile),
+    /// so the next frame's step is an ordinary frame's, not the whole time away.
+    /// </summary>
+    public void LeaveOut(long sinceTimestamp) => _origin += Stopwatch.GetTimestamp() - sinceTimestamp;
 
     private void Step()
     {

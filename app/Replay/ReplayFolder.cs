@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Aerovinth.App.Replay;
 
 /// <summary>
-/// The data folder's <c>replays/</c>: one file per run, named by its start time and seed; the newest
-/// <see cref="Keep"/> stay, older ones go, and the best run so far is kept apart as <c>best.avrp</c>.
+/// The data folder's <c>replays/</c>: one file per run, named by its launch's start time, its seed and the run's
+/// number in the launch; the newest <see cref="Keep"/> stay, older ones go, and the best run so far is kept apart as
+/// <c>best.avrp</c>.
 /// </summary>
 internal static class ReplayFolder
 {
@@ -15,10 +16,12 @@ internal static class ReplayFolder
 
     public static string Of(string dataDir) => Path.Combine(dataDir, FolderName);
 
-    public static string NewRunPath(string dataDir, int seed, DateTime utcNow)
+    /// <param name="launchedUtc">When the launch started: its runs' names sort together, in order.</param>
+    /// <param name="run">The run's number in the launch, 0 for a launch in which none began.</param>
+    public static string NewRunPath(string dataDir, int seed, DateTime launchedUtc, int run)
     {
-        string stamp = utcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        return Path.Combine(Of(dataDir), $"{RunPrefix}{stamp}-seed{seed}{ReplayFile.Extension}");
+        string stamp = launchedUtc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        return Path.Combine(Of(dataDir), $"{RunPrefix}{stamp}-seed{seed}-r{run:D4}{ReplayFile.Extension}");
     }
 
     public static string BestPath(string dataDir) => Path.Combine(Of(dataDir), BestFileName);
@@ -39,28 +42,46 @@ internal static class ReplayFolder
         }
     }
 
-    /// <summary>Copies the run to the best file when it went further than the best so far (levels, then stars).</summary>
-    public static bool OfferBest(string dataDir, string runPath, ReplayCounters final)
+    /// <summary>
+    /// Copies the run to the best file when it did more than the best so far (levels, then stars, won in the run
+    /// itself). <paramref name="bestScore"/> keeps the best file's score from call to call (null until it is read),
+    /// so a launch reads that file once, not at every run.
+    /// </summary>
+    public static bool OfferBest(string dataDir, string runPath, ReplayRecording run, ref long? bestScore)
     {
         string best = BestPath(dataDir);
-        if (File.Exists(best))
+        bestScore ??= ScoreOf(best);
+        long score = Score(run);
+        if (score <= bestScore)
         {
-            try
-            {
-                var previous = ReplayFile.Read(best).Final;
-                if (Score(previous) >= Score(final))
-                {
-                    return false;
-                }
-            }
-            catch (ReplayFileException)
-            {
-                // An unreadable best file is replaced by a readable one.
-            }
+            return false;
         }
         File.Copy(runPath, best, overwrite: true);
+        bestScore = score;
         return true;
     }
 
-    private static long Score(ReplayCounters counters) => ((long)counters.Levels << 32) | (uint)counters.Stars;
+    /// <summary>The best file's score; an unreadable best file, or none, is beaten by any run.</summary>
+    public static long ScoreOf(string best)
+    {
+        if (!File.Exists(best))
+        {
+            return -1;
+        }
+        try
+        {
+            return Score(ReplayFile.Read(best));
+        }
+        catch (ReplayFileException)
+        {
+            return -1;
+        }
+    }
+
+    /// <summary>What the run did after it began; a launch's recording of the first format counts from the launch's start.</summary>
+    public static long Score(ReplayRecording run)
+    {
+        var start = run.Header.RunStart;
+        return ((long)Math.Max(run.Final.Levels - start.Levels, 0) << 32) | (uint)Math.Max(run.Final.Stars - start.Stars, 0);
+    }
 }

@@ -95,7 +95,8 @@ internal sealed class ReplayPlayback : IDisposable
     /// <summary>Puts the player where the recorder was; a reason when the tuning is not the recorded one.</summary>
     public string? Attach(SceneWorld world)
     {
-        ulong tuning = TuningHash.Of(GameConfig.Instance);
+        // A run that never read its tuning plays the same on any.
+        ulong tuning = Recording.Header.TuningHash == TuningHash.k_NotRead ? TuningHash.k_NotRead : TuningHash.Of(GameConfig.Instance);
         if (tuning != Recording.Header.TuningHash)
         {
             return $"cannot replay {_file}: it was recorded on another tuning (hash {Recording.Header.TuningHash:x16}, this one {tuning:x16})";
@@ -103,6 +104,8 @@ internal sealed class ReplayPlayback : IDisposable
         _calendar = GameCalendar.Start(world, new DateTime(Recording.Header.StartedAtTicks, DateTimeKind.Local));
         _player = new ReplayPlayer(Recording, GameCounters.Read);
         world.AddFrameHook(_player);
+        // The welcome screen offers the best run as it did in the run; a press there plays nothing.
+        world.Registry.Set<IReplayTheater>(new RecordedTheater(Recording.Header.BestRunOffered));
         return null;
     }
 

@@ -35,6 +35,11 @@ public sealed class WindowHost : IDisposable
     private SceneWorld _world = null!;
     // The scene load the drawers last made ready for.
     private int _preparedLoad = -1;
+    // What a running world is drawn with, for a world run inside it (RunInside); null between runs.
+    private (InputReader Input, FlatColorShader Flat, FontLibrary Fonts, UiRenderer Ui, AudioPlayer Player)? _running;
+    // When a world run inside the running one handed the window back: its frames are not the running world's frame time.
+    private long _returnedAt;
+    private bool _screenshotTaken;
     // The shading threads asked of software GL, to be logged once the log has somewhere to go.
     private readonly int? _softwareGlThreads;
     // Each frame phase timed, with --frame-phases only.
@@ -119,26 +124,77 @@ public sealed class WindowHost : IDisposable
             using var player = audio.CreatePlayer();
             StartupTrace.Mark("drawers, font and sound ready");
             Show();
+            _running = (input, flat, fonts, ui, player);
             Loop(input, scene, ui, player);
             if (_phases is not null)
             {
                 _phases.Write(_options.FramePhasesOutput!);
                 _phases = null;
             }
-            if (_options.ScreenshotPath is { } path)
+            SaveScreenshot(scene, ui);
+        }
+        finally
+        {
+            _running = null;
+            world.Shutdown();
+            Close();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="world"/> in the window in place of the running world until it asks to quit, the window
+    /// closes or the frame limit is reached; then the running world goes on. Call it from the running world's frame
+    /// listener, between its frames. The caller shuts <paramref name="world"/> down.
+    /// </summary>
+    public void RunInside(SceneWorld world, IFrameListener? listener)
+    {
+        if (_running is not { } running)
+        {
+            throw new InvalidOperationException("A world runs inside another only while that one runs in the window.");
+        }
+        var (outer, outerListener) = (_world, _listener);
+        _world = world;
+        _listener = listener;
+        _preparedLoad = -1;
+        try
+        {
+            UIContext.Of(world).TextMeasurer = running.Fonts;
+            UIContext.Of(world).Clipboard = new RaylibClipboard();
+            UIContext.Of(world).ImageDecoder = new RaylibImageCodec();
+            using var scene = new SceneDrawer(world, running.Flat) { Phases = _phases };
+            Loop(running.Input, scene, running.Ui, running.Player);
+            if (_options.MaxFrames is int max && FramesRun >= max)
             {
-                Raylib.BeginDrawing();
-                DrawFrame(scene, ui);
-                Screenshot.Save(path);
-                Raylib.EndDrawing();
-                _world.Log.Info("Screenshot saved to {0}.", path);
+                // The run ends here: its picture is of this world.
+                SaveScreenshot(scene, running.Ui);
             }
         }
         finally
         {
-            world.Shutdown();
-            Close();
+            _world = outer;
+            _listener = outerListener;
+            _preparedLoad = -1;
+            outer.MakeCurrent();
+            if (_pause.Paused != outer.IsPaused)
+            {
+                outer.SetApplicationPaused(_pause.Paused);
+            }
+            _returnedAt = Stopwatch.GetTimestamp();
         }
+    }
+
+    private void SaveScreenshot(SceneDrawer scene, UiRenderer ui)
+    {
+        if (_options.ScreenshotPath is not { } path || _screenshotTaken)
+        {
+            return;
+        }
+        _screenshotTaken = true;
+        Raylib.BeginDrawing();
+        DrawFrame(scene, ui);
+        Screenshot.Save(path);
+        Raylib.EndDrawing();
+        _world.Log.Info("Screenshot saved to {0}.", path);
     }
 
     /// <summary>Closes the window if it is open (a run that ends before <see cref="Run"/>), keeping its placement.</summary>
@@ -267,34 +323,57 @@ public sealed class WindowHost : IDisposable
             player.Play(_world);
 
             _phases?.Begin(FramePhase.Prepare);
-            Raylib.BeginDrawing();
-            DrawFrame(scene, ui);
-            _phases?.Begin(FramePhase.Present);
-            Raylib.EndDrawing();
+            if (SwitchFrameOnly())
+            {
+                // The frame a new scene woke in: its pooled objects are made ready, and the window goes on showing
+                // the last picture (the loading screen), so the waking and the first drawing of the new scene fall
+                // in two frames, not one.
+                PrepareNewScene(scene, ui);
+            }
+            else
+            {
+                Raylib.BeginDrawing();
+                DrawFrame(scene, ui);
+                _phases?.Begin(FramePhase.Present);
+                Raylib.EndDrawing();
+            }
             _phases?.EndFrame();
             FramesRun++;
             StartupTrace.MarkFirstFrame();
 
             long now = Stopwatch.GetTimestamp();
             _listener?.OnFrameEnd(logic, Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-            last = now;
+            last = Math.Max(now, _returnedAt);
         }
+    }
+
+    // A scene switch after the first frame, and not in the last frame, whose picture a screenshot takes.
+    private bool SwitchFrameOnly() =>
+        _world.ScenesLoaded != _preparedLoad && FramesRun > 0 && (_options.MaxFrames is not int max || FramesRun + 1 < max);
+
+    private void PrepareNewScene(SceneDrawer scene, UiRenderer ui)
+    {
+        // A new scene, or the same one loaded again: what its pooled objects will need on their first showing is
+        // made now, not in play.
+        _preparedLoad = _world.ScenesLoaded;
+        scene.PrepareScene();
+        ui.PrepareScene(_world);
     }
 
     private void DrawFrame(SceneDrawer scene, UiRenderer ui)
     {
         if (_world.ScenesLoaded != _preparedLoad)
         {
-            // A new scene, or the same one loaded again: what its pooled objects will need on their first showing
-            // is made now, not in play.
-            _preparedLoad = _world.ScenesLoaded;
-            scene.PrepareScene();
-            ui.PrepareScene(_world);
+            PrepareNewScene(scene, ui);
         }
         else
         {
-            // A scene building behind a loading screen: its uploads spread over the loading frames.
-            scene.PrepareStaged(StagedUploadSeconds);
+            // A scene building behind a loading screen: its uploads spread over the loading frames, then its
+            // programs are made ready, under the loading screen's picture.
+            if (scene.PrepareStaged(StagedUploadSeconds))
+            {
+                scene.WarmProgramsOnStaged();
+            }
         }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();

@@ -13,7 +13,10 @@ namespace Aerovinth.Runtime.Replay;
 public static class ReplayFile
 {
     public const string Extension = ".avrp";
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
+
+    /// <summary>The first format, one recording a launch with no run fields: still read.</summary>
+    public const ushort LaunchFormatVersion = 1;
 
     /// <summary>Larger than any run writes: a day of play with input changing every frame.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
@@ -30,11 +33,15 @@ public static class ReplayFile
     private const int CountersBytes = 5 * 4;
     private const byte VariableStepFlag = 1;
     private const byte WindowServicesFlag = 2;
+    private const byte BestRunOfferedFlag = 4;
     private const int ChecksumBytes = 8;
 
-    public static void Write(string path, ReplayRecording recording)
+    public static void Write(string path, ReplayRecording recording) => Write(path, recording, new MemoryStream(), new MemoryStream());
+
+    /// <summary>Writes through buffers the caller keeps, so that a launch saving run after run makes them once.</summary>
+    internal static void Write(string path, ReplayRecording recording, MemoryStream buffer, MemoryStream packed)
     {
-        using var buffer = new MemoryStream();
+        buffer.SetLength(0);
         using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
         {
             var header = recording.Header;
@@ -44,7 +51,11 @@ public static class ReplayFile
             w.Write(header.TuningHash);
             w.Write(header.Seed);
             w.Write(header.StartedAtTicks);
-            w.Write((byte)((header.VariableStep ? VariableStepFlag : 0) | (header.WindowServices ? WindowServicesFlag : 0)));
+            w.Write((byte)((header.VariableStep ? VariableStepFlag : 0) | (header.WindowServices ? WindowServicesFlag : 0)
+            | (header.BestRunOffered ? BestRunOfferedFlag : 0)));
+            w.Write(header.Run);
+            w.Write(header.RunStartFrame);
+            WriteCounters(w, header.RunStart);
             w.Write((ushort)header.PlayArguments.Count);
             foreach (string argument in header.PlayArguments)
             {
@@ -58,10 +69,10 @@ public static class ReplayFile
                 w.Write(file.Bytes);
             }
             w.Write(recording.FrameCount);
-            byte[] packed = Deflate(recording.Frames.Span);
+            Deflate(recording.Frames.Span, packed);
             w.Write(recording.Frames.Length);
-            w.Write(packed.Length);
-            w.Write(packed);
+            w.Write((int)packed.Length);
+            w.Write(packed.GetBuffer().AsSpan(0, (int)packed.Length));
             w.Write(recording.Checkpoints.Count);
             foreach (var checkpoint in recording.Checkpoints)
             {
@@ -76,7 +87,10 @@ public static class ReplayFile
         buffer.Write(tail);
         // Written beside and moved in, so a run that stops mid-write leaves no half file under the real name.
         string temporary = path + ".part";
-        File.WriteAllBytes(temporary, buffer.ToArray());
+        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            file.Write(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        }
         File.Move(temporary, path, overwrite: true);
     }
 
@@ -110,7 +124,7 @@ public static class ReplayFile
         var r = new Reader(bytes, bytes.Length - ChecksumBytes);
         r.Skip(Magic.Length);
         ushort format = r.UInt16();
-        if (format != FormatVersion)
+        if (format != FormatVersion && format != LaunchFormatVersion)
         {
             throw new ReplayFileException($"replay format {format}, this build reads format {FormatVersion}");
         }
@@ -129,9 +143,18 @@ public static class ReplayFile
             throw new ReplayFileException("damaged (a start time out of the calendar)");
         }
         byte flags = r.Byte();
-        if (flags > (VariableStepFlag | WindowServicesFlag))
+        if (flags > (VariableStepFlag | WindowServicesFlag | BestRunOfferedFlag))
         {
             throw new ReplayFileException("damaged (unknown header flags)");
+        }
+        int run = 0;
+        int runStartFrame = 0;
+        ReplayCounters runStart = default;
+        if (format >= FormatVersion)
+        {
+            run = r.Count(MaxFrames, "runs");
+            runStartFrame = r.Count(MaxFrames, "frames before the run");
+            runStart = r.Counters();
         }
         int argumentCount = r.UInt16();
         if (argumentCount > MaxArguments)
@@ -155,6 +178,10 @@ public static class ReplayFile
             files[i] = new ReplayStartingFile(name, r.Bytes(r.Count(MaxStartingFileBytes, "bytes in a starting file")).ToArray());
         }
         int frameCount = r.Count(MaxFrames, "frames");
+        if (runStartFrame > frameCount)
+        {
+            throw new ReplayFileException($"damaged (the run starts at frame {runStartFrame}, past the last frame)");
+        }
         int frameBytes = r.Count(MaxFrameBytes, "frame bytes");
         var frames = Inflate(r.Bytes(r.Count(r.Remaining, "packed frame bytes")), frameBytes);
         int checkpointCount = r.Count((r.Remaining - CountersBytes) / (4 + CountersBytes), "checkpoints");
@@ -185,6 +212,10 @@ public static class ReplayFile
             StartedAtTicks = startedAt,
             VariableStep = variableStep,
             WindowServices = (flags & WindowServicesFlag) != 0,
+            BestRunOffered = (flags & BestRunOfferedFlag) != 0,
+            Run = run,
+            RunStartFrame = runStartFrame,
+            RunStart = runStart,
             PlayArguments = arguments,
             StartingFiles = files,
         };
@@ -217,14 +248,11 @@ public static class ReplayFile
         }
     }
 
-    private static byte[] Deflate(ReadOnlySpan<byte> frames)
+    private static void Deflate(ReadOnlySpan<byte> frames, MemoryStream packed)
     {
-        using var packed = new MemoryStream();
-        using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            deflate.Write(frames);
-        }
-        return packed.ToArray();
+        packed.SetLength(0);
+        using var deflate = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true);
+        deflate.Write(frames);
     }
 
     /// <summary>Inflates exactly <paramref name="length"/> bytes, never more, whatever the packed bytes claim.</summary>

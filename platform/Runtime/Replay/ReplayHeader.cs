@@ -6,7 +6,7 @@ public sealed record ReplayHeader
     /// <summary>The build's version line; a replay on another build may play differently.</summary>
     public required string GameVersion { get; init; }
 
-    /// <summary>A hash of the tuning as loaded.</summary>
+    /// <summary>A hash of the tuning as the run read it; 0 when the run never read its tuning.</summary>
     public required ulong TuningHash { get; init; }
 
     public required int Seed { get; init; }
@@ -19,6 +19,25 @@ public sealed record ReplayHeader
 
     /// <summary>True when the run had the window's services (ads drawn over the game and closed by the player).</summary>
     public required bool WindowServices { get; init; }
+
+    /// <summary>
+    /// True when the welcome screen offered to watch the best run: the button is part of what the keys and the pad
+    /// move through, so a replay shows it as the run did.
+    /// </summary>
+    public bool BestRunOffered { get; init; }
+
+    /// <summary>
+    /// Which of the launch's runs the recording is for (1 for the first; 0 before any run began). The game's state
+    /// carries over from run to run, so a run's recording holds the launch from its start and ends when the next
+    /// run begins or the launch ends.
+    /// </summary>
+    public int Run { get; init; }
+
+    /// <summary>The frame the run began at (0 when none began): a viewer may skip the frames before it.</summary>
+    public int RunStartFrame { get; init; }
+
+    /// <summary>The counters as the run began: with the final ones, what the run itself did.</summary>
+    public ReplayCounters RunStart { get; init; }
 
     /// <summary>The command-line options that shape play (start world, bot, services file...).</summary>
     public required IReadOnlyList<string> PlayArguments { get; init; }

@@ -10,6 +10,9 @@ public sealed class ReplayRecorder : IFrameHook
     private readonly ReplayHeader _header;
     private readonly Func<SceneWorld, ReplayCounters> _counters;
     private readonly TickClock? _clock;
+    // A repeat marker and its count at most.
+    private const int RepeatRoom = 11;
+
     private readonly List<ReplayCheckpoint> _checkpoints = new(4096);
     private byte[] _buffer;
     private int _length;
@@ -31,6 +34,17 @@ public sealed class ReplayRecorder : IFrameHook
 
     public int CheckpointEvery { get; init; } = 600;
 
+    /// <summary>
+    /// A test, asked at the start of every frame, for a moment when growing the buffer costs play nothing (a menu,
+    /// a screen, the second after a level ends). With it the buffer grows at such a moment once less than a quarter
+    /// of it is free, so a long session's play never pays for its recording; without it, or when play outlasts
+    /// the room, it grows when full.
+    /// </summary>
+    public Func<bool>? QuietMoment { get; init; }
+
+    /// <summary>The buffer's size in bytes.</summary>
+    public int Capacity => _buffer.Length;
+
     public int Frames { get; private set; }
 
     /// <summary>The recording grew past the largest file a replay reads, and stopped.</summary>
@@ -42,6 +56,10 @@ public sealed class ReplayRecorder : IFrameHook
         {
             Overflowed = true;
             return;
+        }
+        if (QuietMoment?.Invoke() == true && _length > _buffer.Length - _buffer.Length / 4)
+        {
+            Grow();
         }
         world.Input.Capture(ref _current);
         if (world.IsPaused)
@@ -78,15 +96,50 @@ public sealed class ReplayRecorder : IFrameHook
     }
 
     /// <summary>The recording so far, ending with the counters as they are now.</summary>
-    public ReplayRecording Finish(SceneWorld world)
+    public ReplayRecording Finish(SceneWorld world) => Snapshot(world, _header);
+
+    /// <summary>
+    /// The recording so far under <paramref name="header"/>, ending with the counters as they are now; recording goes
+    /// on untouched (a launch saves each of its runs as the next begins). Made at a run's start, never in steady play.
+    /// </summary>
+    public ReplayRecording Snapshot(SceneWorld world, ReplayHeader header)
     {
-        if (_repeat > 0 && MakeRoom())
+        // The frames written, and the run of unchanged frames still waiting for its marker.
+        var frames = new byte[_length + (_repeat > 0 ? RepeatRoom : 0)];
+        _buffer.AsSpan(0, _length).CopyTo(frames);
+        int length = _length;
+        if (_repeat > 0)
         {
-            FlushRepeat();
+            length += ReplayFrameCodec.WriteRepeat(frames.AsSpan(length), _repeat);
         }
-        int frames = Frames - _repeat;
-        var checkpoints = _checkpoints.FindAll(c => c.Frame <= frames);
-        return new ReplayRecording(_header, frames, _buffer.AsMemory(0, _length).ToArray(), checkpoints, _counters(world));
+        var checkpoints = new List<ReplayCheckpoint>(_checkpoints.Count);
+        foreach (var checkpoint in _checkpoints)
+        {
+            if (checkpoint.Frame <= Frames)
+            {
+                checkpoints.Add(checkpoint);
+            }
+        }
+        return new ReplayRecording(header, Frames, frames.AsMemory(0, length), checkpoints, _counters(world));
+    }
+
+    /// <summary>
+    /// As <see cref="Snapshot"/>, but the frames and checkpoints are the recorder's own, not copies: valid until the
+    /// next frame is recorded, for writing out at once. The unchanged frames still waiting for their marker get it in
+    /// the room past the frames written, which the next frame's bytes then cover.
+    /// </summary>
+    public ReplayRecording View(SceneWorld world, ReplayHeader header)
+    {
+        if (_length + RepeatRoom > _buffer.Length)
+        {
+            return Snapshot(world, header);
+        }
+        int length = _length;
+        if (_repeat > 0)
+        {
+            length += ReplayFrameCodec.WriteRepeat(_buffer.AsSpan(_length), _repeat);
+        }
+        return new ReplayRecording(header, Frames, _buffer.AsMemory(0, length), _checkpoints, _counters(world));
     }
 
     private void FlushRepeat()
@@ -101,14 +154,24 @@ public sealed class ReplayRecorder : IFrameHook
     /// <summary>Room for a repeat marker and a full frame; grows the buffer (rarely: it starts with minutes of room).</summary>
     private bool MakeRoom()
     {
-        int needed = _length + ReplayFrameCodec.MaxFrameBytes + 11;
+        int needed = _length + ReplayFrameCodec.MaxFrameBytes + RepeatRoom;
         if (needed <= _buffer.Length)
         {
             return true;
         }
-        if (_buffer.Length >= ReplayFile.MaxFileBytes / 2)
+        if (!Grow())
         {
             Overflowed = true;
+            return false;
+        }
+        return true;
+    }
+
+    // Doubles the buffer, up to the largest file a replay reads.
+    private bool Grow()
+    {
+        if (_buffer.Length >= ReplayFile.MaxFileBytes / 2)
+        {
             return false;
         }
         Array.Resize(ref _buffer, _buffer.Length * 2);

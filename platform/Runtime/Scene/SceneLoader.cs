@@ -132,7 +132,9 @@ internal sealed class SceneLoader
     {
         if (_collectAfterLoad)
         {
-            GC.Collect();
+            // Aggressive: the large-object heap is compacted too and the freed space goes back to the system. Play
+            // allocates nothing, so no later collection would ever return what the build left behind.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
     }

@@ -21,6 +21,7 @@ public sealed class UIFocus : IFrameHook
     private const float FirstRepeatSeconds = 0.45f;
     private const float RepeatSeconds = 0.14f;
     private const float SliderSteps = 10f;
+    private const float SeeThrough = 0.05f;
     // Longer than a screen's opening animation, shorter than a player's pause before reaching for the keys again.
     private const double EmptyGraceSeconds = 1.0;
 
@@ -212,12 +213,13 @@ public sealed class UIFocus : IFrameHook
     private void AddCandidate(in UIElement element)
     {
         if (!element.Graphic.RaycastTarget || !element.Groups.BlocksRaycasts || !element.Groups.Interactable
-            || element.Graphic.Color.A * element.Groups.Alpha < 0.05f)
+            || element.Groups.Alpha < SeeThrough)
         {
             return;
         }
         var selectable = SelectableOf(element.Graphic.SceneObject);
-        if (selectable is null || !selectable.IsInteractable() || !selectable.Navigable || _candidates.Contains(selectable))
+        if (selectable is null || !selectable.IsInteractable() || !selectable.Navigable || _candidates.Contains(selectable)
+            || !Drawn(selectable, element.Graphic))
         {
             return;
         }
@@ -232,6 +234,17 @@ public sealed class UIFocus : IFrameHook
         }
         _candidates.Add(selectable);
         _candidateRects.Add(rect);
+    }
+
+    // A see-through hit area (a swatch's, a slider row's) counts when the control shows itself through another
+    // graphic, its target; a bare see-through one (a tap-anywhere area) is not a control to land on.
+    private static bool Drawn(Selectable selectable, Graphic hit)
+    {
+        if (hit.Color.A >= SeeThrough)
+        {
+            return true;
+        }
+        return selectable.TargetGraphic is { } shown && shown != hit && shown.IsActiveAndEnabled && shown.Color.A >= SeeThrough;
     }
 
     private static Selectable? SelectableOf(SceneObject sceneObject)

@@ -38,6 +38,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly SceneWorld _world;
     private readonly SurfaceShaders _shaders = new();
+    private bool _programsWarmed;
     private readonly FlatColorShader _flat;
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
@@ -410,6 +411,28 @@ internal sealed class SceneDrawer : IDisposable
         }
         _found.Clear();
         return done;
+    }
+
+    /// <summary>
+    /// Once per window, when a staged scene's meshes are uploaded: builds the surface programs' code in the driver
+    /// now (see <see cref="ProgramWarmUp"/>), behind the loading screen, not in the new scene's first frame.
+    /// </summary>
+    public void WarmProgramsOnStaged()
+    {
+        if (_programsWarmed)
+        {
+            return;
+        }
+        _world.FindAllStaged(_found);
+        for (int i = 0; i < _found.Count && !_programsWarmed; i++)
+        {
+            if (_found[i].Mesh is { } mesh && _meshes.TryGet(mesh, out var gpu))
+            {
+                ProgramWarmUp.Run(_shaders, gpu);
+                _programsWarmed = true;
+            }
+        }
+        _found.Clear();
     }
 
     private void Prepare(MeshRenderer renderer)

@@ -75,13 +75,22 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
         font.Recs = recs;
-        // Each glyph keeps its own picture cut from the atlas, as the library's own loader leaves them.
+        DropGlyphImages(font);
+        return new PackedFont(font, atlas);
+    }
+
+    /// <summary>
+    /// Frees each glyph's own picture, which only drawing text into an image on the CPU reads: text is drawn from
+    /// the atlas's texture, measured from the advances and rectangles. The pictures together are as large as the
+    /// atlases (about 1 MB over the four sizes). The font's unloading frees a glyph without a picture as well.
+    /// </summary>
+    internal static void DropGlyphImages(Font font)
+    {
         for (int i = 0; i < font.GlyphCount; i++)
         {
             Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            font.Glyphs[i].Image = default;
         }
-        return new PackedFont(font, atlas);
     }
 
     private static int LevelCount => (int)Math.Log2(BaseSize / SmallestSize) + 1;
@@ -191,7 +200,12 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         Raylib.MemFree(packed.Font.Recs);
     }
 
-    private Font Load(int size) => Checked(Raylib.LoadFontFromMemory(".ttf", _data, size, _codepoints, _codepoints.Length));
+    private Font Load(int size)
+    {
+        var font = Checked(Raylib.LoadFontFromMemory(".ttf", _data, size, _codepoints, _codepoints.Length));
+        DropGlyphImages(font);
+        return font;
+    }
 
     private static Font Upload(PackedFont packed)
     {

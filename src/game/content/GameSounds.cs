@@ -22,6 +22,8 @@ public static class GameSounds
     private static readonly AudioClip?[] s_Music = new AudioClip?[WorldLooks.k_Count];
     // The loops may be made on a worker while the frame thread asks for one: each is made once, under this lock.
     private static readonly object s_MusicGate = new();
+    // 1 while a worker is making that world's loop, so a world picked twice starts one worker.
+    private static readonly int[] s_MusicMaking = new int[WorldLooks.k_Count];
 
     public static AudioClip StarPickUp => LazyInitializer.EnsureInitialized(ref s_StarPickUp, static () => SoundPresets.StarChime());
     public static AudioClip FinishLine => LazyInitializer.EnsureInitialized(ref s_FinishLine, static () => SoundPresets.LevelComplete());
@@ -69,7 +71,8 @@ public static class GameSounds
 
     /// <summary>
     /// World <paramref name="i_WorldIndex"/>'s music, composed from its file in assets/music (intro, sections,
-    /// variations and fills, over half a minute before it repeats). Any thread may ask; one that asks while a worker makes a loop waits for it.
+    /// variations and fills, over half a minute before it repeats), made when first asked for and kept until
+    /// <see cref="KeepOnlyMusicOf"/> lets it go. Any thread may ask; one that asks while a worker makes a loop waits for it.
     /// </summary>
     public static AudioClip MusicFor(int i_WorldIndex)
     {
@@ -88,32 +91,50 @@ public static class GameSounds
     public static bool IsMusicMade(int i_WorldIndex) => Volatile.Read(ref s_Music[Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1)]) is not null;
 
     /// <summary>
-    /// Makes every world's music now (7-10 MB each), <paramref name="i_FirstWorld"/>'s first, so
-    /// that a world change in play only swaps clips.
+    /// Makes world <paramref name="i_WorldIndex"/>'s loop on a worker, for the loading screen or a world change:
+    /// synthesis that the frame thread never waits for, unless it asks for that loop before the worker has made it.
+    /// Nothing when the loop is made or already being made. It counts as background work while it runs, so a frame
+    /// meter knows that what it allocates is not the frame's.
     /// </summary>
-    public static void PrepareMusic(int i_FirstWorld = 0)
+    public static void StartMakingMusic(int i_WorldIndex)
     {
-        int first = Math.Clamp(i_FirstWorld, 0, WorldLooks.k_Count - 1);
-        for (int i = 0; i < WorldLooks.k_Count; i++)
+        int index = Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1);
+        if (IsMusicMade(index) || Interlocked.Exchange(ref s_MusicMaking[index], 1) == 1)
         {
-            MusicFor((first + i) % WorldLooks.k_Count);
+            return;
+        }
+        BackgroundWork.RunOnOwnThread("music", () =>
+        {
+            try
+            {
+                return MusicFor(index);
+            }
+            finally
+            {
+                Volatile.Write(ref s_MusicMaking[index], 0);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Lets go of every loop but world <paramref name="i_WorldIndex"/>'s: a loop is 7-10 MB, and only the world in
+    /// play's is heard. One asked for again is made again. Never waits for a worker making a loop.
+    /// </summary>
+    public static void KeepOnlyMusicOf(int i_WorldIndex)
+    {
+        int index = Math.Clamp(i_WorldIndex, 0, WorldLooks.k_Count - 1);
+        for (int i = 0; i < s_Music.Length; i++)
+        {
+            if (i != index)
+            {
+                Volatile.Write(ref s_Music[i], null);
+            }
         }
     }
 
     /// <summary>
-    /// <see cref="PrepareMusic"/> on a worker, for the loading screen: synthesis that the frame thread never waits
-    /// for, unless it asks for a loop before the worker has made it. It counts as background work while it runs, so
-    /// a frame meter knows that what it allocates is not the frame's.
-    /// </summary>
-    public static Task StartPreparingMusic(int i_FirstWorld) => BackgroundWork.Run(() =>
-    {
-        PrepareMusic(i_FirstWorld);
-        return true;
-    });
-
-    /// <summary>
     /// Switches <paramref name="i_Source"/> to world <paramref name="i_WorldIndex"/>'s loop, carrying on playing if it
-    /// was; nothing when it already has that loop. A loop not made yet is made here (see <see cref="PrepareMusic"/>).
+    /// was; nothing when it already has that loop. A loop not made yet is made here (see <see cref="StartMakingMusic"/>).
     /// </summary>
     public static void PlayWorldMusic(AudioSource? i_Source, int i_WorldIndex)
     {

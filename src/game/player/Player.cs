@@ -33,6 +33,7 @@ public partial class Player : Component
     public float CutAmount;
 
     private bool m_Exploded;
+    private Collider? m_CrashedInto;
     private float m_DistanceOffset;
 
     /// <summary>The plane type and colour in use.</summary>
@@ -98,6 +99,12 @@ public partial class Player : Component
     public float DistanceOffset => m_DistanceOffset;
 
     public bool IsExploded => m_Exploded;
+
+    /// <summary>
+    /// The hazard's trigger the last crash came from (an obstacle's, an enemy's or an enemy bullet's), for tools that
+    /// sort crashes by cause; null before the first crash and after one with no hazard (the debug panel's).
+    /// </summary>
+    public Collider? CrashedInto => m_CrashedInto;
 
     public bool IsTeleporting => m_OnTeleport;
 
@@ -246,7 +253,7 @@ public partial class Player : Component
         }
         else
         {
-            Explode();
+            Explode(i_Other);
             GameManager.Instance.GameOver(true, false);
         }
     }
@@ -266,8 +273,10 @@ public partial class Player : Component
     }
 
     /// <summary>The crash: the plane stops (unless an extra life is still stored) and its model flies apart.</summary>
-    public void Explode()
+    /// <param name="i_CrashedInto">The hazard's trigger hit, or null for a crash with none.</param>
+    public void Explode(Collider? i_CrashedInto = null)
     {
+        m_CrashedInto = i_CrashedInto;
         if (StorageManager.Instance.LifeReward <= 0)
         {
             m_Exploded = true;

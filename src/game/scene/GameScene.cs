@@ -53,8 +53,9 @@ public static class GameScene
             i_World.Tweens.Prewarm(k_TweensPerKind);
             if (i_Start.SoundDevice)
             {
-                // The loops are made on a worker while the rest is built, the world in play's first.
-                GameSounds.StartPreparingMusic(i_World.Prefs.GetInt("LastWorld"));
+                // The world in play's loop is made on a worker while the rest is built; another world's is made when
+                // play moves there.
+                GameSounds.StartMakingMusic(i_World.Prefs.GetInt("LastWorld"));
             }
             // The tuning is read in a step of its own behind the loading bar, not in the frame the new scene wakes in.
             _ = GameConfig.Instance;

@@ -36,6 +36,13 @@ public class StorageManager : StorageManagerBase
         }
     }
 
+    /// <summary>The player goes straight to the game at launch: no publisher's splash, a short hold on the full loading bar.</summary>
+    public bool SkipsIntro
+    {
+        get => Prefs.GetInt(SplashScreenManager.k_SkipPrefKey) == 1;
+        set => Prefs.SetInt(SplashScreenManager.k_SkipPrefKey, value ? 1 : 0);
+    }
+
     /// <summary>The music's volume slider, 0..1 (absent: 1). Beside the mute switch, which it leaves alone.</summary>
     public float MusicVolume { get => ReadVolume("MusicVolume"); set => Prefs.SetFloat("MusicVolume", Volume(value)); }
 

@@ -11,6 +11,8 @@ public class SplashScreenManager : Singleton<SplashScreenManager>
     public const string k_LogoName = "SplashLogo";
     /// <summary>When, after the splash starts, <see cref="OnSplashScreenShownStart"/> is raised.</summary>
     public const float k_ShownStartTime = 0.025f;
+    /// <summary>The stored player's choice (1) to go straight to the game at launch, which <see cref="PlayerMaySkip"/> honours.</summary>
+    public const string k_SkipPrefKey = "SkipSplash";
 
     public event Action OnSplashScreenShownStart = delegate { };
     public event Action OnSplashScreenShownFinished = delegate { };
@@ -18,6 +20,8 @@ public class SplashScreenManager : Singleton<SplashScreenManager>
     public bool ShowSplash;
     /// <summary>Run the splash in the editor; kept with the settings, though this game has no editor.</summary>
     public bool ShowSplashOnEditor;
+    /// <summary>The player may choose to skip the splash (a stored choice, see <see cref="k_SkipPrefKey"/>); off, it always runs.</summary>
+    public bool PlayerMaySkip;
     /// <summary>False while the splash still covers the game.</summary>
     public bool IsFinished = true;
     public float LogoFadeDuration = 1.75f;
@@ -29,6 +33,7 @@ public class SplashScreenManager : Singleton<SplashScreenManager>
     private Canvas? m_SplashCanvas;
     private Image? m_SplashBackground;
     private Image? m_SplashLogo;
+    private bool m_Skipped;
 
     private readonly Action m_RaiseShownStart;
     private readonly Action m_CleanUpMemory;
@@ -49,9 +54,28 @@ public class SplashScreenManager : Singleton<SplashScreenManager>
         m_SplashCanvas ??= GetComponentInChildren<Canvas>(includeInactive: true);
         m_SplashBackground ??= Transform.FindDeepChild(k_BackgroundName)?.SceneObject.GetComponent<Image>();
         m_SplashLogo ??= Transform.FindDeepChild(k_LogoName)?.SceneObject.GetComponent<Image>();
-        if (ShowSplash)
+        if (!ShowSplash)
         {
-            RunSplash();
+            return;
+        }
+        if (PlayerSkips)
+        {
+            m_Skipped = true;
+            return;
+        }
+        RunSplash();
+    }
+
+    /// <summary>The player has chosen to skip the splash and the settings let them.</summary>
+    public bool PlayerSkips => PlayerMaySkip && Prefs.GetInt(k_SkipPrefKey) == 1;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (m_Skipped)
+        {
+            // The game's first frame, with no splash over the welcome screen.
+            StartupTrace.Mark("splash skipped, welcome screen takes input");
         }
     }
 

@@ -1,5 +1,6 @@
 namespace HalvoricSDKSlim.Tests;
 
+[Collection(MusicCollection.Name)]
 public class GameSoundsTests
 {
     public static TheoryData<string, float> Clips() => new()

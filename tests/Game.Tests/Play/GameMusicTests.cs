@@ -1,6 +1,7 @@
 namespace HalvoricSDKSlim.Tests.Play;
 
 /// <summary>The world music as the host would play it: the voices of the sound manager's music source in the world's mixer.</summary>
+[Collection(MusicCollection.Name)]
 public sealed class GameMusicTests
 {
     // As in a window with sound; other tests make no music.
@@ -28,6 +29,23 @@ public sealed class GameMusicTests
         return voice;
     }
 
+    // A loop not made yet is made on a worker while frames go on; this steps frames (real time, not the scene's)
+    // until the source plays that clip.
+    private static AudioVoice PlayingOnceMade(PlayScene i_Scene, string i_Clip)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            i_Scene.Test.Frame();
+            if (MusicVoices(i_Scene) is [var voice] && voice.Clip.Name == i_Clip)
+            {
+                return Playing(i_Scene, i_Clip);
+            }
+            Thread.Sleep(1);
+        }
+        return Playing(i_Scene, i_Clip);
+    }
+
     [Fact]
     public void The_world_in_play_has_its_loop_from_the_start_a_cleared_world_or_a_map_pick_swaps_it_and_a_run_start_restarts_it()
     {
@@ -40,12 +58,11 @@ public sealed class GameMusicTests
         scene.Levels.OnLevel_Complete(null);
         scene.Test.Frame();
         Assert.Equal(1, scene.Game.WorldToSet);
-        Assert.True(Playing(scene, "Music 2").Gain > 0f);
+        Assert.True(PlayingOnceMade(scene, "Music 2").Gain > 0f);
 
         // Picking world 1 on the map brings its loop back.
         scene.Levels.SelectLevel(0, 0);
-        scene.Test.Frame();
-        Playing(scene, "Music 1");
+        PlayingOnceMade(scene, "Music 1");
 
         // Whatever stopped the music, a run's start plays it again.
         SoundManager.Instance.MusicSource!.Stop();
@@ -68,8 +85,7 @@ public sealed class GameMusicTests
         var muted = Playing(scene, "Music 1");
         Assert.Equal(0f, muted.Gain);
         scene.Levels.SelectLevel(1, 0);
-        scene.Test.Frame();
-        Assert.Equal(0f, Playing(scene, "Music 2").Gain);
+        Assert.Equal(0f, PlayingOnceMade(scene, "Music 2").Gain);
 
         var before = Playing(scene, "Music 2");
         scene.Test.Frames(10);
@@ -85,6 +101,26 @@ public sealed class GameMusicTests
         scene.Test.Frame();
         Assert.Equal(0f, Playing(scene, "Music 2").Gain);
         Assert.Equal(1, prefs.GetInt("IsMusicMuted"));
+    }
+
+    [Fact]
+    public void On_a_world_change_the_old_loop_plays_on_until_the_new_one_is_made_and_then_alone_is_kept()
+    {
+        using var scene = new PlayScene(start: WithSound);
+        var first = Playing(scene, "Music 1");
+        GameSounds.KeepOnlyMusicOf(0);
+        Assert.False(GameSounds.IsMusicMade(1));
+
+        scene.Levels.SelectLevel(1, 0);
+        scene.Test.Frame();
+        Assert.Equal(1, scene.Game.WorldToSet);
+        // The frame that saw the change only started the worker: world 1's loop is still heard, not silence.
+        Assert.Equal(first.Id, Playing(scene, "Music 1").Id);
+
+        PlayingOnceMade(scene, "Music 2");
+        Assert.True(GameSounds.IsMusicMade(1));
+        Assert.False(GameSounds.IsMusicMade(0), "the loop left behind is let go of");
+        Assert.Equal(0, scene.Test.ExceptionsCaught);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ namespace HalvoricSDKSlim.Tests.Play;
 /// The shipped game in play, heard through the capture harness's master bus: its loudness, peaks and clicks stay
 /// where the mix is staged, whatever a change of levels, sounds or music does to them.
 /// </summary>
+[Collection(MusicCollection.Name)]
 public sealed class MixLevelsTests
 {
 

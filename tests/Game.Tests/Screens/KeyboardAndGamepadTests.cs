@@ -53,8 +53,12 @@ public class KeyboardAndGamepadTests
         using var scene = new ScreensScene();
         bool muted = scene.Storage.IsMusicMuted;
 
-        // The first step shows the focus on the welcome screen's first control, the settings button.
+        // The first step shows the focus on the welcome screen's main control, the start prompt; the settings button
+        // is up from it, past the reward card.
         Step(scene, i_Device, "down");
+        Assert.Equal(WelcomeBuilder.k_StartButtonName, Focused(scene));
+        Step(scene, i_Device, "up");
+        Step(scene, i_Device, "up");
         Assert.Equal("Settings Button", Focused(scene));
         Step(scene, i_Device, "press");
         Assert.True(ScreensScene.IsUp(scene.Settings));
@@ -65,7 +69,11 @@ public class KeyboardAndGamepadTests
         Step(scene, i_Device, "back");
         Assert.False(ScreensScene.IsUp(scene.Settings));
 
-        // Quit sits at the top right: right, right from the settings button (past Remove Ads).
+        // Back on the welcome screen the focus is on its main control again. Quit sits at the top right: up to the
+        // settings button, then right, right (past Remove Ads).
+        Assert.Equal(WelcomeBuilder.k_StartButtonName, Focused(scene));
+        Step(scene, i_Device, "up");
+        Step(scene, i_Device, "up");
         Step(scene, i_Device, "right");
         Step(scene, i_Device, "right");
         Assert.Equal("Quit Button", Focused(scene));

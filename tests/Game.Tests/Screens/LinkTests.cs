@@ -153,6 +153,9 @@ public class LinkTests
         Press(Key.Escape);
         Assert.True(ScreensScene.IsUp(scene.Settings));
         Press(Key.Down);
+        // Down from the music switch, past the two volume rows.
+        Press(Key.Down);
+        Press(Key.Down);
         Press(Key.Down);
         Assert.Equal("Privacy Button", focus.Focused?.SceneObject.Name);
         Press(Key.Enter);

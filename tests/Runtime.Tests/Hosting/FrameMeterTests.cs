@@ -1,5 +1,6 @@
 namespace Aerovinth.Runtime.Tests.Hosting;
 
+[Collection(BackgroundWorkCollection.Name)]
 public class FrameMeterTests
 {
     [Theory]
@@ -119,7 +120,25 @@ public class FrameMeterTests
         Assert.True(BackgroundWork.Pending > before);
         gate.Set();
         Assert.True(await work);
-        Assert.Equal(before, BackgroundWork.Pending);
+        // The piece ends just after its task does: a continuation run at its completion still counts as its work.
+        Assert.True(SpinWait.SpinUntil(() => BackgroundWork.Pending == before, TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public async Task Work_on_a_thread_of_its_own_is_pending_until_it_ends_and_needs_no_pool_thread()
+    {
+        using var gate = new ManualResetEventSlim();
+        int before = BackgroundWork.Pending;
+        var work = BackgroundWork.RunOnOwnThread("test work", () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return (Thread.CurrentThread.IsThreadPoolThread, Thread.CurrentThread.Name);
+        });
+        Assert.True(BackgroundWork.Pending > before);
+        gate.Set();
+        Assert.Equal((false, "test work"), await work);
+        // The piece ends just after its task does (the await may go on on the work's own thread first).
+        Assert.True(SpinWait.SpinUntil(() => BackgroundWork.Pending == before, TimeSpan.FromSeconds(10)));
     }
 
     [Fact]

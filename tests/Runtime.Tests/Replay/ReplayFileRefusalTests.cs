@@ -17,6 +17,8 @@ public sealed class ReplayFileRefusalTests
         public ushort ArgumentCount { get; init; } = 1;
         public ushort FileCount { get; init; } = 1;
         public long StartedAt { get; init; } = 638_000_000_000_000_000;
+        public byte Flags { get; init; }
+        public int RunStartFrame { get; init; }
         public int PreferenceLength { get; init; } = 2;
         public int FrameCount { get; init; } = 3;
         public byte[] RawFrames { get; init; } = [ReplayFrameCodec.StickBit, 0, 0, 0x80, 0x3F, 0, 0, 0, 0, 0x80, 2];
@@ -37,7 +39,16 @@ public sealed class ReplayFileRefusalTests
                 w.Write(7UL);
                 w.Write(1);
                 w.Write(StartedAt);
-                w.Write((byte)0);
+                w.Write(Flags);
+                if (Format >= ReplayFile.FormatVersion)
+                {
+                    w.Write(1);
+                    w.Write(RunStartFrame);
+                    for (int i = 0; i < 5; i++)
+                    {
+                        w.Write(0);
+                    }
+                }
                 w.Write(ArgumentCount);
                 Text(w, "--autoplay");
                 w.Write(FileCount);
@@ -100,6 +111,8 @@ public sealed class ReplayFileRefusalTests
         { "unsigned", new Fields { Signed = false }, "checksum" },
         { "a later format", new Fields { Format = 9 }, "replay format 9" },
         { "a start before the calendar", new Fields { StartedAt = -5 }, "start time out of the calendar" },
+        { "header flags no build writes", new Fields { Flags = 8 }, "unknown header flags" },
+        { "a run that starts past the last frame", new Fields { RunStartFrame = 4 }, "past the last frame" },
         { "too many options", new Fields { ArgumentCount = 65535 }, "65535 options" },
         { "too many starting files", new Fields { FileCount = 9 }, "9 starting files" },
         { "preferences of 2 GB", new Fields { PreferenceLength = int.MaxValue }, "bytes in a starting file" },

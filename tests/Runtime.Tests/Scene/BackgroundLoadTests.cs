@@ -74,6 +74,9 @@ public sealed class BackgroundLoadTests
             Frame(world, clock);
         }
         int whileHeld = GC.CollectionCount(2);
+        // Compacted, large objects too, and the space handed back: play makes no garbage, so no later collection
+        // would return what the build left.
+        Assert.True(GC.GetGCMemoryInfo(GCKind.FullBlocking).Compacted, "the held load's collection compacts");
 
         operation.AllowSceneActivation = true;
         Frame(world, clock);

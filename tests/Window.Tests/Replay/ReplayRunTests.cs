@@ -44,7 +44,10 @@ public sealed class ReplayRunTests : IDisposable
         return (code, report, error.ToString());
     }
 
-    private static string OnlyRecording(string dataDir) => Assert.Single(Directory.GetFiles(ReplayFolder.Of(dataDir), "run-*" + ReplayFile.Extension));
+    // The launch's last run, whose file holds the launch from its start to its end (the names sort by launch, then run).
+    private static string LastRecording(string dataDir) => Directory.GetFiles(ReplayFolder.Of(dataDir), "run-*" + ReplayFile.Extension).Max(StringComparer.Ordinal)!;
+
+    private static int RecordingCount(string dataDir) => Directory.GetFiles(ReplayFolder.Of(dataDir), "run-*").Length;
 
     public static TheoryData<int> Seeds => new(Enumerable.Range(1, 20));
 
@@ -55,7 +58,8 @@ public sealed class ReplayRunTests : IDisposable
         string dir = DataDir("played");
         var played = Run(["--headless", "--autoplay", "--frames", "5400", "--seed", seed.ToString(), "--data-dir", dir]);
         Assert.Equal(AppRunner.Success, played.Code);
-        string file = OnlyRecording(dir);
+        string file = LastRecording(dir);
+        int recordings = RecordingCount(dir);
 
         var replayed = Run(["--headless", "--replay", file]);
 
@@ -63,7 +67,7 @@ public sealed class ReplayRunTests : IDisposable
         Assert.Equal(played.Report, replayed.Report);
         Assert.True(played.Report["runs"] >= 1 && played.Report["stars"] > 0);
         // A replay is not a new run: it records nothing and leaves the player's folder alone.
-        Assert.Single(Directory.GetFiles(ReplayFolder.Of(dir), "run-*"));
+        Assert.Equal(recordings, RecordingCount(dir));
     }
 
     [Fact]
@@ -72,10 +76,11 @@ public sealed class ReplayRunTests : IDisposable
         // The second session starts further on, with stars to spend: its replay must start there too.
         string dir = DataDir("progress");
         Assert.Equal(AppRunner.Success, Run(["--headless", "--autoplay", "--frames", "3600", "--seed", "5", "--data-dir", dir]).Code);
-        string first = OnlyRecording(dir);
+        string first = LastRecording(dir);
         var second = Run(["--headless", "--autoplay", "--frames", "3600", "--seed", "6", "--data-dir", dir]);
         Assert.Equal(AppRunner.Success, second.Code);
-        string file = Directory.GetFiles(ReplayFolder.Of(dir), "run-*").Single(f => f != first);
+        string file = LastRecording(dir);
+        Assert.NotEqual(first, file);
         Assert.Contains(ReplayFile.Read(file).Header.StartingFiles, f => f.Name == "prefs.json" && f.Bytes.Length > 0);
 
         var replayed = Run(["--headless", "--replay", file]);
@@ -93,7 +98,7 @@ public sealed class ReplayRunTests : IDisposable
         string dir = DataDir("window");
         var played = Run(["--headless", "--autoplay", "--frames", "4000", "--seed", "4", "--data-dir", dir], NextStep);
         Assert.Equal(AppRunner.Success, played.Code);
-        string file = OnlyRecording(dir);
+        string file = LastRecording(dir);
         var recording = ReplayFile.Read(file);
         Assert.True(recording.Header.VariableStep);
 
@@ -111,7 +116,7 @@ public sealed class ReplayRunTests : IDisposable
         // recorded stick the other way for a stretch and the run must come out otherwise, and say so in one line.
         string dir = DataDir("steered");
         Assert.Equal(AppRunner.Success, Run(["--headless", "--autoplay", "--frames", "5400", "--seed", "3", "--data-dir", dir]).Code);
-        string file = OnlyRecording(dir);
+        string file = LastRecording(dir);
         string steered = Path.Combine(_root, "steered" + ReplayFile.Extension);
         ReplayFile.Write(steered, Rewritten(ReplayFile.Read(file), (frame, input) =>
         {
@@ -179,8 +184,8 @@ public sealed class ReplayRunTests : IDisposable
     {
         string dir = DataDir("source");
         Assert.Equal(AppRunner.Success, Run(["--headless", "--autoplay", "--frames", "600", "--seed", "2", "--data-dir", dir]).Code);
-        var good = File.ReadAllBytes(OnlyRecording(dir));
-        var recording = ReplayFile.Read(OnlyRecording(dir));
+        var good = File.ReadAllBytes(LastRecording(dir));
+        var recording = ReplayFile.Read(LastRecording(dir));
         string file = Path.Combine(_root, kind + ReplayFile.Extension);
         switch (kind)
         {
@@ -219,7 +224,7 @@ public sealed class ReplayRunTests : IDisposable
         string dir = DataDir("many");
         // The first run goes furthest; eleven short ones follow and push it out of the newest ten.
         Assert.Equal(AppRunner.Success, Run(["--headless", "--autoplay", "--frames", "3600", "--seed", "1", "--data-dir", dir]).Code);
-        string first = OnlyRecording(dir);
+        string first = LastRecording(dir);
         var best = ReplayFile.Read(first).Final;
         var names = new List<string> { first };
         for (int i = 0; i < 11; i++)

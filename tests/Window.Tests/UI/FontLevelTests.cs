@@ -22,3 +22,35 @@ public class FontLevelTests
         }
     }
 }
+
+public unsafe class FontGlyphPictureTests
+{
+    [Theory]
+    [InlineData(FontLibrary.BaseSize)]
+    [InlineData(FontLibrary.SmallestSize)]
+    public void A_rasterised_size_keeps_its_atlas_rectangles_and_advances_but_no_picture_per_glyph(int size)
+    {
+        var packed = FontLibrary.Rasterise(Aerovinth.App.AppAssets.ReadFont(), size);
+        var font = packed.Font;
+        try
+        {
+            Assert.True(packed.Atlas.Width > 0 && packed.Atlas.Height > 0, "the atlas is made");
+            long cropBytes = 0;
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                Assert.True(font.Glyphs[i].Image.Data == null, $"glyph {i} still holds its own picture");
+                cropBytes += (long)font.Recs[i].Width * (long)font.Recs[i].Height * 2;
+            }
+            // What is drawn and measured is all still there: the letters' places in the atlas and their advances.
+            int a = Raylib_cs.Raylib.GetGlyphIndex(font, 'A');
+            Assert.True(font.Recs[a].Width > 0 && font.Glyphs[a].AdvanceX > 0);
+            Assert.True(cropBytes > 0);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(packed.Atlas);
+            Raylib_cs.Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib_cs.Raylib.MemFree(font.Recs);
+        }
+    }
+}

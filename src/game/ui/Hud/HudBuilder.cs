@@ -101,6 +101,7 @@ public static class HudBuilder
         refs.SettingsButton = settings.SceneObject.AddComponent<Button>();
         // In play the arrows steer and Escape pauses: the keyboard focus leaves the pause button alone.
         refs.SettingsButton.Navigable = false;
+        ActionGlyphBuilder.Attach(i_World, refs.SettingsButton, eGlyphAction.Pause, new Vector2(1f, 0f), new Vector2(30f, 0f));
         UIStyle.AddLabel(UIStyle.Stretched(i_World, "Text", settings.Transform), "II", 54f, Color.White);
         return hud;
     }

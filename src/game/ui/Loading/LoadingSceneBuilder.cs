@@ -7,6 +7,8 @@ public static class LoadingSceneBuilder
 {
     public const string k_SceneName = "loading";
     public static readonly Vector2 k_BarSize = new(820f, 64f);
+    /// <summary>The full bar's hold, in seconds, for a player who skips the intro.</summary>
+    public const float k_QuickHold = 0.3f;
 
     public static void Build(SceneWorld i_World)
     {
@@ -39,6 +41,11 @@ public static class LoadingSceneBuilder
         var loader = loaderObject.AddComponent<Loader>();
         loader.SceneName = GameScene.k_SceneName;
         loader.Slider = slider;
+        if (i_World.Prefs.GetInt(SplashScreenManager.k_SkipPrefKey) == 1)
+        {
+            // A player who skips the intro sees the full bar only for a moment.
+            loader.DelayToSwitchScene = k_QuickHold;
+        }
         var display = loaderObject.AddComponent<LoadingBarDisplay>();
         display.Loader = loader;
         display.Shown = shown;

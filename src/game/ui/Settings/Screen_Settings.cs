@@ -12,12 +12,15 @@ public class Screen_Settings : BackKeyArmedScreen
     public const string k_MusicToggleName = "Music Button Toggle";
     public const string k_SFXToggleName = "SFX Button Toggle";
     public const string k_VibrationToggleName = "Vibration Button Toggle";
+    public const string k_IntroToggleName = "Intro Button Toggle";
     public const string k_MusicVolumeName = "Music Volume Slider";
     public const string k_SFXVolumeName = "SFX Volume Slider";
 
     public ImageToggle? MusicButtonToggle;
     public ImageToggle? SFXButtonToggle;
     public ImageToggle? VibrationButtonToggle;
+    /// <summary>On while the publisher's splash plays at launch; off, the next launch goes straight to the game.</summary>
+    public ImageToggle? IntroButtonToggle;
     public Slider? MusicVolumeSlider;
     public Slider? SFXVolumeSlider;
     public SceneObject? RestorePurchasesButton;
@@ -44,6 +47,7 @@ public class Screen_Settings : BackKeyArmedScreen
         MusicButtonToggle = FindToggle(k_MusicToggleName);
         SFXButtonToggle = FindToggle(k_SFXToggleName);
         VibrationButtonToggle = FindToggle(k_VibrationToggleName);
+        IntroButtonToggle = FindToggle(k_IntroToggleName);
         MusicVolumeSlider = Screen?.FindDeepChild(k_MusicVolumeName)?.SceneObject.GetComponent<Slider>();
         SFXVolumeSlider = Screen?.FindDeepChild(k_SFXVolumeName)?.SceneObject.GetComponent<Slider>();
     }
@@ -205,6 +209,15 @@ public class Screen_Settings : BackKeyArmedScreen
         VibrationButtonToggle?.Set(storage.IsVibrationOn);
     }
 
+    /// <summary>Flips the stored intro switch; it takes effect at the next launch.</summary>
+    public void IntroButtonClick()
+    {
+        var storage = StorageManager.Instance;
+        storage.SkipsIntro = !storage.SkipsIntro;
+        PlayClick();
+        IntroButtonToggle?.Set(!storage.SkipsIntro);
+    }
+
     public void OpenPrivacySettingsLink() => OpenAddress(GameConfig.Instance.Menu.PrivacyPolicyURL, nameof(OpenPrivacySettingsLink));
 
     public void RestorePurchases()
@@ -225,6 +238,7 @@ public class Screen_Settings : BackKeyArmedScreen
         MusicButtonToggle?.Set(!storage.IsMusicMuted);
         SFXButtonToggle?.Set(!storage.IsSFXMuted);
         VibrationButtonToggle?.Set(storage.IsVibrationOn);
+        IntroButtonToggle?.Set(!storage.SkipsIntro);
         MusicVolumeSlider?.SetValueWithoutNotify(storage.MusicVolume);
         SFXVolumeSlider?.SetValueWithoutNotify(storage.SFXVolume);
     }

@@ -23,23 +23,26 @@ public static class SettingsBuilder
         var (settings, group) = ScreenParts.Root<Screen_Settings>(i_World, i_Parent, i_Dim: true);
         bool restorable = i_World.App?.IsIPhone ?? false;
         var body = ScreenParts.Panel(i_World, group.Transform, restorable ? k_PanelSize : k_PanelSizeWithoutRestore, "Settings");
-        ScreenParts.CloseButton(i_World, body.Transform);
+        ScreenParts.BackGlyph(i_World, ScreenParts.CloseButton(i_World, body.Transform));
 
         // A desktop has nothing to vibrate: the switch is kept (its stored value still counts) but not shown, and
-        // the other two share the row.
+        // the intro switch (the publisher's splash at launch) takes its place.
         bool haptics = (i_World.App?.IsIPhone ?? false) || (i_World.App?.IsAndroid ?? false);
-        float step = haptics ? 260f : 130f;
-        var music = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_MusicToggleName, body.Transform, new Vector2(-step, -340f),
+        var music = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_MusicToggleName, body.Transform, new Vector2(-260f, -340f),
             UIIcons.Note, UIIcons.NoteOff, "Music");
         ScreenParts.OnClick(music.Button, settings.OnMusicButtonClick);
         music.Button.IsDefaultFocus = true;
-        var sound = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_SFXToggleName, body.Transform, new Vector2(haptics ? 0f : step, -340f),
+        var sound = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_SFXToggleName, body.Transform, new Vector2(0f, -340f),
             UIIcons.Speaker, UIIcons.SpeakerOff, "Sound");
         ScreenParts.OnClick(sound.Button, settings.OnSFXButtonClick);
         var vibration = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_VibrationToggleName, body.Transform, new Vector2(260f, -340f),
             UIIcons.Vibrate, UIIcons.VibrateOff, "Vibration");
         ScreenParts.OnClick(vibration.Button, settings.VibrationButtonClick);
         vibration.Button.SceneObject.SetActive(haptics);
+        var intro = ScreenParts.Toggle<Button>(i_World, Screen_Settings.k_IntroToggleName, body.Transform, new Vector2(260f, -340f),
+            UIIcons.Play, UIIcons.PlayOff, "Intro");
+        ScreenParts.OnClick(intro.Button, settings.IntroButtonClick);
+        intro.Button.SceneObject.SetActive(!haptics);
 
         var top = new Vector2(0.5f, 1f);
         var musicVolume = VolumeSlider(i_World, Screen_Settings.k_MusicVolumeName, body.Transform, -580f, "Music");
@@ -48,9 +51,10 @@ public static class SettingsBuilder
         soundVolume.OnValueChanged.AddListener(settings.OnSFXVolumeChanged);
 
         var resume = ScreenParts.CaptionButton<Button>(i_World, "Resume Button", body.Transform, top, new Vector2(0f, -900f), k_WideButton,
-            "Resume", null, UIStyle.Accent, Color.White);
+            "Resume", null, UIStyle.AccentDeep, Color.White);
         ScreenParts.OnClick(resume, settings.Close);
         resume.IsDefaultFocus = true;
+        ScreenParts.ConfirmGlyph(i_World, resume);
         settings.ResumeButton = resume.SceneObject;
         var row = UIStyle.Element(i_World, "Run Row", body.Transform, top, new Vector2(0f, -1070f), new Vector2(k_WideButton.X, k_HalfButton.Y));
         float half = (k_WideButton.X - k_HalfButton.X) * 0.5f;
@@ -92,13 +96,16 @@ public static class SettingsBuilder
         var fill = UIStyle.Stretched(i_World, "Fill", track.Transform);
         UIStyle.AddImage(fill, UIStyle.Accent, UIStyle.Pill, i_Sliced: true).RaycastTarget = false;
         var handle = UIStyle.Element(i_World, "Handle", track.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(k_HandleSize, k_HandleSize));
-        UIStyle.AddImage(handle, Color.White, UIIcons.Circle).RaycastTarget = false;
+        var knob = UIStyle.AddImage(handle, Color.White, UIIcons.Circle);
+        knob.RaycastTarget = false;
         var ring = UIStyle.Stretched(i_World, "Ring", handle.Transform);
         UIStyle.AddImage(ring, UIStyle.Accent, UIIcons.Ring).RaycastTarget = false;
         var slider = row.SceneObject.AddComponent<Slider>();
         slider.Track = track;
         slider.FillRect = fill;
         slider.HandleRect = handle;
+        // The handle shows the press, and lets the keys and the pad land on the see-through row.
+        slider.TargetGraphic = knob;
         slider.SetValueWithoutNotify(1f);
         return slider;
     }

@@ -55,7 +55,9 @@ public static class SkinsScreenBuilder
     {
         var close = UIStyle.Element(i_World, MenuScreenBase.k_CloseButtonName, i_Screen, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(130f, 130f));
         UIStyle.AddImage(close, UIStyle.Paper.WithAlpha(0.95f), UIIcons.Circle);
-        close.SceneObject.AddComponent<Button>().OnClick.AddListener(i_Shop.CloseButtonClick);
+        var closeButton = close.SceneObject.AddComponent<Button>();
+        closeButton.OnClick.AddListener(i_Shop.CloseButtonClick);
+        ScreenParts.BackGlyph(i_World, closeButton);
         var chevron = UIStyle.Element(i_World, "Icon", close.Transform, new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(64f, 64f));
         chevron.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         UIStyle.AddImage(chevron, UIStyle.Ink, UIIcons.Chevron).RaycastTarget = false;
@@ -119,8 +121,9 @@ public static class SkinsScreenBuilder
         UIStyle.AddLabel(UIStyle.Element(i_World, "Text", selected.Transform, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(330f, 120f)), "Flying it", 58f, Mint);
         i_Shop.SelectedImage = selected.SceneObject;
 
-        var buy = UIStyle.AddButton(i_World, "Buy Button", actions.Transform, k_ActionSize, "Buy", UIStyle.Accent, Color.White);
+        var buy = UIStyle.AddButton(i_World, "Buy Button", actions.Transform, k_ActionSize, "Buy", UIStyle.AccentDeep, Color.White);
         buy.OnClick.AddListener(i_Shop.BuySkin);
+        ScreenParts.ConfirmGlyph(i_World, buy);
         i_Shop.BuySkinButton = buy.SceneObject;
 
         var more = UIStyle.AddButton(i_World, "Need More Stars Button", actions.Transform, new Vector2(310f, k_ActionSize.Y), "Need stars", UIStyle.Secondary, UIStyle.InkSoft);
@@ -134,7 +137,7 @@ public static class SkinsScreenBuilder
         tryOnce.OnClick.AddListener(i_Shop.TryOnce);
         i_Shop.TryOnceButton = tryOnce;
 
-        var use = UIStyle.AddButton(i_World, "Use Button", actions.Transform, k_ActionSize, "Use", Mint, Color.White);
+        var use = UIStyle.AddButton(i_World, "Use Button", actions.Transform, k_ActionSize, "Use", UIStyle.MintDeep, Color.White);
         use.OnClick.AddListener(i_Shop.SelectSkinButton);
         i_Shop.UseSkinButton = use.SceneObject;
     }
@@ -169,6 +172,8 @@ public static class SkinsScreenBuilder
         // The hit area is the whole swatch.
         UIStyle.AddImage(rect, new Color(1f, 1f, 1f, 0f));
         var button = rect.SceneObject.AddComponent<Button>();
+        // The colour shows the press, and lets the keys and the pad land on the see-through hit area.
+        button.TargetGraphic = swatch.Image;
         button.OnClick.AddListener(() => i_Shop.SetColor(swatch));
         return swatch;
     }
@@ -183,10 +188,11 @@ public static class SkinsScreenBuilder
         var star = UIStyle.Element(i_World, "Star", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(200f, 200f));
         UIStyle.AddImage(star, Color.White, UIIcons.GoldStar).RaycastTarget = false;
         UIStyle.AddLabel(UIStyle.Element(i_World, "Text", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(720f, 130f)), "New plane ready!", UIStyle.k_TitleSize, UIStyle.Ink);
-        var cool = UIStyle.AddButton(i_World, "Cool Button", panel.Transform, new Vector2(380f, 150f), "Cool!", UIStyle.Accent, Color.White);
+        var cool = UIStyle.AddButton(i_World, "Cool Button", panel.Transform, new Vector2(380f, 150f), "Cool!", UIStyle.AccentDeep, Color.White);
         cool.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         cool.RectTransform.AnchoredPosition = new Vector2(0f, 130f);
         cool.OnClick.AddListener(i_Shop.CoolButton);
+        ScreenParts.ConfirmGlyph(i_World, cool);
 
         var animator = overlay.SceneObject.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;

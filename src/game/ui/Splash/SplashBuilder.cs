@@ -16,6 +16,8 @@ public static class SplashBuilder
         var holder = i_World.CreateObject("SplashScreen", i_Parent);
         var splash = holder.AddComponent<SplashScreenManager>();
         splash.ShowSplash = true;
+        // The settings' Intro switch lets a player who has seen it go straight to the game.
+        splash.PlayerMaySkip = true;
 
         var canvasObject = i_World.CreateObject("Splash Canvas", holder.Transform);
         canvasObject.AddComponent<Canvas>().SortOrder = k_SortOrder;

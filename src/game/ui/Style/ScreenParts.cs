@@ -53,7 +53,7 @@ public static class ScreenParts
         var (screen, group) = Root<T>(i_World, i_Parent, i_Dim: true);
         PopInTimings(screen);
         var body = Panel(i_World, group.Transform, i_Size, i_Title);
-        CloseButton(i_World, body.Transform);
+        BackGlyph(i_World, CloseButton(i_World, body.Transform));
         return (screen, body);
     }
 
@@ -190,6 +190,14 @@ public static class ScreenParts
         i_Label.EffectDistance = new Vector2(4f, 4f);
         return i_Label;
     }
+
+    /// <summary>The back key's glyph at a round close button's lower right.</summary>
+    public static ActionGlyph BackGlyph(SceneWorld i_World, Button i_Button) =>
+        ActionGlyphBuilder.Attach(i_World, i_Button, eGlyphAction.Back, new Vector2(1f, 0f), new Vector2(20f, 0f));
+
+    /// <summary>The confirm key's glyph straddling a caption button's top right corner.</summary>
+    public static ActionGlyph ConfirmGlyph(SceneWorld i_World, Button i_Button) =>
+        ActionGlyphBuilder.Attach(i_World, i_Button, eGlyphAction.Confirm, new Vector2(1f, 1f), new Vector2(-18f, 0f));
 
     /// <summary>Binds a click to an action made once.</summary>
     public static void OnClick(Button i_Button, Action i_Action) => i_Button.OnClick.AddListener(i_Action);

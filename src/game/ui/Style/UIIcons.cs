@@ -47,6 +47,8 @@ public static class UIIcons
     /// <summary>A play triangle with rounded feel, for video buttons.</summary>
     public static Sprite Play => Make(nameof(Play), static () => Polygon("IconPlay", [new(34, 18), new(108, 64), new(34, 110)]));
 
+    public static Sprite PlayOff => Draw("IconPlayOff", static i_T => { TextureDraw.FillPolygon(i_T, [new(34, 18), new(108, 64), new(34, 110)], Color.White); DrawSlash(i_T); });
+
     public static Sprite Lock => Make(nameof(Lock), DrawLock);
 
     /// <summary>A paper plane seen from above, nose up.</summary>

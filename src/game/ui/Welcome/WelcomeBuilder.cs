@@ -13,6 +13,7 @@ public static class WelcomeBuilder
     public static readonly Vector2 k_NavSize = new(330f, 150f);
     public const float k_CornerButton = 150f;
     public const string k_ClickToStart = "CLICK TO START";
+    public const string k_StartButtonName = "Start Button";
 
     public static Screen_Welcome Build(SceneWorld i_World, Transform i_Parent)
     {
@@ -43,6 +44,16 @@ public static class WelcomeBuilder
         prompt.MouseText = k_ClickToStart;
         prompt.KeyboardText = "PRESS SPACE TO START";
         prompt.GamepadText = "PRESS A TO START";
+        // The prompt is also the screen's main control, so it says the truth once the focus shows: Space, Enter or
+        // A on it start the run, as a click on it does. Its hit area is see-through; the prompt shows it.
+        // As wide as the longest prompt, so its focus ring clears the reward cards in a wide window.
+        var startArea = UIStyle.Element(i_World, k_StartButtonName, s, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 120f));
+        UIStyle.AddImage(startArea, Color.Clear);
+        var start = startArea.SceneObject.AddComponent<Button>();
+        start.TargetGraphic = hint;
+        start.Colors = new ColorTints(Color.White, new Color(0.86f, 0.86f, 0.86f), Color.White);
+        start.IsDefaultFocus = true;
+        ScreenParts.OnClick(start, welcome.TapToStart);
         var pulse = hint.SceneObject.AddComponent<Scaler>();
         pulse.FinalScale = new Vector3(1.08f, 1.08f, 1f);
         pulse.Duration = 0.7f;
@@ -59,7 +70,7 @@ public static class WelcomeBuilder
         ScreenParts.OnClick(quit, welcome.CloseGame);
 
         var ads = ScreenParts.CaptionButton<Button>(i_World, "Remove Ads Button", s, new Vector2(1f, 1f), new Vector2(-380f, -120f), new Vector2(270f, 130f),
-            "No Ads", null, UIStyle.Accent, Color.White);
+            "No Ads", null, UIStyle.AccentDeep, Color.White);
         ScreenParts.OnClick(ads, welcome.AdsButtonClick);
         welcome.AdsButton = ads.SceneObject;
 
@@ -105,6 +116,8 @@ public static class WelcomeBuilder
         navLayout.RowStep = k_NavSize.X + 60f;
         navLayout.ColumnStep = k_NavSize.Y + 50f;
         navLayout.Slots = new[] { new[] { Rect(skins.SceneObject) }, new[] { Rect(map.SceneObject) } };
+
+        WatchBestRunButton.Add(i_World, s);
 
         welcome.SetRefs();
         return welcome;

@@ -87,7 +87,9 @@ public static class WorldMapScreenBuilder
 
         var close = UIStyle.Element(i_World, MenuScreenBase.k_CloseButtonName, bar.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 10f), new Vector2(130f, 130f));
         UIStyle.AddImage(close, UIStyle.Paper.WithAlpha(0.95f), UIIcons.Circle);
-        close.SceneObject.AddComponent<Button>().OnClick.AddListener(i_Map.Back);
+        var closeButton = close.SceneObject.AddComponent<Button>();
+        closeButton.OnClick.AddListener(i_Map.Back);
+        ScreenParts.BackGlyph(i_World, closeButton);
         var chevron = UIStyle.Element(i_World, "Icon", close.Transform, new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(64f, 64f));
         chevron.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         UIStyle.AddImage(chevron, UIStyle.Ink, UIIcons.Chevron).RaycastTarget = false;
@@ -175,6 +177,7 @@ public static class WorldMapScreenBuilder
         play.OnClick.AddListener(button.OnCompleteButtonClick);
         // The level to play next is where the keys start on the map.
         play.IsDefaultFocus = true;
+        ActionGlyphBuilder.Attach(i_World, play, eGlyphAction.Confirm, new Vector2(1f, 0f), new Vector2(30f, 0f));
         var pulse = selected.SceneObject.AddComponent<Scaler>();
         pulse.FinalScale = new Vector3(1.1f);
         pulse.Duration = 0.7f;
