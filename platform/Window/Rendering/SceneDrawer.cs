@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Aerovinth.Window.Diagnostics;
 using Raylib_cs;
 using Color = Aerovinth.Runtime.MathUtil.Color;
 using Material = Aerovinth.Runtime.Rendering.Material;
@@ -91,6 +92,9 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>The colour distant things fade into, as last drawn.</summary>
     public Color FogColor { get; private set; }
 
+    /// <summary>Times the drawing's phases when set.</summary>
+    public FramePhases? Phases { get; init; }
+
     /// <summary>Draw calls issued last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -137,6 +141,7 @@ internal sealed class SceneDrawer : IDisposable
         Collect(registry, view);
         int calls = 0;
         int unflushed = 0;
+        Phases?.Begin(FramePhase.Opaque);
         // Opaque nearest first, so the depth test rejects hidden pixels before they are shaded.
         for (int i = 0; i < _opaque.Count; i++)
         {
@@ -152,9 +157,11 @@ internal sealed class SceneDrawer : IDisposable
             }
         }
         SurfaceShaders.EndDraws();
+        Phases?.Begin(FramePhase.Sky);
         DrawBackdrop(view, height);
         // The solid scene is shaded while the rest of the frame is sent.
         GlFlush.Flush();
+        Phases?.Begin(FramePhase.Transparent);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(RBlendMode.Alpha);
@@ -164,6 +171,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
+        Phases?.Begin(FramePhase.Effects);
         _effects.Draw(registry, view);
         LastDrawCalls = calls + _effects.LastDrawCalls;
         SurfaceShaders.EndDraws();

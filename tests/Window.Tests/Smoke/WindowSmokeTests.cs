@@ -8,7 +8,7 @@ namespace Aerovinth.Window.Tests.Smoke;
 
 /// <summary>Runs the real app in a real window on a virtual display and checks the picture it saved.</summary>
 [Collection(VirtualDisplayCollection.Name)]
-public sealed class WindowSmokeTests : IDisposable
+public sealed partial class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "aerovinth-smoke-" + Guid.NewGuid().ToString("N"));
 
