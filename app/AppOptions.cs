@@ -20,6 +20,8 @@ internal sealed record AppOptions
     /// <summary>A windowed run moves the game's clock one 60 Hz frame a frame, so runs repeat and only their speed differs.</summary>
     public bool FixedStep { get; init; }
     public int FrameCap { get; init; }
+    /// <summary>The window times each part of a frame and prints the table at exit.</summary>
+    public bool FramePhases { get; init; }
     public bool Mute { get; init; }
 
     /// <summary>Play from the first level of this world (1-based), for screenshots and bots.</summary>

@@ -321,9 +321,20 @@ internal static class AppRunner
         FrameCap = options.FrameCap,
         Audio = !options.Mute,
         RaylibCaptureFolder = Path.Combine(dataDir, "screenshots"),
-        PlacementFile = Path.Combine(dataDir, WindowPlacementFile.FileName),
+        // A size asked for on the command line wins over the remembered one, and a picture run of another shape
+        // leaves the player's remembered window alone.
+        PlacementFile = options.WindowWidth is null ? Path.Combine(dataDir, WindowPlacementFile.FileName) : null,
         FontData = AppAssets.ReadFont(),
+        FramePhasesOutput = options.FramePhases ? Console.Error : null,
+        FramePhasesCount = options.FramePhases ? SteadyPlayOnly(options.Scene == "loading") : null,
     };
+
+    // The game's frames of steady play; a scene without the game counts every frame, the loading screen none.
+    private static Func<bool> SteadyPlayOnly(bool startsLoading)
+    {
+        var steady = new SteadyPlay();
+        return () => GameManager.HasInstance ? steady.IsSteadyFrame() : !startsLoading;
+    }
 
     /// <summary>Prints each content problem on a line of its own; exit 1 when there is any.</summary>
     // Points the game at a designer's content and tuning, saying so; the exit code when either is not there.

@@ -19,6 +19,7 @@ internal static class CommandLine
         new("--report", "json", "print one JSON object with the run's figures at exit"),
         new("--scene", "loading|game|demo|promo|gallery1..5", "the scene to start with (default: loading; demo is the runtime's own demo, promo shows the cross-promotion panel, galleryN lays out world N's models)"),
         new("--uncapped", "", "no vsync and no frame cap, for measuring"),
+        new("--frame-phases", "", "with the window, print to standard error where the frames of steady play spent their time and pixels, phase by phase"),
         new("--fixed-step", "", "with the window, move the game's clock 1/60 s a frame however long the frame took: the same run every time, for measuring"),
         new("--fps", "N", "cap the window at N frames a second"),
         new("--mute", "", "no sound"),
@@ -65,6 +66,9 @@ internal static class CommandLine
                     break;
                 case "--uncapped":
                     options = options with { Uncapped = true };
+                    break;
+                case "--frame-phases":
+                    options = options with { FramePhases = true };
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };

@@ -23,6 +23,7 @@ internal static class RunReport
             json.WriteNumber("crashes", counters?.Crashes ?? 0);
             json.WriteNumber("continues", counters?.Continues ?? 0);
             json.WriteNumber("stars", counters?.Stars ?? 0);
+            json.WriteNumber("interstitials_shown", counters?.InterstitialsShown ?? 0);
             json.WriteNumber("exceptions_caught", world.ExceptionsCaught);
             long failedWrites = 0;
             foreach (var record in Aerovinth.Services.ServiceSet.Of(world).AnalyticsLogs.Values)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Aerovinth.App.Bot;
 using HalvoricSDKSlim;
 
@@ -21,10 +23,44 @@ internal static class GameBench
         // Flying is measured as the game's report measures it; crashes, continues and the shop between runs are
         // printed apart.
         int result = RuntimeBench.Measure(world, clock, options, output, error, new App.SteadyPlay().IsSteadyFrame);
+        // Then the game scene built again behind a stand-in loading screen and switched to, as the game does, with
+        // its code compiled by now: the frame it takes over in, the longest of a session once play is smooth.
+        double switchMs = LoadAsTheGameDoes(world, clock);
+        output.WriteLine($"switch_frame_ms: {switchMs.ToString("0.0000", CultureInfo.InvariantCulture)}");
         if (options.Verbose)
         {
             error.WriteLine($"state {GameManager.Instance.GameState}; world {LevelManager.Instance.m_CurrWorld + 1} level {LevelManager.Instance.CurrentLevel + 1}; stars {StorageManager.Instance.Diamonds}; play frames {pilot.PlayFrames}");
         }
         return result;
     }
+
+    // Builds the game scene in steps behind an empty scene, held until built, then lets it take over; returns the
+    // logic milliseconds of the frame it takes over in.
+    private static double LoadAsTheGameDoes(SceneWorld world, ManualClock clock)
+    {
+        world.Scenes.Register(HoldingScene, static _ => { });
+        world.LoadScene(HoldingScene);
+        var load = world.LoadSceneAsync(GameScene.k_SceneName);
+        load.AllowSceneActivation = false;
+        for (int frame = 0; frame < MaxLoadFrames && !load.IsBuilt; frame++)
+        {
+            Tick(world, clock);
+        }
+        // One more frame for the held load's own clean-up.
+        Tick(world, clock);
+        load.AllowSceneActivation = true;
+        return Tick(world, clock);
+    }
+
+    private static double Tick(SceneWorld world, ManualClock clock)
+    {
+        clock.Advance(1.0 / 60.0);
+        long start = Stopwatch.GetTimestamp();
+        world.Tick();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private const string HoldingScene = "bench-holding";
+
+    private const int MaxLoadFrames = 600;
 }

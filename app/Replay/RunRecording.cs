@@ -44,7 +44,10 @@ internal sealed class RunRecording : IDisposable
     public static RunRecording Start(SceneWorld world, AppOptions options, string dataDir, TickClock? clock, bool windowServices,
         bool bestRunOffered = false, long? bestScore = null)
     {
-        var startedAt = StorageManagerBase.Now();
+        // On a whole second: the game keeps its ad time stamps to the second, so a start's fraction of a second
+        // would shift every cool-down it measures and two runs of one seed would part ways at its edge.
+        var now = StorageManagerBase.Now();
+        var startedAt = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
         var header = new ReplayHeader
         {
             GameVersion = AppVersion.Line,
@@ -58,7 +61,9 @@ internal sealed class RunRecording : IDisposable
             PlayArguments = ReplayArguments.From(options),
             StartingFiles = StartingFiles(dataDir),
         };
-        var recorder = new ReplayRecorder(header, GameCounters.Read, clock);
+        // Its buffer grows between stretches of flight, never in one: an hour's session outgrows the first one.
+        var flight = new SteadyPlay();
+        var recorder = new ReplayRecorder(header, GameCounters.Read, clock) { QuietMoment = () => !flight.IsSteadyFrame() };
         var recording = new RunRecording(recorder, header, dataDir, DateTime.UtcNow, GameCalendar.Start(world, startedAt)) { _bestScore = bestScore };
         // Before the recorder: a run that began in the last frame is saved before the next frame is recorded.
         world.AddFrameHook(new RunBoundaries(recording.RunBegan));

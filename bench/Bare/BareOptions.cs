@@ -6,20 +6,29 @@ namespace Aerovinth.Bare;
 internal sealed record BareOptions
 {
     public const string Usage =
-        "usage: Aerovinth.Bare [--frames N] [--uncapped] [--spheres N] [--sphere-rings N] [--slices N] [--window WxH]";
+        "usage: Aerovinth.Bare [--frames N] [--uncapped] [--spheres N] [--sphere-rings N] [--sphere-size TENTHS] [--slices N] [--column-size TENTHS] [--ui-images N] [--window WxH]";
 
     public int Frames { get; init; } = 600;
 
     public bool Uncapped { get; init; }
 
     /// <summary>Lit spheres standing in for the game's props and planes; with the column they set the triangle count.</summary>
-    public int Spheres { get; init; } = 13;
+    public int Spheres { get; init; } = 20;
 
-    /// <summary>Rings and slices of each sphere: 16 gives 480 triangles.</summary>
-    public int SphereRings { get; init; } = 16;
+    /// <summary>Rings and slices of each sphere: 14 gives 364 triangles.</summary>
+    public int SphereRings { get; init; } = 14;
+
+    /// <summary>Radius of each sphere in tenths of a unit.</summary>
+    public int SphereTenths { get; init; } = 24;
 
     /// <summary>Slices of the column, as the game's.</summary>
     public int ColumnSlices { get; init; } = 48;
+
+    /// <summary>Radius of the column in tenths of a unit: with the spheres it sets how much of the window the scene covers.</summary>
+    public int ColumnTenths { get; init; } = 50;
+
+    /// <summary>Translucent textured images in the interface, each from a texture of its own, as the game's icons and labels.</summary>
+    public int UiImages { get; init; } = 20;
 
     public int Width { get; init; } = 540;
 
@@ -46,6 +55,15 @@ internal sealed record BareOptions
                     break;
                 case "--slices" when Number(args, ref i, 3, out int slices):
                     options = options with { ColumnSlices = slices };
+                    break;
+                case "--column-size" when Number(args, ref i, 1, out int column):
+                    options = options with { ColumnTenths = column };
+                    break;
+                case "--sphere-size" when Number(args, ref i, 1, out int sphere):
+                    options = options with { SphereTenths = sphere };
+                    break;
+                case "--ui-images" when Number(args, ref i, 0, out int images):
+                    options = options with { UiImages = images };
                     break;
                 case "--window" when i + 1 < args.Count && Size(args[++i], out int width, out int height):
                     options = options with { Width = width, Height = height };

@@ -74,8 +74,9 @@ namespace Aerovinth.Bare
             var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
             int lightAt = Raylib.GetShaderLocation(shader, "lightDirection");
             Raylib.SetShaderValue(shader, lightAt, Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.5f)), ShaderUniformDataType.Vec3);
-            var column = Raylib.GenMeshCylinder(3f, 60f, options.ColumnSlices);
-            var sphere = Raylib.GenMeshSphere(0.8f, options.SphereRings, options.SphereRings);
+            var column = Raylib.GenMeshCylinder(options.ColumnTenths / 10f, 60f, options.ColumnSlices);
+            var sphere = Raylib.GenMeshSphere(options.SphereTenths / 10f, options.SphereRings, options.SphereRings);
+            var images = UiImages(options.UiImages);
             var columnMaterial = Material(shader, new Color(128, 200, 160, 255));
             var sphereMaterial = Material(shader, new Color(230, 70, 60, 255));
             int triangles = column.TriangleCount + options.Spheres * sphere.TriangleCount;
@@ -89,7 +90,7 @@ namespace Aerovinth.Bare
             for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame++)
             {
                 float t = frame / 60f;
-                Draw(t, column, sphere, columnMaterial, sphereMaterial, options);
+                Draw(t, column, sphere, columnMaterial, sphereMaterial, images, options);
                 long now = Stopwatch.GetTimestamp();
                 double seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
@@ -103,6 +104,10 @@ namespace Aerovinth.Bare
                 }
             }
             long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+            foreach (var image in images)
+            {
+                Raylib.UnloadTexture(image);
+            }
             Raylib.UnloadShader(shader);
             Raylib.CloseWindow();
 
@@ -126,7 +131,22 @@ namespace Aerovinth.Bare
             return material;
         }
 
-        private static void Draw(float t, Mesh column, Mesh sphere, Material columnMaterial, Material sphereMaterial, BareOptions options)
+        // Soft round images, one texture each, as the interface's icons, pills and text images are.
+        private static Texture2D[] UiImages(int count)
+        {
+            var textures = new Texture2D[count];
+            for (int i = 0; i < count; i++)
+            {
+                var inner = new Color((byte)(255 - i * 7), (byte)(200 + i * 2), (byte)(60 + i * 9), (byte)255);
+                var image = Raylib.GenImageGradientRadial(64, 64, 0.6f, inner, new Color(0, 0, 0, 0));
+                textures[i] = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+                Raylib.SetTextureFilter(textures[i], TextureFilter.Bilinear);
+            }
+            return textures;
+        }
+
+        private static void Draw(float t, Mesh column, Mesh sphere, Material columnMaterial, Material sphereMaterial, Texture2D[] images, BareOptions options)
         {
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
@@ -144,7 +164,8 @@ namespace Aerovinth.Bare
             for (int i = 0; i < options.Spheres; i++)
             {
                 float angle = i * 0.9f + t * 0.5f;
-                var at = new Vector3(MathF.Cos(angle) * 4.5f, i * 3f, MathF.Sin(angle) * 4.5f);
+                float orbit = options.ColumnTenths / 10f + 1.5f;
+                var at = new Vector3(MathF.Cos(angle) * orbit, i * 3f, MathF.Sin(angle) * orbit);
                 Raylib.DrawMesh(sphere, sphereMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(at)));
             }
             Raylib.EndMode3D();
@@ -153,6 +174,13 @@ namespace Aerovinth.Bare
             Raylib.DrawRectangle(0, 0, width, height / 6, new Color(40, 60, 90, 255));
             Raylib.DrawRectangle(0, height - height / 11, width, height / 11, new Color(30, 40, 60, 255));
             Raylib.DrawText("80", width / 2 - 20, height / 5, 40, Color.White);
+            // The images in rows of five over the top half, where the game's counters and pop-ups sit.
+            int size = width * 84 / 540;
+            for (int i = 0; i < images.Length; i++)
+            {
+                var to = new Rectangle(width * (i % 5) / 5f + (width / 5f - size) / 2f, height / 8f + i / 5 * size * 1.2f, size, size);
+                Raylib.DrawTexturePro(images[i], new Rectangle(0, 0, images[i].Width, images[i].Height), to, Vector2.Zero, 0f, new Color(255, 255, 255, 230));
+            }
             Raylib.EndDrawing();
         }
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Aerovinth.Window.Diagnostics;
 using Raylib_cs;
 
 namespace Aerovinth.Window;
@@ -42,6 +43,8 @@ public sealed class WindowHost : IDisposable
     private bool _screenshotTaken;
     // The shading threads asked of software GL, to be logged once the log has somewhere to go.
     private readonly int? _softwareGlThreads;
+    // Each frame phase timed, with --frame-phases only.
+    private FramePhases? _phases;
 
     /// <param name="log">The log of the world that will run here (the window's own lines go to it).</param>
     /// <remarks>Make the host before starting other threads: it sets the C environment the GL driver will read.</remarks>
@@ -103,7 +106,11 @@ public sealed class WindowHost : IDisposable
             var input = new InputReader(new RaylibPointer(HookMouseButtons()));
             // One program for plain colours, shared by the sky and the interface.
             using var flat = new FlatColorShader();
-            using var scene = new SceneDrawer(_world, flat);
+            if (_options.FramePhasesOutput is not null)
+            {
+                _phases = new FramePhases(_options.FramePhasesCount);
+            }
+            using var scene = new SceneDrawer(_world, flat) { Phases = _phases };
             using var fonts = new FontLibrary(_options.FontData ?? throw new WindowStartException("no font was given to draw text with"), _fontAtlases);
             UIContext.Of(_world).TextMeasurer = fonts;
             UIContext.Of(_world).Clipboard = new RaylibClipboard();
@@ -120,6 +127,11 @@ public sealed class WindowHost : IDisposable
             Show();
             _running = (input, flat, fonts, ui, player);
             Loop(input, scene, ui, player);
+            if (_phases is not null)
+            {
+                _phases.Write(_options.FramePhasesOutput!);
+                _phases = null;
+            }
             SaveScreenshot(scene, ui);
         }
         finally
@@ -150,7 +162,7 @@ public sealed class WindowHost : IDisposable
             UIContext.Of(world).TextMeasurer = running.Fonts;
             UIContext.Of(world).Clipboard = new RaylibClipboard();
             UIContext.Of(world).ImageDecoder = new RaylibImageCodec();
-            using var scene = new SceneDrawer(world, running.Flat);
+            using var scene = new SceneDrawer(world, running.Flat) { Phases = _phases };
             Loop(running.Input, scene, running.Ui, running.Player);
             if (_options.MaxFrames is int max && FramesRun >= max)
             {
@@ -303,6 +315,7 @@ public sealed class WindowHost : IDisposable
                 // A minimised window can report no size; keep the last real one.
                 UIContext.Of(_world).Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
+            _phases?.BeginFrame();
             _world.Input.BeginFrame();
             input.Read(_world.Input);
             long logicStart = Stopwatch.GetTimestamp();
@@ -310,9 +323,22 @@ public sealed class WindowHost : IDisposable
             double logic = Stopwatch.GetElapsedTime(logicStart).TotalSeconds;
             player.Play(_world);
 
-            Raylib.BeginDrawing();
-            DrawFrame(scene, ui);
-            Raylib.EndDrawing();
+            _phases?.Begin(FramePhase.Prepare);
+            if (SwitchFrameOnly())
+            {
+                // The frame a new scene woke in: its pooled objects are made ready, and the window goes on showing
+                // the last picture (the loading screen), so the waking and the first drawing of the new scene fall
+                // in two frames, not one.
+                PrepareNewScene(scene, ui);
+            }
+            else
+            {
+                Raylib.BeginDrawing();
+                DrawFrame(scene, ui);
+                _phases?.Begin(FramePhase.Present);
+                Raylib.EndDrawing();
+            }
+            _phases?.EndFrame();
             FramesRun++;
             StartupTrace.MarkFirstFrame();
 
@@ -322,28 +348,44 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    // A scene switch after the first frame, and not in the last frame, whose picture a screenshot takes.
+    private bool SwitchFrameOnly() =>
+        _world.ScenesLoaded != _preparedLoad && FramesRun > 0 && (_options.MaxFrames is not int max || FramesRun + 1 < max);
+
+    private void PrepareNewScene(SceneDrawer scene, UiRenderer ui)
+    {
+        // A new scene, or the same one loaded again: what its pooled objects will need on their first showing is
+        // made now, not in play.
+        _preparedLoad = _world.ScenesLoaded;
+        _preparedAhead = _world.MadeAhead;
+        scene.PrepareScene();
+        ui.PrepareScene(_world);
+    }
+
     private void DrawFrame(SceneDrawer scene, UiRenderer ui)
     {
         if (_world.ScenesLoaded != _preparedLoad || _world.MadeAhead != _preparedAhead)
         {
-            // A new scene, or the same one loaded again, or objects play made ahead (a world's pools): what the pooled
-            // objects will need on their first showing is made now, not in play.
-            _preparedLoad = _world.ScenesLoaded;
-            _preparedAhead = _world.MadeAhead;
-            scene.PrepareScene();
-            ui.PrepareScene(_world);
+            // A new scene, or the same one loaded again, or objects play made ahead (a world's pools).
+            PrepareNewScene(scene, ui);
         }
         else
         {
-            // A scene building behind a loading screen: its uploads spread over the loading frames.
-            scene.PrepareStaged(StagedUploadSeconds);
+            // A scene building behind a loading screen: its uploads spread over the loading frames, then its
+            // programs are made ready, under the loading screen's picture.
+            if (scene.PrepareStaged(StagedUploadSeconds))
+            {
+                scene.WarmProgramsOnStaged();
+            }
         }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         ui.PrepareFrame(_world);
+        _phases?.Begin(FramePhase.Collect);
         // The 3D scene, less the rows the interface hides under solid bars.
         scene.Draw(width, height, UIOpaqueBands.Of(UIContext.Of(_world).DrawList.Items, width, height));
         // The interface on top.
+        _phases?.Begin(FramePhase.Interface);
         ui.Draw(_world);
     }
 }

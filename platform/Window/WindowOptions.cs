@@ -32,4 +32,10 @@ public sealed class WindowOptions
 
     /// <summary>The file the window's size, place and full-screen state are kept in between runs; none kept when null.</summary>
     public string? PlacementFile { get; init; }
+
+    /// <summary>Where the table of each frame phase's time and pixels goes when the run ends; nothing is timed when null.</summary>
+    public TextWriter? FramePhasesOutput { get; init; }
+
+    /// <summary>With <see cref="FramePhasesOutput"/>: true at the end of a frame the table counts (every frame when null).</summary>
+    public Func<bool>? FramePhasesCount { get; init; }
 }

@@ -34,6 +34,17 @@ public sealed class ReplayRecorder : IFrameHook
 
     public int CheckpointEvery { get; init; } = 600;
 
+    /// <summary>
+    /// A test, asked at the start of every frame, for a moment when growing the buffer costs play nothing (a menu,
+    /// a screen, the second after a level ends). With it the buffer grows at such a moment once less than a quarter
+    /// of it is free, so a long session's play never pays for its recording; without it, or when play outlasts
+    /// the room, it grows when full.
+    /// </summary>
+    public Func<bool>? QuietMoment { get; init; }
+
+    /// <summary>The buffer's size in bytes.</summary>
+    public int Capacity => _buffer.Length;
+
     public int Frames { get; private set; }
 
     /// <summary>The recording grew past the largest file a replay reads, and stopped.</summary>
@@ -45,6 +56,10 @@ public sealed class ReplayRecorder : IFrameHook
         {
             Overflowed = true;
             return;
+        }
+        if (QuietMoment?.Invoke() == true && _length > _buffer.Length - _buffer.Length / 4)
+        {
+            Grow();
         }
         world.Input.Capture(ref _current);
         if (world.IsPaused)
@@ -144,9 +159,19 @@ public sealed class ReplayRecorder : IFrameHook
         {
             return true;
         }
-        if (_buffer.Length >= ReplayFile.MaxFileBytes / 2)
+        if (!Grow())
         {
             Overflowed = true;
+            return false;
+        }
+        return true;
+    }
+
+    // Doubles the buffer, up to the largest file a replay reads.
+    private bool Grow()
+    {
+        if (_buffer.Length >= ReplayFile.MaxFileBytes / 2)
+        {
             return false;
         }
         Array.Resize(ref _buffer, _buffer.Length * 2);

@@ -9,11 +9,14 @@ public sealed class FileDocumentSource : IRemoteDocumentSource
 
     public string Description => _path;
 
-    public async Task<string> ReadAsync(CancellationToken cancellation)
+    // Read at once on the caller's thread, a fetch's own worker: a file this small needs no asynchronous reading,
+    // which would hand the rest of the fetch to the thread pool.
+    public Task<string> ReadAsync(CancellationToken cancellation)
     {
+        cancellation.ThrowIfCancellationRequested();
         try
         {
-            return await File.ReadAllTextAsync(_path, cancellation).ConfigureAwait(false);
+            return Task.FromResult(File.ReadAllText(_path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

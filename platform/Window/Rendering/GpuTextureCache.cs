@@ -6,10 +6,13 @@ namespace Aerovinth.Window.Rendering;
 
 /// <summary>
 /// GPU copies of textures, uploaded once and again only after their version moves; released when not drawn for
-/// a while and all on dispose.
+/// a while and all on dispose. Copies may be premultiplied by their alpha, for drawing with premultiplied blending.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
+    private readonly bool _premultiply;
+    // The premultiplied copy of a texture on its way up, grown to the largest one.
+    private byte[] _premultiplied = [];
     private readonly Dictionary<RuntimeTexture, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
     // Entries of released textures, kept for reuse: an effect shown again after a quiet spell (the finish flag's
     // sparks, a level later) makes nothing.
@@ -25,7 +28,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     // The first call into the native unload allocates a little as it is bound; making it here, on no texture (a
     // call that does nothing), keeps the first texture let go of in play from allocating.
-    public GpuTextureCache() => Raylib.UnloadTexture(default);
+    /// <param name="premultiply">Upload each pixel's colour multiplied by its alpha.</param>
+    public GpuTextureCache(bool premultiply = false)
+    {
+        _premultiply = premultiply;
+        Raylib.UnloadTexture(default);
+    }
 
     public Raylib_cs.Texture2D Get(RuntimeTexture texture)
     {
@@ -33,7 +41,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         {
             if (entry.Version != texture.Version)
             {
-                fixed (byte* pixels = texture.Pixels)
+                fixed (byte* pixels = Upload(texture))
                 {
                     Raylib.UpdateTexture(entry.Gpu, pixels);
                 }
@@ -43,7 +51,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             return entry.Gpu;
         }
         Raylib_cs.Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = Upload(texture))
         {
             // Row 0 goes first, so texture coordinate (0, 0) is the picture's top left as the runtime has it.
             var image = new Image
@@ -64,6 +72,22 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         added.LastUsed = _frame;
         _entries.Add(texture, added);
         return gpu;
+    }
+
+    // The pixels as they go up: the texture's own, or their premultiplied copy.
+    private byte[] Upload(RuntimeTexture texture)
+    {
+        var pixels = texture.Pixels;
+        if (!_premultiply)
+        {
+            return pixels;
+        }
+        if (_premultiplied.Length < pixels.Length)
+        {
+            _premultiplied = new byte[pixels.Length];
+        }
+        PremultipliedPixels.Write(pixels, _premultiplied);
+        return _premultiplied;
     }
 
     /// <summary>Counts a frame; every so often frees textures not drawn for <paramref name="idleFrames"/> frames.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Aerovinth.Window.Diagnostics;
 using Raylib_cs;
 using Color = Aerovinth.Runtime.MathUtil.Color;
 using Material = Aerovinth.Runtime.Rendering.Material;
@@ -37,6 +38,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly SceneWorld _world;
     private readonly SurfaceShaders _shaders = new();
+    private bool _programsWarmed;
     private readonly FlatColorShader _flat;
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
@@ -90,6 +92,9 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>The colour distant things fade into, as last drawn.</summary>
     public Color FogColor { get; private set; }
 
+    /// <summary>Times the drawing's phases when set.</summary>
+    public FramePhases? Phases { get; init; }
+
     /// <summary>Draw calls issued last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -136,6 +141,7 @@ internal sealed class SceneDrawer : IDisposable
         Collect(registry, view);
         int calls = 0;
         int unflushed = 0;
+        Phases?.Begin(FramePhase.Opaque);
         // Opaque nearest first, so the depth test rejects hidden pixels before they are shaded.
         for (int i = 0; i < _opaque.Count; i++)
         {
@@ -151,9 +157,11 @@ internal sealed class SceneDrawer : IDisposable
             }
         }
         SurfaceShaders.EndDraws();
+        Phases?.Begin(FramePhase.Sky);
         DrawBackdrop(view, height);
         // The solid scene is shaded while the rest of the frame is sent.
         GlFlush.Flush();
+        Phases?.Begin(FramePhase.Transparent);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(RBlendMode.Alpha);
@@ -163,6 +171,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
+        Phases?.Begin(FramePhase.Effects);
         _effects.Draw(registry, view);
         LastDrawCalls = calls + _effects.LastDrawCalls;
         SurfaceShaders.EndDraws();
@@ -402,6 +411,28 @@ internal sealed class SceneDrawer : IDisposable
         }
         _found.Clear();
         return done;
+    }
+
+    /// <summary>
+    /// Once per window, when a staged scene's meshes are uploaded: builds the surface programs' code in the driver
+    /// now (see <see cref="ProgramWarmUp"/>), behind the loading screen, not in the new scene's first frame.
+    /// </summary>
+    public void WarmProgramsOnStaged()
+    {
+        if (_programsWarmed)
+        {
+            return;
+        }
+        _world.FindAllStaged(_found);
+        for (int i = 0; i < _found.Count && !_programsWarmed; i++)
+        {
+            if (_found[i].Mesh is { } mesh && _meshes.TryGet(mesh, out var gpu))
+            {
+                ProgramWarmUp.Run(_shaders, gpu);
+                _programsWarmed = true;
+            }
+        }
+        _found.Clear();
     }
 
     private void Prepare(MeshRenderer renderer)

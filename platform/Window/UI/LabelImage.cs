@@ -8,8 +8,9 @@ namespace Aerovinth.Window.UI;
 /// <summary>
 /// One label's laid-out lines with their shadow or outline, rendered once into a texture in the label's own pixel
 /// frame and then drawn as a single quad. It renders again only when the text, the lines, the size or a colour
-/// changes; a fade (alpha) never re-renders, because the quad is tinted by alpha alone. The texture holds
-/// premultiplied colour so its soft edges blend without dark fringes.
+/// changes; a fade (alpha) never re-renders, because the quad is tinted by alpha alone. A new text of the same
+/// extent (a counter's next number) is drawn into the texture it has, cleared, rather than a new one. The texture
+/// holds premultiplied colour so its soft edges blend without dark fringes.
 /// </summary>
 internal sealed class LabelImage : IDisposable
 {
@@ -70,7 +71,6 @@ internal sealed class LabelImage : IDisposable
 
     public void Render(FontLibrary fonts, Label label, float fontSize, Vector2 scale, RColor fill)
     {
-        Release();
         _text = label.Text;
         _fontSize = fontSize;
         _scale = scale;
@@ -101,8 +101,14 @@ internal sealed class LabelImage : IDisposable
         Origin = new Vector2(MathF.Floor(min.X - margin), MathF.Floor(min.Y - margin));
         int width = (int)MathF.Ceiling(max.X + margin - Origin.X);
         int height = (int)MathF.Ceiling(max.Y + margin - Origin.Y);
-        _target = Raylib.LoadRenderTexture(Math.Max(width, 1), Math.Max(height, 1));
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        width = Math.Max(width, 1);
+        height = Math.Max(height, 1);
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            Release();
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
 
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));

@@ -14,6 +14,10 @@ internal static class UiColors
     /// <summary>The colour at full alpha: a label's fill is baked opaque and faded by the quad's tint.</summary>
     public static Color Opaque(Aerovinth.Runtime.MathUtil.Color color) => ToRaylib(color.WithAlpha(1f));
 
+    /// <summary>The colour premultiplied by its alpha, for premultiplied blending.</summary>
+    public static Color Premultiplied(Aerovinth.Runtime.MathUtil.Color color) =>
+        ToRaylib(new Aerovinth.Runtime.MathUtil.Color(color.R * color.A, color.G * color.A, color.B * color.A, color.A));
+
     /// <summary>A premultiplied tint that fades a premultiplied texture to <paramref name="alpha"/>.</summary>
     public static Color Fade(float alpha)
     {

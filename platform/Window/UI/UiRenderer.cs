@@ -8,7 +8,9 @@ namespace Aerovinth.Window.UI;
 /// <summary>
 /// Draws a world's <see cref="UIDrawList"/> over the 3D scene, in the list's order: images as triangles mapped
 /// onto each element's corners (so turned elements need nothing special), labels as cached text images, masks as
-/// scissor rectangles. A steady interface allocates nothing per frame.
+/// scissor rectangles. Everything blends premultiplied (images' textures go up premultiplied, labels are rendered
+/// so), so one blend mode serves the whole interface: each change of mode would end Raylib's batch in a draw of its
+/// own. A steady interface allocates nothing per frame.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -17,7 +19,7 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly FontLibrary _fonts;
     private readonly FlatColorShader _flat;
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures = new(premultiply: true);
     private readonly UiTriangles _triangles = new();
     private readonly Dictionary<Label, LabelImage> _labelImages = new(512, ReferenceEqualityComparer.Instance);
     private readonly List<Label> _gone = new(64);
@@ -26,7 +28,6 @@ internal sealed class UiRenderer : IDisposable
     private readonly Stack<LabelImage> _spareImages = new(512);
     private readonly List<Label> _sceneLabels = new(512);
     private int _frame;
-    private BlendMode _blend;
     private bool _drawingFlat;
     private bool _scissoring;
     private UIRect _scissor;
@@ -67,8 +68,7 @@ internal sealed class UiRenderer : IDisposable
             // Mirrored elements wind the other way; the interface has no back faces to hide.
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthTest();
-            _blend = BlendMode.Alpha;
-            Raylib.BeginBlendMode(_blend);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             for (int i = 0; i < items.Length; i++)
             {
                 ref readonly var item = ref items[i];
@@ -133,15 +133,6 @@ internal sealed class UiRenderer : IDisposable
         Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(_scissor.XMax) - x, (int)MathF.Ceiling(_scissor.YMax) - y);
     }
 
-    private void SetBlend(BlendMode blend)
-    {
-        if (blend != _blend)
-        {
-            _blend = blend;
-            Raylib.BeginBlendMode(blend);
-        }
-    }
-
     // Plain colours go through a program that reads no texture: software GL spends more on the read of a white
     // texel than on the rest of the pixel, and the bars of the interface are wide.
     private void SetFlat(bool flat)
@@ -181,8 +172,7 @@ internal sealed class UiRenderer : IDisposable
             uvSize = new Vector2(sprite.Width / (float)texture.Width, sprite.Height / (float)texture.Height);
         }
         SetFlat(image.Sprite is null);
-        SetBlend(BlendMode.Alpha);
-        var color = UiColors.ToRaylib(item.Color);
+        var color = UiColors.Premultiplied(item.Color);
         var positions = _triangles.Positions;
         var uvs = _triangles.Uvs;
         Rlgl.CheckRenderBatchLimit(positions.Length / 3 * 4);
@@ -251,7 +241,6 @@ internal sealed class UiRenderer : IDisposable
         var bottomRight = topRight + down * size.Y;
 
         SetFlat(false);
-        SetBlend(BlendMode.AlphaPremultiply);
         var tint = UiColors.Fade(item.Color.A);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(image.Texture.Id);

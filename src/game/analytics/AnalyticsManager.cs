@@ -77,17 +77,16 @@ public class AnalyticsManager : AnalyticsManagerBase
     {
         base.LogAppLaunchEvent();
         SetProperty("coins_current", Text(StorageManager.Instance.Diamonds));
-        var dispatcher = World.Dispatcher;
-        Services.FirebaseApp.GetInstanceIdAsync().ContinueWith(i_Task =>
+        var instanceId = Services.FirebaseApp.GetInstanceIdAsync();
+        World.Scheduler.HandOver(instanceId, () =>
         {
-            if (i_Task.IsCompletedSuccessfully)
+            if (instanceId.IsCompletedSuccessfully)
             {
                 #pragma warning disable RS0030 // the task has completed: its result is read, not waited for
-                string id = i_Task.Result;
+                SetProperty("InstanceId", instanceId.Result);
                 #pragma warning restore RS0030
-                dispatcher.Post(() => SetProperty("InstanceId", id));
             }
-        }, TaskScheduler.Default);
+        });
     }
 
     private static string LevelText(int i_Level)

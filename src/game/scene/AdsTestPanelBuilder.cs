@@ -30,7 +30,7 @@ public static class AdsTestPanelBuilder
         DebugToolsBuilder.Cell(i_World, panel.Transform, slot++, "Interstitial", colour).OnClick.AddListener(i_Ads.TestShowInterstitial);
         DebugToolsBuilder.Cell(i_World, panel.Transform, slot++, "Reward video", colour).OnClick.AddListener(i_Ads.TestShowRewardVideo);
         var panelObject = panel.SceneObject;
-        DebugToolsBuilder.Cell(i_World, panel.Transform, 7, "Close", UIStyle.Accent).OnClick.AddListener(() => panelObject.SetActive(false));
+        DebugToolsBuilder.Cell(i_World, panel.Transform, 7, "Close", UIStyle.AccentDeep).OnClick.AddListener(() => panelObject.SetActive(false));
 
         panelObject.SetActive(false);
         return panelObject;

@@ -224,10 +224,11 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         });
     }
 
-    // The dependency check ends on a worker thread; its answer is handled on the frame loop.
+    // The dependency check ends on a worker thread; its answer is handled on the frame loop, at a frame the world's
+    // scheduler fixes, so a headless run goes the same way on a busy machine.
     private void InitFirebase()
     {
-        var dispatcher = World.Dispatcher;
+        var scheduler = World.Scheduler;
         Task<DependencyStatus> check;
         try
         {
@@ -237,7 +238,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         {
             check = Task.FromException<DependencyStatus>(exception);
         }
-        check.ContinueWith(i_Task => dispatcher.Post(() => OnDependencyChecked(i_Task)), TaskScheduler.Default);
+        scheduler.HandOver(check, () => OnDependencyChecked(check));
     }
 
     private void OnDependencyChecked(Task<DependencyStatus> i_Task)

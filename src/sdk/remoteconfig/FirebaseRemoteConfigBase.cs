@@ -71,7 +71,7 @@ public class FirebaseRemoteConfigBase
         Log.Info("Firebase-Fetch: Fetching data...");
         var service = Service;
         service.DeveloperMode = IsDeveloperMode;
-        var dispatcher = (SceneWorld.Current ?? throw new InvalidOperationException("No world is running.")).Dispatcher;
+        var scheduler = (SceneWorld.Current ?? throw new InvalidOperationException("No world is running.")).Scheduler;
         Task fetch;
         try
         {
@@ -81,7 +81,7 @@ public class FirebaseRemoteConfigBase
         {
             fetch = Task.FromException(exception);
         }
-        fetch.ContinueWith(i_Task => dispatcher.Post(() => OnFetchEnded(i_Task, i_Handler)), TaskScheduler.Default);
+        scheduler.HandOver(fetch, () => OnFetchEnded(fetch, i_Handler));
     }
 
     private void OnFetchEnded(Task i_Task, Action<bool>? i_Handler)

@@ -20,7 +20,8 @@ public sealed class ServicesFixture : IDisposable
         PreferenceStore? prefs = null,
         string? receipts = null,
         Action<SceneWorld>? before = null,
-        string? recordsFolder = null)
+        string? recordsFolder = null,
+        IRemoteDocumentSource? remoteSource = null)
     {
         Test = new TestWorld(prefs: prefs);
         GameConfig.SetInstance(new GameConfig());
@@ -42,7 +43,7 @@ public sealed class ServicesFixture : IDisposable
         Store = new LocalStore([new StoreProduct(iAPManager.k_NoAds, iAPManager.k_NoAds, "Remove Ads", 2.99m, "$2.99")], new ReceiptBook(receipts, world.Log), world.Log);
         Services = new ServiceSet(
             new LocalFirebaseApp(dependencies, "instance-1"),
-            new RemoteConfigClient(Remote, null, world.Log),
+            new RemoteConfigClient(remoteSource ?? Remote, null, world.Log),
             new LocalFirebaseAnalytics(Record("firebase")),
             new LocalGoogleAnalytics(Record("googleanalytics")),
             new LocalFacebookAnalytics(Record("facebook")),

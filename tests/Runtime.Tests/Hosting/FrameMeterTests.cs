@@ -1,5 +1,6 @@
 namespace Aerovinth.Runtime.Tests.Hosting;
 
+[Collection(BackgroundWorkCollection.Name)]
 public class FrameMeterTests
 {
     [Theory]
@@ -119,7 +120,8 @@ public class FrameMeterTests
         Assert.True(BackgroundWork.Pending > before);
         gate.Set();
         Assert.True(await work);
-        Assert.Equal(before, BackgroundWork.Pending);
+        // The piece ends just after its task does: a continuation run at its completion still counts as its work.
+        Assert.True(SpinWait.SpinUntil(() => BackgroundWork.Pending == before, TimeSpan.FromSeconds(10)));
     }
 
     [Fact]
@@ -135,7 +137,8 @@ public class FrameMeterTests
         Assert.True(BackgroundWork.Pending > before);
         gate.Set();
         Assert.Equal((false, "test work"), await work);
-        Assert.Equal(before, BackgroundWork.Pending);
+        // The piece ends just after its task does (the await may go on on the work's own thread first).
+        Assert.True(SpinWait.SpinUntil(() => BackgroundWork.Pending == before, TimeSpan.FromSeconds(10)));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(
             ["--data-dir", "/tmp/x", "--headless", "--frames", "600", "--seed", "-7", "--screenshot", "s.png",
-             "--report", "json", "--scene", "demo", "--uncapped", "--fixed-step", "--fps", "30", "--mute", "--press-escape-at", "90",
+             "--report", "json", "--scene", "demo", "--uncapped", "--fixed-step", "--frame-phases", "--fps", "30", "--mute", "--press-escape-at", "90",
              "--services", "svc.json", "--ads-demo",
              "--open-screen", "Screen_Continue", "--window", "1280x720", "--bot", "human"], out string? error);
 
@@ -23,6 +23,7 @@ public class CommandLineTests
         Assert.True(options.JsonReport);
         Assert.True(options.Uncapped);
         Assert.True(options.FixedStep);
+        Assert.True(options.FramePhases);
         Assert.Equal(30, options.FrameCap);
         Assert.True(options.Mute);
         Assert.Equal("demo", options.Scene);
@@ -111,6 +112,7 @@ public class CommandLineTests
         ["--services"] = ["--services", "svc.json"],
         ["--ads-demo"] = ["--ads-demo"],
         ["--fixed-step"] = ["--fixed-step"],
+        ["--frame-phases"] = ["--frame-phases"],
         ["--debug"] = ["--debug"],
         ["--open-screen"] = ["--open-screen", "Screen_Skins"],
         ["--window"] = ["--window", "1280x720"],

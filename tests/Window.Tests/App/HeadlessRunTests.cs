@@ -80,10 +80,10 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(root.GetProperty("continues").GetInt32() >= 1, output);
         Assert.Equal(0, root.GetProperty("exceptions_caught").GetInt32());
         Assert.Equal(0, root.GetProperty("content_problems").GetArrayLength());
-        // Flying allocates nothing on the frame's thread, level after level and run after run. The figure counts the
-        // whole process: a few hundred bytes a run on a service's own thread (seen as 0.01, about 300 B over the
-        // run's 32,000 play frames, depending on when that thread's work lands) are still to be found; more than
-        // that is a regression.
+        // Flying allocates nothing on any of the game's threads, level after level and run after run. The figure
+        // counts the whole process: on a busy machine 288 bytes once, on one of the runtime's own threads (not the
+        // finalizer's, nor the compiler's: neither allocates meanwhile), can land early in play and read as 0.01;
+        // more than that is a regression.
         Assert.InRange(root.GetProperty("alloc_bytes_per_frame").GetDouble(), 0.0, 0.01);
         Assert.True(root.GetProperty("play_frames_counted").GetInt32() > 25_000, output);
         // Every frame together has a few kilobytes in the whole run (under 0.1 B a frame on a quiet machine): the

@@ -8,7 +8,7 @@ namespace Aerovinth.Window.Tests.Smoke;
 
 /// <summary>Runs the real app in a real window on a virtual display and checks the picture it saved.</summary>
 [Collection(VirtualDisplayCollection.Name)]
-public sealed class WindowSmokeTests : IDisposable
+public sealed partial class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "aerovinth-smoke-" + Guid.NewGuid().ToString("N"));
 
@@ -195,6 +195,24 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.Equal(expected, WindowPlacementFile.Load(placement, out _));
             Assert.Equal(saved == expected, File.GetLastWriteTimeUtc(placement) == longAgo);
         }
+    }
+
+    [WindowFact]
+    public void A_size_on_the_command_line_wins_over_the_remembered_window_and_leaves_it_alone()
+    {
+        string data = Path.Combine(_folder, "data");
+        string placement = Path.Combine(data, WindowPlacementFile.FileName);
+        string shot = Path.Combine(_folder, "shot.png");
+        Directory.CreateDirectory(data);
+        WindowPlacementFile.Save(placement, new WindowPlacement(500, 800, 100, 60, false));
+        byte[] saved = File.ReadAllBytes(placement);
+
+        var (code, _, error) = RunApp("--scene", "demo", "--frames", "20", "--mute", "--window", "800x600", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((800, 600), (image.Width, image.Height));
+        Assert.Equal(saved, File.ReadAllBytes(placement));
     }
 
     [WindowFact]

@@ -24,7 +24,7 @@ public static class AboutBuilder
             version + "\nby Pellworth Games", 40f, UIStyle.InkSoft);
 
         ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_WebsiteName, body.Transform, top, new Vector2(0f, -700f), k_WideButton,
-            "Website", UIIcons.Globe, UIStyle.Accent, Color.White);
+            "Website", UIIcons.Globe, UIStyle.AccentDeep, Color.White);
         ScreenParts.CaptionButton<Button>(i_World, Screen_About.k_StoreName, body.Transform, top, new Vector2(0f, -850f), k_WideButton,
             "Rate the game", UIIcons.Star, UIStyle.Secondary, UIStyle.Ink);
         ScreenParts.StoreButtons<Button>(i_World, body.Transform, Screen_About.k_Store2Name, Screen_About.k_Store3Name, -1000f, 150f, k_WideButton);

@@ -28,7 +28,7 @@ public static class ContinueBuilder
             "5", 170f, UIStyle.Ink);
 
         screen.ContinueButton = ScreenParts.CaptionButton<Button>(i_World, "Continue Button", body.Transform, top, new Vector2(0f, -810f),
-            new Vector2(660f, 160f), "Continue", UIIcons.Video, ScreenParts.Mint, Color.White);
+            new Vector2(660f, 160f), "Continue", UIIcons.Video, UIStyle.MintDeep, Color.White);
         screen.ContinueButton.IsDefaultFocus = true;
         ScreenParts.ConfirmGlyph(i_World, screen.ContinueButton);
         // Greyed while no video is loaded, with a line saying so above it.

@@ -40,11 +40,11 @@ public static class MessageBoxBuilder
         var row = UIStyle.Element(i_World, "Buttons", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(k_PanelSize.X, k_ButtonSize.Y));
         row.SceneObject.AddComponent<ButtonRow>();
         // A box with Ok alone starts on it; where No shows too, No (drawn later) wins.
-        UIStyle.AddButton(i_World, MessageBox.k_OkButtonName, row.Transform, k_ButtonSize, "Ok", UIStyle.Accent, Color.White).IsDefaultFocus = true;
-        UIStyle.AddButton(i_World, MessageBox.k_YesButtonName, row.Transform, k_ButtonSize, "Yes", UIStyle.Accent, Color.White);
+        UIStyle.AddButton(i_World, MessageBox.k_OkButtonName, row.Transform, k_ButtonSize, "Ok", UIStyle.AccentDeep, Color.White).IsDefaultFocus = true;
+        UIStyle.AddButton(i_World, MessageBox.k_YesButtonName, row.Transform, k_ButtonSize, "Yes", UIStyle.AccentDeep, Color.White);
         // The keys land on the answer that changes nothing (the quit dialog's No), where there is one.
         UIStyle.AddButton(i_World, MessageBox.k_NoButtonName, row.Transform, k_ButtonSize, "No", UIStyle.Secondary, UIStyle.Ink).IsDefaultFocus = true;
-        UIStyle.AddButton(i_World, MessageBox.k_NextButtonName, row.Transform, k_ButtonSize, "Next", UIStyle.Accent, Color.White);
+        UIStyle.AddButton(i_World, MessageBox.k_NextButtonName, row.Transform, k_ButtonSize, "Next", UIStyle.AccentDeep, Color.White);
 
         box.SetRefs();
         root.SceneObject.SetActive(false);

@@ -14,7 +14,7 @@ public static class PauseBuilder
 
         var top = new Vector2(0.5f, 1f);
         ScreenParts.CaptionButton<ExtendedButton>(i_World, Screen_Pause.k_RestartButtonName, body.Transform, top, new Vector2(0f, -320f), k_WideButton,
-            "Restart", UIIcons.Restart, UIStyle.Accent, Color.White);
+            "Restart", UIIcons.Restart, UIStyle.AccentDeep, Color.White);
 
         ScreenParts.Toggle<ExtendedButton>(i_World, Screen_Pause.k_SoundButtonName, body.Transform, new Vector2(-130f, -520f),
             UIIcons.Speaker, UIIcons.SpeakerOff, "Sound");

@@ -23,7 +23,7 @@ public static class RateUsBuilder
             "Tell us how your flights in Aerovinth are going!", 46f, UIStyle.InkSoft);
 
         screen.HappyButton = ScreenParts.CaptionButton<Button>(i_World, "Happy Button", body.Transform, top, new Vector2(0f, -640f),
-            new Vector2(620f, 150f), "Love it!", UIIcons.Smile, UIStyle.Accent, Color.White);
+            new Vector2(620f, 150f), "Love it!", UIIcons.Smile, UIStyle.AccentDeep, Color.White);
         screen.HappyButton.IsDefaultFocus = true;
         screen.NotHappyButton = ScreenParts.CaptionButton<Button>(i_World, "Not Happy Button", body.Transform, top, new Vector2(0f, -820f),
             new Vector2(620f, 140f), "Not really", UIIcons.Frown, UIStyle.Secondary, UIStyle.Ink);

@@ -25,7 +25,7 @@ public static class RateUsPopupBuilder
         popup.ButtonLater = ScreenParts.CaptionButton<Button>(i_World, "Later", row.Transform, center, new Vector2(-280f, 0f), size, "Later", null, UIStyle.Secondary, UIStyle.Ink);
         popup.ButtonLater.IsDefaultFocus = true;
         popup.ButtonNo = ScreenParts.CaptionButton<Button>(i_World, "No", row.Transform, center, Vector2.Zero, size, "No", null, UIStyle.Secondary, UIStyle.Ink);
-        popup.ButtonYes = ScreenParts.CaptionButton<Button>(i_World, "Yes", row.Transform, center, new Vector2(280f, 0f), size, "Yes", null, UIStyle.Accent, Color.White);
+        popup.ButtonYes = ScreenParts.CaptionButton<Button>(i_World, "Yes", row.Transform, center, new Vector2(280f, 0f), size, "Yes", null, UIStyle.AccentDeep, Color.White);
         popup.CanvasRoot = canvasObject;
         canvasObject.SetActive(false);
         return popup;

@@ -42,7 +42,7 @@ public static class ResultsBuilder
         screen.BestText = Tile(i_World, body.Transform, "Best Tile", step, UIIcons.Star, UIStyle.Accent, "Best", i_Rimmed: false);
 
         screen.OkButton = ScreenParts.CaptionButton<Button>(i_World, "OK Button", body.Transform, top, new Vector2(0f, -1000f),
-            new Vector2(520f, 150f), "OK", UIIcons.Check, ScreenParts.Mint, Color.White);
+            new Vector2(520f, 150f), "OK", UIIcons.Check, UIStyle.MintDeep, Color.White);
         screen.OkButton.IsDefaultFocus = true;
         ScreenParts.OnClick(screen.OkButton, screen.Confirm);
 

@@ -121,7 +121,7 @@ public static class SkinsScreenBuilder
         UIStyle.AddLabel(UIStyle.Element(i_World, "Text", selected.Transform, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(330f, 120f)), "Flying it", 58f, Mint);
         i_Shop.SelectedImage = selected.SceneObject;
 
-        var buy = UIStyle.AddButton(i_World, "Buy Button", actions.Transform, k_ActionSize, "Buy", UIStyle.Accent, Color.White);
+        var buy = UIStyle.AddButton(i_World, "Buy Button", actions.Transform, k_ActionSize, "Buy", UIStyle.AccentDeep, Color.White);
         buy.OnClick.AddListener(i_Shop.BuySkin);
         ScreenParts.ConfirmGlyph(i_World, buy);
         i_Shop.BuySkinButton = buy.SceneObject;
@@ -137,7 +137,7 @@ public static class SkinsScreenBuilder
         tryOnce.OnClick.AddListener(i_Shop.TryOnce);
         i_Shop.TryOnceButton = tryOnce;
 
-        var use = UIStyle.AddButton(i_World, "Use Button", actions.Transform, k_ActionSize, "Use", Mint, Color.White);
+        var use = UIStyle.AddButton(i_World, "Use Button", actions.Transform, k_ActionSize, "Use", UIStyle.MintDeep, Color.White);
         use.OnClick.AddListener(i_Shop.SelectSkinButton);
         i_Shop.UseSkinButton = use.SceneObject;
     }
@@ -188,7 +188,7 @@ public static class SkinsScreenBuilder
         var star = UIStyle.Element(i_World, "Star", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(200f, 200f));
         UIStyle.AddImage(star, Color.White, UIIcons.GoldStar).RaycastTarget = false;
         UIStyle.AddLabel(UIStyle.Element(i_World, "Text", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(720f, 130f)), "New plane ready!", UIStyle.k_TitleSize, UIStyle.Ink);
-        var cool = UIStyle.AddButton(i_World, "Cool Button", panel.Transform, new Vector2(380f, 150f), "Cool!", UIStyle.Accent, Color.White);
+        var cool = UIStyle.AddButton(i_World, "Cool Button", panel.Transform, new Vector2(380f, 150f), "Cool!", UIStyle.AccentDeep, Color.White);
         cool.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         cool.RectTransform.AnchoredPosition = new Vector2(0f, 130f);
         cool.OnClick.AddListener(i_Shop.CoolButton);

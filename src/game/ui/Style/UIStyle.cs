@@ -14,6 +14,8 @@ public static class UIStyle
     public static readonly Color Accent = Color.FromHex("#FF7A59");
     /// <summary>The accent deep enough that white text on it reads in greyscale too.</summary>
     public static readonly Color AccentDeep = Color.FromHex("#C8452B");
+    /// <summary>A green deep enough for white captions, for the go-ahead buttons.</summary>
+    public static readonly Color MintDeep = Color.FromHex("#1E8560");
     public static readonly Color Secondary = Color.FromHex("#E4EAF3");
     public static readonly Color Dim = new(0.08f, 0.1f, 0.16f, 0.55f);
     public static readonly Color SkyTop = Color.FromHex("#86C5E8");

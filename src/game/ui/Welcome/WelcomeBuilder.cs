@@ -70,7 +70,7 @@ public static class WelcomeBuilder
         ScreenParts.OnClick(quit, welcome.CloseGame);
 
         var ads = ScreenParts.CaptionButton<Button>(i_World, "Remove Ads Button", s, new Vector2(1f, 1f), new Vector2(-380f, -120f), new Vector2(270f, 130f),
-            "No Ads", null, UIStyle.Accent, Color.White);
+            "No Ads", null, UIStyle.AccentDeep, Color.White);
         ScreenParts.OnClick(ads, welcome.AdsButtonClick);
         welcome.AdsButton = ads.SceneObject;
 

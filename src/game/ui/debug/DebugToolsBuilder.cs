@@ -33,7 +33,7 @@ public static class DebugToolsBuilder
         UIStyle.AddLabel(UIStyle.Element(i_World, "Title", window.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -65f), new Vector2(900f, 100f)), "Debug tools", 60f, UIStyle.Ink);
 
         int slot = 0;
-        var god = Cell(i_World, window.Transform, slot++, "God mode", UIStyle.Accent);
+        var god = Cell(i_World, window.Transform, slot++, "God mode", UIStyle.AccentDeep);
         god.Transform.Find("Text")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-40f, 0f);
         var godState = UIStyle.Element(i_World, "State", god.Transform, new Vector2(1f, 0.5f), new Vector2(-52f, 0f), new Vector2(80f, 80f));
         UIStyle.AddLabel(godState, "Off", 40f, UIStyle.Ink);
@@ -42,11 +42,11 @@ public static class DebugToolsBuilder
         var toggle = god.SceneObject.AddComponent<GodModeToggle>();
         god.OnClick.AddListener(toggle.Toggle);
 
-        var unlock = Cell(i_World, window.Transform, slot++, "Unlock levels", UIStyle.Accent);
-        Cell(i_World, window.Transform, slot++, "Level failed", UIStyle.Accent).OnClick.AddListener(testing.FailLevel);
-        Cell(i_World, window.Transform, slot++, "Non-fatal on", UIStyle.Accent).OnClick.AddListener(testing.SimulateNonFatal);
-        Cell(i_World, window.Transform, slot++, "Non-fatal off", UIStyle.Accent).OnClick.AddListener(testing.StopSimulateNonFatal);
-        Cell(i_World, window.Transform, slot++, "Reload scene", UIStyle.Accent).OnClick.AddListener(testing.ReloadScene);
+        var unlock = Cell(i_World, window.Transform, slot++, "Unlock levels", UIStyle.AccentDeep);
+        Cell(i_World, window.Transform, slot++, "Level failed", UIStyle.AccentDeep).OnClick.AddListener(testing.FailLevel);
+        Cell(i_World, window.Transform, slot++, "Non-fatal on", UIStyle.AccentDeep).OnClick.AddListener(testing.SimulateNonFatal);
+        Cell(i_World, window.Transform, slot++, "Non-fatal off", UIStyle.AccentDeep).OnClick.AddListener(testing.StopSimulateNonFatal);
+        Cell(i_World, window.Transform, slot++, "Reload scene", UIStyle.AccentDeep).OnClick.AddListener(testing.ReloadScene);
         Cell(i_World, window.Transform, slot++, "Fatal crash", Color.FromHex("#D64545")).OnClick.AddListener(testing.SimulateFatalCrash);
         slot = 9;
         var adsColour = Color.FromHex("#4F7BD9");
