@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
     private SceneWorld _world = null!;
     // The scene load the drawers last made ready for.
     private int _preparedLoad = -1;
+    private int _preparedAhead = -1;
     // What a running world is drawn with, for a world run inside it (RunInside); null between runs.
     private (InputReader Input, FlatColorShader Flat, FontLibrary Fonts, UiRenderer Ui, AudioPlayer Player)? _running;
     // When a world run inside the running one handed the window back: its frames are not the running world's frame time.
@@ -356,14 +357,16 @@ public sealed class WindowHost : IDisposable
         // A new scene, or the same one loaded again: what its pooled objects will need on their first showing is
         // made now, not in play.
         _preparedLoad = _world.ScenesLoaded;
+        _preparedAhead = _world.MadeAhead;
         scene.PrepareScene();
         ui.PrepareScene(_world);
     }
 
     private void DrawFrame(SceneDrawer scene, UiRenderer ui)
     {
-        if (_world.ScenesLoaded != _preparedLoad)
+        if (_world.ScenesLoaded != _preparedLoad || _world.MadeAhead != _preparedAhead)
         {
+            // A new scene, or the same one loaded again, or objects play made ahead (a world's pools).
             PrepareNewScene(scene, ui);
         }
         else

@@ -18,7 +18,9 @@ public sealed class SceneWorld
     [ThreadStatic]
     private static SceneWorld? s_current;
 
-    private readonly List<SceneObject> _roots = new();
+    // Room for a scene's roots and for objects play lifts to the top for a while (a magnet's stars), so a frame of
+    // play never grows the list; before, loading every world's tiles happened to grow it far enough.
+    private readonly List<SceneObject> _roots = new(512);
     private readonly List<IFrameHook> _frameHooks = new();
     private readonly List<Action> _fixedStepHandlers = new();
     private readonly List<IDisposable> _shutdownList = new();
@@ -93,6 +95,15 @@ public sealed class SceneWorld
 
     /// <summary>Scenes loaded so far, a reload of the same scene included: a new value means new objects.</summary>
     public int ScenesLoaded => Loader.ScenesLoaded;
+
+    /// <summary>
+    /// Counts the batches of objects play made ahead of their first showing (a pool filled before it is needed): a
+    /// new value asks a renderer to make them ready now, as it does a new scene's, rather than when they come into view.
+    /// </summary>
+    public int MadeAhead { get; private set; }
+
+    /// <summary>Tells a renderer that objects were made ahead of their first showing (see <see cref="MadeAhead"/>).</summary>
+    public void MarkMadeAhead() => MadeAhead++;
 
     /// <summary>Exceptions thrown by hooks, handlers, routines and queued actions, caught and logged.</summary>
     public int ExceptionsCaught { get; private set; }

@@ -31,6 +31,19 @@ public static class TileLibrary
 
     public static ePoolType StarSetPool(int i_WorldId) => s_StarSets[i_WorldId - 1];
 
+    /// <summary>The world 1–5 whose tiles or star sets pool <paramref name="i_Type"/> holds; 0 for the pools every world shares.</summary>
+    public static int WorldOf(ePoolType i_Type)
+    {
+        for (int world = 1; world <= k_WorldCount; world++)
+        {
+            if (i_Type == s_StarSets[world - 1] || (i_Type >= s_FirstTileOfWorld[world - 1] && i_Type < s_FirstTileOfWorld[world - 1] + k_KindCount))
+            {
+                return world;
+            }
+        }
+        return 0;
+    }
+
     /// <summary>Registers every pooled template in <paramref name="i_World"/> and fills the pool definitions.</summary>
     public static void Define(SceneWorld i_World, PoolManagerBase i_Pools)
     {
@@ -44,6 +57,7 @@ public static class TileLibrary
         {
             ContentProblems.Of(i_World).Add(line);
         }
+        TileBakes.Of(i_World).Clear();
         var builder = new TileBuilder(i_World, 0);
         pools[ePoolType.Bullet] = Single(i_World, "Bullet", () => builder.BuildBullet(eBulletType.Normal), k_PlaneBullets);
         pools[ePoolType.BulletEnemy] = Single(i_World, "BulletEnemy", () => builder.BuildBullet(eBulletType.Enemy), k_EnemyBullets);
@@ -212,7 +226,7 @@ public static class TileLibrary
                     if (design.Kind == kind)
                     {
                         // A design of weight n stands n times in the list, so the pool holds and picks it n times as often.
-                        var template = TileTemplate(i_World, builder, design, type, variant++, i_StarSet: false);
+                        var template = TileTemplate(i_World, builder, design, type, i_WorldId, variant++, i_StarSet: false);
                         for (int copy = Math.Clamp(design.Weight, 1, TileDesignCheck.k_MaxWeight); copy > 0; copy--)
                         {
                             config.PrefabList.Add(template);
@@ -232,7 +246,7 @@ public static class TileLibrary
         {
             for (int i = 0; i < i_Set.Stars.Count; i++)
             {
-                stars.PrefabList.Add(TileTemplate(i_World, builder, i_Set.Stars[i], starType, i, i_StarSet: true));
+                stars.PrefabList.Add(TileTemplate(i_World, builder, i_Set.Stars[i], starType, i_WorldId, i, i_StarSet: true));
             }
         }
         if (stars.PrefabList.Count == 0)
@@ -242,15 +256,15 @@ public static class TileLibrary
         i_Pools[starType] = stars;
     }
 
-    // The static meshes are baked once, at the first copy, and shared by all copies.
-    private static Template TileTemplate(SceneWorld i_World, TileBuilder i_Builder, TileDesign i_Design, ePoolType i_Type, int i_Variant, bool i_StarSet)
+    // The static meshes are baked at the first copy and shared by all copies until the world's pools are let go.
+    private static Template TileTemplate(SceneWorld i_World, TileBuilder i_Builder, TileDesign i_Design, ePoolType i_Type, int i_WorldId, int i_Variant, bool i_StarSet)
     {
-        List<(Mesh Mesh, Material? Material)>? baked = null;
+        var baked = TileBakes.Of(i_World).Add(i_WorldId);
         string name = i_Type + " " + i_Design.Name;
         return i_World.Templates.Register(name, _ =>
         {
-            baked ??= i_Builder.BakeStatic(i_Design, i_WithColumn: true, i_Variant % PropModels.ColumnVariantCount);
-            var tile = i_Builder.Build(i_Design, name, baked);
+            baked.Parts ??= i_Builder.BakeStatic(i_Design, i_WithColumn: true, i_Variant % PropModels.ColumnVariantCount);
+            var tile = i_Builder.Build(i_Design, name, baked.Parts);
             i_Builder.AddDespawnTrigger(tile.Transform, i_Type);
             if (i_StarSet)
             {

@@ -83,7 +83,10 @@ public static class GameScene
             {
                 TileLibrary.Define(i_World, pools);
                 yield return 0.6f;
-                PoolBaker.Bake(i_World, pools);
+                // Only the world in play's tiles are copied now; another world's are made when play can reach it.
+                int inPlay = WorldPools.WorldIdAt(i_World.Prefs.GetInt("LastWorld"));
+                PoolBaker.Bake(i_World, pools, i_Type => WorldPools.FilledAtLoad(i_Type, inPlay));
+                pools.SceneObject.AddComponent<WorldPools>().LoadedWith(inPlay);
                 yield return 0.8f;
                 // The map's tiles are made here, behind the loading bar, not at its first opening after a run. It is
                 // found through the menus just built: a scene loading in the background is not yet among the

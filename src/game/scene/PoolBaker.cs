@@ -6,7 +6,13 @@ namespace HalvoricSDKSlim;
 /// </summary>
 public static class PoolBaker
 {
-    public static void Bake(SceneWorld i_World, PoolManagerBase i_Pools)
+    public static void Bake(SceneWorld i_World, PoolManagerBase i_Pools) => Bake(i_World, i_Pools, null);
+
+    /// <summary>
+    /// As <see cref="Bake(SceneWorld, PoolManagerBase)"/>, but fills only the pools <paramref name="i_Fill"/> picks (all
+    /// when null); the others get their holder, empty, so the manager still finds every pool.
+    /// </summary>
+    public static void Bake(SceneWorld i_World, PoolManagerBase i_Pools, Predicate<ePoolType>? i_Fill)
     {
         var root = i_World.CreateObject(PoolManagerBase.k_PoolHolderName, i_Pools.Transform).Transform;
         i_Pools.PoolHolder = root;
@@ -15,6 +21,10 @@ public static class PoolBaker
             string name = pair.Key.ToString();
             var holder = i_World.CreateObject(name, root).Transform;
             var config = pair.Value;
+            if (i_Fill is not null && !i_Fill(pair.Key))
+            {
+                continue;
+            }
             for (int r = 0; r < config.InitialQuantity; r++)
             {
                 if (config.UseList)

@@ -21,6 +21,15 @@ public class Tile : Component, IGameResetListener
 
     protected override void Start() => GameResetListeners.Add(this);
 
+    // A tile is destroyed when its world's pools are let go: the reset list must not keep it, or its copy, alive.
+    protected override void OnDestroy()
+    {
+        if (SceneWorld.Current == World)
+        {
+            GameResetListeners.Remove(this);
+        }
+    }
+
     protected override void OnTriggerEnter(Collider i_Other)
     {
         if (i_Other.Tag != nameof(eTags.TileDespawner))

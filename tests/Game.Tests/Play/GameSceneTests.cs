@@ -13,10 +13,12 @@ public class GameSceneTests
         // The welcome screen is up when the menus' registry wakes, which the registry reports; no other error.
         Assert.Equal(new List<string>(), test.Log.Snapshot().FindAll(e => e.Level == LogLevel.Error && e.Message != "Screen_Welcome Screen is Opened. Is this correct?").ConvertAll(e => e.Message));
         Assert.Equal(0, test.ExceptionsCaught);
+        // Every pool is gathered; only the shared ones and world 3's, the world in play, hold copies yet.
         var pools = PoolManager.Instance;
         foreach (ePoolType type in Enum.GetValues<ePoolType>())
         {
-            Assert.True(pools.AvailableObjects[type].List.Count > 0, type + " has copies");
+            int world = TileLibrary.WorldOf(type);
+            Assert.True(pools.AvailableObjects[type].List.Count > 0 == (world is 0 or 3), type + " has copies only if shared or world 3's");
         }
         var game = GameManager.Instance;
         Assert.Equal((eGameState.Idle, 2), (game.GameState, game.WorldToSet));

@@ -49,6 +49,21 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("stopped after 600 frames", log);
     }
 
+    // The bytes the run's world pools made, as its log's last line about them says; none without such a line.
+    private static long WorldPoolBytes(string i_DataDir)
+    {
+        long bytes = 0;
+        foreach (string line in File.ReadLines(Assert.Single(Directory.GetFiles(Path.Combine(i_DataDir, "logs"), "*.log"))))
+        {
+            var match = System.Text.RegularExpressions.Regex.Match(line, @"WorldPools-\w+\(\): .*; (\d+) bytes made by world pools so far");
+            if (match.Success)
+            {
+                bytes = long.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        return bytes;
+    }
+
     [Fact]
     public void Ten_minutes_of_autoplay_allocate_nothing_after_the_warm_up()
     {
@@ -74,8 +89,11 @@ public sealed class HeadlessRunTests : IDisposable
         // Every frame together has a few kilobytes in the whole run (under 0.1 B a frame on a quiet machine): the
         // stored text of the skins the bot buys and the first opening of a screen. On a machine busy with other tests,
         // start-up work on other threads can end later and add a little. Before the work on it a run made 4 to 8 bytes
-        // a frame, which this still catches.
-        Assert.InRange(root.GetProperty("alloc_bytes_per_frame_all").GetDouble(), 0.0, 1.5);
+        // a frame, which this still catches. Reaching a world's last level makes the next world's pools (about 5 MB
+        // each) and lets the last one go, which the log counts; they are taken out.
+        int steadyFrames = root.GetProperty("steady_frames").GetInt32();
+        double allBytes = root.GetProperty("alloc_bytes_per_frame_all").GetDouble() * steadyFrames;
+        Assert.InRange((allBytes - WorldPoolBytes(_dataDir)) / steadyFrames, 0.0, 1.5);
     }
 
     [Fact]
