@@ -4,8 +4,7 @@ namespace HalvoricSDKSlim;
 /// Keeps only the tile pools that play can reach: the world in play's, and on a world's last level the next
 /// world's too. The scene is loaded with the world in play's pools; any other world's copies are made here, a few
 /// a frame, from the moment it is wanted (the last level starting, a level picked on the map), and a world no longer
-/// wanted is destroyed with its merged meshes at the next change of level, world or state once none of its copies is
-/// in use. Should play need a world whose copies are not all made yet, its pools grow as any pool does.
+/// wanted is destroyed with its merged meshes once the run is over and none of its copies is in use. Should play need a world whose copies are not all made yet, its pools grow as any pool does.
 /// </summary>
 public sealed class WorldPools : Component
 {
@@ -137,7 +136,10 @@ public sealed class WorldPools : Component
                 Want(worlds[index + 1].WorldID);
             }
         }
-        for (int world = 1; world <= TileLibrary.k_WorldCount; world++)
+        // Pooled objects are never destroyed during a run: a world left behind in one is let go once the run is
+        // over (back on the welcome screen, or at its game over).
+        bool inRun = m_Seen.State is eGameState.Playing or eGameState.Paused or eGameState.GamePreOver;
+        for (int world = 1; world <= TileLibrary.k_WorldCount && !inRun; world++)
         {
             if (m_Kept[world - 1] && !m_Wanted[world - 1] && !InUse(world))
             {

@@ -75,7 +75,7 @@ public class WorldPoolsTests
     }
 
     [Fact]
-    public void A_world_change_finds_the_next_world_built_a_few_copies_a_frame_and_then_lets_the_old_one_go()
+    public void A_world_change_finds_the_next_world_built_a_few_copies_a_frame_and_lets_the_old_one_go_after_the_run()
     {
         using var test = LoadedGame(0);
         var levels = LevelManager.Instance;
@@ -127,7 +127,13 @@ public class WorldPoolsTests
         }
         test.Frames(2);
 
+        // Pooled objects are never destroyed during a run: world 1 is let go once the run is over.
         Assert.Equal(eGameState.Playing, game.GameState);
+        Assert.True(Keeper.Holds(1));
+        Assert.False(oldCopy.IsDestroyed);
+        game.ResetGame();
+        test.Frames(3);
+
         AssertWorldHeld(1, false);
         AssertWorldHeld(2, true);
         Assert.True(oldCopy.IsDestroyed && flown.SceneObject.IsDestroyed, "world 1's copies are destroyed");
@@ -155,11 +161,17 @@ public class WorldPoolsTests
         Assert.Equal(eGameState.Playing, game.GameState);
         Assert.True(game.Refs!.Player!.CurrDistance > 10f);
         AssertWorldHeld(3, true);
-        AssertWorldHeld(1, false);
+        // Picked and started in one frame, the run began before world 1 could be let go: it goes when the run is over.
+        AssertWorldHeld(1, i_FramesBeforeTheTap == 0);
         var column = new List<Tile>();
         game.Refs.GroundParent!.SceneObject.GetComponentsInChildren(column);
         Assert.NotEmpty(column);
         Assert.All(column, t => Assert.Equal(3, TileLibrary.WorldOf(t.PoolType)));
+
+        game.ResetGame();
+        test.Frames(3);
+        AssertWorldHeld(1, false);
+        AssertWorldHeld(3, true);
         AssertNoErrors(test);
     }
 }
