@@ -34,7 +34,6 @@ internal static class SeedRun
         int code = AppRunner.Run(args, TextWriter.Null, error, world =>
         {
             flown = world;
-            world.AddFrameHook(new BackgroundWorkSettle());
             observer.Attach(world);
         });
         observer.Finish(flown);
